@@ -1,0 +1,119 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Splitshot.Engine;
+
+/// <summary>
+/// Deep copy of an object hierarchy. Every field of every component is copied; references to objects,
+/// transforms and components inside the copied hierarchy (also inside arrays and lists) are remapped
+/// to their copies, references outside it stay as they are. Arrays and lists are always new containers.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly Func<object, object> ShallowCopy =
+        (Func<object, object>)typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .CreateDelegate(typeof(Func<object, object>));
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
+    {
+        var world = GameWorld.Current ?? throw new InvalidOperationException("Instantiate needs a running GameWorld on this thread.");
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component original, Component clone)>();
+        world.Lifecycle.BeginDefer();
+        try
+        {
+            var clone = CopyTree(original, parent, map, pairs, world);
+            if (worldPositionStays)
+            {
+                clone.Transform.Position = original.Transform.Position;
+                clone.Transform.Rotation = original.Transform.Rotation;
+            }
+            foreach (var (_, c) in pairs) Remap(c, map);
+            foreach (var (o, c) in pairs) c.OnCloned(o);
+            if (clone.ActiveInHierarchy) world.Lifecycle.ActivateHierarchy(clone);
+            return clone;
+        }
+        finally
+        {
+            world.Lifecycle.EndDefer();
+        }
+    }
+
+    private static GameObject CopyTree(GameObject src, Transform? parent, Dictionary<object, object> map,
+        List<(Component, Component)> pairs, GameWorld world)
+    {
+        var dst = new GameObject(src.Name, parent) { Tag = src.Tag, Layer = src.Layer };
+        if (!src.ActiveSelf) dst.SetActive(false);
+        dst.Transform.LocalPosition = src.Transform.LocalPosition;
+        dst.Transform.LocalRotation = src.Transform.LocalRotation;
+        dst.Transform.LocalScale = src.Transform.LocalScale;
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        foreach (var c in src.ComponentList)
+        {
+            if (c.IsDestroyed) continue;
+            var copy = (Component)ShallowCopy(c);
+            copy.AttachClone(dst, world);
+            dst.AddClonedComponent(copy);
+            map[c] = copy;
+            pairs.Add((c, copy));
+        }
+        foreach (var child in src.Transform.ChildList.ToArray())
+            CopyTree(child.GameObject, dst.Transform, map, pairs, world);
+        return dst;
+    }
+
+    private static void Remap(Component c, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(c.GetType()))
+        {
+            var value = f.GetValue(c);
+            if (value is null) continue;
+            var mapped = RemapValue(value, map);
+            if (!ReferenceEquals(mapped, value)) f.SetValue(c, mapped);
+        }
+    }
+
+    private static object RemapValue(object value, Dictionary<object, object> map)
+    {
+        if (value is EngineObject or Transform)
+            return map.TryGetValue(value, out var m) ? m : value;
+        if (value is Array array && value.GetType().GetElementType() is { IsValueType: false } elementType && elementType != typeof(string))
+        {
+            var copy = Array.CreateInstance(elementType, array.Length);
+            for (int i = 0; i < array.Length; i++)
+            {
+                var e = array.GetValue(i);
+                copy.SetValue(e is null ? null : RemapValue(e, map), i);
+            }
+            return copy;
+        }
+        if (value is Array valueArray) return valueArray.Clone();
+        var type = value.GetType();
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && value is IList list)
+        {
+            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            bool refs = !type.GetGenericArguments()[0].IsValueType;
+            foreach (var e in list) copy.Add(refs && e is not null ? RemapValue(e, map) : e);
+            return copy;
+        }
+        return value;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var k = t; k is not null && k != typeof(Component); k = k.BaseType)
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.FieldType.IsValueType || f.FieldType == typeof(string) || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                list.Add(f);
+            }
+        }
+        return list.ToArray();
+    });
+}

@@ -1,0 +1,91 @@
+using System.Collections;
+
+namespace Splitshot.Engine;
+
+/// <summary>
+/// A piece of behaviour on a scene object. Override only the calls a component needs: the engine
+/// looks at which calls a type overrides and ticks only those.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool enabled = true;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal int UpdateSlot = -1, FixedSlot = -1, GuiSlot = -1;
+
+    public GameObject GameObject { get; private set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public GameWorld World { get; private set; } = null!;
+    public string Tag => GameObject.Tag;
+
+    /// <summary>A disabled component gets no ticks; its object stays active.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (GameObject is not null && GameObject.ActiveInHierarchy)
+            {
+                if (value) World.Lifecycle.Activate(this);
+                else World.Lifecycle.Deactivate(this);
+            }
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && GameObject is not null && GameObject.ActiveInHierarchy && !IsDestroyed;
+
+    internal void Attach(GameObject go)
+    {
+        GameObject = go;
+        Name = go.Name;
+        World = GameWorld.Current ?? throw new InvalidOperationException(
+            $"Component {GetType().Name} needs a running GameWorld on this thread.");
+    }
+
+    internal void AttachClone(GameObject go, GameWorld world)
+    {
+        GameObject = go;
+        World = world;
+        Awoken = Started = EnabledCalled = false;
+        UpdateSlot = FixedSlot = GuiSlot = -1;
+        IsDestroyed = false;
+    }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
+    public void StopCoroutine(Routine routine) => World.Routines.Stop(routine);
+    public void StopAllCoroutines() => World.Routines.StopAll(this);
+
+    /// <summary>Called once, when the object is first active in the hierarchy.</summary>
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    /// <summary>Called once, before the first frame tick of this component.</summary>
+    protected internal virtual void Start() { }
+    /// <summary>The frame tick.</summary>
+    protected internal virtual void Update() { }
+    /// <summary>The physics tick, once per fixed step.</summary>
+    protected internal virtual void FixedUpdate() { }
+    /// <summary>The immediate-mode UI pass, once per frame.</summary>
+    protected internal virtual void OnGUI() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+    /// <summary>A solid contact began with another collider.</summary>
+    protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
+    /// <summary>A trigger contact began with another collider.</summary>
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    /// <summary>The object's drawn bounds left the camera's view.</summary>
+    protected internal virtual void OnBecameInvisible() { }
+    /// <summary>The primary pointer went down on this object's collider or button.</summary>
+    protected internal virtual void OnMouseDown() { }
+
+    /// <summary>Lets a component fix state that a field-by-field copy must not share (called on the clone).</summary>
+    protected internal virtual void OnCloned(Component original) { }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+
+namespace Splitshot.Engine;
+
+/// <summary>
+/// One running game: clock, scenes, objects, physics, tweens, routines, input, drawing and the
+/// host's backends. One frame is: input snapshot, pointer presses, physics steps (each: physics
+/// ticks, world step, contact calls), start calls, frame ticks, routines, tweens, the UI pass,
+/// end-of-frame destruction and scene load, then the draw list.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    [ThreadStatic] private static GameWorld? current;
+
+    private readonly List<EngineObject> destroyQueue = new();
+    private readonly List<Camera> cameras = new();
+    private readonly DrawListBuilder drawBuilder;
+    private readonly PointerDispatcher pointer;
+    private float fixedAccumulator;
+
+    public GameWorld(int seed = 0)
+    {
+        current = this;
+        Time = new TimeState();
+        Random = new RandomSource(seed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenManager(this);
+        drawBuilder = new DrawListBuilder(this);
+        pointer = new PointerDispatcher(this);
+    }
+
+    /// <summary>The world running on this thread.</summary>
+    public static GameWorld? Current => current;
+
+    public TimeState Time { get; }
+    public RandomSource Random { get; }
+    public Lifecycle Lifecycle { get; }
+    public RoutineRunner Routines { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenManager Tweens { get; }
+    public ScreenState Screen { get; } = new();
+    public SpriteCatalog Sprites { get; set; } = new();
+    public IAudioBackend Audio { get; set; } = new RecordingAudioBackend();
+    public IClipDecoder? ClipDecoder { get; set; }
+    public IKeyValueStore Preferences { get; set; } = new MemoryKeyValueStore();
+
+    /// <summary>What the host feeds in before each frame.</summary>
+    public InputState InputFromHost { get; } = new();
+    /// <summary>The snapshot the game reads during the frame.</summary>
+    public InputState InputSnapshot { get; } = new();
+
+    /// <summary>The drawing built at the end of the last frame.</summary>
+    public DrawList Drawing { get; } = new();
+    /// <summary>When false (headless without a renderer), the draw list is still built for visibility.</summary>
+    public bool BuildDrawing { get; set; } = true;
+
+    public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
+
+    /// <summary>Makes this world the current one of the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Runs one frame for the given real time since the last one.</summary>
+    public void Tick(float realDelta)
+    {
+        current = this;
+        if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = realDelta;
+        Time.DeltaTime = MathF.Min(realDelta, TimeState.MaxFrameDelta) * Time.TimeScale;
+        Time.RealTimeSinceStartup += realDelta;
+        Time.TimeSinceStart += Time.DeltaTime;
+
+        InputSnapshot.CopyFrom(InputFromHost);
+        InputFromHost.ClearEdges();
+        Drawing.Labels.Clear();
+        pointer.Dispatch();
+
+        fixedAccumulator += Time.DeltaTime;
+        int steps = 0;
+        while (fixedAccumulator >= TimeState.FixedStep - 1e-6f && steps < 8)
+        {
+            fixedAccumulator -= TimeState.FixedStep;
+            steps++;
+            Time.FixedStepCount++;
+            Lifecycle.Tick(Lifecycle.FixedList, static c => c.FixedUpdate());
+            Physics.Step(TimeState.FixedStep);
+        }
+        if (steps == 8) fixedAccumulator = 0;
+
+        Lifecycle.RunStarts();
+        Lifecycle.Tick(Lifecycle.UpdateList, static c => c.Update());
+        Routines.Tick();
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Lifecycle.Tick(Lifecycle.GuiList, static c => c.OnGUI());
+
+        EndOfFrame();
+        drawBuilder.Build(Drawing);
+    }
+
+    /// <summary>The app going to the background (true) or coming back (false).</summary>
+    public void SendApplicationPause(bool paused)
+    {
+        current = this;
+        Audio.SetPaused(paused);
+        Broadcast(c => c.OnApplicationPause(paused));
+    }
+
+    public void SendApplicationQuit()
+    {
+        current = this;
+        Broadcast(static c => c.OnApplicationQuit());
+    }
+
+    private void Broadcast(Action<Component> call)
+    {
+        var targets = new List<Component>();
+        foreach (var root in Scenes.Persistent.Roots.ToArray()) Collect(root, targets);
+        foreach (var root in Scenes.ActiveScene.Roots.ToArray()) Collect(root, targets);
+        foreach (var c in targets) if (c.IsActiveAndEnabled) Lifecycle.Guard(c, call);
+
+        static void Collect(GameObject go, List<Component> into)
+        {
+            if (!go.ActiveSelf) return;
+            foreach (var c in go.ComponentList) if (c.Awoken) into.Add(c);
+            foreach (var child in go.Transform.ChildList) Collect(child.GameObject, into);
+        }
+    }
+
+    internal void QueueDestroy(EngineObject target)
+    {
+        if (target is GameObject go)
+        {
+            if (go.PendingDestroy || go.IsTemplate) return;
+            go.PendingDestroy = true;
+        }
+        destroyQueue.Add(target);
+    }
+
+    private void EndOfFrame()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var t in batch)
+            {
+                if (t is GameObject go) DestroyNow(go);
+                else if (t is Component c) DestroyComponentNow(c);
+            }
+        }
+        Scenes.ApplyPendingLoad();
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        if (go.ActiveInHierarchy) Lifecycle.DeactivateHierarchy(go);
+        DestroyTree(go);
+        go.DetachFromParentOrScene();
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        foreach (var c in go.ComponentList.ToArray()) Lifecycle.Destroyed(c);
+        foreach (var child in go.Transform.ChildList.ToArray()) DestroyTree(child.GameObject);
+        go.IsDestroyed = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Lifecycle.Destroyed(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    internal void CameraEnabled(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
+    internal void CameraDisabled(Camera c) => cameras.Remove(c);
+
+    /// <summary>Converts a screen pixel to a world point through the main camera (or the canvas when there is none).</summary>
+    public Vector2 ScreenToWorld(Vector2 pixels) =>
+        MainCamera?.ScreenToWorldPoint(pixels) ?? Camera.ScreenToCanvasPoint(Screen, pixels);
+
+    public void Dispose()
+    {
+        if (current == this) current = null;
+    }
+}

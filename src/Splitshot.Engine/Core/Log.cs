@@ -1,0 +1,72 @@
+namespace Splitshot.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Where log lines go; the host adds a file sink, tests add a recording one.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>The debug log. Lines go to stderr and to every added sink.</summary>
+public static class Debug
+{
+    private static readonly List<ILogSink> Sinks = new();
+    private static readonly object Gate = new();
+
+    /// <summary>When false (tests, benchmarks), info lines skip stderr; sinks still see them.</summary>
+    public static bool EchoInfoToStderr { get; set; } = true;
+
+    public static void AddSink(ILogSink sink) { lock (Gate) Sinks.Add(sink); }
+    public static void RemoveSink(ILogSink sink) { lock (Gate) Sinks.Remove(sink); }
+
+    public static void Log(string message) => Write(LogLevel.Info, message);
+    public static void LogWarning(string message) => Write(LogLevel.Warning, message);
+    public static void LogError(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (level != LogLevel.Info || EchoInfoToStderr)
+            Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+        lock (Gate)
+        {
+            foreach (var sink in Sinks) sink.Write(level, message);
+        }
+    }
+}
+
+/// <summary>A sink that keeps every line, for tests and headless reports.</summary>
+public sealed class RecordingLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Message)> lines = new();
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines { get { lock (lines) return lines.ToArray(); } }
+    public void Write(LogLevel level, string message) { lock (lines) lines.Add((level, message)); }
+    public bool Contains(string fragment) => Lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal));
+}
+
+/// <summary>Appends log lines to a file; failures to write are ignored so logging never crashes the game.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter? writer;
+
+    public FileLogSink(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Warning: the log file {path} could not be opened ({e.Message}); logging to the console only.");
+        }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        try { writer?.WriteLine($"{DateTime.UtcNow:O} {level}: {message}"); }
+        catch (IOException) { }
+    }
+
+    public void Dispose() => writer?.Dispose();
+}

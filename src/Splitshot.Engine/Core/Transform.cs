@@ -1,0 +1,176 @@
+using System.Numerics;
+
+namespace Splitshot.Engine;
+
+/// <summary>Position, z rotation (degrees) and scale of a scene object, relative to its parent.</summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = new();
+    private Vector2 localPosition;
+    private float localRotation;
+    private Vector2 localScale = Vector2.One;
+
+    private bool worldDirty = true;
+    private Vector2 worldPosition;
+    private float worldRotation;
+    private Vector2 worldScale = Vector2.One;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+    public string Name => GameObject.Name;
+    public Transform? Parent { get; private set; }
+    public int ChildCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    internal List<Transform> ChildList => children;
+
+    /// <summary>Raised when the world transform of this object changes (bodies follow it).</summary>
+    internal Action<Transform>? Moved;
+
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; MarkDirty(); }
+    }
+
+    public float LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; MarkDirty(); }
+    }
+
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; MarkDirty(); }
+    }
+
+    public Vector2 Position
+    {
+        get { Refresh(); return worldPosition; }
+        set
+        {
+            if (Parent is null) { LocalPosition = value; return; }
+            var p = Parent;
+            var rel = Mathf.Rotate(value - p.Position, -p.Rotation);
+            var s = p.LossyScale;
+            LocalPosition = new Vector2(s.X == 0 ? 0 : rel.X / s.X, s.Y == 0 ? 0 : rel.Y / s.Y);
+        }
+    }
+
+    public float Rotation
+    {
+        get { Refresh(); return worldRotation; }
+        set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
+    }
+
+    public Vector2 LossyScale
+    {
+        get { Refresh(); return worldScale; }
+    }
+
+    /// <summary>Converts a point from this transform's local space to world space.</summary>
+    public Vector2 TransformPoint(Vector2 local)
+    {
+        Refresh();
+        return worldPosition + Mathf.Rotate(local * worldScale, worldRotation);
+    }
+
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"{Name} cannot become a child of its own descendant {parent!.Name}.");
+        var wp = Position; var wr = Rotation; var ws = LossyScale;
+        bool wasActive = GameObject.ActiveInHierarchy;
+        GameObject.DetachFromParentOrScene();
+        Parent = parent;
+        if (parent is not null)
+        {
+            parent.children.Add(this);
+            GameObject.AdoptSceneOf(parent.GameObject);
+        }
+        else
+        {
+            GameObject.AttachToActiveScene();
+        }
+        MarkDirty();
+        if (worldPositionStays)
+        {
+            Position = wp;
+            Rotation = wr;
+            var ps = parent?.LossyScale ?? Vector2.One;
+            LocalScale = new Vector2(ps.X == 0 ? 0 : ws.X / ps.X, ps.Y == 0 ? 0 : ws.Y / ps.Y);
+        }
+        GameObject.OnHierarchyActiveChanged(wasActive);
+    }
+
+    internal void RemoveChild(Transform child) => children.Remove(child);
+    internal void SetParentRaw(Transform? parent) { Parent = parent; MarkDirty(); }
+
+    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? GameObject.RootIndex();
+
+    public void SetAsLastSibling()
+    {
+        if (Parent is null) { GameObject.MoveRootToEnd(); return; }
+        Parent.children.Remove(this);
+        Parent.children.Add(this);
+    }
+
+    /// <summary>Finds a direct child by name, or a descendant by a path such as "Panel/Text".</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in current!.children)
+                if (c.GameObject.Name == part) { next = c; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Depth-first search for a descendant with the given name.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var c in children)
+        {
+            if (c.GameObject.Name == name) return c;
+            var d = c.FindDeep(name);
+            if (d is not null) return d;
+        }
+        return null;
+    }
+
+    private void MarkDirty()
+    {
+        if (!worldDirty)
+        {
+            worldDirty = true;
+            foreach (var c in children) c.MarkDirty();
+        }
+        Moved?.Invoke(this);
+    }
+
+    private void Refresh()
+    {
+        if (!worldDirty) return;
+        if (Parent is null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            var p = Parent;
+            p.Refresh();
+            worldScale = p.worldScale * localScale;
+            worldRotation = p.worldRotation + localRotation;
+            worldPosition = p.worldPosition + Mathf.Rotate(localPosition * p.worldScale, p.worldRotation);
+        }
+        worldDirty = false;
+    }
+}

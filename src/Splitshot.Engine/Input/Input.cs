@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Splitshot.Engine;
+
+/// <summary>Keys the game and the program listen to.</summary>
+public enum Key
+{
+    None, Space, Escape, Enter, M, P, F11, F12, Left, Right, Up, Down,
+}
+
+/// <summary>What the host saw of the input devices since the last frame.</summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> keysDown = new();
+
+    /// <summary>Pointer position in screen pixels, origin at the top left.</summary>
+    public Vector2 PointerPosition;
+    public bool PointerHeld;
+    public bool PointerWentDown;
+    public bool PointerWentUp;
+
+    public IReadOnlySet<Key> KeysDown => keysDown;
+    public void PressKey(Key key) => keysDown.Add(key);
+
+    internal void CopyFrom(InputState other)
+    {
+        PointerPosition = other.PointerPosition;
+        PointerHeld = other.PointerHeld;
+        PointerWentDown = other.PointerWentDown;
+        PointerWentUp = other.PointerWentUp;
+        keysDown.Clear();
+        foreach (var k in other.keysDown) keysDown.Add(k);
+    }
+
+    /// <summary>Clears the edges after the world has taken its snapshot; the held state stays.</summary>
+    public void ClearEdges()
+    {
+        PointerWentDown = PointerWentUp = false;
+        keysDown.Clear();
+    }
+}
+
+/// <summary>The input snapshot of this frame, for the world running on this thread.</summary>
+public static class Input
+{
+    private static InputState S => GameWorld.Current?.InputSnapshot ?? throw new InvalidOperationException("Input needs a running GameWorld.");
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && S.PointerWentDown;
+    public static bool GetMouseButtonUp(int button) => button == 0 && S.PointerWentUp;
+    public static bool GetMouseButton(int button) => button == 0 && S.PointerHeld;
+    public static Vector2 mousePosition => S.PointerPosition;
+    public static bool GetKeyDown(Key key) => S.KeysDown.Contains(key);
+}

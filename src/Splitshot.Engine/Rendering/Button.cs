@@ -1,0 +1,42 @@
+namespace Splitshot.Engine;
+
+/// <summary>Listeners of a button's click, in the order they were added.</summary>
+public sealed class ClickEvent
+{
+    private readonly List<Action> listeners = new();
+
+    public int Count => listeners.Count;
+    public void AddListener(Action a) => listeners.Add(a);
+    public void RemoveListener(Action a) => listeners.Remove(a);
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke()
+    {
+        foreach (var a in listeners.ToArray())
+        {
+            try { a(); }
+            catch (Exception e) { Debug.LogError($"A click handler failed: {e}"); }
+        }
+    }
+}
+
+/// <summary>
+/// A UI button: pressed when the pointer goes down on its rectangle, clicked when the pointer is
+/// released still inside it. Needs a <see cref="RectTransform"/> on the same object.
+/// </summary>
+public sealed class Button : Component
+{
+    public ClickEvent OnClick { get; private set; } = new();
+    public bool Interactable { get; set; } = true;
+    /// <summary>True between a press on the button and the release.</summary>
+    public bool IsPressed { get; internal set; }
+    /// <summary>How far the button's picture sinks while pressed, in canvas units.</summary>
+    public float PressedSink { get; set; } = 8f;
+
+    public void Click()
+    {
+        if (Interactable && IsActiveAndEnabled) OnClick.Invoke();
+    }
+
+    protected internal override void OnCloned(Component original) => OnClick = new ClickEvent();
+}

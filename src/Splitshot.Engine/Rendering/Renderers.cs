@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Splitshot.Engine;
+
+/// <summary>Base of everything drawn: colour, sorting layer and order.</summary>
+public abstract class Renderer : Component
+{
+    private bool visibleLastFrame;
+
+    public Color Color { get; set; } = Color.White;
+    public string SortingLayerName { get; set; } = SortingLayers.Default;
+    public int SortingOrder { get; set; }
+
+    /// <summary>Half extents of what this draws, in world units, around its transform.</summary>
+    public abstract Vector2 LocalSize { get; }
+
+    internal bool UpdateVisibility(bool visible)
+    {
+        bool left = visibleLastFrame && !visible;
+        visibleLastFrame = visible;
+        return left;
+    }
+}
+
+/// <summary>Extra per-sprite values a renderer may use, such as "_Outline" and "_OutlineColor".</summary>
+public sealed class PropertyBlock
+{
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+
+    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetColor(string name, Color value) => colors[name] = value;
+    public float GetFloat(string name) => floats.GetValueOrDefault(name);
+    public Color GetColor(string name) => colors.GetValueOrDefault(name, Color.Clear);
+
+    public PropertyBlock Copy()
+    {
+        var c = new PropertyBlock();
+        foreach (var kv in floats) c.floats[kv.Key] = kv.Value;
+        foreach (var kv in colors) c.colors[kv.Key] = kv.Value;
+        return c;
+    }
+}
+
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite { get; set; }
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+    public PropertyBlock Properties { get; private set; } = new();
+
+    public override Vector2 LocalSize => Sprite?.Size ?? Vector2.Zero;
+
+    protected internal override void OnCloned(Component original) => Properties = ((SpriteRenderer)original).Properties.Copy();
+}
+
+/// <summary>The pictures-of-a-rectangle part of the UI: size and pivot in canvas units.</summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 Size { get; set; } = new(100, 100);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// Where in the canvas width this element hangs: 0 left edge, 0.5 centre, 1 right edge. When the
+    /// screen's width changes, the element keeps its distance to that point.
+    /// </summary>
+    public float HorizontalAnchor { get; set; } = 0.5f;
+
+    public Vector2 AnchoredPosition
+    {
+        get => Transform.LocalPosition;
+        set => Transform.LocalPosition = value;
+    }
+}
+
+public enum TextAlignment { Left, Center, Right }
+
+public sealed class Text : Renderer
+{
+    private string content = "";
+
+    public string Content { get => content; set => content = value ?? ""; }
+    /// <summary>Height of a line in canvas units.</summary>
+    public float FontSize { get; set; } = 60;
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    public Color OutlineColor { get; set; } = Color.Clear;
+    public float OutlineWidth { get; set; }
+
+    public override Vector2 LocalSize => new(FontSize * 0.6f * Math.Max(1, content.Length), FontSize);
+}
+
+public enum ImageType { Simple, Sliced, Filled }
+
+/// <summary>A UI picture sized by its rectangle; without a sprite it is a plain coloured rectangle.</summary>
+public sealed class Image : Renderer
+{
+    public Sprite? Sprite { get; set; }
+    public ImageType Type { get; set; } = ImageType.Simple;
+    /// <summary>For filled images: the share shown from the left, 0..1.</summary>
+    public float FillAmount { get; set; } = 1f;
+    /// <summary>Whether the image takes pointer presses (and blocks those beneath it).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public override Vector2 LocalSize => GetComponent<RectTransform>()?.Size ?? Sprite?.Size ?? Vector2.Zero;
+}
+
+/// <summary>A texture made at run time, such as a video frame; the host owns the pixels' upload.</summary>
+public sealed class Texture
+{
+    public Texture(int width, int height) { Width = width; Height = height; Pixels = new byte[width * height * 4]; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>RGBA bytes, row by row from the top.</summary>
+    public byte[] Pixels { get; }
+    /// <summary>Bumped whenever the pixels change, so the host uploads only changed frames.</summary>
+    public int Version { get; set; }
+}
+
+public sealed class RawImage : Renderer
+{
+    public Texture? Texture { get; set; }
+    public override Vector2 LocalSize => GetComponent<RectTransform>()?.Size ?? Vector2.Zero;
+}
+
+public enum CanvasMode { ScreenOverlay, World }
+
+/// <summary>
+/// Groups UI drawables. An overlay canvas draws over the world and ignores the camera; a world canvas
+/// (a ball's number) sorts among sprites by its own layer and order.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public CanvasMode Mode { get; set; } = CanvasMode.ScreenOverlay;
+    public string SortingLayerName { get; set; } = SortingLayers.Default;
+    public int SortingOrder { get; set; }
+}
+
+/// <summary>Sorting layers in drawing order.</summary>
+public static class SortingLayers
+{
+    public const string Default = "Default";
+    private static readonly List<string> Order = new() { "Background", Default, "Ball", "Bullet", "Effect", "Foreground", "UI" };
+
+    public static IReadOnlyList<string> All => Order;
+
+    public static int IndexOf(string name)
+    {
+        int i = Order.IndexOf(name);
+        return i < 0 ? Order.IndexOf(Default) : i;
+    }
+}
