@@ -1,0 +1,45 @@
+using System.Numerics;
+using Splitshot.Engine;
+
+namespace Splitshot.Content;
+
+/// <summary>Where one sprite lies in the atlas, in pixels from the top left.</summary>
+public readonly record struct AtlasRegion(int X, int Y, int Width, int Height);
+
+/// <summary>Every sprite rasterised into one RGBA picture (premultiplied alpha); region i is sprite id i.</summary>
+public sealed class SpriteAtlas(int width, int height, byte[] rgba, IReadOnlyList<AtlasRegion> regions)
+{
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public byte[] Rgba { get; } = rgba;
+    public IReadOnlyList<AtlasRegion> Regions { get; } = regions;
+}
+
+/// <summary>A synthesised sound: mono 16-bit samples.</summary>
+public sealed class PcmSound(string name, short[] samples, int sampleRate = 44100)
+{
+    public string Name { get; } = name;
+    public short[] Samples { get; } = samples;
+    public int SampleRate { get; } = sampleRate;
+    public float Length => Samples.Length / (float)SampleRate;
+}
+
+/// <summary>The game's art and sounds, made by code.</summary>
+public static class GameContent
+{
+    /// <summary>Adds every sprite (name, size in world units, pivot) to the catalogue. Draws nothing, so headless runs can use it.</summary>
+    public static void RegisterSprites(SpriteCatalog catalog) => throw new NotImplementedException();
+
+    /// <summary>Rasterises every sprite of the catalogue at the given pixels per world unit into one atlas.</summary>
+    public static SpriteAtlas RenderAtlas(SpriteCatalog catalog, float pixelsPerUnit) => throw new NotImplementedException();
+
+    /// <summary>Synthesises every named sound.</summary>
+    public static IReadOnlyList<PcmSound> SynthesizeSounds() => throw new NotImplementedException();
+
+    /// <summary>Names of every sound the game plays.</summary>
+    public static IReadOnlyList<string> SoundNames { get; } = new[]
+    {
+        "shoot1", "explosion1", "explosion2", "explosion3", "Coin", "coincollect", "Coin2",
+        "win", "lose", "upgrade", "switch", "btn", "bottonBtn", "startBG",
+    };
+}
