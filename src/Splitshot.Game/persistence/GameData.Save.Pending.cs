@@ -1,0 +1,6 @@
+namespace Splitshot.Game;
+
+public sealed partial class GameData
+{
+    public void SaveGameData() { }
+}

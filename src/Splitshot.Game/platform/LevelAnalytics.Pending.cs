@@ -1,0 +1,6 @@
+namespace Splitshot.Game;
+
+public static class LevelAnalytics
+{
+    public static void ReportLevelComplete(int level) { }
+}

@@ -1,0 +1,16 @@
+namespace Splitshot.Game;
+
+public sealed partial class GameStage
+{
+    public bool IsSound
+    {
+        get => Helper.SV().isSound;
+        set { }
+    }
+
+    public bool IsVibrate
+    {
+        get => Helper.SV().isVibrate;
+        set { }
+    }
+}

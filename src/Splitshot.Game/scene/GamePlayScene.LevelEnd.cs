@@ -1,0 +1,52 @@
+using System.Numerics;
+using Splitshot.Engine;
+using static Splitshot.Game.SceneBuilding;
+
+namespace Splitshot.Game;
+
+// The win and loss screens: confetti, the progress panel, the record line and the tap-to-continue line.
+public static partial class GamePlayScene
+{
+    private const int CONFETTI_PIECES = 36;
+
+    private static void BuildLevelEnd(GameStage stage, GameObject canvas, float halfWidth)
+    {
+        var end = canvas.Child("levelEnd");
+
+        stage.WinConfettiBlast = end.Child("WinConfettiBlast").At(0, SCREEN_HALF_HEIGHT + 60).Inactive();
+        for (int i = 0; i < CONFETTI_PIECES; i++)
+        {
+            // Spread evenly over the width with a fixed jitter, so every win looks the same.
+            float x = -halfWidth + (i + 0.5f) * (halfWidth * 2 / CONFETTI_PIECES);
+            float wobble = (i * 37 % 11) / 11f;
+            stage.WinConfettiBlast.Child("confetti", piece =>
+            {
+                piece.At(x, wobble * 160).Rect(24, 36).Image($"confetti_{i % 6}");
+                piece.Anim(TweenKind.LocalMoveY, a =>
+                {
+                    a.EndFloat = -(Camera.ViewHeight + 300); a.IsRelative = true; a.Duration = 2.2f + wobble * 1.4f;
+                    a.Delay = wobble * 0.5f; a.Ease = Ease.InSine; a.AutoPlay = true;
+                });
+                piece.Anim(TweenKind.Rotate, a => { a.EndFloat = 720 * (i % 2 == 0 ? 1 : -1); a.Duration = 2.4f; a.Ease = Ease.Linear; a.AutoPlay = true; });
+            });
+        }
+
+        var progressPanel = end.Child("progress Panel").At(0, SCREEN_HALF_HEIGHT + 300);
+        progressPanel.Child("card").Rect(960, 220).Image("ui_panel", Rgb(0xFFFFFF, 0.92f));
+        stage.progressTx = progressPanel.Child("progressTx").Rect(900, 120).Label("{0}% completed", 84, Ink).Get<Text>();
+        // The win moves this drop's end to its own height before playing it.
+        var winDrop = progressPanel.Anim(TweenKind.Move, a => { a.EndVector = new Vector2(0, 400); a.Duration = 0.5f; a.Ease = Ease.OutBack; a.Id = "win"; }).AnimWithId("win");
+        var lossDrop = progressPanel.Anim(TweenKind.Move, a => { a.EndVector = new Vector2(0, 300); a.Duration = 0.5f; a.Ease = Ease.OutBack; a.Id = "loss"; }).AnimWithId("loss");
+        stage.gameWinAnimArr = [winDrop];
+
+        var record = end.Child("recordTx").At(0, SCREEN_HALF_HEIGHT + 200).Rect(900, 110).Label("Best {0}", 90, Rgb(0xFFE066), outline: TextOutline);
+        stage.recordTx = record.Get<Text>();
+        record.Anim(TweenKind.Move, a => { a.Id = "1"; a.EndVector = new Vector2(0, 560); a.Duration = 0.5f; a.Ease = Ease.OutBack; });
+        record.Anim(TweenKind.PunchScale, a => { a.Id = "2"; a.EndVector = new Vector2(0.25f, 0.25f); a.Duration = 0.6f; a.Vibrato = 6; a.Loops = 3; });
+        stage.bringdownResultAnimArr = [lossDrop, record.AnimWithId("1")];
+
+        var tapToContinue = end.Child("tapToContinueTx").At(0, -200).Rect(900, 100).Label("Tap to continue", 80, outline: TextOutline);
+        tapToContinue.Anim(TweenKind.Scale, a => { a.EndVector = new(1.08f, 1.08f); a.Duration = 0.6f; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; });
+        stage.tapToContinueTx = tapToContinue.Inactive().Get<Text>();
+    }
+}

@@ -1,0 +1,87 @@
+using Splitshot.Engine;
+using static Splitshot.Game.SceneBuilding;
+
+namespace Splitshot.Game;
+
+// Everything that opens over the screen: the places of later panels, the rating prompt, the pause
+// overlay and the extra-life offer.
+public static partial class GamePlayScene
+{
+    private static readonly Color Backdrop = Rgb(0x101828, 0.6f);
+
+    private static void BuildPanels(GameStage stage, GameObject canvas, float halfWidth)
+    {
+        var panels = canvas.Child("panels");
+        stage.rewardCoinPanelArr =
+        [
+            panels.Child("RewardCoinPanel").Inactive(),
+            panels.Child("RewardCoinPanelOffline").Inactive(),
+        ];
+        panels.Child("WeaponPanel").Inactive();
+        panels.Child("SkinPanel").Inactive();
+
+        var review = panels.Child("ReviewPanel").Inactive();
+        stage.reviewPanel = review.Add<ReviewPanel>();
+        FullScreenBackdrop(review, halfWidth);
+        var reviewCard = Card(review, 620);
+        reviewCard.Child("title").At(0, 180).Rect(900, 100).Label("Enjoying the game?", 76, Ink);
+        reviewCard.Child("stars").At(0, 40).Rect(400, 80).Label("* * * * *", 80, Rgb(0xFFB020));
+        reviewCard.Child("rateNowBtn", b =>
+        {
+            b.At(0, -170).Rect(520, 140).Image("ui_button_green").Button();
+            b.Child("Text").Rect(500, 90).Label("Rate now", 64);
+        });
+        stage.reviewPanel.openAnim = [OpenPop(reviewCard, realTime: false)];
+
+        var pause = panels.Child("PauseBG").Inactive();
+        stage.pauseBg = pause.Add<PauseBG>();
+        var pauseShade = FullScreenBackdrop(pause, halfWidth, transparentAtFirst: true);
+        var pauseCard = Card(pause, 460);
+        pauseCard.Child("title").At(0, 90).Rect(800, 110).Label("Paused", 96, Ink);
+        pauseCard.Child("icon").At(-230, -90).Rect(96, 96).Image("icon_play", Ink);
+        pauseCard.Child("hint").At(60, -90).Rect(560, 80).Label("Tap to resume", 60, Ink);
+        // The clock stands still while paused, so the overlay animates in real time.
+        stage.pauseBg.animArr = [FadeIn(pauseShade, realTime: true), OpenPop(pauseCard, realTime: true)];
+
+        var extra = panels.Child("ExtraLifePanel").Inactive();
+        var extraPanel = extra.Add<ExtraPanel>();
+        stage.extraLifePanle = extraPanel;
+        var extraShade = FullScreenBackdrop(extra, halfWidth, transparentAtFirst: true);
+        var extraCard = Card(extra, 820);
+        extraCard.Child("title").At(0, 290).Rect(900, 110).Label("Continue?", 96, Ink);
+        extraCard.Child("icon").At(0, 130).Rect(150, 150).Image("icon_extra_life");
+        extraCard.Child("text").At(0, -10).Rect(900, 80).Label("Watch a video to keep playing", 54, Ink);
+        extraCard.Child("offerBtn", b =>
+        {
+            b.At(0, -160).Rect(560, 150).Image("ui_button_green").Button();
+            b.Child("icon").At(-190, 0).Rect(90, 90).Image("icon_video");
+            b.Child("Text").At(50, 0).Rect(380, 90).Label("Revive", 68);
+        });
+        extraCard.Child("declineBtn", b =>
+        {
+            b.At(0, -320).Rect(420, 110).Image("ui_button_grey").Button(extraPanel.FailedWork);
+            b.Child("Text").Rect(400, 80).Label("No thanks", 54);
+        });
+        // The offer is shown with the clock at 0: its animations run in real time.
+        extraPanel.openAnim = [FadeIn(extraShade, realTime: true), OpenPop(extraCard, realTime: true)];
+    }
+
+    private static GameObject FullScreenBackdrop(GameObject panel, float halfWidth, bool transparentAtFirst = false) =>
+        panel.Child("backdrop").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400)
+            .Image("ui_white", transparentAtFirst ? Backdrop.WithAlpha(0) : Backdrop, catchesPresses: true);
+
+    private static GameObject Card(GameObject panel, float height) =>
+        panel.Child("card").Rect(1000, height).Image("ui_panel").Scaled(0.8f, 0.8f);
+
+    private static TweenAnimation OpenPop(GameObject card, bool realTime) =>
+        card.Anim(TweenKind.Scale, a =>
+        {
+            a.EndVector = new(1f, 1f); a.Duration = 0.28f; a.Ease = Ease.OutBack; a.RealTime = realTime; a.AutoPlay = true; a.Id = "open";
+        }).AnimWithId("open");
+
+    private static TweenAnimation FadeIn(GameObject shade, bool realTime) =>
+        shade.Anim(TweenKind.Fade, a =>
+        {
+            a.EndFloat = Backdrop.A; a.Duration = 0.25f; a.RealTime = realTime; a.AutoPlay = true; a.Id = "open";
+        }).AnimWithId("open");
+}

@@ -1,0 +1,86 @@
+using Splitshot.Engine;
+using static Splitshot.Game.SceneBuilding;
+
+namespace Splitshot.Game;
+
+// The start screen: level and best score, the tap-to-start field, the finger marker, the upgrade hints
+// and the place of the upgrade bar.
+public static partial class GamePlayScene
+{
+    /// <summary>Top of the tap-to-start field; above it are the texts and buttons of the start screen.</summary>
+    private const float TOUCH_AREA_TOP = 700f;
+
+    private static void BuildStartScreen(GameStage stage, GameObject canvas, float halfWidth, List<TweenAnimation> leaving)
+    {
+        var start = canvas.Child("startScreen");
+
+        var level = start.Child("startSceneCurrentLvTx").At(0, 480).Rect(1000, 200)
+            .Label("Level {0}", 170, outline: TextOutline);
+        stage.startSceneCurrentLvTx = level.Get<Text>();
+        var best = start.Child("startSceneHighstScoreTx").At(0, 300).Rect(800, 110)
+            .Label("0", 96, Rgb(0xFFE066), outline: TextOutline);
+        stage.startSceneHighstScoreTx = best.Get<Text>();
+        var bestCaption = start.Child("bestCaption").At(0, 378).Rect(400, 50).Label("BEST", 44, outline: TextOutline);
+
+        // The two take turns standing out: one grows while the other shrinks.
+        level.Anim(TweenKind.Scale, a => Breathe(a, 0.9f));
+        best.Anim(TweenKind.Scale, a => Breathe(a, 1.15f));
+        stage.levelNumAndHighScoreSwitchAnim = [level.AnimWithId("1"), best.AnimWithId("1")];
+        foreach (var go in new[] { level, best, bestCaption })
+        {
+            go.Anim(TweenKind.Fade, a => { a.EndFloat = 0; a.Duration = 0.25f; });
+            leaving.Add(go.AnimWithId());
+        }
+
+        // The field between the ground and the texts, clear of the button columns.
+        float fieldHalfWidth = ColumnX(halfWidth) - 70f;
+        float fieldHeight = TOUCH_AREA_TOP - GROUND_TOP;
+        stage.startGameTouchArea = start.Child("startGameTouchArea").At(0, GROUND_TOP + fieldHeight / 2f)
+            .With<BoxCollider2D>(b => b.Size = new(fieldHalfWidth * 2, fieldHeight))
+            .Inactive()
+            .Add<StartGameTouchArea>(t => t.stage = stage);
+
+        var hint = start.Child("tapToStartHint").At(0, -150).Rect(800, 100).Label("Tap to start", 84, outline: TextOutline);
+        hint.Anim(TweenKind.Scale, a => { a.EndVector = new(1.08f, 1.08f); a.Duration = 0.6f; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; a.Id = "pulse"; });
+        hint.Anim(TweenKind.Fade, a => { a.EndFloat = 0; a.Duration = 0.2f; });
+        leaving.Add(hint.AnimWithId());
+
+        // The cannon drifts after this marker before the level starts.
+        stage.fingerPoint = start.Child("fingerPoint").At(-300, -330).Rect(120, 150).Image("icon_finger");
+        stage.fingerPoint.Anim(TweenKind.LocalMoveX, a =>
+        {
+            a.EndFloat = 300; a.Duration = 1.6f; a.Ease = Ease.InSine; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; a.Id = "sweep";
+        });
+        stage.fingerPoint.Anim(TweenKind.Fade, a => { a.EndFloat = 0; a.Duration = 0.2f; });
+        leaving.Add(stage.fingerPoint.AnimWithId());
+
+        stage.tutorialContentArr = BuildUpgradeHint(start, "tutorial", -480, "Upgrade your fire speed!");
+        stage.tutorial2ContentArr = BuildUpgradeHint(start, "tutorial2", -240, "Now upgrade your fire power!");
+
+        // The upgrade bar is filled in by its own builder; here it gets its place and the slide that hides it.
+        var bottom = canvas.Child("Bottom");
+        stage.upgradeBottom = bottom;
+        stage.bottomAnim = bottom.Anim(TweenKind.LocalMoveY, a => { a.EndFloat = -700; a.IsRelative = true; a.Duration = 0.3f; }).AnimWithId();
+        leaving.Add(stage.bottomAnim);
+    }
+
+    private static void Breathe(TweenAnimation a, float scale)
+    {
+        a.Id = "1";
+        a.EndVector = new(scale, scale);
+        a.Duration = 1.2f;
+        a.Ease = Ease.InSine;
+        a.Loops = -1;
+        a.LoopType = LoopType.Yoyo;
+    }
+
+    /// <summary>A hand pointing at an upgrade item with a line of advice; hidden until the stage shows it.</summary>
+    private static GameObject[] BuildUpgradeHint(GameObject parent, string name, float itemX, string advice)
+    {
+        var hand = parent.Child(name + "Hand").At(itemX, -600).Rect(120, 150).Image("icon_finger").Inactive();
+        hand.Transform.LocalRotation = 180f;
+        hand.Anim(TweenKind.LocalMoveY, a => { a.EndFloat = -40; a.IsRelative = true; a.Duration = 0.45f; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; });
+        var text = parent.Child(name + "Tx").At(0, -470).Rect(1000, 90).Label(advice, 64, Rgb(0xFFE066), outline: TextOutline).Inactive();
+        return [hand, text];
+    }
+}

@@ -1,0 +1,99 @@
+using Splitshot.Engine;
+using static Splitshot.Game.SceneBuilding;
+
+namespace Splitshot.Game;
+
+// The top of the screen: coins, lives, the start screen's buttons, and the play screen's bar, score and pause.
+public static partial class GamePlayScene
+{
+    private static readonly Color Ink = Rgb(0x23324A);
+    private static readonly Color TextOutline = Rgb(0x23324A, 0.85f);
+
+    /// <summary>Where the button columns stand: 91 units in from either edge.</summary>
+    private static float ColumnX(float halfWidth) => halfWidth - 91f;
+
+    private static void BuildTopUI(GameStage stage, GameObject canvas, float halfWidth, List<TweenAnimation> leaving)
+    {
+        var top = canvas.Child("topUIs");
+        stage.topUIs = top;
+        float left = -ColumnX(halfWidth), right = ColumnX(halfWidth);
+
+        top.Child("coinIcon").At(left + 60, 1030).Rect(64, 64).Image("icon_coin");
+        top.Child("coinTx").At(left + 190, 1030).Rect(200, 70).Label("0", 60, outline: TextOutline);
+
+        stage.lifeCell = top.Child("lifeCell", cell =>
+        {
+            cell.At(left + 70, 945).Rect(170, 80).Image("life_cell");
+            cell.Child("Text").At(28, 0).Rect(90, 60).Label("0", 46, Ink);
+        });
+
+        stage.rateBtn = top.Child("rateBtn", b =>
+        {
+            b.At(left, 850).Rect(120, 120).Image("ui_button_blue").Button().Inactive();
+            b.Child("icon").Rect(80, 80).Image("icon_rate");
+        });
+        var rateAway = stage.rateBtn.Anim(TweenKind.LocalMoveX, a => { a.EndFloat = -300; a.IsRelative = true; a.Duration = 0.3f; }).AnimWithId();
+
+        string[] icons = ["icon_skins", "icon_weapons", "icon_settings", "icon_more"];
+        string[] names = ["skinBtn", "weaponBtn", "settingBtn", "moreGameBtn"];
+        stage.topBtnArr = new GameObject[icons.Length];
+        leaving.Add(rateAway);
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var icon = icons[i];
+            stage.topBtnArr[i] = top.Child(names[i], b =>
+            {
+                b.At(right, 850 - 130 * i).Rect(120, 120).Image("ui_button_orange").Button();
+                b.Child("icon").Rect(80, 80).Image(icon);
+                b.Child("alert").At(46, 46).Rect(48, 48).Image("badge_alert").Inactive();
+                b.Anim(TweenKind.LocalMoveX, a => { a.EndFloat = 300; a.IsRelative = true; a.Duration = 0.3f; a.Delay = 0.04f * i; });
+            });
+            leaving.Add(stage.topBtnArr[i].AnimWithId());
+        }
+    }
+
+    private static void BuildPlayScreen(GameStage stage, GameObject canvas, float halfWidth)
+    {
+        var game = canvas.Child("gameUIs");
+        var arriving = new List<TweenAnimation>();
+
+        var progress = game.Child("progress").At(0, 1330);
+        progress.Child("progressBarBg").Rect(560, 48).Image("progress_bar_bg", Rgb(0x23324A, 0.35f));
+        stage.progressBar = progress.Child("progressBar").At(-280, 0).Rect(560, 48, pivotX: 0f)
+            .Image("progress_bar_fill", Rgb(0x55D66B)).Scaled(0, 1);
+        stage.currentLvTx = progress.Child("currentLv", c =>
+        {
+            c.At(-330, 0).Rect(110, 110).Image("ui_circle", Rgb(0x55D66B));
+        }).Child("currentLvTx").Rect(110, 80).Label("1", 56, outline: TextOutline).Get<Text>();
+        stage.nextLvTx = progress.Child("nextLv", c =>
+        {
+            c.At(330, 0).Rect(110, 110).Image("ui_circle", Rgb(0xB8C2CF));
+        }).Child("nextLvTx").Rect(110, 80).Label("2", 56, outline: TextOutline).Get<Text>();
+        arriving.Add(ArriveAt(progress, 1030));
+
+        var score = game.Child("scoreTx").At(0, 1400).Rect(700, 170).Label("0", 150, outline: TextOutline);
+        stage.scoreTx = score.Get<Text>();
+        arriving.Add(ArriveAt(score, 880));
+
+        var pause = game.Child("pauseBtn", b =>
+        {
+            b.At(ColumnX(halfWidth) - 10, 1236).Rect(110, 110).Image("ui_button_grey").Button(stage.PauseBtnClick);
+            b.Child("icon").Rect(72, 72).Image("icon_pause");
+        });
+        stage.pauseBtn = pause.Get<Button>();
+        arriving.Add(ArriveAt(pause, 1030));
+
+        stage.gameSceneAnimArr = arriving.ToArray();
+    }
+
+    /// <summary>
+    /// Two authored drops to a height: id "1" for a normal screen, id "2" 68 lower for a tall one.
+    /// Returns the first; the stage plays them by id.
+    /// </summary>
+    private static TweenAnimation ArriveAt(GameObject go, float y)
+    {
+        go.Anim(TweenKind.LocalMoveY, a => { a.Id = "1"; a.EndFloat = y; a.Duration = 0.4f; a.Ease = Ease.OutBack; a.Delay = 0.15f; });
+        go.Anim(TweenKind.LocalMoveY, a => { a.Id = "2"; a.EndFloat = y - 68f; a.Duration = 0.4f; a.Ease = Ease.OutBack; a.Delay = 0.15f; });
+        return go.AnimWithId("1");
+    }
+}

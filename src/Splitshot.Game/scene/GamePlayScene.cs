@@ -1,0 +1,121 @@
+using Splitshot.Engine;
+using static Splitshot.Game.SceneBuilding;
+
+namespace Splitshot.Game;
+
+/// <summary>
+/// The play scene, loaded afresh for every attempt at a level: camera, background, ground and walls,
+/// the game data service, the stage and its UI. Balls, the cannon and the effects add their own parts.
+/// </summary>
+public static partial class GamePlayScene
+{
+    public const string Name = "GamePlay";
+
+    /// <summary>Top surface of the ground; the cannon's wheels stand on it.</summary>
+    public const float GROUND_TOP = -640f;
+    public const float SCREEN_HALF_HEIGHT = Camera.ViewHeight / 2f;
+
+    /// <summary>The balls' speed factor; 1 gives the bounce heights the layout asks for.</summary>
+    private const float BALL_SPEED_RATE = 1f;
+    /// <summary>At most this many smallest-ball units in play, so the field never fills up.</summary>
+    private const int BALL_MAX_NUM_IN_SCREEN = 16;
+
+    private static readonly string[] SoundNames =
+    [
+        "shoot1", "explosion1", "explosion2", "explosion3", "Coin", "coincollect", "Coin2",
+        "win", "lose", "upgrade", "switch", "btn", "bottonBtn",
+    ];
+
+    public static void Build(GameWorld world)
+    {
+        float halfWidth = world.Screen.WorldWidth / 2f;
+
+        Root("Main Camera").With<Camera>(c => c.BackgroundColor = Rgb(0x9FD8F0));
+        BuildBackground(halfWidth);
+        BuildGroundAndWalls(halfWidth);
+        BuildGameData();
+
+        var stage = Root("GameStage").Add<GameStage>();
+        var canvas = Root("Canvas").With<Canvas>().Rect(halfWidth * 2, Camera.ViewHeight);
+        var leaving = new List<TweenAnimation>();
+        BuildTopUI(stage, canvas, halfWidth, leaving);
+        BuildPlayScreen(stage, canvas, halfWidth);
+        BuildStartScreen(stage, canvas, halfWidth, leaving);
+        stage.startSceneAnimArr = leaving.ToArray();
+        BuildLevelEnd(stage, canvas, halfWidth);
+        BuildPanels(stage, canvas, halfWidth);
+        BuildTransition(stage, canvas, halfWidth);
+
+        BallSceneParts.Build(stage);
+        CannonSceneParts.Build(stage);
+        EffectSceneParts.Build(stage);
+    }
+
+    private static void BuildBackground(float halfWidth)
+    {
+        // The picture is wider than the design screen; wider windows stretch it to the edges.
+        var bgCanvas = Root("BGCanvas").With<Canvas>(c =>
+        {
+            c.Mode = CanvasMode.World;
+            c.SortingLayerName = "Background";
+            c.SortingOrder = -10;
+        });
+        bgCanvas.Child("bg").Rect(MathF.Max(1600f, halfWidth * 2), Camera.ViewHeight).Image("bg_0");
+    }
+
+    private static void BuildGroundAndWalls(float halfWidth)
+    {
+        const float depth = 1000f;
+        Root("ground").At(0, GROUND_TOP).Tagged("bottom").OnLayer(PhysicsLayers.Ground)
+            .With<SpriteRenderer>(r =>
+            {
+                r.Sprite = Sprite("ground_0");
+                r.SortingLayerName = "Background";
+                r.SortingOrder = 1;
+            })
+            .Scaled(MathF.Max(1f, halfWidth * 2 / 1600f), 1f)
+            .With<BoxCollider2D>(b =>
+            {
+                b.Size = new(8000f, depth);
+                b.Offset = new(0, -depth / 2f);
+            });
+
+        // Just outside the screen edges, from below the ground to far above the top.
+        const float thickness = 200f, height = 8000f;
+        var walls = Root("Walls");
+        foreach (var side in new[] { -1f, 1f })
+        {
+            walls.Child(side < 0 ? "leftWall" : "rightWall")
+                .At(side * (halfWidth + thickness / 2f), GROUND_TOP + height / 2f - depth)
+                .OnLayer(PhysicsLayers.Ground)
+                .With<BoxCollider2D>(b => b.Size = new(thickness, height));
+        }
+    }
+
+    private static void BuildGameData()
+    {
+        var data = Root("GameData").With<GameData>(d =>
+        {
+            d.ballSpeedRate = BALL_SPEED_RATE;
+            d.ballMaxNumInScreen = BALL_MAX_NUM_IN_SCREEN;
+        });
+        // The sound player lives under the service so that it outlives scene loads with it.
+        var player = data.Child("AudioSourcePlayer").With<AudioSourcePlayer>();
+        foreach (var sound in SoundNames)
+            player.Child(sound).With<AudioSource>(s => s.Clip = new AudioClip(sound, 1f));
+        player.Child("startBG").With<AudioSource>(s =>
+        {
+            s.Clip = new AudioClip("startBG", 1f);
+            s.Loop = true;
+            s.Volume = 0.6f;
+        });
+    }
+
+    private static void BuildTransition(GameStage stage, GameObject canvas, float halfWidth)
+    {
+        // Authored opaque and active: the scene opens black and fades in once the stage is ready.
+        stage.transitionBlack = canvas.Child("transitionBlack")
+            .Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).Image("ui_white", Color.Black, catchesPresses: true)
+            .Get<Image>();
+    }
+}

@@ -1,0 +1,45 @@
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+/// <summary>The extra-life offer: a video continues the level, anything else ends it.</summary>
+public sealed class ExtraPanel : Component
+{
+    public Action? sucessAct;
+    public Action? failedAct;
+    /// <summary>Open the panel; played backwards they close it.</summary>
+    public TweenAnimation[] openAnim = [];
+
+    // The offer opens at most once per scene: a watched video blocks further offers, a refusal ends the level.
+    protected override void Start()
+    {
+        var gd = Helper.GD();
+        gd.stage!.isOnExtraLifePause = true;
+        gd.audioSourcePlayer!.PlayWithName("switch");
+    }
+
+    public void SucessWork()
+    {
+        sucessAct?.Invoke();
+        ClosePanel();
+    }
+
+    public void FailedWork()
+    {
+        failedAct?.Invoke();
+        ClosePanel();
+    }
+
+    public void ClosePanel()
+    {
+        foreach (var anim in openAnim) anim.PlayBackwards();
+        Helper.GD().stage!.isOnExtraLifePause = false;
+        Helper.DW(0.3f, () =>
+        {
+            if (!this.Exists()) return;
+            sucessAct = null;
+            failedAct = null;
+            GameObject.SetActive(false);
+        }, false);
+    }
+}

@@ -1,0 +1,43 @@
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+// Extra lives: the stored stock, the invulnerable stretch after one is used, and the video offer.
+public sealed partial class GameStage
+{
+    private const float INVULNERABLE_SECONDS = 3f;
+
+    /// <summary>The stored lives: the level of upgrade item 5.</summary>
+    public int LifeNum
+    {
+        get => Helper.SV().upgradeItemLvDic[5];
+        set
+        {
+            Helper.SV().upgradeItemLvDic[5] = value;
+            if (!lifeCell.Exists()) return;
+            if (value <= 0)
+            {
+                lifeCell.SetActive(false);
+                return;
+            }
+            lifeCell.SetActive(true);
+            lifeCell.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content = Helper.AbbreviateNumber(value);
+        }
+    }
+
+    public void UseExtraLife()
+    {
+        isShooterInvisible = true;
+        Helper.DW(INVULNERABLE_SECONDS, () => isShooterInvisible = false, false);
+        foreach (var sprite in CannonBodySprites()) Helper.SpriteInvisibleFlashEffect(sprite);
+    }
+
+    /// <summary>Opens the video offer; the caller has stopped the clock.</summary>
+    public void ShowExtraLife(Action sucAct, Action failedAct)
+    {
+        timeChangeTweener.Kill();
+        extraLifePanle.sucessAct = sucAct;
+        extraLifePanle.failedAct = failedAct;
+        extraLifePanle.GameObject.SetActive(true);
+    }
+}

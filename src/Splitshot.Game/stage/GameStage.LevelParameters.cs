@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Numerics;
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+// The level's numbers (ball life, quota) and the cannon's firing numbers.
+public sealed partial class GameStage
+{
+    private const float MIN_FIRE_INTERVAL = 3f;
+
+    /// <summary>Recomputes every level and firing number from the record; restarts the level's quota.</summary>
+    public void RefreshGameData()
+    {
+        var gd = Helper.GD();
+        var sv = Helper.SV();
+        int level = sv.currentLv;
+        int fireSpeedLv = sv.upgradeItemLvDic[1];
+        int firePowerLv = sv.upgradeItemLvDic[2];
+
+        gd.currentLevelBallMaxLife = (int)MathF.Pow(level, gd.ballLifeIncreaseValue);
+
+        fireSpeed = MathF.Max(60f / (fireSpeedLv + 5), MIN_FIRE_INTERVAL);
+        // A full counter makes the first physics tick with the finger down fire at once.
+        updateCnt = (int)fireSpeed;
+        bulletDamage = firePowerLv * 0.1f + 1f;
+
+        // Past the fire-interval floor, extra levels add bullets instead.
+        float bullets = MathF.Max((fireSpeedLv + 5) / 20f, 1f);
+        shootBullet = (int)bullets;
+        addingBulletChance = bullets % 1f;
+
+        gd.eachLevelBallNum = (int)MathF.Pow(level, gd.ballNumIncreaseValue) + 30;
+        gd.currentLevelRemainBallNum = (int)gd.eachLevelBallNum;
+        gd.ballNumInScreen = 0;
+
+        progressBar.Transform.LocalScale = new Vector2(0, 1);
+        currentLvTx.Content = level.ToString(CultureInfo.InvariantCulture);
+        nextLvTx.Content = (level + 1).ToString(CultureInfo.InvariantCulture);
+
+        CoinNum = sv.coinNum;
+        LifeNum = sv.upgradeItemLvDic[5];
+        ChoseSkin = sv.chooseSkin;
+
+        int weapon = sv.chooseShooter;
+        currentUsedBallHitParticle = weapon >= 0 && weapon < ballHitParticleArr.Length ? ballHitParticleArr[weapon] : null;
+    }
+
+    /// <summary>Moves the progress bar to the share of the quota destroyed so far.</summary>
+    public void SetLevelProgressBar()
+    {
+        float p = Helper.GD().GetCurrentLevelProgress();
+        progressBar.Transform.TweenScale(new Vector2(p, 1), 0.1f);
+    }
+}

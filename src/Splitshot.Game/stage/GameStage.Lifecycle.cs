@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Globalization;
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+// Stage set-up: wait for the service, prepare the start screen, and start a level.
+public sealed partial class GameStage
+{
+    /// <summary>How far the top UI moves down on a tall screen, in world units.</summary>
+    private const float TALL_SCREEN_TOP_OFFSET = 68f;
+
+    private static readonly Color TransparentBlack = new(0, 0, 0, 0);
+
+    protected override void Start() => StartCoroutine(Init());
+
+    public IEnumerator Init()
+    {
+        yield return new WaitUntil(IsServiceReady);
+        var gd = Helper.GD();
+        var sv = Helper.SV();
+        gd.stage = this;
+        rateBtn.SetActive(true);
+
+        for (int i = 0; i < topBtnArr.Length; i++)
+            topBtnArr[i].Transform.Find("alert")!.GameObject.SetActive(!sv.topBtnOpenRecordDic.ContainsKey(i) && !gd.isFirstRun);
+
+        bool struggling = gd.currentLevelFailedNum >= 3 && sv.coinNum >= 1;
+        if (struggling && sv.upgradeItemLvDic[1] == 0)
+        {
+            foreach (var go in tutorialContentArr) go.SetActive(true);
+            isShowTutorialPanel = true;
+            startGameTouchArea.GameObject.SetActive(false);
+        }
+        if (struggling && sv.upgradeItemLvDic[2] == 0 && sv.upgradeItemLvDic[1] >= 1)
+        {
+            foreach (var go in tutorial2ContentArr) go.SetActive(true);
+            isShowTutorialPanel2 = true;
+            startGameTouchArea.GameObject.SetActive(false);
+        }
+
+        if (rewardCoinPanelArr.Length >= 2)
+            rewardCoinPanel = GamePlatform.Device.IsNetworkReachable ? rewardCoinPanelArr[0] : rewardCoinPanelArr[1];
+
+        startSceneCurrentLvTx.Content = string.Format(CultureInfo.InvariantCulture, startSceneCurrentLvTx.Content, sv.currentLv);
+        startSceneHighstScoreTx.Content = sv.highScore.ToString(CultureInfo.InvariantCulture);
+
+        RefreshGameData();
+        RefreshWeaponData();
+
+        if (sv.highScore > 0)
+            foreach (var anim in levelNumAndHighScoreSwitchAnim) anim.RestartById("1");
+
+        UpgradeItemSwitchForceClick(defaultSelectBtn);
+
+        if (gd.isWinToContinue)
+        {
+            gd.isWinToContinue = false;
+            StartGame();
+            Helper.DW(0.2f, FadeOutTransition, false);
+        }
+        else
+        {
+            IsVibrate = IsVibrate;
+            IsSound = IsSound;
+            if (gd.isNotShowBottom)
+            {
+                upgradeBottom.SetActive(false);
+                gd.isNotShowBottom = false;
+            }
+            if (gd.isIphoneX)
+                topUIs.Transform.LocalPosition -= new System.Numerics.Vector2(0, TALL_SCREEN_TOP_OFFSET);
+            if (sv.isSound) gd.startBG?.Play();
+            FadeOutTransition();
+            if (!isShowTutorialPanel && !isShowTutorialPanel2) startGameTouchArea.GameObject.SetActive(true);
+            if (sv.isOntimeRecord) StartCoroutine(gd.GetOfflineCoin());
+        }
+    }
+
+    private bool IsServiceReady() =>
+        GameData.instance is not null && startSceneCurrentLvTx.Exists() && GameData.instance.audioSourcePlayer.Exists();
+
+    private void FadeOutTransition()
+    {
+        transitionBlack.TweenColor(TransparentBlack, 0.2f);
+        var overlay = transitionBlack.GameObject;
+        Helper.DW(0.2f, () => overlay.SetActive(false), false);
+    }
+
+    /// <summary>Fades the black overlay in and reloads the play scene for the next attempt.</summary>
+    internal void FadeToBlackAndReload()
+    {
+        transitionBlack.GameObject.SetActive(true);
+        transitionBlack.TweenColor(Color.Black, 0.2f);
+        var world = World;
+        Helper.DW(0.2f, () => world.Scenes.LoadScene(GamePlayScene.Name), false);
+    }
+
+    public void StartGame()
+    {
+        var gd = Helper.GD();
+        if (settingBtnState is 1 or 2)
+            foreach (var anim in settingBarAnim) anim.PlayBackwards();
+        if (gd.startBG.Exists() && gd.startBG!.IsPlaying) gd.startBG.Stop();
+        startGameTouchArea.GameObject.SetActive(false);
+        RefreshGameData();
+        Score = gd.score;
+
+        foreach (var anim in startSceneAnimArr)
+        {
+            if (!anim.Exists()) continue;
+            var target = anim.GameObject;
+            anim.OnComplete = target.Name == "Bottom" ? () => target.SetActive(false) : () => EngineObject.Destroy(target);
+            anim.Play();
+        }
+        string variant = gd.isIphoneX ? "2" : "1";
+        foreach (var anim in gameSceneAnimArr) anim.PlayById(variant);
+
+        StartCoroutine(ThrowBallContine(1));
+        isGameStart = true;
+    }
+}

@@ -1,0 +1,60 @@
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+// Editor-set references of the stage: the scene builder fills them, the stage never looks them up.
+public sealed partial class GameStage
+{
+    public StartGameTouchArea startGameTouchArea = null!;
+    public Image transitionBlack = null!;
+    public PauseBG pauseBg = null!;
+    public Button pauseBtn = null!;
+    public ExtraPanel extraLifePanle = null!;
+    public Shooter shooter = null!;
+    /// <summary>The start screen's pointer marker; only its authored animation moves it.</summary>
+    public GameObject fingerPoint = null!;
+
+    public TweenAnimation[] startSceneAnimArr = [];
+    public TweenAnimation[] gameSceneAnimArr = [];
+    public TweenAnimation[] levelNumAndHighScoreSwitchAnim = [];
+    public TweenAnimation[] settingBarAnim = [];
+
+    /// <summary>Authored text is a pattern with {0} for the level number.</summary>
+    public Text startSceneCurrentLvTx = null!;
+    public Text startSceneHighstScoreTx = null!;
+    public Text scoreTx = null!;
+
+    /// <summary>Each top button has a child "alert", its badge.</summary>
+    public GameObject[] topBtnArr = [];
+    public GameObject topUIs = null!;
+    public GameObject upgradeBottom = null!;
+    public GameObject? defaultSelectBtn;
+    public GameObject rateBtn = null!;
+    public GameObject[] tutorialContentArr = [];
+    public GameObject[] tutorial2ContentArr = [];
+    public GameObject[] rewardCoinPanelArr = [];
+    public GameObject? rewardCoinPanel;
+
+    // Level numbers on screen.
+    public GameObject progressBar = null!;
+    public Text currentLvTx = null!;
+    public Text nextLvTx = null!;
+    /// <summary>One hit-effect template per weapon id.</summary>
+    public GameObject[] ballHitParticleArr = [];
+    public GameObject? currentUsedBallHitParticle;
+
+    // Level end.
+    /// <summary>Authored text is a pattern with {0} for the high score.</summary>
+    public Text recordTx = null!;
+    /// <summary>Authored text is a pattern with {0} for the reached percentage.</summary>
+    public Text progressTx = null!;
+    public Text tapToContinueTx = null!;
+    public GameObject WinConfettiBlast = null!;
+    public TweenAnimation[] gameWinAnimArr = [];
+    public TweenAnimation[] bringdownResultAnimArr = [];
+    /// <summary>Hides the upgrade bar; played backwards it brings the bar back.</summary>
+    public TweenAnimation bottomAnim = null!;
+    public ReviewPanel reviewPanel = null!;
+    /// <summary>The life counter; its child "Text" shows the stock.</summary>
+    public GameObject lifeCell = null!;
+}

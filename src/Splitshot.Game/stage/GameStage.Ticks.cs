@@ -1,0 +1,88 @@
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+// The frame tick (finger, slow motion, restart tap, homing target, keys) and the physics tick.
+public sealed partial class GameStage
+{
+    private const float SLOW_MOTION_SCALE = 0.5f;
+    private const int HOMING_WEAPON = 3;
+
+    private static readonly Func<float> GetTimeScale = () => Time.timeScale;
+    private static readonly Action<float> SetTimeScale = v => Time.timeScale = v;
+
+    protected override void Update()
+    {
+        if (isGameStart && !trackingBall.Exists() && Helper.SV().chooseShooter == HOMING_WEAPON)
+            trackingBall = NearestBallToCannon();
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            ResumeGame();
+            if (isGameOver)
+            {
+                if (isRestartable && !transitionBlack.GameObject.ActiveSelf) FadeToBlackAndReload();
+            }
+            else if (isGameStart && !isGameWin)
+            {
+                isMouseDown = true;
+                if (!isPause && !isOnExtraLifePause) TweenTimeScale(1f);
+            }
+        }
+
+        if (Input.GetMouseButtonUp(0))
+        {
+            isMouseDown = false;
+            if (!isGameOver && isGameStart && !isGameWin && !isPause && !isOnExtraLifePause)
+                TweenTimeScale(SLOW_MOTION_SCALE);
+        }
+
+        if (Input.GetKeyDown(Key.Space)) ThrowBall(-1);
+        // On the desktop, Escape is the pause button.
+        if (Input.GetKeyDown(Key.Escape)) PauseBtnClick();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (isGameStart) ShooterMoveWork();
+        else ShooterWanderWork();
+
+        if (isMouseDown)
+        {
+            updateCnt++;
+            if (fireSpeed <= updateCnt)
+            {
+                updateCnt = 0;
+                ShootWork();
+            }
+        }
+    }
+
+    /// <summary>The first ball in the list wins a tie, so the choice is stable.</summary>
+    private Ball? NearestBallToCannon()
+    {
+        if (!shooter.Exists()) return null;
+        float cannonX = shooter.Transform.Position.X;
+        Ball? best = null;
+        float bestDistance = 0;
+        for (int i = 0; i < ballList.Count; i++)
+        {
+            var ball = ballList[i];
+            if (!ball.Exists()) continue;
+            float d = MathF.Abs(ball.Transform.Position.X - cannonX);
+            if (best is null || d < bestDistance)
+            {
+                best = ball;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Moves the time scale to the target over one real second; only one such tween runs.</summary>
+    private void TweenTimeScale(float target)
+    {
+        timeChangeTweener.Kill();
+        timeChangeTweener = Tweens.To(GetTimeScale, SetTimeScale, target, 1f).SetEase(Ease.Linear).SetUpdate(true);
+    }
+}
