@@ -1,7 +1,11 @@
+using Splitshot.Engine;
+
 namespace Splitshot.Game;
 
 public sealed partial class GameStage
 {
+    public TweenAnimation[] settingBarAnim = [];
+
     public bool IsSound
     {
         get => Helper.SV().isSound;

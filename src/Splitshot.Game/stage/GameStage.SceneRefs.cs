@@ -17,7 +17,6 @@ public sealed partial class GameStage
     public TweenAnimation[] startSceneAnimArr = [];
     public TweenAnimation[] gameSceneAnimArr = [];
     public TweenAnimation[] levelNumAndHighScoreSwitchAnim = [];
-    public TweenAnimation[] settingBarAnim = [];
 
     /// <summary>Authored text is a pattern with {0} for the level number.</summary>
     public Text startSceneCurrentLvTx = null!;

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Splitshot.Engine;
+using Splitshot.Game;
+using Xunit;
+
+namespace Splitshot.Tests.Stage;
+
+/// <summary>Tests that use the one game data service run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameDataServiceCollection
+{
+    public const string Name = "GameData service";
+}
+
+/// <summary>
+/// A headless world with the play scene loaded and the stage ready on its start screen.
+/// The scene's own GameData copy becomes the service, with the record given by the test.
+/// </summary>
+internal sealed class StageWorld : IDisposable
+{
+    /// <summary>A point in the middle of the tap-to-start field.</summary>
+    public static readonly Vector2 FieldPoint = new(0, 0);
+
+    public StageWorld(GameSaveData? record = null, Action<GameData>? service = null, int width = 1242, int height = 2208)
+    {
+        Debug.EchoInfoToStderr = false;
+        GameData.instance = null;
+        GameData.isInited = false;
+        Host = new HeadlessHost(seed: 11, screenWidth: width, screenHeight: height);
+        GameBoot.Register(Host.World);
+        Host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
+
+        var data = FindInScene<GameData>();
+        data.gameSaveData = record ?? new GameSaveData();
+        data.audioSourcePlayer = FindInScene<AudioSourcePlayer>();
+        service?.Invoke(data);
+        EngineObject.DontDestroyOnLoad(data.GameObject);
+        GameData.instance = data;
+        Assert.True(WaitForStartScreenOrPlay(), "The stage never finished its set-up.");
+    }
+
+    public HeadlessHost Host { get; }
+    public GameData Service => GameData.instance!;
+    public GameSaveData Record => Service.gameSaveData!;
+    public GameStage Stage => Service.stage!;
+
+    /// <summary>Steps until the registered stage is the live one and the black overlay has gone.</summary>
+    public bool WaitForStartScreenOrPlay() =>
+        Host.StepUntil(() => Service.stage.Exists() && !Service.stage!.transitionBlack.GameObject.ActiveSelf, 600);
+
+    public void Seconds(float seconds) => Host.StepSeconds(seconds);
+
+    /// <summary>A press and release on the tap-to-start field.</summary>
+    public void TapField() => Host.Tap(FieldPoint);
+
+    public void StartLevel()
+    {
+        TapField();
+        Assert.True(Stage.isGameStart);
+    }
+
+    public T FindInScene<T>() where T : class
+    {
+        foreach (var root in Host.World.Scenes.ActiveScene.RootObjects)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null) return found;
+        }
+        throw new InvalidOperationException($"The scene has no {typeof(T).Name}.");
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameData.instance = null;
+        GameData.isInited = false;
+    }
+}

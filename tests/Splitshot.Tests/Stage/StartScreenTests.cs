@@ -1,0 +1,92 @@
+using Splitshot.Engine;
+using Splitshot.Game;
+using Xunit;
+
+namespace Splitshot.Tests.Stage;
+
+[Collection(GameDataServiceCollection.Name)]
+public sealed class StartScreenTests
+{
+    [Theory]
+    [InlineData(3, 0, 0, 1, 1)]
+    [InlineData(4, 0, 3, 20, 1)]
+    [InlineData(3, 1, 0, 1, 2)]
+    [InlineData(3, 2, 1, 1, 0)]
+    [InlineData(2, 0, 0, 1, 0)]
+    [InlineData(3, 0, 0, 0, 0)]
+    public void After_three_losses_a_hint_points_at_the_next_cheap_upgrade_instead_of_the_field(
+        int losses, int fireSpeedLevel, int firePowerLevel, int coins, int hint)
+    {
+        var record = new GameSaveData { coinNum = coins };
+        record.upgradeItemLvDic[1] = fireSpeedLevel;
+        record.upgradeItemLvDic[2] = firePowerLevel;
+        using var w = new StageWorld(record, d => d.currentLevelFailedNum = losses);
+        var s = w.Stage;
+        Assert.Equal(hint == 1, s.isShowTutorialPanel);
+        Assert.Equal(hint == 2, s.isShowTutorialPanel2);
+        Assert.All(s.tutorialContentArr, go => Assert.Equal(hint == 1, go.ActiveSelf));
+        Assert.All(s.tutorial2ContentArr, go => Assert.Equal(hint == 2, go.ActiveSelf));
+        Assert.Equal(hint == 0, s.startGameTouchArea.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, false, false, false)]
+    [InlineData(false, true, false, true)]
+    [InlineData(false, false, true, true)]
+    public void Badges_show_for_unopened_buttons_except_in_the_first_run(bool firstRun, bool opened0, bool expect0, bool expect1)
+    {
+        var record = new GameSaveData();
+        if (opened0) record.topBtnOpenRecordDic[0] = true;
+        using var w = new StageWorld(record, d => d.isFirstRun = firstRun);
+        bool Badge(int i) => w.Stage.topBtnArr[i].Transform.Find("alert")!.GameObject.ActiveSelf;
+        Assert.Equal(expect0, Badge(0));
+        Assert.Equal(expect1, Badge(1));
+        Assert.Equal(expect1, Badge(3));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_start_screen_after_a_fresh_install_hides_the_upgrade_bar_once(bool fresh)
+    {
+        using var w = new StageWorld(service: d => d.isNotShowBottom = fresh);
+        Assert.Equal(!fresh, w.Stage.upgradeBottom.ActiveSelf);
+        Assert.False(w.Service.isNotShowBottom);
+    }
+
+    [Theory]
+    [InlineData(0, "0", true)]
+    [InlineData(250, "250", true)]
+    public void The_start_screen_shows_the_level_from_its_pattern_the_best_score_and_the_rate_button(int best, string shown, bool rate)
+    {
+        using var w = new StageWorld(new GameSaveData { currentLv = 7, highScore = best });
+        Assert.Equal("Level 7", w.Stage.startSceneCurrentLvTx.Content);
+        Assert.Equal(shown, w.Stage.startSceneHighstScoreTx.Content);
+        Assert.Equal(rate, w.Stage.rateBtn.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 1030f)]
+    [InlineData(true, 962f)]
+    public void A_tall_screen_moves_the_top_down_and_plays_the_tall_variant_of_the_play_screen(bool tall, float pauseY)
+    {
+        using var w = new StageWorld(service: d => d.isIphoneX = tall);
+        Assert.Equal(tall ? -68f : 0f, w.Stage.topUIs.Transform.LocalPosition.Y);
+        w.StartLevel();
+        w.Seconds(2f);
+        Assert.Equal(pauseY, w.Stage.pauseBtn.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Starting_the_level_takes_the_start_screen_away_and_keeps_the_upgrade_bar_for_later()
+    {
+        using var w = new StageWorld();
+        var level = w.Stage.startSceneCurrentLvTx;
+        w.StartLevel();
+        w.Seconds(1.5f);
+        Assert.True(level.IsDestroyed);
+        Assert.All(w.Stage.topBtnArr, b => Assert.True(b.IsDestroyed));
+        Assert.False(w.Stage.upgradeBottom.IsDestroyed);
+        Assert.False(w.Stage.upgradeBottom.ActiveSelf);
+    }
+}
