@@ -46,6 +46,7 @@ public sealed class LevelEndTests
     public void After_a_win_a_tap_goes_on_to_the_next_level_without_the_start_screen_and_keeps_the_score()
     {
         using var w = new StageWorld();
+        Assert.Equal(1, w.MusicStarts);
         w.StartLevel();
         w.Stage.Score = 500.5f;
         var wonStage = w.Stage;
@@ -68,21 +69,21 @@ public sealed class LevelEndTests
         Assert.Equal("500", w.Stage.scoreTx.Content);
         Assert.Equal("2", w.Stage.currentLvTx.Content);
         Assert.False(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
-        Assert.False(w.Service.startBG!.IsPlaying);
+        Assert.Equal(1, w.MusicStarts);
     }
 
     [Theory]
-    [InlineData(1234.9f, 1000, 1234, "New Record")]
+    [InlineData(1234.9f, 1000, 1234, null)]
     [InlineData(1234.9f, 2000, 2000, "Best 2000")]
     [InlineData(1000f, 1000, 1000, "Best 1000")]
-    public void A_loss_keeps_the_better_high_score_and_says_which(float score, int highScore, int stored, string shown)
+    public void A_loss_keeps_the_better_high_score_and_says_which(float score, int highScore, int stored, string? shown)
     {
         using var w = new StageWorld(new GameSaveData { highScore = highScore });
         w.StartLevel();
         w.Stage.Score = score;
         w.Stage.GameOver();
         Assert.Equal(stored, w.Record.highScore);
-        Assert.Equal(shown, w.Stage.recordTx.Content);
+        Assert.Equal(shown ?? Helper.Loc("New Record"), w.Stage.recordTx.Content);
         Assert.Equal(0f, w.Service.score);
         Assert.Equal(score, w.Stage.score);
     }

@@ -30,9 +30,14 @@ internal sealed class StageWorld : IDisposable
         GameBoot.Register(Host.World);
         Host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
 
-        var data = FindInScene<GameData>();
+        // The service's own creation step may already have made it the service; either way it gets the test's record.
+        var data = GameData.instance ?? FindInScene<GameData>();
         data.gameSaveData = record ?? new GameSaveData();
-        data.audioSourcePlayer = FindInScene<AudioSourcePlayer>();
+        data.isFirstRun = false;
+        data.isNotShowBottom = false;
+        var player = data.GameObject.GetComponentInChildren<AudioSourcePlayer>(includeInactive: true)!;
+        data.audioSourcePlayer = player;
+        data.startBG = player.Transform.Find("startBG")!.GameObject.GetComponent<AudioSource>();
         service?.Invoke(data);
         EngineObject.DontDestroyOnLoad(data.GameObject);
         GameData.instance = data;
@@ -47,6 +52,9 @@ internal sealed class StageWorld : IDisposable
     /// <summary>Steps until the registered stage is the live one and the black overlay has gone.</summary>
     public bool WaitForStartScreenOrPlay() =>
         Host.StepUntil(() => Service.stage.Exists() && !Service.stage!.transitionBlack.GameObject.ActiveSelf, 600);
+
+    /// <summary>How often the start-screen music has been started.</summary>
+    public int MusicStarts => ((RecordingAudioBackend)Host.World.Audio).Played.Count(n => n == "startBG");
 
     public void Seconds(float seconds) => Host.StepSeconds(seconds);
 
