@@ -1,0 +1,11 @@
+using System.Collections;
+
+namespace Splitshot.Game;
+
+public sealed partial class GameData
+{
+    public IEnumerator GetOfflineCoin()
+    {
+        yield break;
+    }
+}

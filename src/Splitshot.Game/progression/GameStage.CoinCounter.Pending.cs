@@ -1,0 +1,10 @@
+namespace Splitshot.Game;
+
+public sealed partial class GameStage
+{
+    public int CoinNum
+    {
+        get => Helper.SV().coinNum;
+        set { }
+    }
+}
