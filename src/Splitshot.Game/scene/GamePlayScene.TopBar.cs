@@ -18,8 +18,9 @@ public static partial class GamePlayScene
         stage.topUIs = top;
         float left = -ColumnX(halfWidth), right = ColumnX(halfWidth);
 
-        top.Child("coinIcon").At(left + 60, 1030).Rect(64, 64).Image("icon_coin");
-        top.Child("coinTx").At(left + 190, 1030).Rect(200, 70).Label("0", 60, outline: TextOutline);
+        // The counter's text grows to the right of its icon and stays clear of the progress bar.
+        top.Child("coinIcon").At(left + 50, 1030).Rect(60, 60).Image("icon_coin");
+        top.Child("coinTx").At(left + 210, 1030).Rect(240, 64).Label("0", 52, alignment: TextAlignment.Left, outline: TextOutline);
 
         stage.lifeCell = top.Child("lifeCell", cell =>
         {
@@ -58,17 +59,17 @@ public static partial class GamePlayScene
         var arriving = new List<TweenAnimation>();
 
         var progress = game.Child("progress").At(0, 1330);
-        progress.Child("progressBarBg").Rect(560, 48).Image("progress_bar_bg", Rgb(0x23324A, 0.35f));
-        stage.progressBar = progress.Child("progressBar").At(-280, 0).Rect(560, 48, pivotX: 0f)
+        progress.Child("progressBarBg").Rect(360, 44).Image("progress_bar_bg", Rgb(0x23324A, 0.35f));
+        stage.progressBar = progress.Child("progressBar").At(-180, 0).Rect(360, 44, pivotX: 0f)
             .Image("progress_bar_fill", Rgb(0x55D66B)).Scaled(0, 1);
         stage.currentLvTx = progress.Child("currentLv", c =>
         {
-            c.At(-330, 0).Rect(110, 110).Image("ui_circle", Rgb(0x55D66B));
-        }).Child("currentLvTx").Rect(110, 80).Label("1", 56, outline: TextOutline).Get<Text>();
+            c.At(-225, 0).Rect(90, 90).Image("ui_circle", Rgb(0x55D66B));
+        }).Child("currentLvTx").Rect(90, 64).Label("1", 46, outline: TextOutline).Get<Text>();
         stage.nextLvTx = progress.Child("nextLv", c =>
         {
-            c.At(330, 0).Rect(110, 110).Image("ui_circle", Rgb(0xB8C2CF));
-        }).Child("nextLvTx").Rect(110, 80).Label("2", 56, outline: TextOutline).Get<Text>();
+            c.At(225, 0).Rect(90, 90).Image("ui_circle", Rgb(0xB8C2CF));
+        }).Child("nextLvTx").Rect(90, 64).Label("2", 46, outline: TextOutline).Get<Text>();
         arriving.Add(ArriveAt(progress, 1030));
 
         var score = game.Child("scoreTx").At(0, 1400).Rect(700, 170).Label("0", 150, outline: TextOutline);
