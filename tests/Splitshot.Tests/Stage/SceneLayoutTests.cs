@@ -1,0 +1,55 @@
+using System.Numerics;
+using Splitshot.Engine;
+using Splitshot.Game;
+using Xunit;
+
+namespace Splitshot.Tests.Stage;
+
+[Collection(GameDataServiceCollection.Name)]
+public sealed class SceneLayoutTests
+{
+    [Theory]
+    [InlineData(1242, 2208)]
+    [InlineData(1536, 2048)]
+    [InlineData(1080, 2340)]
+    public void Ground_and_walls_close_the_field_at_every_window_shape(int width, int height)
+    {
+        using var w = new StageWorld(width: width, height: height);
+        float edge = w.Host.World.Screen.WorldWidth / 2f;
+        var scene = w.Host.World.Scenes.ActiveScene.RootObjects;
+
+        var ground = scene.Single(r => r.CompareTag("bottom"));
+        var groundBox = ground.GetComponent<BoxCollider2D>()!;
+        Assert.True(groundBox.OverlapPoint(new Vector2(0, GamePlayScene.GROUND_TOP - 1)));
+        Assert.False(groundBox.OverlapPoint(new Vector2(0, GamePlayScene.GROUND_TOP + 1)));
+        Assert.True(groundBox.OverlapPoint(new Vector2(edge - 1, GamePlayScene.GROUND_TOP - 1)));
+
+        var walls = scene.Single(r => r.Name == "Walls").GetComponentsInChildren<BoxCollider2D>();
+        Assert.Equal(2, walls.Length);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Assert.Contains(walls, b => b.OverlapPoint(new Vector2(side * (edge + 10), 800)));
+            Assert.DoesNotContain(walls, b => b.OverlapPoint(new Vector2(side * (edge - 10), 800)));
+        }
+        // Balls must be able to hit the ground and the walls.
+        Assert.False(w.Host.World.Physics.GetIgnoreLayerCollision(ground.Layer, PhysicsLayers.Ball));
+    }
+
+    [Theory]
+    [InlineData(1242, 2208)]
+    [InlineData(1536, 2048)]
+    public void Every_button_of_the_start_screen_is_inside_the_window_and_outside_the_tap_to_start_field(int width, int height)
+    {
+        using var w = new StageWorld(width: width, height: height);
+        float edge = w.Host.World.Screen.WorldWidth / 2f;
+        var field = w.Stage.startGameTouchArea.GetComponent<BoxCollider2D>()!;
+        foreach (var button in w.Stage.topBtnArr.Append(w.Stage.rateBtn))
+        {
+            var p = button.Transform.Position;
+            var half = button.GetComponent<RectTransform>()!.Size / 2f;
+            Assert.InRange(p.X - half.X, -edge, edge);
+            Assert.InRange(p.X + half.X, -edge, edge);
+            Assert.False(field.OverlapPoint(p - half) || field.OverlapPoint(p + half) || field.OverlapPoint(p));
+        }
+    }
+}
