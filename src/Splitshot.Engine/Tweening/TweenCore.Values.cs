@@ -16,13 +16,15 @@ internal sealed partial class TweenCore
     internal Vector4 EndInput;
     private Vector4 start;
     private Vector4 end;
+    /// <summary>The end of a whole-number tween, kept apart because a float cannot hold every int.</summary>
+    internal long IntEndInput;
     private long intStart;
     private long intEnd;
 
     private void ResetValues()
     {
         EndInput = start = end = Vector4.Zero;
-        intStart = intEnd = 0;
+        intStart = intEnd = IntEndInput = 0;
         ResetPunchShake();
     }
 
@@ -42,7 +44,7 @@ internal sealed partial class TweenCore
         if (Property == TweenProperty.Int)
         {
             intStart = ((Func<int>)Getter!)();
-            intEnd = Relative ? intStart + (long)EndInput.X : (long)EndInput.X;
+            intEnd = Relative ? intStart + IntEndInput : IntEndInput;
         }
         ResetPunchShake();
     }
@@ -53,7 +55,6 @@ internal sealed partial class TweenCore
         EndInput = value;
         if (!Started) return;
         end = Relative ? start + value : value;
-        if (Property == TweenProperty.Int) intEnd = Relative ? intStart + (long)value.X : (long)value.X;
     }
 
     private Vector4 Read()

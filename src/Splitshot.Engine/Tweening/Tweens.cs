@@ -12,8 +12,12 @@ public static class Tweens
         Value(TweenProperty.Float, getter, setter, new Vector4(endValue, 0, 0, 0), duration);
 
     /// <summary>Counts through whole numbers, rounding the eased value.</summary>
-    public static Tween To(Func<int> getter, Action<int> setter, int endValue, float duration) =>
-        Value(TweenProperty.Int, getter, setter, new Vector4(endValue, 0, 0, 0), duration);
+    public static Tween To(Func<int> getter, Action<int> setter, int endValue, float duration)
+    {
+        var tween = Value(TweenProperty.Int, getter, setter, new Vector4(endValue, 0, 0, 0), duration);
+        tween.Live!.IntEndInput = endValue;
+        return tween;
+    }
 
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
         Value(TweenProperty.Vector, getter, setter, new Vector4(endValue.X, endValue.Y, 0, 0), duration);
@@ -36,7 +40,6 @@ public static class Tweens
         core.Getter = getter;
         core.Setter = setter;
         core.EndInput = end;
-        if (property == TweenProperty.Int) core.ChangeEnd(end);
         return new Tween(core);
     }
 }
