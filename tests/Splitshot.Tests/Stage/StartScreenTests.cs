@@ -55,14 +55,14 @@ public sealed class StartScreenTests
     }
 
     [Theory]
-    [InlineData(0, "0", true)]
-    [InlineData(250, "250", true)]
-    public void The_start_screen_shows_the_level_from_its_pattern_the_best_score_and_the_rate_button(int best, string shown, bool rate)
+    [InlineData(7, 0, "Level 7", "0")]
+    [InlineData(123, 25000, "Level 123", "25000")]
+    public void The_start_screen_fills_the_level_pattern_shows_the_best_score_and_the_rate_button(int level, int best, string levelText, string bestText)
     {
-        using var w = new StageWorld(new GameSaveData { currentLv = 7, highScore = best });
-        Assert.Equal("Level 7", w.Stage.startSceneCurrentLvTx.Content);
-        Assert.Equal(shown, w.Stage.startSceneHighstScoreTx.Content);
-        Assert.Equal(rate, w.Stage.rateBtn.ActiveSelf);
+        using var w = new StageWorld(new GameSaveData { currentLv = level, highScore = best });
+        Assert.Equal(levelText, w.Stage.startSceneCurrentLvTx.Content);
+        Assert.Equal(bestText, w.Stage.startSceneHighstScoreTx.Content);
+        Assert.True(w.Stage.rateBtn.ActiveSelf);
     }
 
     [Theory]
