@@ -38,9 +38,6 @@ public sealed partial class GameStage
     public GameObject progressBar = null!;
     public Text currentLvTx = null!;
     public Text nextLvTx = null!;
-    /// <summary>One hit-effect template per weapon id.</summary>
-    public GameObject[] ballHitParticleArr = [];
-    public GameObject? currentUsedBallHitParticle;
 
     // Level end.
     /// <summary>Authored text is a pattern with {0} for the high score.</summary>
