@@ -39,6 +39,8 @@ public static partial class GamePlayScene
         string[] names = ["skinBtn", "weaponBtn", "settingBtn", "moreGameBtn"];
         stage.topBtnArr = new GameObject[icons.Length];
         leaving.Add(rateAway);
+        // The sound and vibration switches slide out of here; their own builder fills it.
+        top.Child("settingBar").At(right, 590);
         for (int i = 0; i < icons.Length; i++)
         {
             var icon = icons[i];
