@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Splitshot.Engine;
 
 namespace Splitshot.Game;
@@ -39,8 +40,7 @@ public sealed partial class GameStage
             startGameTouchArea.GameObject.SetActive(false);
         }
 
-        if (rewardCoinPanelArr.Length >= 2)
-            rewardCoinPanel = GamePlatform.Device.IsNetworkReachable ? rewardCoinPanelArr[0] : rewardCoinPanelArr[1];
+        rewardCoinPanel = GamePlatform.Device.IsNetworkReachable ? rewardCoinPanelArr[0] : rewardCoinPanelArr[1];
 
         startSceneCurrentLvTx.Content = string.Format(CultureInfo.InvariantCulture, startSceneCurrentLvTx.Content, sv.currentLv);
         startSceneHighstScoreTx.Content = sv.highScore.ToString(CultureInfo.InvariantCulture);
@@ -69,8 +69,8 @@ public sealed partial class GameStage
                 gd.isNotShowBottom = false;
             }
             if (gd.isIphoneX)
-                topUIs.Transform.LocalPosition -= new System.Numerics.Vector2(0, TALL_SCREEN_TOP_OFFSET);
-            if (sv.isSound) gd.startBG?.Play();
+                topUIs.Transform.LocalPosition -= new Vector2(0, TALL_SCREEN_TOP_OFFSET);
+            if (sv.isSound && gd.startBG.Exists()) gd.startBG!.Play();
             FadeOutTransition();
             if (!isShowTutorialPanel && !isShowTutorialPanel2) startGameTouchArea.GameObject.SetActive(true);
             if (sv.isOntimeRecord) StartCoroutine(gd.GetOfflineCoin());
