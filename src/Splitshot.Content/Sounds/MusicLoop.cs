@@ -41,32 +41,63 @@ internal static class MusicLoop
 
     public static float[] Render()
     {
-        int total = Synth.Samples(Length);
-        var tracks = new Action<float[]>[] { Pad, Bass, Arpeggio, Melody, Shaker };
-        var buffers = new float[tracks.Length][];
-        Parallel.For(0, tracks.Length, i =>
+        var voices = new List<Voice>();
+        Pad(voices);
+        Bass(voices);
+        Arpeggio(voices);
+        Melody(voices);
+        Shaker(voices);
+
+        // One job per bar renders the notes that start in it into its own strip (a few large
+        // buffers rather than one per note, which would keep the collector busy).
+        int barSamples = Synth.Samples(BeatsPerBar * Beat);
+        var strips = new float[Bars][];
+        Parallel.For(0, Bars, bar =>
         {
-            buffers[i] = new float[total];
-            tracks[i](buffers[i]);
+            int barStart = bar * barSamples, end = barStart + barSamples;
+            foreach (var v in voices)
+                if (Synth.Samples(v.Start) / barSamples == bar) end = Math.Max(end, Synth.Samples(v.Start) + Synth.Samples(v.Length));
+            var strip = new float[end - barStart];
+            foreach (var v in voices)
+            {
+                int at = Synth.Samples(v.Start);
+                if (at / barSamples == bar) v.Render(strip.AsSpan(at - barStart, Synth.Samples(v.Length)));
+            }
+            strips[bar] = strip;
         });
-        var mix = new float[total];
-        foreach (var track in buffers)
-            for (int s = 0; s < total; s++) mix[s] += track[s];
+
+        // Mixed in a fixed order, so every run gives the same samples; tails wrap to the start.
+        var mix = new float[Synth.Samples(Length)];
+        for (int bar = 0; bar < Bars; bar++)
+        {
+            var strip = strips[bar];
+            int at = bar * barSamples;
+            int direct = Math.Min(strip.Length, mix.Length - at);
+            for (int i = 0; i < direct; i++) mix[at + i] += strip[i];
+            for (int i = direct; i < strip.Length; i++) mix[i - direct] += strip[i];
+        }
         return mix;
     }
 
-    private static void Note(float[] b, float beat, float beats, int note, float volume, float attack, float release, Func<double, float> wave)
+    private delegate void VoiceRender(Span<float> target);
+
+    /// <summary>One sounding note: when it starts, how long it rings and how to draw its samples.</summary>
+    private sealed record Voice(float Start, float Length, VoiceRender Render);
+
+    private static void Note(List<Voice> voices, float beat, float beats, int note, float volume, float attack, float release, (float, float)[] timbre)
     {
         float hz = Synth.MidiToHz(note);
         float held = beats * Beat;
-        Synth.Tone(b, beat * Beat, held + release, hz, hz, volume, t => Synth.Held(t, attack, held, release), wave, wrap: true);
+        voices.Add(new Voice(beat * Beat, held + release, b => Partials.Add(b, hz, volume, timbre, Envelope.Hold(attack, held, release))));
     }
 
-    private static float Warm(double p) => Synth.Sine(p) + 0.25f * Synth.Sine(p * 2.003) + 0.1f * Synth.Triangle(p * 0.998);
+    // Timbres as (frequency ratio, amplitude) partials; slight detuning makes the pad breathe.
+    private static readonly (float, float)[] Warm = { (1f, 1f), (2.003f, 0.25f), (0.998f, 0.3f) };
+    private static readonly (float, float)[] Pluck = { (1f, 1f), (3f, 0.18f) };
+    private static readonly (float, float)[] Round = { (1f, 1f), (2f, 0.3f) };
+    private static readonly (float, float)[] Flute = { (1f, 1f), (2f, 0.12f), (3f, 0.08f), (5f, 0.02f) };
 
-    private static float Pluck(double p) => Synth.Sine(p) + 0.18f * Synth.Sine(p * 3);
-
-    private static void Pad(float[] b)
+    private static void Pad(List<Voice> b)
     {
         for (int bar = 0; bar < Bars; bar++)
         {
@@ -76,18 +107,18 @@ internal static class MusicLoop
         }
     }
 
-    private static void Bass(float[] b)
+    private static void Bass(List<Voice> b)
     {
         for (int bar = 0; bar < Bars; bar++)
             for (int half = 0; half < 2; half++)
             {
                 int note = Progression[bar].Bass + (half == 1 && bar % 4 == 3 ? 7 : 0);
-                Note(b, bar * BeatsPerBar + half * 2, 1.8f, note, 0.28f, 0.03f, 0.25f, p => Synth.Sine(p) + 0.3f * Synth.Sine(p * 2));
+                Note(b, bar * BeatsPerBar + half * 2, 1.8f, note, 0.28f, 0.03f, 0.25f, Round);
             }
     }
 
     /// <summary>Sparse quarter notes in the opening, flowing eighths once the tune comes in.</summary>
-    private static void Arpeggio(float[] b)
+    private static void Arpeggio(List<Voice> b)
     {
         int[] pattern = { 0, 1, 2, 3, 2, 1, 2, 1 };
         for (int bar = 0; bar < Bars; bar++)
@@ -101,24 +132,25 @@ internal static class MusicLoop
                 int tone = tones[flowing ? pattern[s] : s];
                 float beat = bar * BeatsPerBar + s * (BeatsPerBar / (float)steps);
                 float hz = Synth.MidiToHz(tone);
-                float start = beat * Beat;
                 float volume = flowing ? (s % 2 == 0 ? 0.1f : 0.07f) : 0.11f;
-                Synth.Tone(b, start, 0.9f, hz, hz, volume, t => Synth.Strike(t, 0.004f, 0.22f), Pluck, wrap: true);
+                b.Add(new Voice(beat * Beat, 0.9f, v => Partials.Add(v, hz, volume, Pluck, Envelope.Strike(0.004f, 0.22f))));
             }
         }
     }
 
-    private static void Melody(float[] b)
+    private static void Melody(List<Voice> b)
     {
         foreach (var (beat, length, note) in Tune)
-            Note(b, beat, length * 0.92f, note, 0.2f, 0.04f, 0.3f,
-                p => Synth.Triangle(p + 0.004 * Synth.Sine(p / 160)) * 0.6f + 0.4f * Synth.Sine(p));
+            Note(b, beat, length * 0.92f, note, 0.2f, 0.04f, 0.3f, Flute);
     }
 
     /// <summary>A soft shaker on the off-beats of the last two sections.</summary>
-    private static void Shaker(float[] b)
+    private static void Shaker(List<Voice> b)
     {
         for (int beat = 16; beat < Bars * BeatsPerBar; beat++)
-            Synth.FilteredNoise(b, (beat + 0.5f) * Beat, 0.08f, 9000, 6000, 0.05f, t => Synth.Strike(t, 0.004f, 0.02f), (uint)(beat * 7 + 1));
+        {
+            uint seed = (uint)(beat * 7 + 1);
+            b.Add(new Voice((beat + 0.5f) * Beat, 0.08f, v => Synth.FilteredNoise(v, 0, 0.08f, 9000, 6000, 0.05f, t => Synth.Strike(t, 0.004f, 0.02f), seed)));
+        }
     }
 }

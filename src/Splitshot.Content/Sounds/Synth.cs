@@ -5,8 +5,8 @@ internal static class Synth
 {
     public const int SampleRate = 44100;
 
-    /// <summary>Every finished sound peaks here: about -1.4 dBFS, safely under -1 dBFS.</summary>
-    public const float TargetPeak = 0.85f;
+    /// <summary>The loudest any finished sound peaks: about -1.4 dBFS, safely under -1 dBFS.</summary>
+    public const float MaxPeak = 0.85f;
 
     private const int TableSize = 4096;
     private static readonly float[] SineTable = BuildSine();
@@ -54,25 +54,19 @@ internal static class Synth
 
     /// <summary>
     /// A tone whose pitch glides from one frequency to another, shaped by an envelope; added into the
-    /// buffer at a start time. With wrap set, what runs past the end continues at the start (loops).
+    /// buffer at a start time; whatever would pass the buffer's end is left out.
     /// </summary>
-    public static void Tone(float[] buffer, float start, float length, float fromHz, float toHz, float volume,
-        Func<float, float> envelope, Func<double, float> wave, bool wrap = false)
+    public static void Tone(Span<float> buffer, float start, float length, float fromHz, float toHz, float volume,
+        Func<float, float> envelope, Func<double, float> wave)
     {
-        int first = Samples(start), count = Samples(length);
+        int first = Samples(start), count = Math.Min(Samples(length), buffer.Length - first);
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)SampleRate;
             float hz = fromHz + (toHz - fromHz) * (t / length);
             phase += hz / SampleRate;
-            int at = first + i;
-            if (at >= buffer.Length)
-            {
-                if (!wrap) break;
-                at %= buffer.Length;
-            }
-            buffer[at] += wave(phase) * envelope(t) * volume;
+            buffer[first + i] += wave(phase) * envelope(t) * volume;
         }
     }
 
@@ -89,7 +83,7 @@ internal static class Synth
     }
 
     /// <summary>Noise through a low-pass filter whose cutoff glides; the body of hits and blasts.</summary>
-    public static void FilteredNoise(float[] buffer, float start, float length, float fromHz, float toHz, float volume,
+    public static void FilteredNoise(Span<float> buffer, float start, float length, float fromHz, float toHz, float volume,
         Func<float, float> envelope, uint seed)
     {
         var noise = new Noise(seed);
@@ -106,12 +100,12 @@ internal static class Synth
         }
     }
 
-    /// <summary>Scales to the target peak and converts to 16-bit samples.</summary>
-    public static short[] Finish(float[] buffer)
+    /// <summary>Scales to the given peak (never above <see cref="MaxPeak"/>) and converts to 16-bit samples.</summary>
+    public static short[] Finish(float[] buffer, float targetPeak)
     {
         float peak = 0;
         foreach (float s in buffer) peak = Math.Max(peak, Math.Abs(s));
-        float gain = peak > 0 ? TargetPeak / peak : 0;
+        float gain = peak > 0 ? Math.Min(targetPeak, MaxPeak) / peak : 0;
         var samples = new short[buffer.Length];
         for (int i = 0; i < buffer.Length; i++)
             samples[i] = (short)MathF.Round(buffer[i] * gain * short.MaxValue);
