@@ -158,8 +158,14 @@ internal static class BackgroundArt
     {
         Stars(c, w, h, 3, 90, h * 0.7f, 170);
         Glow(c, w * 0.25f, h * 0.16f, 330, Art.Hex(0xC8D8FF, 70));
+        c.Save();
+        using (var bite = new SKPath())
+        {
+            bite.AddCircle(w * 0.25f + 45, h * 0.16f - 20, 95);
+            c.ClipPath(bite, SKClipOperation.Difference, true);
+        }
         c.DrawCircle(w * 0.25f, h * 0.16f, 110, Art.Fill(Art.Hex(0xF2F0DC)));
-        c.DrawCircle(w * 0.25f + 45, h * 0.16f - 20, 95, Art.Fill(Art.Hex(0x14224A)));
+        c.Restore();
         Hills(c, w, h, Art.Hex(0x223C66), h * 0.8f, 170, 0.7f);
         Hills(c, w, h, Art.Hex(0x1A3055), h * 0.88f, 110, 2.6f);
     }
@@ -301,8 +307,8 @@ internal static class BackgroundArt
     private static void Candy(SKCanvas c, float w, float h)
     {
         Clouds(c, w, h, SKColors.White.WithAlpha(170), 99, 4, h * 0.08f, h * 0.45f);
-        Lollipop(c, w * 0.18f, h * 0.62f, 150, Art.Hex(0xFFB0D0), Art.Hex(0xFFFFFF, 200));
-        Lollipop(c, w * 0.82f, h * 0.55f, 190, Art.Hex(0xC7B8FF), Art.Hex(0xFFFFFF, 200));
+        Lollipop(c, w * 0.18f, h * 0.62f, 150, Art.Hex(0xFFC4DC), Art.Hex(0xFFFFFF, 170));
+        Lollipop(c, w * 0.82f, h * 0.55f, 190, Art.Hex(0xD9CFFF), Art.Hex(0xFFFFFF, 170));
         Hills(c, w, h, Art.Hex(0xFFD6E8), h * 0.84f, 130, 0.9f);
         var rnd = new ArtRandom(5);
         var colors = new[] { Art.Hex(0xFF8FBF, 140), Art.Hex(0x8FD8FF, 140), Art.Hex(0xFFE08F, 140), Art.Hex(0xA8F0B0, 140) };

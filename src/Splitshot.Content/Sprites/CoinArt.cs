@@ -8,7 +8,7 @@ internal static class CoinArt
     private static readonly SKColor Gold = Art.Hex(0xFFC21F);
     private static readonly SKColor GoldDark = Art.Hex(0xD98A0B);
 
-    /// <summary>richness 0..4: plain, ring, star, star and studs, big star and sparkles.</summary>
+    /// <summary>richness 0..4: a boss, a ringed boss, a star, a star and studs, a big star and a sparkle.</summary>
     public static void Coin(SKCanvas c, float w, float h, int richness)
     {
         float cx = w / 2, cy = h / 2, r = w / 2 - 1;
@@ -25,8 +25,8 @@ internal static class CoinArt
             using (var star = Art.Vertical(cy - r * 0.5f, cy + r * 0.5f, Art.Hex(0xFFF6C8), Art.Hex(0xFFD54A)))
                 Art.RoundStar(c, cx, cy + r * 0.03f, r * (richness >= 4 ? 0.5f : 0.4f), star);
         else
-            using (var bar = Art.Fill(Art.Hex(0xFFE680)))
-                c.DrawRoundRect(new SKRect(cx - r * 0.1f, cy - r * 0.36f, cx + r * 0.1f, cy + r * 0.36f), r * 0.1f, r * 0.1f, bar);
+            using (var dot = Art.Vertical(cy - r * 0.25f, cy + r * 0.25f, Art.Hex(0xFFF6C8), Art.Hex(0xFFD54A)))
+                c.DrawCircle(cx, cy, r * (richness == 0 ? 0.2f : 0.26f), dot);
         if (richness >= 3)
             using (var stud = Art.Fill(Art.Hex(0xFFF0A0)))
                 for (int i = 0; i < 12; i++)

@@ -91,16 +91,15 @@ internal static class UiArt
         }
     }
 
-    /// <summary>A white hand pointing up, with a soft shadow so it reads on any background.</summary>
+    /// <summary>A white hand pointing up (index finger raised, the others curled), with a soft shadow so it reads on any background.</summary>
     public static void Finger(SKCanvas c, float w, float h)
     {
+        float fw = w * 0.2f, fx = w * 0.2f;
         using var hand = new SKPath();
-        float fx = w * 0.36f, fw = w * 0.2f;
-        hand.AddRoundRect(new SKRect(fx, h * 0.04f, fx + fw, h * 0.62f), fw / 2, fw / 2);
-        hand.AddRoundRect(new SKRect(w * 0.14f, h * 0.38f, w * 0.88f, h * 0.92f), w * 0.2f, w * 0.2f);
-        hand.AddRoundRect(new SKRect(fx + fw * 0.9f, h * 0.36f, fx + fw * 1.9f, h * 0.56f), fw / 2, fw / 2);
-        hand.AddRoundRect(new SKRect(fx + fw * 1.8f, h * 0.39f, fx + fw * 2.7f, h * 0.58f), fw / 2, fw / 2);
-        hand.AddRoundRect(new SKRect(w * 0.02f, h * 0.46f, w * 0.3f, h * 0.6f), w * 0.07f, w * 0.07f);
+        hand.AddRoundRect(new SKRect(fx, h * 0.03f, fx + fw, h * 0.6f), fw / 2, fw / 2);                // index finger
+        hand.AddRoundRect(new SKRect(w * 0.16f, h * 0.44f, w * 0.9f, h * 0.95f), w * 0.2f, w * 0.2f);     // palm
+        for (int k = 0; k < 3; k++)                                                                       // curled fingers
+            hand.AddRoundRect(new SKRect(fx + fw * (1f + k * 0.95f), h * (0.4f + k * 0.02f), fx + fw * (1.95f + k * 0.95f), h * (0.6f + k * 0.02f)), fw / 2, fw / 2);
         using var merged = hand.Simplify() ?? hand;
         using (var shadow = Art.Soft(Art.Hex(0x1B2540, 110), 5))
         {
@@ -110,7 +109,11 @@ internal static class UiArt
             c.DrawPath(merged, skin);
         using var lines = Art.Stroke(Art.Hex(0xB9C2D2), 3);
         c.DrawPath(merged, lines);
-        c.DrawLine(fx + fw * 1.3f, h * 0.58f, fx + fw * 1.3f, h * 0.66f, lines);
-        c.DrawLine(fx + fw * 2.2f, h * 0.6f, fx + fw * 2.2f, h * 0.68f, lines);
+        for (int k = 1; k < 3; k++)
+            c.DrawLine(fx + fw * (1f + k * 0.95f), h * (0.46f + k * 0.02f), fx + fw * (1f + k * 0.95f), h * (0.58f + k * 0.02f), lines);
+        // the thumb folded across the front of the palm
+        using (var thumb = Art.Vertical(h * 0.6f, h * 0.8f, Art.Hex(0xF4F6FA), Art.Hex(0xDDE3EE)))
+            c.DrawRoundRect(new SKRect(w * 0.24f, h * 0.62f, w * 0.66f, h * 0.76f), h * 0.07f, h * 0.07f, thumb);
+        c.DrawRoundRect(new SKRect(w * 0.24f, h * 0.62f, w * 0.66f, h * 0.76f), h * 0.07f, h * 0.07f, lines);
     }
 }
