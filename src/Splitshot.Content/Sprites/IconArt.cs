@@ -109,29 +109,41 @@ internal static class IconArt
         c.DrawPath(tri, round);
     });
 
-    /// <summary>Skins: a paint brush over a swatch.</summary>
-    public static void Skins(SKCanvas c, float w, float h) => Glyph(c, w, (fill, line) =>
+    /// <summary>Skins: a painter's palette with paint wells and a thumb hole.</summary>
+    public static void Skins(SKCanvas c, float w, float h) => Glyph(c, w, (fill, _) =>
     {
-        line.StrokeWidth = w * 0.07f;
-        c.DrawRoundRect(new SKRect(w * 0.12f, h * 0.2f, w * 0.62f, h * 0.84f), w * 0.1f, w * 0.1f, line);
-        c.DrawCircle(w * 0.3f, h * 0.4f, w * 0.06f, fill);
-        c.DrawCircle(w * 0.44f, h * 0.62f, w * 0.06f, fill);
         c.Save();
-        c.RotateDegrees(35, w * 0.72f, h * 0.5f);
-        c.DrawRoundRect(new SKRect(w * 0.66f, h * 0.1f, w * 0.8f, h * 0.6f), w * 0.05f, w * 0.05f, fill);
-        c.DrawRoundRect(new SKRect(w * 0.62f, h * 0.62f, w * 0.84f, h * 0.88f), w * 0.08f, w * 0.08f, fill);
+        using (var holes = new SKPath())
+        {
+            holes.AddCircle(w * 0.6f, h * 0.66f, w * 0.09f);
+            holes.AddCircle(w * 0.3f, h * 0.42f, w * 0.07f);
+            holes.AddCircle(w * 0.46f, h * 0.28f, w * 0.07f);
+            holes.AddCircle(w * 0.66f, h * 0.32f, w * 0.07f);
+            holes.AddCircle(w * 0.34f, h * 0.64f, w * 0.07f);
+            c.ClipPath(holes, SKClipOperation.Difference, true);
+        }
+        c.DrawOval(new SKRect(w * 0.1f, h * 0.14f, w * 0.9f, h * 0.86f), fill);
         c.Restore();
     });
 
-    /// <summary>Weapons: a small cannon on a wheel.</summary>
+    /// <summary>Weapons: a small cannon on a wheel, aimed up to the right.</summary>
     public static void Weapons(SKCanvas c, float w, float h) => Glyph(c, w, (fill, line) =>
     {
         c.Save();
-        c.RotateDegrees(-35, w * 0.45f, h * 0.6f);
-        c.DrawRoundRect(new SKRect(w * 0.2f, h * 0.46f, w * 0.86f, h * 0.7f), w * 0.08f, w * 0.08f, fill);
-        c.DrawRoundRect(new SKRect(w * 0.8f, h * 0.42f, w * 0.92f, h * 0.74f), w * 0.04f, w * 0.04f, fill);
+        c.RotateDegrees(-32, w * 0.38f, h * 0.62f);
+        c.DrawRoundRect(new SKRect(w * 0.26f, h * 0.5f, w * 0.84f, h * 0.72f), w * 0.06f, w * 0.06f, fill);
+        c.DrawRoundRect(new SKRect(w * 0.8f, h * 0.46f, w * 0.94f, h * 0.76f), w * 0.04f, w * 0.04f, fill);
         c.Restore();
-        c.DrawCircle(w * 0.38f, h * 0.72f, w * 0.16f, fill);
+        c.Save();
+        using (var hub = new SKPath())
+        {
+            hub.AddCircle(w * 0.36f, h * 0.7f, w * 0.06f);
+            c.ClipPath(hub, SKClipOperation.Difference, true);
+        }
+        c.DrawCircle(w * 0.36f, h * 0.7f, w * 0.19f, fill);
+        c.Restore();
+        line.StrokeWidth = w * 0.07f;
+        c.DrawLine(w * 0.1f, h * 0.9f, w * 0.9f, h * 0.9f, line);
     });
 
     public static void More(SKCanvas c, float w, float h) => Glyph(c, w, (fill, _) =>

@@ -18,10 +18,13 @@ internal static class UiArt
             c.DrawRoundRect(new SKRect(0, 0, w, h - 8), 40, 40, face);
     }
 
-    /// <summary>A pressable button: a darker bottom edge under a lit face.</summary>
+    /// <summary>
+    /// A pressable button: a darker bottom edge under a lit face. Edge plus corner stay inside the
+    /// 40-unit slice border, so a stretched button keeps its corners round.
+    /// </summary>
     public static void Button(SKCanvas c, float w, float h, SKColor color)
     {
-        const float edge = 14, radius = 34;
+        const float edge = 14, radius = 26;
         c.DrawRoundRect(new SKRect(0, edge, w, h), radius, radius, Art.Fill(Art.Darken(color, 0.3f)));
         using (var face = Art.Vertical(0, h - edge, Art.Lighten(color, 0.18f), color))
             c.DrawRoundRect(new SKRect(0, 0, w, h - edge), radius, radius, face);
@@ -39,16 +42,16 @@ internal static class UiArt
 
     public static void ProgressBack(SKCanvas c, float w, float h)
     {
-        c.DrawRoundRect(new SKRect(0, 0, w, h), h / 2, h / 2, Art.Fill(Art.Hex(0x1B2540, 110)));
-        c.DrawRoundRect(new SKRect(4, 4, w - 4, h - 2), h / 2 - 4, h / 2 - 4, Art.Fill(Art.Hex(0x0E1426, 60)));
+        c.DrawRoundRect(new SKRect(0, 0, w, h), 22, 22, Art.Fill(Art.Hex(0x1B2540, 110)));
+        c.DrawRoundRect(new SKRect(4, 4, w - 4, h - 2), 18, 18, Art.Fill(Art.Hex(0x0E1426, 60)));
     }
 
     public static void ProgressFill(SKCanvas c, float w, float h)
     {
         using (var fill = Art.Vertical(0, h, Art.Hex(0xB6F25A), Art.Hex(0x6CCB2E), Art.Hex(0x4FA71E)))
-            c.DrawRoundRect(new SKRect(2, 2, w - 2, h - 2), h / 2 - 2, h / 2 - 2, fill);
+            c.DrawRoundRect(new SKRect(2, 2, w - 2, h - 2), 20, 20, fill);
         using var shine = Art.Fill(SKColors.White.WithAlpha(110));
-        c.DrawRoundRect(new SKRect(h / 2, 8, w - h / 2, 16), 4, 4, shine);
+        c.DrawRoundRect(new SKRect(22, 8, w - 22, 16), 4, 4, shine);
     }
 
     public static void BadgeAlert(SKCanvas c, float w, float h)
