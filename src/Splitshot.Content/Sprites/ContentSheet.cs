@@ -11,7 +11,7 @@ internal static class ContentSheet
     public static void Write(string path, float pixelsPerUnit)
     {
         var catalog = new SpriteCatalog();
-        SpriteTable.All.ToList().ForEach(d => catalog.Add(d.Name, d.Size, d.Pivot, d.SliceBorder));
+        GameContent.RegisterSprites(catalog);
         var atlas = AtlasRenderer.Render(catalog, pixelsPerUnit);
         var atlasInfo = new SKImageInfo(atlas.Width, atlas.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var atlasImage = SKImage.FromPixelCopy(atlasInfo, atlas.Rgba);
