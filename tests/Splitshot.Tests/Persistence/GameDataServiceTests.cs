@@ -219,3 +219,23 @@ public sealed class GameDataServiceTests : ServiceFixture
         Host.World.MakeCurrent();
     }
 }
+
+public sealed class PreferencesFlushTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData("pause", 1)]
+    [InlineData("resume", 0)]
+    [InlineData("quit", 1)]
+    public void The_engine_writes_the_preferences_when_the_app_may_be_killed(string what, int flushes)
+    {
+        var prefs = new MemoryKeyValueStore();
+        host.World.Preferences = prefs;
+        if (what == "pause") host.World.SendApplicationPause(true);
+        if (what == "resume") host.World.SendApplicationPause(false);
+        if (what == "quit") host.World.SendApplicationQuit();
+        Assert.Equal(flushes, prefs.FlushCount);
+    }
+}
