@@ -18,6 +18,20 @@ public sealed class AnalyticsJournal(IDataFolder folder, string path, Func<DateT
 
     public void Append(string source, string name, double? value = null)
     {
+        lock (gate)
+        {
+            try { folder.AppendLine(FilePath, Line(source, name, value)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                if (failureReported) return;
+                failureReported = true;
+                Debug.LogWarning($"Analytics events could not be written to {FilePath} ({e.Message}); check that the data folder is writable. Later failures are not reported.");
+            }
+        }
+    }
+
+    private string Line(string source, string name, double? value)
+    {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
         {
@@ -28,17 +42,7 @@ public sealed class AnalyticsJournal(IDataFolder folder, string path, Func<DateT
             if (value is double v) w.WriteNumber("value", v);
             w.WriteEndObject();
         }
-        var line = Encoding.UTF8.GetString(buffer.ToArray());
-        lock (gate)
-        {
-            try { folder.AppendLine(FilePath, line); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                if (failureReported) return;
-                failureReported = true;
-                Debug.LogWarning($"Analytics events could not be written to {FilePath} ({e.Message}); check that the data folder is writable. Later events are dropped silently.");
-            }
-        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 }
 

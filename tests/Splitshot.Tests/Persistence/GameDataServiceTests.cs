@@ -114,7 +114,7 @@ public sealed class GameDataServiceTests : ServiceFixture
         Assert.Equal(useB && bSupported ? GameData.gameId : null, b.InitializedGameId);
         if (b.InitializedGameId is not null) Assert.False(b.InitializedTestMode);
         Assert.Equal(useB && !bSupported ? 1 : 0, JournalLines().Count(l => l.Contains("\"event\":\"UnityAdNoSupport\"")));
-        Assert.True(gd.isUseUnityAD == useB);
+        Assert.Equal(useB, gd.isUseUnityAD);
     }
 
     [Fact]
