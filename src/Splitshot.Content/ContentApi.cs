@@ -44,8 +44,8 @@ public static class GameContent
     /// <summary>Synthesises every named sound.</summary>
     public static IReadOnlyList<PcmSound> SynthesizeSounds() => SoundBank.SynthesizeAll(SoundNames);
 
-    /// <summary>Writes a PNG with every sprite, labelled by name, rasterised at the given scale (1920 / 2208 for a 1080 × 1920 window).</summary>
-    public static void WriteContentSheet(string path, float pixelsPerUnit) => ContentSheet.Write(path, pixelsPerUnit);
+    /// <summary>Writes a PNG with every sprite, labelled by name, rasterised at the given scale (by default a 1080 × 1920 window's).</summary>
+    public static void WriteContentSheet(string path, float pixelsPerUnit = 1920f / 2208f) => ContentSheet.Write(path, pixelsPerUnit);
 
     /// <summary>Writes every sound as "name.wav" into the folder, creating it if needed.</summary>
     public static void WriteSounds(string folder)
