@@ -33,19 +33,19 @@ public static partial class GamePlayScene
 
         var progressPanel = end.Child("progress Panel").At(0, SCREEN_HALF_HEIGHT + 300);
         progressPanel.Child("card").Rect(960, 220).Image("ui_panel", Rgb(0xFFFFFF, 0.92f));
-        stage.progressTx = progressPanel.Child("progressTx").Rect(900, 120).Label("{0}% completed", 84, Ink).Get<Text>();
+        stage.progressTx = progressPanel.Child("progressTx").Rect(900, 120).Label(Helper.Loc("Progress"), 84, Ink).Get<Text>();
         // The win moves this drop's end to its own height before playing it.
         var winDrop = progressPanel.Anim(TweenKind.Move, a => { a.EndVector = new Vector2(0, 400); a.Duration = 0.5f; a.Ease = Ease.OutBack; a.Id = "win"; }).AnimWithId("win");
         var lossDrop = progressPanel.Anim(TweenKind.Move, a => { a.EndVector = new Vector2(0, 300); a.Duration = 0.5f; a.Ease = Ease.OutBack; a.Id = "loss"; }).AnimWithId("loss");
         stage.gameWinAnimArr = [winDrop];
 
-        var record = end.Child("recordTx").At(0, SCREEN_HALF_HEIGHT + 200).Rect(900, 110).Label("Best {0}", 90, Rgb(0xFFE066), outline: TextOutline);
+        var record = end.Child("recordTx").At(0, SCREEN_HALF_HEIGHT + 200).Rect(900, 110).Label(Helper.Loc("Best"), 90, Rgb(0xFFE066), outline: TextOutline);
         stage.recordTx = record.Get<Text>();
         record.Anim(TweenKind.Move, a => { a.Id = "1"; a.EndVector = new Vector2(0, 560); a.Duration = 0.5f; a.Ease = Ease.OutBack; });
         record.Anim(TweenKind.PunchScale, a => { a.Id = "2"; a.EndVector = new Vector2(0.25f, 0.25f); a.Duration = 0.6f; a.Vibrato = 6; a.Loops = 3; });
         stage.bringdownResultAnimArr = [lossDrop, record.AnimWithId("1")];
 
-        var tapToContinue = end.Child("tapToContinueTx").At(0, -200).Rect(900, 100).Label("Tap to continue", 80, outline: TextOutline);
+        var tapToContinue = end.Child("tapToContinueTx").At(0, -200).Rect(900, 100).Label(Helper.Loc("Tap to continue"), 80, outline: TextOutline);
         tapToContinue.Anim(TweenKind.Scale, a => { a.EndVector = new(1.08f, 1.08f); a.Duration = 0.6f; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; });
         stage.tapToContinueTx = tapToContinue.Inactive().Get<Text>();
     }

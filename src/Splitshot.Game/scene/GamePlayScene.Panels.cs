@@ -24,12 +24,12 @@ public static partial class GamePlayScene
         stage.reviewPanel = review.Add<ReviewPanel>();
         FullScreenBackdrop(review, halfWidth);
         var reviewCard = Card(review, 620);
-        reviewCard.Child("title").At(0, 180).Rect(900, 100).Label("Enjoying the game?", 76, Ink);
+        reviewCard.Child("title").At(0, 180).Rect(900, 100).Label(Helper.Loc("Rate title"), 76, Ink);
         reviewCard.Child("stars").At(0, 40).Rect(400, 80).Label("* * * * *", 80, Rgb(0xFFB020));
         reviewCard.Child("rateNowBtn", b =>
         {
             b.At(0, -170).Rect(520, 140).Image("ui_button_green").Button();
-            b.Child("Text").Rect(500, 90).Label("Rate now", 64);
+            b.Child("Text").Rect(500, 90).Label(Helper.Loc("Rate"), 64);
         });
         stage.reviewPanel.openAnim = [OpenPop(reviewCard, realTime: false)];
 
@@ -37,9 +37,9 @@ public static partial class GamePlayScene
         stage.pauseBg = pause.Add<PauseBG>();
         var pauseShade = FullScreenBackdrop(pause, halfWidth, transparentAtFirst: true);
         var pauseCard = Card(pause, 460);
-        pauseCard.Child("title").At(0, 90).Rect(800, 110).Label("Paused", 96, Ink);
+        pauseCard.Child("title").At(0, 90).Rect(800, 110).Label(Helper.Loc("Paused"), 96, Ink);
         pauseCard.Child("icon").At(-230, -90).Rect(96, 96).Image("icon_play", Ink);
-        pauseCard.Child("hint").At(60, -90).Rect(560, 80).Label("Tap to resume", 60, Ink);
+        pauseCard.Child("hint").At(60, -90).Rect(560, 80).Label(Helper.Loc("Tap to resume"), 60, Ink);
         // The clock stands still while paused, so the overlay animates in real time.
         stage.pauseBg.animArr = [FadeIn(pauseShade, realTime: true), OpenPop(pauseCard, realTime: true)];
 
@@ -48,19 +48,19 @@ public static partial class GamePlayScene
         stage.extraLifePanle = extraPanel;
         var extraShade = FullScreenBackdrop(extra, halfWidth, transparentAtFirst: true);
         var extraCard = Card(extra, 820);
-        extraCard.Child("title").At(0, 290).Rect(900, 110).Label("Continue?", 96, Ink);
+        extraCard.Child("title").At(0, 290).Rect(900, 110).Label(Helper.Loc("Extra life"), 96, Ink);
         extraCard.Child("icon").At(0, 130).Rect(150, 150).Image("icon_extra_life");
-        extraCard.Child("text").At(0, -10).Rect(900, 80).Label("Watch a video to keep playing", 54, Ink);
+        extraCard.Child("text").At(0, -10).Rect(900, 80).Label(Helper.Loc("Extra life offer"), 54, Ink);
         extraCard.Child("offerBtn", b =>
         {
             b.At(0, -160).Rect(560, 150).Image("ui_button_green").Button();
             b.Child("icon").At(-190, 0).Rect(90, 90).Image("icon_video");
-            b.Child("Text").At(50, 0).Rect(380, 90).Label("Revive", 68);
+            b.Child("Text").At(50, 0).Rect(380, 90).Label(Helper.Loc("Continue"), 68);
         });
         extraCard.Child("declineBtn", b =>
         {
             b.At(0, -320).Rect(420, 110).Image("ui_button_grey").Button(extraPanel.FailedWork);
-            b.Child("Text").Rect(400, 80).Label("No thanks", 54);
+            b.Child("Text").Rect(400, 80).Label(Helper.Loc("No thanks"), 54);
         });
         // The offer is shown with the clock at 0: its animations run in real time.
         extraPanel.openAnim = [FadeIn(extraShade, realTime: true), OpenPop(extraCard, realTime: true)];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Splitshot.Engine;
 using static Splitshot.Game.SceneBuilding;
 
@@ -15,12 +16,12 @@ public static partial class GamePlayScene
         var start = canvas.Child("startScreen");
 
         var level = start.Child("startSceneCurrentLvTx").At(0, 480).Rect(1000, 200)
-            .Label("Level {0}", 170, outline: TextOutline);
+            .Label(Helper.Loc("Level"), 170, outline: TextOutline);
         stage.startSceneCurrentLvTx = level.Get<Text>();
         var best = start.Child("startSceneHighstScoreTx").At(0, 300).Rect(800, 110)
             .Label("0", 96, Rgb(0xFFE066), outline: TextOutline);
         stage.startSceneHighstScoreTx = best.Get<Text>();
-        var bestCaption = start.Child("bestCaption").At(0, 378).Rect(400, 50).Label("BEST", 44, outline: TextOutline);
+        var bestCaption = start.Child("bestCaption").At(0, 378).Rect(400, 50).Label(string.Format(CultureInfo.InvariantCulture, Helper.Loc("Best"), "").Trim(), 44, outline: TextOutline);
 
         // The two take turns standing out: one grows while the other shrinks.
         level.Anim(TweenKind.Scale, a => Breathe(a, 0.9f));
@@ -40,7 +41,7 @@ public static partial class GamePlayScene
             .Inactive()
             .Add<StartGameTouchArea>(t => t.stage = stage);
 
-        var hint = start.Child("tapToStartHint").At(0, -150).Rect(800, 100).Label("Tap to start", 84, outline: TextOutline);
+        var hint = start.Child("tapToStartHint").At(0, -150).Rect(800, 100).Label(Helper.Loc("Tap to start"), 84, outline: TextOutline);
         hint.Anim(TweenKind.Scale, a => { a.EndVector = new(1.08f, 1.08f); a.Duration = 0.6f; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; a.Id = "pulse"; });
         hint.Anim(TweenKind.Fade, a => { a.EndFloat = 0; a.Duration = 0.2f; });
         leaving.Add(hint.AnimWithId());

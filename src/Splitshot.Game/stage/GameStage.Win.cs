@@ -41,7 +41,8 @@ public sealed partial class GameStage
         bottomAnim.PlayBackwards();
 
         progressTx.Content = string.Format(CultureInfo.InvariantCulture, Helper.Loc("Level cleared"), sv.currentLv);
-        LevelAnalytics.ReportLevelComplete(sv.currentLv);
+        GamePlatform.Analytics.LevelComplete(sv.currentLv);
+        GamePlatform.Social.LogAppEvent("fb_mobile_level_achieved", sv.currentLv);
 
         sv.currentLv++;
         gd.SaveGameData();

@@ -74,16 +74,17 @@ public sealed class LevelEndTests
 
     [Theory]
     [InlineData(1234.9f, 1000, 1234, null)]
-    [InlineData(1234.9f, 2000, 2000, "Best 2000")]
-    [InlineData(1000f, 1000, 1000, "Best 1000")]
-    public void A_loss_keeps_the_better_high_score_and_says_which(float score, int highScore, int stored, string? shown)
+    [InlineData(1234.9f, 2000, 2000, "2000")]
+    [InlineData(1000f, 1000, 1000, "1000")]
+    public void A_loss_keeps_the_better_high_score_and_says_which(float score, int highScore, int stored, string? patternValue)
     {
         using var w = new StageWorld(new GameSaveData { highScore = highScore });
         w.StartLevel();
         w.Stage.Score = score;
         w.Stage.GameOver();
         Assert.Equal(stored, w.Record.highScore);
-        Assert.Equal(shown ?? Helper.Loc("New Record"), w.Stage.recordTx.Content);
+        string shown = patternValue is null ? Helper.Loc("New Record") : string.Format(Helper.Loc("Best"), patternValue);
+        Assert.Equal(shown, w.Stage.recordTx.Content);
         Assert.Equal(0f, w.Service.score);
         Assert.Equal(score, w.Stage.score);
     }

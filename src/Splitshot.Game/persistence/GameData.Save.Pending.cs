@@ -1,6 +1,0 @@
-namespace Splitshot.Game;
-
-public sealed partial class GameData
-{
-    public void SaveGameData() { }
-}
