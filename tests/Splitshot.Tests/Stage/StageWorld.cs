@@ -12,10 +12,7 @@ public sealed class GameDataServiceCollection
     public const string Name = "GameData service";
 }
 
-/// <summary>
-/// A headless world with the play scene loaded and the stage ready on its start screen.
-/// The scene's own GameData copy becomes the service, with the record given by the test.
-/// </summary>
+/// <summary>A headless world with the play scene loaded and the stage ready on its start screen.</summary>
 internal sealed class StageWorld : IDisposable
 {
     /// <summary>A point in the middle of the tap-to-start field.</summary>
@@ -30,8 +27,9 @@ internal sealed class StageWorld : IDisposable
         GameBoot.Register(Host.World);
         Host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
 
-        // The service's own creation step may already have made it the service; either way it gets the test's record.
-        var data = GameData.instance ?? FindInScene<GameData>();
+        // The service made itself in its creation step (headless platform: memory data folder); the test
+        // swaps in its own record before the stage's first frame reads it.
+        var data = GameData.instance ?? throw new InvalidOperationException("The play scene made no game data service.");
         data.gameSaveData = record ?? new GameSaveData();
         data.isFirstRun = false;
         data.isNotShowBottom = false;
@@ -39,8 +37,6 @@ internal sealed class StageWorld : IDisposable
         data.audioSourcePlayer = player;
         data.startBG = player.Transform.Find("startBG")!.GameObject.GetComponent<AudioSource>();
         service?.Invoke(data);
-        EngineObject.DontDestroyOnLoad(data.GameObject);
-        GameData.instance = data;
         Assert.True(WaitForStartScreenOrPlay(), "The stage never finished its set-up.");
     }
 
