@@ -15,6 +15,8 @@ internal sealed class BodyLink
 {
     /// <summary>The library caps a step's travel at 2 m; a longer move is a jump, not a sweep.</summary>
     private const float MaxMoveMetres = 1.9f;
+    /// <summary>Closer than this (a hundredth of a unit, squared, in metres) is the same point.</summary>
+    private const float SamePointSquared = 1e-8f;
 
     private readonly PhysicsWorld physics;
     private readonly Action<Transform> onMoved;
@@ -32,6 +34,8 @@ internal sealed class BodyLink
     public int ActiveSlot = -1;
     public bool TransformDirty;
     public bool Removed;
+    /// <summary>Put to sleep by game code: stays asleep until game code moves or wakes it.</summary>
+    public bool HeldAsleep;
     /// <summary>Inside a step that carries the body to a move target.</summary>
     private bool moving;
 
@@ -91,7 +95,7 @@ internal sealed class BodyLink
         if (!Body.Enabled)
         {
             TransformDirty = false;
-            PlaceAtTransform(enabled: false);
+            PlaceAtTransform();
             Body.Enabled = true;
             physics.InPlay(this);
         }
@@ -133,7 +137,6 @@ internal sealed class BodyLink
     {
         var f = c.CreateFixture(Body, scale);
         f.Tag = c;
-        f.IsSensor = c.IsTrigger;
         f.Friction = c.Friction;
         f.Restitution = 0f;
         c.Fixture = f;
@@ -189,29 +192,51 @@ internal sealed class BodyLink
         physics.TransformMoved(this);
     }
 
-    /// <summary>Game code moved, turned or resized the object: the body follows.</summary>
-    public void FollowTransform()
+    /// <summary>
+    /// Game code moved, turned or resized the object: the body follows. New contacts are looked for
+    /// once for all moved bodies (see <see cref="FindNewContacts"/>); false when nothing was placed.
+    /// </summary>
+    public bool FollowTransform()
     {
-        if (!TransformDirty) return;
+        if (!TransformDirty) return false;
         TransformDirty = false;
-        if (Removed || !Body.Enabled) return;
-        var scale = Owner.Transform.LossyScale;
+        if (Removed || !Body.Enabled) return false;
+        var t = Owner.Transform;
+        var scale = t.LossyScale;
         if (scale != appliedScale)
         {
             ResizeAll(scale);
             ApplyMass();
         }
-        PlaceAtTransform(enabled: true);
-        if (Body.BodyType != AetherBodyType.Static) Body.Awake = true;
+        var target = PhysicsUnits.ToMetres(t.Position);
+        var p = Body.Position;
+        // A turn alone leaves the position as the last step wrote it.
+        if ((target - p).LengthSquared() > SamePointSquared) p = physics.FreePoint(target, Body);
+        Body.SetTransformIgnoreContacts(ref p, t.Rotation * Mathf.Deg2Rad);
+        if (Body.BodyType != AetherBodyType.Static) WakeUp();
+        return true;
     }
 
-    private void PlaceAtTransform(bool enabled)
+    /// <summary>Pairs the bodies placed since the last step with what they now overlap.</summary>
+    public void FindNewContacts() => Body.SetTransform(Body.Position, Body.Rotation);
+
+    public void WakeUp()
+    {
+        HeldAsleep = false;
+        Body.Awake = true;
+    }
+
+    public void Sleep()
+    {
+        HeldAsleep = true;
+        Body.Awake = false;
+    }
+
+    private void PlaceAtTransform()
     {
         var t = Owner.Transform;
         var p = physics.FreePoint(PhysicsUnits.ToMetres(t.Position), Body);
-        float r = t.Rotation * Mathf.Deg2Rad;
-        if (enabled) Body.SetTransform(p, r);
-        else Body.SetTransformIgnoreContacts(ref p, r);
+        Body.SetTransformIgnoreContacts(ref p, t.Rotation * Mathf.Deg2Rad);
     }
 
     public void BeforeStep(float dt, AetherVector2 gravity)
@@ -247,12 +272,14 @@ internal sealed class BodyLink
         restoreVelocity = Body.BodyType == AetherBodyType.Dynamic ? v + gravity * (rb.GravityScale * dt) : v;
         Body.LinearDamping = 0f;
         Body.LinearVelocity = delta * (1f / dt);
-        Body.Awake = true;
+        WakeUp();
         moving = true;
     }
 
     public void AfterStep()
     {
+        // Trigger contacts wake what they touch inside the library; a held body goes back to sleep.
+        if (HeldAsleep && Body.Awake) Body.Awake = false;
         if (moving)
         {
             moving = false;

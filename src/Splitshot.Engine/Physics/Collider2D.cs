@@ -16,16 +16,8 @@ public abstract class Collider2D : Component
     internal BodyLink? Link;
     internal Fixture? Fixture;
 
-    public bool IsTrigger
-    {
-        get => isTrigger;
-        set
-        {
-            if (isTrigger == value) return;
-            isTrigger = value;
-            if (Fixture is not null) Fixture.IsSensor = value;
-        }
-    }
+    /// <summary>A trigger reports overlaps and never pushes.</summary>
+    public bool IsTrigger { get => isTrigger; set => isTrigger = value; }
 
     /// <summary>Centre of the shape in the object's local units.</summary>
     public Vector2 Offset

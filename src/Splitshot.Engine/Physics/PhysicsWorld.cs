@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using LibraryWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -24,11 +25,20 @@ public sealed class PhysicsWorld
     private Collider2D? triggerOther;
     internal readonly List<Collider2D> Colliders = new();
 
+    static PhysicsWorld()
+    {
+        // Nothing in play is fast or thin enough to pass through a shape within one step (the fastest
+        // ball moves 1.4 m a step, the ground and walls are metres thick), and the library's
+        // sweep allocates on every step it runs.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+    }
+
     internal PhysicsWorld(GameWorld world)
     {
         this.world = world;
         Library = new LibraryWorld(AetherVector2.Zero);
         Library.ContactManager.BeginContact = OnBeginContact;
+        Library.ContactManager.PreSolve = OnPreSolve;
         collision = new Collision2D(null!, null!, Vector2.Zero, Vector2.Zero);
         sendTrigger = c => c.OnTriggerEnter2D(triggerOther!);
         sendCollision = c => c.OnCollisionEnter2D(collision);
@@ -70,8 +80,11 @@ public sealed class PhysicsWorld
 
     private void FollowMovedTransforms()
     {
-        for (int i = 0; i < moved.Count; i++) moved[i].FollowTransform();
+        BodyLink? placed = null;
+        for (int i = 0; i < moved.Count; i++)
+            if (moved[i].FollowTransform()) placed = moved[i];
         moved.Clear();
+        placed?.FindNewContacts();
     }
 
     private bool OnBeginContact(Contact contact)
@@ -79,7 +92,7 @@ public sealed class PhysicsWorld
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
         if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return true;
-        bool trigger = fa.IsSensor || fb.IsSensor;
+        bool trigger = a.IsTrigger || b.IsTrigger;
         var point = Vector2.Zero;
         if (!trigger)
         {
@@ -97,6 +110,16 @@ public sealed class PhysicsWorld
             RelativeVelocity = PhysicsUnits.ToUnits(fb.Body.LinearVelocity - fa.Body.LinearVelocity),
         });
         return true;
+    }
+
+    /// <summary>
+    /// Triggers are solid shapes to the library whose contacts are switched off before every solve:
+    /// the library's own sensors allocate on every overlap test, these do not.
+    /// </summary>
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true })
+            contact.Enabled = false;
     }
 
     private void DeliverContacts()

@@ -37,14 +37,24 @@ public sealed class Rigidbody2D : Component
     public Vector2 Velocity
     {
         get => Live is { } b ? PhysicsUnits.ToUnits(b.LinearVelocity) : velocity;
-        set { if (Live is { } b) b.LinearVelocity = PhysicsUnits.ToMetres(value); else velocity = value; }
+        set
+        {
+            if (Live is not { } b) { velocity = value; return; }
+            if (value != Vector2.Zero) Link!.WakeUp();
+            b.LinearVelocity = PhysicsUnits.ToMetres(value);
+        }
     }
 
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float AngularVelocity
     {
         get => Live is { } b ? b.AngularVelocity * Mathf.Rad2Deg : angularVelocity;
-        set { if (Live is { } b) b.AngularVelocity = value * Mathf.Deg2Rad; else angularVelocity = value; }
+        set
+        {
+            if (Live is not { } b) { angularVelocity = value; return; }
+            if (value != 0f) Link!.WakeUp();
+            b.AngularVelocity = value * Mathf.Deg2Rad;
+        }
     }
 
     /// <summary>Linear drag: the share of velocity lost per second, as in common engines (v *= 1 / (1 + drag·dt)).</summary>
@@ -94,6 +104,7 @@ public sealed class Rigidbody2D : Component
     {
         if (Live is not { BodyType: nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic } b) return;
         var f = PhysicsUnits.LinearToMetres(force);
+        Link!.WakeUp();
         if (mode == ForceMode2D.Force) b.ApplyForce(f);
         else b.ApplyLinearImpulse(f);
     }
@@ -103,6 +114,7 @@ public sealed class Rigidbody2D : Component
     {
         if (Live is not { BodyType: nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic } b) return;
         var t = PhysicsUnits.AngularToMetres(torque);
+        Link!.WakeUp();
         if (mode == ForceMode2D.Force) b.ApplyTorque(t);
         else b.ApplyAngularImpulse(t);
     }
@@ -110,13 +122,13 @@ public sealed class Rigidbody2D : Component
     /// <summary>Stops the body where it is, with no velocity, until it is woken (or hit by an awake solid body).</summary>
     public void Sleep()
     {
-        if (Live is { } b) b.Awake = false;
+        if (Live is not null) Link!.Sleep();
         else { sleeping = true; velocity = Vector2.Zero; angularVelocity = 0f; }
     }
 
     public void WakeUp()
     {
-        if (Live is { } b) b.Awake = true;
+        if (Live is not null) Link!.WakeUp();
         else sleeping = false;
     }
 
@@ -139,7 +151,7 @@ public sealed class Rigidbody2D : Component
         var o = (Rigidbody2D)original;
         velocity = o.Velocity;
         angularVelocity = o.AngularVelocity;
-        sleeping = o.IsSleeping();
+        sleeping = o.Live is not null ? o.Link!.HeldAsleep : o.sleeping;
         Link = null;
         HasMove = false;
     }
@@ -149,7 +161,7 @@ public sealed class Rigidbody2D : Component
     {
         velocity = PhysicsUnits.ToUnits(b.LinearVelocity);
         angularVelocity = b.AngularVelocity * Mathf.Rad2Deg;
-        sleeping = !b.Awake;
+        sleeping = Link?.HeldAsleep ?? false;
     }
 
     /// <summary>Hands the kept values to the library's body when this one enters the world.</summary>
@@ -158,7 +170,8 @@ public sealed class Rigidbody2D : Component
         b.FixedRotation = freezeRotation;
         b.LinearVelocity = PhysicsUnits.ToMetres(velocity);
         b.AngularVelocity = angularVelocity * Mathf.Deg2Rad;
-        b.Awake = !sleeping;
+        if (sleeping) Link!.Sleep();
+        else Link!.WakeUp();
         HasMove = false;
     }
 

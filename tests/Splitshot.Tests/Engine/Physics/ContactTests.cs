@@ -122,6 +122,24 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_disabled_on_its_own_lets_the_body_fall_through_until_enabled_again()
+    {
+        Ground();
+        var ball = Ball(new Vector2(0, -200), scale: 0.3f);
+        var circle = ball.GetComponent<CircleCollider2D>()!;
+        circle.Enabled = false;
+        host.Step(60);
+        Assert.Empty(ball.Recorder().Collisions);
+        Assert.True(ball.Position.Y < GroundTop - 100f, "the ball falls through");
+        ball.Transform.Position = new Vector2(0, -200);
+        ball.Velocity = Vector2.Zero;
+        circle.Enabled = true;
+        host.Step(90);
+        Assert.Single(ball.Recorder().Collisions);
+        Assert.Equal(GroundTop + 0.3f * BallRadius, ball.Position.Y, 2f);
+    }
+
+    [Fact]
     public void Removing_the_collider_and_body_stops_contacts_and_falling()
     {
         Ground();

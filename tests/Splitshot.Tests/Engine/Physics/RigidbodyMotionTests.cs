@@ -117,7 +117,10 @@ public sealed class RigidbodyMotionTests : IDisposable
         var remembered = (rb.Velocity, rb.AngularVelocity);
         rb.Sleep();
         var held = rb.Position;
+        var passing = Trigger(held + new Vector2(-400, 0), new Vector2(60, 60), body: BodyType.Dynamic).GetComponent<Rigidbody2D>()!;
+        passing.Velocity = new Vector2(800f, 0f);
         host.Step(120);
+        Assert.Single(rb.Recorder().Triggers);
         Assert.True(rb.IsSleeping());
         Assert.Equal(held, rb.Position);
         Assert.Equal(Vector2.Zero, rb.Velocity);
