@@ -36,6 +36,8 @@ internal sealed class BodyLink
     public bool Removed;
     /// <summary>Put to sleep by game code: stays asleep until game code moves or wakes it.</summary>
     public bool HeldAsleep;
+    /// <summary>The rigidbody's motion is in the library's body (not kept on the component).</summary>
+    public bool HoldsRigidbodyState;
     /// <summary>Inside a step that carries the body to a move target.</summary>
     private bool moving;
 
@@ -49,9 +51,6 @@ internal sealed class BodyLink
         onMoved = OnMoved;
         owner.Transform.Moved += onMoved;
     }
-
-    /// <summary>The rigidbody's motion is in the library's body (not kept on the component).</summary>
-    public bool HoldsRigidbodyState;
 
     private Rigidbody2D? LiveRigidbody => Rigidbody is { IsActiveAndEnabled: true } rb ? rb : null;
 

@@ -16,7 +16,6 @@ internal static class PhysicsUnits
     public static AetherVector2 ToMetres(Vector2 units) => new(units.X * MetresPerUnit, units.Y * MetresPerUnit);
     public static Vector2 ToUnits(AetherVector2 metres) => new(metres.X * UnitsPerMetre, metres.Y * UnitsPerMetre);
 
-    /// <summary>Forces and impulses carry one length; torques and angular impulses carry two.</summary>
-    public static AetherVector2 LinearToMetres(Vector2 units) => ToMetres(units);
+    /// <summary>Torques and angular impulses carry two lengths (forces and impulses one, as positions).</summary>
     public static float AngularToMetres(float units) => units * MetresPerUnit * MetresPerUnit;
 }

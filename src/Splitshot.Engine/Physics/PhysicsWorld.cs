@@ -47,8 +47,6 @@ public sealed class PhysicsWorld
     internal LibraryWorld Library { get; }
     internal int FilterVersion => layers.Version;
     internal int CollisionMask(int layer) => layers.MaskOf(layer);
-    /// <summary>Bodies in the world right now (enabled), static ones included.</summary>
-    internal int BodiesInPlay => inPlay.Count;
 
     /// <summary>
     /// World units per second squared. At 1450 a bounce at 1900 units/s (size 4) peaks 1245 units

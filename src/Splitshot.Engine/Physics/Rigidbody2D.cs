@@ -103,7 +103,7 @@ public sealed class Rigidbody2D : Component
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
         if (Live is not { BodyType: nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic } b) return;
-        var f = PhysicsUnits.LinearToMetres(force);
+        var f = PhysicsUnits.ToMetres(force);
         Link!.WakeUp();
         if (mode == ForceMode2D.Force) b.ApplyForce(f);
         else b.ApplyLinearImpulse(f);

@@ -157,19 +157,20 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(GroundTop + 0.2f * BallRadius, resting.Y, 2f);
     }
 
-    [Fact]
-    public void An_object_deactivated_by_one_contact_gets_no_further_calls()
+    [Theory]
+    [InlineData(LeaveOnTrigger.Deactivate)]
+    [InlineData(LeaveOnTrigger.Destroy)]
+    public void An_object_that_leaves_in_one_contact_call_gets_no_further_calls(LeaveOnTrigger leave)
     {
-        var first = Ball(new Vector2(-40, 300), scale: 0.3f, gravityScale: 0f);
-        var second = Ball(new Vector2(40, 300), scale: 0.3f, gravityScale: 0f);
-        host.World.Physics.IgnoreLayerCollision(0, 0, false);
-        first.GameObject.Layer = second.GameObject.Layer = 8;
         host.World.Physics.IgnoreLayerCollision(8, 8);
+        var first = Ball(new Vector2(-40, 300), scale: 0.3f, gravityScale: 0f, layer: 8);
+        var second = Ball(new Vector2(40, 300), scale: 0.3f, gravityScale: 0f, layer: 8);
         var bullet = Trigger(new Vector2(0, 300), new Vector2(20, 40), body: BodyType.Dynamic);
-        bullet.Recorder().DeactivateOnTrigger = true;
+        var seen = bullet.Recorder();
+        seen.Leave = leave;
         host.Step(5);
-        Assert.Single(bullet.Recorder().Triggers);
-        Assert.False(bullet.ActiveSelf);
+        Assert.Single(seen.Triggers);
+        Assert.Equal(1, first.Recorder().Triggers.Count + second.Recorder().Triggers.Count);
     }
 
     [Fact]

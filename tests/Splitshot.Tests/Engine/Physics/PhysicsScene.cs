@@ -3,13 +3,15 @@ using Splitshot.Engine;
 
 namespace Splitshot.Tests.Engine.Physics;
 
+public enum LeaveOnTrigger { Stay, Deactivate, Destroy }
+
 /// <summary>Records the contact calls an object receives.</summary>
 internal sealed class ContactRecorder : Component
 {
     public readonly List<Collider2D> Collisions = new();
     public readonly List<Vector2> Points = new();
     public readonly List<Collider2D> Triggers = new();
-    public bool DeactivateOnTrigger;
+    public LeaveOnTrigger Leave;
 
     protected internal override void OnCollisionEnter2D(Collision2D collision)
     {
@@ -20,7 +22,8 @@ internal sealed class ContactRecorder : Component
     protected internal override void OnTriggerEnter2D(Collider2D other)
     {
         Triggers.Add(other);
-        if (DeactivateOnTrigger) GameObject.SetActive(false);
+        if (Leave == LeaveOnTrigger.Deactivate) GameObject.SetActive(false);
+        else if (Leave == LeaveOnTrigger.Destroy) Destroy(GameObject);
     }
 }
 
