@@ -30,8 +30,17 @@ internal static class DemoScene
             var ball = Sprite($"ball {i}", world.Sprites.TryGet($"ball_band_{i * 2}"), new Vector2(-420 + i * 280, 250 + (i % 2) * 220), "Ball");
             ball.Transform.LocalScale = new Vector2(0.55f, 0.55f);
             ball.AddComponent<Bob>().Phase = i * 0.8f;
+            if (i == 3)
+            {
+                var properties = ball.GetComponent<SpriteRenderer>()!.Properties;
+                properties.SetFloat("_Outline", 1f);
+                properties.SetColor("_OutlineColor", Color.White);
+            }
             var number = new GameObject("Text", ball.Transform);
-            number.AddComponent<Canvas>().Mode = CanvasMode.World;
+            var numberCanvas = number.AddComponent<Canvas>();
+            numberCanvas.Mode = CanvasMode.World;
+            numberCanvas.SortingLayerName = "Ball";
+            numberCanvas.SortingOrder = 1;
             var t = number.AddComponent<Text>();
             t.Content = (8 * (i + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture);
             t.FontSize = 150;

@@ -103,6 +103,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private IAudioBackend CreateAudio()
     {
+        if (!AudioDevicePresence.Likely())
+        {
+            EngineDebug.LogWarning("This machine has no sound device or sound server; the game runs silent.");
+            return new SilentAudioBackend(() => clock.Elapsed.TotalSeconds);
+        }
         try
         {
             sounds = new SoundBank(GameArt.SynthesizeSounds());
