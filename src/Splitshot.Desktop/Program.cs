@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Splitshot.Content;
 using Splitshot.Engine;
 
 namespace Splitshot.Desktop;
@@ -52,17 +53,12 @@ public static class Program
     private static int Run(ProgramOptions options, string dataDir)
     {
         if (options.ContentSheetFile is { } sheet) return WriteContentSheet(sheet, options.FontFile);
-        if (options.ContentSoundsDirectory is { } soundsDir)
-        {
-            int count = WavWriter.WriteAll(soundsDir, GameArt.SynthesizeSounds());
-            Debug.Log($"Wrote {count} sounds to {Path.GetFullPath(soundsDir)}.");
-            return count > 0 ? ExitOk : ExitFailed;
-        }
-        if (!options.SeedGiven) Debug.Log($"The random seed of this run is {options.Game.Seed}; pass --seed {options.Game.Seed} to repeat it.");
+        if (options.ContentSoundsDirectory is { } soundsDir) return WriteContentSounds(soundsDir);
         if (options.Game.Headless)
         {
             using var cancel = new CancellationTokenSource();
             Console.CancelKeyPress += (_, e) => { e.Cancel = true; cancel.Cancel(); };
+            LogSeed(options);
             return HeadlessRun.Run(options, cancel.Token);
         }
         return RunWindow(options, dataDir);
@@ -78,6 +74,7 @@ public static class Program
                 + "Run it on a desktop, under xvfb-run, or with --headless.");
             return ExitNoDisplay;
         }
+        LogSeed(options);
         using var world = new GameWorld(options.Game.Seed);
         DesktopGame game;
         try
@@ -104,13 +101,42 @@ public static class Program
         return ExitOk;
     }
 
+    private static void LogSeed(ProgramOptions options)
+    {
+        if (!options.SeedGiven) Debug.Log($"The random seed of this run is {options.Game.Seed}; pass --seed {options.Game.Seed} to repeat it.");
+    }
+
+    // The content tools exist to look at the content, so a failure to make it ends them.
     private static int WriteContentSheet(string path, string? fontFile)
     {
         var catalog = new SpriteCatalog();
-        GameArt.RegisterSprites(catalog);
-        var atlas = GameArt.RenderAtlas(catalog, ContentSheet.PixelsPerUnit);
+        SpriteAtlas atlas;
+        try
+        {
+            GameContent.RegisterSprites(catalog);
+            atlas = GameContent.RenderAtlas(catalog, ContentSheet.PixelsPerUnit);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"The sprites could not be made ({e.Message}), so there is no sheet to write.");
+            return ExitFailed;
+        }
         ContentSheet.Write(path, catalog, atlas, SystemFont.Load(fontFile).Bytes);
         Debug.Log($"Wrote {catalog.All.Count} sprites to {Path.GetFullPath(path)}.");
-        return catalog.All.Count > 0 ? ExitOk : ExitFailed;
+        return ExitOk;
+    }
+
+    private static int WriteContentSounds(string directory)
+    {
+        IReadOnlyList<PcmSound> sounds;
+        try { sounds = GameContent.SynthesizeSounds(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"The sounds could not be made ({e.Message}), so there are no files to write.");
+            return ExitFailed;
+        }
+        int count = WavWriter.WriteAll(directory, sounds);
+        Debug.Log($"Wrote {count} sounds to {Path.GetFullPath(directory)}.");
+        return ExitOk;
     }
 }

@@ -38,7 +38,8 @@ internal static class ContentSheet
                 var r = atlas.Regions[sprites[i].Id];
                 if (r.Width > 0 && r.Height > 0)
                 {
-                    float fit = MathF.Min(1f, MathF.Min((Cell - 8f) / r.Width, (Cell - 8f) / r.Height));
+                    // Small sprites are enlarged (up to three times) so their details show.
+                    float fit = MathF.Min(3f, MathF.Min((Cell - 8f) / r.Width, (Cell - 8f) / r.Height));
                     float w = r.Width * fit, h = r.Height * fit;
                     canvas.DrawImage(image, new SKRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height),
                         SKRect.Create(x + (Cell - w) / 2, y + (Cell - h) / 2, w, h), sampling, null);

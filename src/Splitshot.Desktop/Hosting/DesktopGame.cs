@@ -59,6 +59,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
+        // Losing the focus is not a trip to the background: keep the full frame rate.
+        InactiveSleepTime = TimeSpan.Zero;
         Window.Title = "Splitshot";
         Window.AllowUserResizing = true;
         windowedSize = options.Window ?? settings.Window ?? WindowLayout.DefaultWindow(1080, 1920);
