@@ -88,6 +88,11 @@ public static class Program
         }
         using (game)
         {
+            // Ctrl+C or a polite kill closes the window the normal way, so the game hears quit and saves.
+            using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; game.RequestExit(); });
+            using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; game.RequestExit(); });
             try
             {
                 game.Run();

@@ -85,6 +85,7 @@ internal static class DemoScene
         var hintText = hint.AddComponent<Text>();
         hintText.Content = "The engine is running";
         hintText.FontSize = 56;
+        hint.AddComponent<FrameTimeLabel>();
     }
 
     private static GameObject Sprite(string name, Sprite? sprite, Vector2 at, string layer)
@@ -110,6 +111,24 @@ internal static class DemoScene
             float t = World.Time.TimeSinceStart * 2f + Phase;
             Transform.Position = home + new Vector2(0, MathF.Sin(t) * 60f);
             Transform.Rotation = MathF.Sin(t * 0.5f) * 15f;
+        }
+    }
+
+    /// <summary>The frame time in the top left corner, through the immediate-mode label; refreshed twice a second.</summary>
+    private sealed class FrameTimeLabel : Component
+    {
+        private string label = "";
+        private float shownAt = -1f;
+
+        protected override void OnGUI()
+        {
+            float now = World.Time.RealTimeSinceStartup;
+            if (shownAt < 0 || now - shownAt >= 0.5f)
+            {
+                shownAt = now;
+                label = $"{World.Time.UnscaledDeltaTime * 1000f:0.0} ms";
+            }
+            Gui.Label(new Vector2(24, 24), label, 44f, new Color(1f, 1f, 1f, 0.8f));
         }
     }
 

@@ -26,7 +26,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly GameWorld world;
     private readonly Action<GameWorld> boot;
     private readonly DesktopSettings settings;
-    private readonly DesktopInput input = new();
+    private readonly DesktopInput input;
     private readonly Stopwatch clock = new();
     private DesktopDeviceServices? device;
     private DrawListRenderer? renderer;
@@ -41,6 +41,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private double resizedAt = -1;
     private PixelSize windowedSize;
     private int framesDrawn;
+    private volatile bool exitRequested;
 
     public DesktopGame(ProgramOptions options, string dataDir, GameWorld world, Action<GameWorld> boot)
     {
@@ -63,12 +64,16 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         InactiveSleepTime = TimeSpan.Zero;
         Window.Title = "Splitshot";
         Window.AllowUserResizing = true;
+        input = new DesktopInput(Window);
         windowedSize = options.Window ?? settings.Window ?? WindowLayout.DefaultWindow(1080, 1920);
         graphics.PreferredBackBufferWidth = windowedSize.Width;
         graphics.PreferredBackBufferHeight = windowedSize.Height;
         Activated += (_, _) => world.SendFocusChanged(true);
         Deactivated += (_, _) => world.SendFocusChanged(false);
     }
+
+    /// <summary>Asks the loop to end as if the window were closed; safe from any thread (signal handlers).</summary>
+    public void RequestExit() => exitRequested = true;
 
     /// <summary>Draw calls of the last frame, from the graphics device's counters.</summary>
     public long LastDrawCalls { get; private set; }
@@ -133,6 +138,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (exitRequested)
+        {
+            Exit();
+            return;
+        }
         bool nowMinimized = SdlNative.IsMinimized(Window.Handle);
         if (nowMinimized != minimized)
         {
@@ -266,7 +276,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         SendQuit();
-        if (!graphics.IsFullScreen && options.Window is null && options.Frames is null)
+        if (options.Window is null && options.Frames is null)
         {
             settings.WindowWidth = windowedSize.Width;
             settings.WindowHeight = windowedSize.Height;

@@ -11,6 +11,7 @@ internal sealed class DesktopSettings
     public int WindowWidth { get; set; }
     public int WindowHeight { get; set; }
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public PixelSize? Window =>
         WindowWidth >= CommandLine.MinWindowSide && WindowHeight >= CommandLine.MinWindowSide
         && WindowWidth <= CommandLine.MaxWindowSide && WindowHeight <= CommandLine.MaxWindowSide

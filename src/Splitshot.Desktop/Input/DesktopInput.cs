@@ -19,39 +19,47 @@ internal sealed class DesktopInput
         (Keys.Left, EngineKey.Left), (Keys.Right, EngineKey.Right), (Keys.Up, EngineKey.Up), (Keys.Down, EngineKey.Down),
     ];
 
-    private KeyboardState lastKeys;
+    private readonly HashSet<Keys> held = new();
+    private readonly List<Keys> pressed = new();
     private bool lastHeld;
 
-    /// <summary>Keys that went down this frame, for the program's own shortcuts.</summary>
-    public bool WentDown(Keys key) => Keyboard.GetState().IsKeyDown(key) && !lastKeys.IsKeyDown(key);
+    // Key events, not polled states: a tap shorter than a frame still counts, and the
+    // window's auto-repeat of a held key does not.
+    public DesktopInput(GameWindow window)
+    {
+        window.KeyDown += (_, e) => { if (held.Add(e.Key)) pressed.Add(e.Key); };
+        window.KeyUp += (_, e) => held.Remove(e.Key);
+    }
+
+    /// <summary>Whether the key went down since the last frame, for the program's own shortcuts.</summary>
+    public bool WentDown(Keys key) => pressed.Contains(key);
 
     public void Feed(InputState into, Rectangle area, bool windowActive)
     {
-        var keys = Keyboard.GetState();
-        foreach (var (from, to) in KeyMap)
-            if (keys.IsKeyDown(from) && !lastKeys.IsKeyDown(from)) into.PressKey(to);
+        foreach (var key in pressed)
+            foreach (var (from, to) in KeyMap)
+                if (key == from) into.PressKey(to);
+        pressed.Clear();
 
-        bool held;
+        bool pointerHeld;
         Vector2 position;
         var touches = TouchPanel.GetState();
         if (touches.Count > 0)
         {
             var t = touches[0];
-            held = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            pointerHeld = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
             position = t.Position;
         }
         else
         {
             var mouse = Mouse.GetState();
-            held = windowActive && mouse.LeftButton == ButtonState.Pressed;
+            pointerHeld = windowActive && mouse.LeftButton == ButtonState.Pressed;
             position = new Vector2(mouse.X, mouse.Y);
         }
         into.PointerPosition = new System.Numerics.Vector2(position.X - area.X, position.Y - area.Y);
-        into.PointerHeld = held;
-        // Edges accumulate until the world takes its snapshot, so a quick click between two frames is not lost.
-        if (held && !lastHeld) into.PointerWentDown = true;
-        if (!held && lastHeld) into.PointerWentUp = true;
-        lastHeld = held;
-        lastKeys = keys;
+        into.PointerHeld = pointerHeld;
+        if (pointerHeld && !lastHeld) into.PointerWentDown = true;
+        if (!pointerHeld && lastHeld) into.PointerWentUp = true;
+        lastHeld = pointerHeld;
     }
 }
