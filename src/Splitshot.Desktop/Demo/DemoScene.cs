@@ -5,7 +5,7 @@ namespace Splitshot.Desktop;
 
 /// <summary>
 /// A small scene that shows the program working until the game's own scene is wired in: a few of
-/// the game's sprites, a panel, a bar filling up, a title with an outline, and a bobbing ball.
+/// the game's sprites, a panel, a bar filling up, a title with an outline, balls bobbing by tweens and the frame time label.
 /// </summary>
 internal static class DemoScene
 {
@@ -29,7 +29,9 @@ internal static class DemoScene
         {
             var ball = Sprite($"ball {i}", world.Sprites.TryGet($"ball_band_{i * 2}"), new Vector2(-420 + i * 280, 250 + (i % 2) * 220), "Ball");
             ball.Transform.LocalScale = new Vector2(0.55f, 0.55f);
-            ball.AddComponent<Bob>().Phase = i * 0.8f;
+            ball.Transform.TweenPositionY(ball.Transform.Position.Y + 90f, 0.9f + i * 0.15f).SetEase(Ease.InSine).SetLoops(-1, LoopType.Yoyo);
+            ball.Transform.LocalRotation = -12f;
+            ball.Transform.TweenRotation(12f, 1.6f + i * 0.2f).SetEase(Ease.InSine).SetLoops(-1, LoopType.Yoyo);
             if (i == 3)
             {
                 var properties = ball.GetComponent<SpriteRenderer>()!.Properties;
@@ -77,7 +79,8 @@ internal static class DemoScene
         var barImage = bar.AddComponent<Image>();
         barImage.Type = ImageType.Filled;
         barImage.Color = new Color(0.3f, 0.85f, 0.4f);
-        bar.AddComponent<FillLoop>();
+        barImage.FillAmount = 0f;
+        Tweens.To(() => barImage.FillAmount, v => barImage.FillAmount = v, 1f, 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
 
         var hint = new GameObject("hint", canvasObject.Transform);
         hint.Transform.LocalPosition = new Vector2(0, -1000);
@@ -98,22 +101,6 @@ internal static class DemoScene
         return go;
     }
 
-    /// <summary>Moves up and down and turns slowly.</summary>
-    private sealed class Bob : Component
-    {
-        private Vector2 home;
-        public float Phase { get; set; }
-
-        protected override void Start() => home = Transform.Position;
-
-        protected override void Update()
-        {
-            float t = World.Time.TimeSinceStart * 2f + Phase;
-            Transform.Position = home + new Vector2(0, MathF.Sin(t) * 60f);
-            Transform.Rotation = MathF.Sin(t * 0.5f) * 15f;
-        }
-    }
-
     /// <summary>The frame time in the top left corner, through the immediate-mode label; refreshed twice a second.</summary>
     private sealed class FrameTimeLabel : Component
     {
@@ -129,16 +116,6 @@ internal static class DemoScene
                 label = $"{World.Time.UnscaledDeltaTime * 1000f:0.0} ms";
             }
             Gui.Label(new Vector2(24, 24), label, 44f, new Color(1f, 1f, 1f, 0.8f));
-        }
-    }
-
-    /// <summary>Fills its image from the left over two seconds, again and again.</summary>
-    private sealed class FillLoop : Component
-    {
-        protected override void Update()
-        {
-            var image = GetComponent<Image>()!;
-            image.FillAmount = World.Time.TimeSinceStart / 2f % 1f;
         }
     }
 }
