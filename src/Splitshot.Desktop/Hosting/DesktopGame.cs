@@ -42,6 +42,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private PixelSize windowedSize;
     private int framesDrawn;
     private volatile bool exitRequested;
+    private string? pendingScreenshot;
 
     public DesktopGame(ProgramOptions options, string dataDir, GameWorld world, Action<GameWorld> boot)
     {
@@ -93,9 +94,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        var font = SystemFont.Load(options.FontFile);
-        EngineDebug.Log($"Texts use the font {font.Name}.");
-        text = new TextDrawer(font.Bytes);
+        text = LoadText();
         UpdateArea();
 
         device = new DesktopDeviceServices(fps => TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps));
@@ -106,6 +105,27 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         renderer = new DrawListRenderer(GraphicsDevice, text, MakeAtlas());
         boot(world);
         clock.Start();
+    }
+
+    private TextDrawer LoadText()
+    {
+        if (options.FontFile is not null)
+        {
+            try
+            {
+                var given = SystemFont.Load(options.FontFile);
+                var drawer = new TextDrawer(given.Bytes);
+                EngineDebug.Log($"Texts use the font {given.Name}.");
+                return drawer;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineDebug.LogError($"{e.Message} Texts use the system's font instead.");
+            }
+        }
+        var font = SystemFont.Load(null);
+        EngineDebug.Log($"Texts use the font {font.Name}.");
+        return new TextDrawer(font.Bytes);
     }
 
     private IAudioBackend CreateAudio()
@@ -166,7 +186,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // A run with a frame count steps by a fixed 1/60 s so the picture after N frames is always the same.
         float delta = options.Frames is null ? (float)(now - lastTick) : HeadlessHost.DefaultFrameDelta;
         lastTick = now;
-        device?.Update((float)delta);
+        device?.Update(delta);
         world.Tick(delta);
         if (world.Screen.SleepAllowed != sleepAllowed)
         {
@@ -176,8 +196,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (resizedAt >= 0 && now - resizedAt >= AtlasRebuildDelaySeconds) RebuildAtlasIfNeeded();
         base.Update(gameTime);
     }
-
-    private string? pendingScreenshot;
 
     protected override void Draw(GameTime gameTime)
     {

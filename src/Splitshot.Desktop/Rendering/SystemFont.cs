@@ -9,6 +9,21 @@ internal static class SystemFont
     // Asked in this order; the first family the system really has wins.
     private static readonly string[] Families = ["sans-serif", "DejaVu Sans", "Liberation Sans", "Noto Sans", "Arial", "Helvetica", "Segoe UI"];
 
+    /// <summary>
+    /// Whether the bytes are one TrueType or OpenType font that the font library can read. The
+    /// text engine reads files without checking them, so anything else must never reach it.
+    /// </summary>
+    internal static bool IsUsableFont(byte[] bytes)
+    {
+        if (bytes.Length < 12) return false;
+        uint tag = (uint)(bytes[0] << 24 | bytes[1] << 16 | bytes[2] << 8 | bytes[3]);
+        bool sfnt = tag is 0x00010000 or 0x4F54544F /* OTTO */ or 0x74727565 /* true */;
+        if (!sfnt) return false;
+        using var data = SKData.CreateCopy(bytes);
+        using var typeface = SKTypeface.FromData(data);
+        return typeface is not null && typeface.GlyphCount > 0;
+    }
+
     /// <summary>The font's bytes and a name for the log; throws with an actionable message when there is none.</summary>
     public static (byte[] Bytes, string Name) Load(string? fontFile)
     {
@@ -16,7 +31,10 @@ internal static class SystemFont
         {
             if (!File.Exists(fontFile))
                 throw new FileNotFoundException($"The font file {fontFile} given with --font does not exist; give the path of a TTF or OTF file.");
-            return (File.ReadAllBytes(fontFile), Path.GetFileName(fontFile));
+            var bytes = File.ReadAllBytes(fontFile);
+            if (!IsUsableFont(bytes))
+                throw new InvalidDataException($"The file {fontFile} given with --font is not a TrueType or OpenType font (a single font, not a collection).");
+            return (bytes, Path.GetFileName(fontFile));
         }
         foreach (var family in Families)
         {

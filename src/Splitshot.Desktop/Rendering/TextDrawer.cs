@@ -26,6 +26,8 @@ internal sealed class TextDrawer : IDisposable
         fonts.AddFont(fontBytes);
         bySize = new DynamicSpriteFont[FixedSizes.Length];
         for (int i = 0; i < FixedSizes.Length; i++) bySize[i] = fonts.GetFont(FixedSizes[i]);
+        // A file that is no font fails here, at start-up, instead of at the first text.
+        bySize[0].MeasureString("Ag");
     }
 
     /// <summary>The index of the smallest fixed size that is at least the wanted pixel size (the largest if none is).</summary>
