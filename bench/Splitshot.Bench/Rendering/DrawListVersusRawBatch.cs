@@ -18,7 +18,7 @@ namespace Splitshot.Bench.Rendering;
 /// </summary>
 internal sealed class DrawListVersusRawBatch : Microsoft.Xna.Framework.Game
 {
-    private const int Width = 540, Height = 960, SpriteKinds = 16, Warmup = 60, Measured = 300;
+    private const int Width = 540, Height = 960, SpriteKinds = 16, Warmup = 60, Measured = 600;
 
     private readonly GraphicsDeviceManager graphics;
     private readonly int[] counts;
@@ -46,7 +46,7 @@ internal sealed class DrawListVersusRawBatch : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         Splitshot.Engine.Debug.EchoInfoToStderr = false;
-        Console.WriteLine($"{"sprites",8} {"draw list ms",13} {"raw batch ms",13} {"ratio",6} {"calls (list)",13} {"calls (raw)",12}");
+        Console.WriteLine($"{"sprites",8} {"draw list ms",13} {"raw batch ms",13} {"ratio",6} {"calls (list)",13} {"calls (raw)",12} {"bytes/frame (list)",19}");
         foreach (int n in counts) Measure(n);
         Exit();
     }
@@ -109,28 +109,47 @@ internal sealed class DrawListVersusRawBatch : Microsoft.Xna.Framework.Game
             batch.End();
         }
 
-        var (listMs, listCalls) = Time(ThroughList);
-        var (rawMs, rawCalls) = Time(Raw);
-        Console.WriteLine($"{items.Length,8} {listMs,13:0.000} {rawMs,13:0.000} {listMs / rawMs,6:0.00} {listCalls,13} {rawCalls,12}");
+        var (list1, raw1) = Time(ThroughList, Raw);
+        var (listMs, listCalls, listBytes) = list1;
+        var (rawMs, rawCalls, _) = raw1;
+        Console.WriteLine($"{items.Length,8} {listMs,13:0.000} {rawMs,13:0.000} {listMs / rawMs,6:0.00} {listCalls,13} {rawCalls,12} {listBytes,19:0}");
     }
 
-    /// <summary>Median CPU time of one frame's drawing (the GPU's work is drained outside the timing) and its draw calls.</summary>
-    private (double Ms, long Calls) Time(Action draw)
+    /// <summary>
+    /// Median CPU time of one frame's drawing (the GPU's work is drained outside the timing), its
+    /// draw calls, and the bytes it allocates on average after warm-up. The two ways take turns
+    /// frame by frame so both meet the same machine.
+    /// </summary>
+    private ((double Ms, long Calls, double Bytes) A, (double Ms, long Calls, double Bytes) B) Time(Action a, Action b)
     {
-        var samples = new double[Measured];
-        long calls = 0;
+        var sa = new double[Measured];
+        var sb = new double[Measured];
+        long callsA = 0, callsB = 0, bytesA = 0, bytesB = 0;
         for (int i = 0; i < Warmup + Measured; i++)
         {
-            var before = GraphicsDevice.Metrics;
-            long t0 = Stopwatch.GetTimestamp();
-            draw();
-            long t1 = Stopwatch.GetTimestamp();
-            calls = (GraphicsDevice.Metrics - before).DrawCount;
-            GraphicsDevice.Present();
-            if (i >= Warmup) samples[i - Warmup] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+            var (msA, cA, byA) = Once(a);
+            var (msB, cB, byB) = Once(b);
+            callsA = cA; callsB = cB;
+            if (i < Warmup) continue;
+            sa[i - Warmup] = msA; sb[i - Warmup] = msB;
+            bytesA += byA; bytesB += byB;
         }
-        Array.Sort(samples);
-        return (samples[Measured / 2], calls);
+        Array.Sort(sa);
+        Array.Sort(sb);
+        return ((sa[Measured / 2], callsA, bytesA / (double)Measured), (sb[Measured / 2], callsB, bytesB / (double)Measured));
+    }
+
+    private (double Ms, long Calls, long Bytes) Once(Action draw)
+    {
+        var before = GraphicsDevice.Metrics;
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        draw();
+        long t1 = Stopwatch.GetTimestamp();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+        long calls = (GraphicsDevice.Metrics - before).DrawCount;
+        GraphicsDevice.Present();
+        return ((t1 - t0) * 1000.0 / Stopwatch.Frequency, calls, bytes);
     }
 
     /// <summary>Sixteen 64 x 64 sprites of 100 x 100 units: discs of different colours.</summary>

@@ -38,12 +38,23 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Draws the list into the area of the back buffer; the rest of the back buffer turns black.</summary>
     public void Draw(DrawList list, Rectangle area)
     {
-        device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        device.Clear(XColor.Black);
-        device.Viewport = new Viewport(area);
+        var pp = device.PresentationParameters;
+        bool whole = area.X == 0 && area.Y == 0 && area.Width == pp.BackBufferWidth && area.Height == pp.BackBufferHeight;
+        if (whole)
+        {
+            device.Viewport = new Viewport(area);
+            device.Clear(ToXna(list.Background));
+        }
+        else
+        {
+            // Pillarboxed: black bars, then the game's column in its background colour.
+            device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+            device.Clear(XColor.Black);
+            device.Viewport = new Viewport(area);
+        }
         var view = new ViewMapping(area.Width, area.Height, list.CameraPosition);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(Atlas.Texture, new Rectangle(0, 0, area.Width, area.Height), Atlas.White, ToXna(list.Background));
+        if (!whole) batch.Draw(Atlas.Texture, new Rectangle(0, 0, area.Width, area.Height), Atlas.White, ToXna(list.Background));
 
         var items = list.Span;
         for (int i = 0; i < items.Length; i++)
