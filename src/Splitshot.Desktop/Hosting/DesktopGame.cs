@@ -153,7 +153,17 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private AtlasTexture MakeAtlas()
     {
         float ppu = Math.Max(area.Height, 1) / Camera.ViewHeight;
-        return new AtlasTexture(GraphicsDevice, GameArt.RenderAtlas(world.Sprites, ppu), ppu);
+        // A screen too tall for one texture of this device gets its sprites a little softer rather than none.
+        for (int attempt = 0; ; attempt++)
+        {
+            var atlas = GameArt.RenderAtlas(world.Sprites, ppu);
+            if (AtlasTexture.Fits(GraphicsDevice, atlas) || attempt == 3)
+            {
+                EngineDebug.Log($"Drew the sprites at {ppu:0.###} pixels per unit into a {atlas.Width} x {atlas.Height} atlas.");
+                return new AtlasTexture(GraphicsDevice, atlas, ppu);
+            }
+            ppu *= 0.7f;
+        }
     }
 
     protected override void Update(GameTime gameTime)

@@ -22,7 +22,7 @@ internal sealed class AtlasTexture : IDisposable
         this.atlas = atlas;
         PixelsPerUnit = pixelsPerUnit;
         int width = Math.Max(atlas.Width, WhiteBlock), height = atlas.Height + WhiteBlock;
-        var max = device.GraphicsProfile == GraphicsProfile.HiDef ? 16384 : 4096;
+        int max = MaxSide(device);
         if (width > max || height > max)
             throw new InvalidOperationException(
                 $"The sprite atlas is {width} x {height} pixels, larger than this graphics device takes ({max}); use a smaller window.");
@@ -30,6 +30,11 @@ internal sealed class AtlasTexture : IDisposable
         Texture.SetData(WithWhiteBlock(atlas.Rgba, atlas.Width, atlas.Height, width, height, silhouette: false));
         White = new Rectangle(1, atlas.Height + 1, WhiteBlock - 2, WhiteBlock - 2);
     }
+
+    private static int MaxSide(GraphicsDevice device) => device.GraphicsProfile == GraphicsProfile.HiDef ? 16384 : 4096;
+
+    public static bool Fits(GraphicsDevice device, SpriteAtlas atlas) =>
+        Math.Max(atlas.Width, WhiteBlock) <= MaxSide(device) && atlas.Height + WhiteBlock <= MaxSide(device);
 
     public Texture2D Texture { get; }
     public float PixelsPerUnit { get; }
