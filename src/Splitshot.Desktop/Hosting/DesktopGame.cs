@@ -76,9 +76,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Asks the loop to end as if the window were closed; safe from any thread (signal handlers).</summary>
     public void RequestExit() => exitRequested = true;
 
-    /// <summary>Draw calls of the last frame, from the graphics device's counters.</summary>
-    public long LastDrawCalls { get; private set; }
-
     protected override void Initialize()
     {
         if (options.Window is null && settings.Window is null && SdlNative.UsableArea(Window.Handle) is { } usable)
@@ -211,10 +208,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var before = GraphicsDevice.Metrics;
         renderer!.Draw(world.Drawing, area);
-        LastDrawCalls = (GraphicsDevice.Metrics - before).DrawCount;
         framesDrawn++;
 
         bool lastFrame = options.Frames is { } n && framesDrawn >= n;
+        if (lastFrame)
+        {
+            var used = GraphicsDevice.Metrics - before;
+            EngineDebug.Log($"Drew {framesDrawn} frames; the last one took {used.DrawCount} draw calls for {used.SpriteCount} sprites.");
+        }
         if (lastFrame && options.ScreenshotFile is not null) pendingScreenshot = options.ScreenshotFile;
         if (pendingScreenshot is not null)
         {
