@@ -52,14 +52,14 @@ public static class Program
 
     private static int Run(ProgramOptions options, string dataDir)
     {
-        if (options.ContentSheetFile is { } sheet) return WriteContentSheet(sheet, options.FontFile);
+        if (options.ContentSheetFile is { } sheet) return WriteContentSheet(sheet);
         if (options.ContentSoundsDirectory is { } soundsDir) return WriteContentSounds(soundsDir);
         if (options.Game.Headless)
         {
             using var cancel = new CancellationTokenSource();
             Console.CancelKeyPress += (_, e) => { e.Cancel = true; cancel.Cancel(); };
             LogSeed(options);
-            return HeadlessRun.Run(options, cancel.Token);
+            return HeadlessRun.Run(options, dataDir, cancel.Token);
         }
         return RunWindow(options, dataDir);
     }
@@ -112,36 +112,27 @@ public static class Program
     }
 
     // The content tools exist to look at the content, so a failure to make it ends them.
-    private static int WriteContentSheet(string path, string? fontFile)
+    private static int WriteContentSheet(string path)
     {
-        var catalog = new SpriteCatalog();
-        SpriteAtlas atlas;
-        try
-        {
-            GameContent.RegisterSprites(catalog);
-            atlas = GameContent.RenderAtlas(catalog, ContentSheet.PixelsPerUnit);
-        }
+        try { GameContent.WriteContentSheet(path); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Debug.LogError($"The sprites could not be made ({e.Message}), so there is no sheet to write.");
+            Debug.LogError($"The sprite sheet could not be written to {path} ({e.Message}).");
             return ExitFailed;
         }
-        ContentSheet.Write(path, catalog, atlas, SystemFont.Load(fontFile).Bytes);
-        Debug.Log($"Wrote {catalog.All.Count} sprites to {Path.GetFullPath(path)}.");
+        Debug.Log($"Wrote every sprite, labelled, to {Path.GetFullPath(path)}.");
         return ExitOk;
     }
 
     private static int WriteContentSounds(string directory)
     {
-        IReadOnlyList<PcmSound> sounds;
-        try { sounds = GameContent.SynthesizeSounds(); }
+        try { GameContent.WriteSounds(directory); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Debug.LogError($"The sounds could not be made ({e.Message}), so there are no files to write.");
+            Debug.LogError($"The sounds could not be written to {directory} ({e.Message}).");
             return ExitFailed;
         }
-        int count = WavWriter.WriteAll(directory, sounds);
-        Debug.Log($"Wrote {count} sounds to {Path.GetFullPath(directory)}.");
+        Debug.Log($"Wrote {GameContent.SoundNames.Count} sounds to {Path.GetFullPath(directory)}.");
         return ExitOk;
     }
 }

@@ -95,7 +95,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         UpdateArea();
 
         device = new DesktopDeviceServices(fps => TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps));
-        GamePlatform.Device = device;
+        PlatformSetup.Install(world, dataDir, options.Game, device);
         world.Audio = CreateAudio();
 
         GameArt.RegisterSprites(world.Sprites);

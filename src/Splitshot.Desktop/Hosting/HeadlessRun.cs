@@ -8,14 +8,14 @@ internal static class HeadlessRun
 {
     public const int DesignWidth = 1242, DesignHeight = 2208;
 
-    public static int Run(ProgramOptions options, CancellationToken cancel)
+    public static int Run(ProgramOptions options, string dataDir, CancellationToken cancel)
     {
         using var world = new GameWorld(options.Game.Seed);
         var size = options.Window ?? new PixelSize(DesignWidth, DesignHeight);
         world.Screen.Width = size.Width;
         world.Screen.Height = size.Height;
         world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
-        GamePlatform.Device = new NullDeviceServices();
+        PlatformSetup.Install(world, dataDir, options.Game, new NullDeviceServices());
         GameArt.RegisterSprites(world.Sprites);
         SceneBoot.Start(world, options.Game);
 
