@@ -7,12 +7,17 @@ public static class GameBoot
 {
     public const string FirstScene = GamePlayScene.Name;
 
-    /// <summary>Registers every scene of the game with the world.</summary>
-    public static void Register(GameWorld world) => world.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
-
-    /// <summary>The window lost the input focus: a level in play pauses, nothing else happens.</summary>
-    public static void OnWindowFocusLost()
+    /// <summary>Registers every scene of the game with the world and follows the window's focus.</summary>
+    public static void Register(GameWorld world)
     {
+        world.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+        world.FocusChanged += OnFocusChanged;
+    }
+
+    /// <summary>Losing the window's focus pauses a level in play; nothing is saved and nothing resumes by itself.</summary>
+    private static void OnFocusChanged(bool focused)
+    {
+        if (focused) return;
         var stage = GameData.instance?.stage;
         if (stage.Exists()) stage!.OnWindowFocusLost();
     }

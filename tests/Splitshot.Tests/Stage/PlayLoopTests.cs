@@ -68,7 +68,7 @@ public sealed class PlayLoopTests
         {
             case "pause button": w.Host.Tap(w.Stage.pauseBtn.Transform.Position); break;
             case "escape key": w.Host.PressKey(Key.Escape); w.Host.Step(); break;
-            default: GameBoot.OnWindowFocusLost(); break;
+            default: w.Host.World.SendFocusChanged(false); break;
         }
         Assert.True(w.Stage.isPause);
         Assert.Equal(0f, Time.timeScale);
