@@ -37,7 +37,12 @@ public static partial class GamePlayScene
         float fieldHalfWidth = ColumnX(halfWidth) - 70f;
         float fieldHeight = TOUCH_AREA_TOP - GROUND_TOP;
         stage.startGameTouchArea = start.Child("startGameTouchArea").At(0, GROUND_TOP + fieldHeight / 2f)
-            .With<BoxCollider2D>(b => b.Size = new(fieldHalfWidth * 2, fieldHeight))
+            .OnLayer(PhysicsLayers.PointerOnly)
+            .With<BoxCollider2D>(b =>
+            {
+                b.Size = new(fieldHalfWidth * 2, fieldHeight);
+                b.IsTrigger = true;
+            })
             .Inactive()
             .Add<StartGameTouchArea>(t => t.stage = stage);
 

@@ -29,6 +29,7 @@ public static partial class GamePlayScene
     public static void Build(GameWorld world)
     {
         float halfWidth = world.Screen.WorldWidth / 2f;
+        for (int layer = 0; layer < 32; layer++) world.Physics.IgnoreLayerCollision(PhysicsLayers.PointerOnly, layer);
 
         Root("Main Camera").With<Camera>(c => c.BackgroundColor = Rgb(0x9FD8F0));
         BuildBackground(halfWidth);

@@ -15,4 +15,6 @@ public static class PhysicsLayers
     public const int Cannon = 11;
     /// <summary>Solid for everything but balls.</summary>
     public const int NotBall = 12;
+    /// <summary>Shapes that only take pointer presses (the tap-to-start field); they touch nothing.</summary>
+    public const int PointerOnly = 5;
 }

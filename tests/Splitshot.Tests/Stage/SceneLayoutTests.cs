@@ -52,4 +52,18 @@ public sealed class SceneLayoutTests
             Assert.False(field.OverlapPoint(p - half) || field.OverlapPoint(p + half) || field.OverlapPoint(p));
         }
     }
+
+    [Fact]
+    public void A_ball_dropped_over_the_tap_to_start_field_falls_through_it_and_lands_on_the_ground()
+    {
+        using var w = new StageWorld();
+        Assert.True(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
+        var ball = new GameObject("ball") { Layer = PhysicsLayers.Ball };
+        ball.Transform.Position = new Vector2(0, 300);
+        var body = ball.AddComponent<Rigidbody2D>();
+        ball.AddComponent<CircleCollider2D>().Radius = 60;
+        w.Seconds(2f);
+        Assert.InRange(ball.Transform.Position.Y, GamePlayScene.GROUND_TOP + 50, GamePlayScene.GROUND_TOP + 70);
+        Assert.Equal(0f, body.Velocity.Y, 0);
+    }
 }
