@@ -46,13 +46,13 @@ public static partial class GamePlayScene
             .Inactive()
             .Add<StartGameTouchArea>(t => t.stage = stage);
 
-        var hint = start.Child("tapToStartHint").At(0, -150).Rect(800, 100).Label(Helper.Loc("Tap to start"), 84, outline: TextOutline);
+        var hint = start.Child("tapToStartHint").At(0, -30).Rect(800, 100).Label(Helper.Loc("Tap to start"), 84, outline: TextOutline);
         hint.Anim(TweenKind.Scale, a => { a.EndVector = new(1.08f, 1.08f); a.Duration = 0.6f; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; a.Id = "pulse"; });
         hint.Anim(TweenKind.Fade, a => { a.EndFloat = 0; a.Duration = 0.2f; });
         leaving.Add(hint.AnimWithId());
 
-        // The cannon drifts after this marker before the level starts.
-        stage.fingerPoint = start.Child("fingerPoint").At(-300, -330).Rect(120, 150).Image("icon_finger");
+        // The cannon drifts after this marker before the level starts; it sweeps just above the barrel.
+        stage.fingerPoint = start.Child("fingerPoint").At(-300, -200).Rect(120, 150).Image("icon_finger");
         stage.fingerPoint.Anim(TweenKind.LocalMoveX, a =>
         {
             a.EndFloat = 300; a.Duration = 1.6f; a.Ease = Ease.InSine; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; a.Id = "sweep";
@@ -86,7 +86,7 @@ public static partial class GamePlayScene
         var hand = parent.Child(name + "Hand").At(itemX, -600).Rect(120, 150).Image("icon_finger").Inactive();
         hand.Transform.LocalRotation = 180f;
         hand.Anim(TweenKind.LocalMoveY, a => { a.EndFloat = -40; a.IsRelative = true; a.Duration = 0.45f; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; });
-        var text = parent.Child(name + "Tx").At(0, -470).Rect(1000, 90).Label(advice, 64, Rgb(0xFFE066), outline: TextOutline).Inactive();
+        var text = parent.Child(name + "Tx").At(0, -160).Rect(1000, 90).Label(advice, 64, Rgb(0xFFE066), outline: TextOutline).Inactive();
         return [hand, text];
     }
 }
