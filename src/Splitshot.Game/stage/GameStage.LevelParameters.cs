@@ -49,6 +49,7 @@ public sealed partial class GameStage
     /// <summary>Moves the progress bar to the share of the quota destroyed so far.</summary>
     public void SetLevelProgressBar()
     {
+        if (!progressBar.Exists()) return;
         float p = Helper.GD().GetCurrentLevelProgress();
         progressBar.Transform.TweenScale(new Vector2(p, 1), 0.1f);
     }

@@ -15,15 +15,19 @@ public sealed partial class GameStage
         get => score;
         set
         {
-            int whole = (int)value;
-            // The text changes far less often than the score; format only when it does.
-            if (whole != shownScore || scoreTx.Content.Length == 0)
+            // Balls add to the score on every hit; a stage built without its text still keeps the count.
+            if (scoreTx.Exists())
             {
-                scoreTx.Content = whole.ToString(CultureInfo.InvariantCulture);
-                shownScore = whole;
+                int whole = (int)value;
+                // The text changes far less often than the score; format only when it does.
+                if (whole != shownScore)
+                {
+                    scoreTx.Content = whole.ToString(CultureInfo.InvariantCulture);
+                    shownScore = whole;
+                }
+                if (value > score && (!scorePunch.IsActive() || scorePunch.IsComplete()))
+                    scorePunch = scoreTx.Transform.PunchScale(ScorePunchStrength, 0.2f, 10, 1f);
             }
-            if (value > score && (!scorePunch.IsActive() || scorePunch.IsComplete()))
-                scorePunch = scoreTx.Transform.PunchScale(ScorePunchStrength, 0.2f, 10, 1f);
             score = value;
             Helper.GD().score = value;
         }
