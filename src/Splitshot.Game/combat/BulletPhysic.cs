@@ -26,6 +26,7 @@ public sealed class BulletPhysic : Component
     internal Tween laneTween;
     internal Action? riseAct;
     private float homingCountdown = -1;
+    private long firedFrame;
 
     protected override void Awake() => riseAct = Rise;
 
@@ -33,11 +34,12 @@ public sealed class BulletPhysic : Component
     {
         // Counted per flight, so a bullet fired again soon after its return never starts homing early.
         homingCountdown = Helper.SV().chooseShooter == 3 ? HomingDelay : -1;
+        firedFrame = Time.frameCount;
     }
 
     protected override void Update()
     {
-        if (homingCountdown >= 0)
+        if (homingCountdown >= 0 && Time.frameCount > firedFrame)
         {
             homingCountdown -= Time.deltaTime;
             if (homingCountdown <= 0)
