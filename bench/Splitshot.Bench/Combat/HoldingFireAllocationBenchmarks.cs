@@ -85,8 +85,13 @@ public sealed class HoldingFireScene : IDisposable
         stage.fireSpeed = 3;
         stage.shootBullet = 3;
         stage.isMouseDown = true;
-        // The homing weapon steers toward the right-most ball all level long.
-        if (weapon == 3) stage.trackingBall = homingTarget!.AddComponent<Ball>();
+        // The homing weapon steers toward the right-most ball all level long. The ball's own code is not
+        // part of this measurement, so the tracked component sits on a child the bullets never touch.
+        if (weapon == 3)
+        {
+            stage.trackingBall = new GameObject("tracked", homingTarget!.Transform).AddComponent<Ball>();
+            stage.trackingBall.Enabled = false;
+        }
         host.Step();
     }
 

@@ -85,6 +85,14 @@ internal sealed class CannonWorld : IDisposable
         return go;
     }
 
+    /// <summary>A ball component to aim at, on the target; its own behaviour stays off.</summary>
+    public static Ball TrackedBallOn(GameObject target)
+    {
+        var ball = target.AddComponent<Ball>();
+        ball.Enabled = false;
+        return ball;
+    }
+
     /// <summary>Holds the finger at a world point and lets the movement step follow it.</summary>
     public void HoldFinger(Vector2 worldPoint)
     {

@@ -85,17 +85,34 @@ public sealed class ShooterBodyTests
     {
         using var w = new CannonWorld(weapon: 2);
         var body = w.Shooter.usingBody!;
-        var rest = body.fireArr.Select(f => f.Transform.LocalScale.Y).ToArray();
+        // The flames are authored at full height.
+        const float rest = 1f;
         for (int round = 0; round < 3; round++)
         {
-            w.Host.Step(4);
-            Assert.Contains(body.fireArr, f => f.Transform.LocalScale.Y < rest[0] * 0.99f);
-            body.RefreshFireEffect();
-            for (int i = 0; i < rest.Length; i++) Assert.Equal(rest[i], body.fireArr[i].Transform.LocalScale.Y, 4);
+            w.Host.Step(4 + round * 5);
+            Assert.Contains(body.fireArr, f => f.Transform.LocalScale.Y < rest * 0.99f);
+            w.Record.chooseShooter = round == 1 ? 2 : 0;
+            w.Stage.RefreshWeaponData();
+            w.Host.Step(3);
+            w.Record.chooseShooter = 2;
+            w.Stage.RefreshWeaponData();
+            Assert.Same(body, w.Shooter.usingBody);
+            Assert.All(body.fireArr, f => Assert.Equal(rest, f.Transform.LocalScale.Y, 4));
         }
-        Assert.Equal(rest.Length, body.boosterFireSe2List.Count);
-        w.Host.Step(30);
-        Assert.All(body.fireArr, f => Assert.InRange(f.Transform.LocalScale.Y, rest[0] * 0.8f - 1e-4f, rest[0] + 1e-4f));
+        Assert.Equal(new[] { rest, rest }, body.fireScaleYRecord);
+        var lowest = body.fireArr.Select(_ => rest).ToArray();
+        for (int f = 0; f < 30; f++)
+        {
+            w.Host.Step();
+            for (int i = 0; i < lowest.Length; i++)
+            {
+                float y = body.fireArr[i].Transform.LocalScale.Y;
+                Assert.InRange(y, rest * 0.8f - 1e-4f, rest + 1e-4f);
+                lowest[i] = MathF.Min(lowest[i], y);
+            }
+        }
+        Assert.All(lowest, y => Assert.True(y < rest * 0.85f, "every flame should pulse down toward 80 %"));
+        Assert.Equal(body.fireArr.Length, body.boosterFireSe2List.Count);
     }
 
     [Theory]

@@ -113,9 +113,9 @@ public sealed class ShootingTests
         w.Stage.updateCnt = 6;
         w.Driver.fire = true;
         w.HoldFinger(w.FirePoint);
-        w.Host.Step(60);
-        // The first tick fires at once, then one volley every 6 ticks.
-        Assert.Equal(10, w.Bullets.Count);
+        w.Host.Step(30);
+        // The first tick fires at once, then one volley every 6 ticks; none has left the screen yet.
+        Assert.Equal(5, w.Bullets.Count);
     }
 
     [Fact]
@@ -167,18 +167,24 @@ public sealed class ShootingTests
         var bullet = w.BulletsInFlight.Single();
         Assert.True(w.Host.StepUntil(() => w.Hits == 1, 60));
         Assert.True(bullet.rigidBody!.Velocity.Y < -2000f, "the ricochet should send the bullet back down");
+        EngineObject.Destroy(firstBall);
 
-        // Two more balls step into its way on the way down.
+        // Two more balls step into its way, each a little off its line, and each turns it around.
         for (int hit = 2; hit <= 3; hit++)
         {
-            var next = w.AddBallTarget(bullet.Transform.Position + new Vector2(60, -150), 100);
+            var heading = Vector2.Normalize(bullet.rigidBody.Velocity);
+            var side = new Vector2(-heading.Y, heading.X);
+            var next = w.AddBallTarget(bullet.Transform.Position + heading * 200 + side * 10, 100);
             Assert.True(w.Host.StepUntil(() => w.Hits == hit, 30), $"hit {hit} should happen");
             Assert.True(bullet.GameObject.ActiveSelf);
             Assert.Empty(w.Stage.bulletPoolList);
+            var away = Vector2.Normalize(bullet.Transform.Position - next.Transform.Position);
+            Assert.Equal(away.X * 2500f, bullet.rigidBody.Velocity.X, 0);
+            Assert.Equal(away.Y * 2500f, bullet.rigidBody.Velocity.Y, 0);
             EngineObject.Destroy(next);
             w.Host.Step();
         }
-        EngineObject.Destroy(firstBall);
+        Assert.True(bullet.rigidBody.Velocity.Y < 0, "the last ricochet should send the bullet down");
         Assert.True(w.Host.StepUntil(() => !bullet.GameObject.ActiveSelf, 120), "the ground should take the bullet back");
         Assert.True(bullet.Transform.Position.Y < CannonWorld.GroundTop + 60f);
         Assert.Equal(new[] { bullet }, w.Stage.bulletPoolList);
@@ -221,7 +227,7 @@ public sealed class ShootingTests
     {
         using var w = Playing(3);
         var target = w.AddBallTarget(new Vector2(500, 300), 60);
-        w.Stage.trackingBall = target.AddComponent<Ball>();
+        w.Stage.trackingBall = CannonWorld.TrackedBallOn(target);
         w.Stage.ShootWork();
         var bullet = w.BulletsInFlight.Single();
         var launch = bullet.rigidBody!.Velocity;
@@ -245,7 +251,7 @@ public sealed class ShootingTests
         w.Host.Step(12);
         Assert.True(bullet.isStartTracking);
         Assert.Equal(launch, bullet.rigidBody.Velocity);
-        w.Stage.trackingBall = target.AddComponent<Ball>();
+        w.Stage.trackingBall = CannonWorld.TrackedBallOn(target);
         w.Host.Step(3);
         Assert.True(bullet.rigidBody.Velocity.X < launch.X - 100f, "the bullet should turn toward the ball on its left");
     }
