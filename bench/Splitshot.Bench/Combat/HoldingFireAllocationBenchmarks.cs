@@ -149,7 +149,7 @@ internal sealed class StageTicks : Component
 /// <summary>Prints the bytes each frame allocates after warm-up, per weapon, from a plain measured loop.</summary>
 public static class HoldingFireReport
 {
-    public static void Run()
+    public static int Run()
     {
         for (int weapon = 0; weapon < 4; weapon++)
         {
@@ -158,5 +158,6 @@ public static class HoldingFireReport
             double bytes = scene.MeasureBytesPerFrame(3600);
             Console.WriteLine($"weapon {weapon}: {bytes:0.##} bytes per frame over 3600 frames after warm-up ({scene.PooledBullets} bullets pooled)");
         }
+        return 0;
     }
 }

@@ -21,6 +21,9 @@ public static class CannonSceneParts
     private const float BarrelBase = 110f;
     private const float BarrelLength = 190f;
     private const float BulletRadius = 20f;
+    private const float FlameX = 95f;
+    private const float FlameTop = 60f;
+    private const float FlameTilt = 30f;
 
     private readonly record struct BodySettings(float BodyWidth, float TireRadius, float CannonShakeOffset, float WheelX, int FlameCount);
 
@@ -35,7 +38,7 @@ public static class CannonSceneParts
         new(BodyWidth: 110, TireRadius: WheelArtRadius, CannonShakeOffset: 8, WheelX: 72, FlameCount: 0),
         new(BodyWidth: 110, TireRadius: 300, CannonShakeOffset: 6, WheelX: 72, FlameCount: 0),
         new(BodyWidth: 110, TireRadius: WheelArtRadius, CannonShakeOffset: 5, WheelX: 72, FlameCount: 2),
-        new(BodyWidth: 110, TireRadius: WheelArtRadius, CannonShakeOffset: 7, WheelX: 72, FlameCount: 3),
+        new(BodyWidth: 110, TireRadius: WheelArtRadius, CannonShakeOffset: 7, WheelX: 72, FlameCount: 2),
     };
 
     public static void Build(GameStage stage)
@@ -83,8 +86,10 @@ public static class CannonSceneParts
         body.fireArr = new GameObject[settings.FlameCount];
         for (int i = 0; i < settings.FlameCount; i++)
         {
-            float x = settings.FlameCount == 1 ? 0 : -60 + 120f * i / (settings.FlameCount - 1);
-            var flame = SpritePart($"fire{i}", go.Transform, new Vector2(x, 30), sprites.Get($"cannon_{weapon}_flame"), -1);
+            // Side boosters behind the body, blasting down and outward beside the wheels.
+            float side = i % 2 == 0 ? -1 : 1;
+            var flame = SpritePart($"fire{i}", go.Transform, new Vector2(side * FlameX, FlameTop), sprites.Get($"cannon_{weapon}_flame"), -1);
+            flame.Transform.LocalRotation = side * FlameTilt;
             // The flicker lights one flame at a time; the pulse works on flames that are all lit.
             if (weapon == 3) flame.SetActive(false);
             body.fireArr[i] = flame;
