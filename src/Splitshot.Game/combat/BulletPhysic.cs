@@ -26,7 +26,6 @@ public sealed class BulletPhysic : Component
     internal Tween laneTween;
     internal Action? riseAct;
     private float homingCountdown = -1;
-    private long firedFrame;
 
     protected override void Awake() => riseAct = Rise;
 
@@ -34,12 +33,11 @@ public sealed class BulletPhysic : Component
     {
         // Counted per flight, so a bullet fired again soon after its return never starts homing early.
         homingCountdown = Helper.SV().chooseShooter == 3 ? HomingDelay : -1;
-        firedFrame = Time.frameCount;
     }
 
     protected override void Update()
     {
-        if (homingCountdown >= 0 && Time.frameCount > firedFrame)
+        if (homingCountdown >= 0)
         {
             homingCountdown -= Time.deltaTime;
             if (homingCountdown <= 0)
@@ -61,8 +59,6 @@ public sealed class BulletPhysic : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        // Back in the pool: a second contact of the same step must not hit again.
-        if (isPuted) return;
         var go = other.GameObject;
         bool ricochets = Helper.SV().chooseShooter == 1;
         if (go.CompareTag("Ball"))

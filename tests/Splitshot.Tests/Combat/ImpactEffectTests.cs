@@ -24,21 +24,25 @@ public sealed class ImpactEffectTests
     public void Hits_within_the_spark_lifetime_use_separate_sparks_and_a_later_hit_reuses_the_oldest_returned()
     {
         using var w = new CannonWorld(weapon: 0);
+        GameObject[] Sparks() => w.Stage.GameObject.GetComponentsInChildren<FrameAnimation>(includeInactive: true).Select(a => a.GameObject).ToArray();
         w.Stage.PlayBallHitEffect(new Vector2(0, 0), new Vector2(1, 0));
-        var first = w.Stage.GameObject.GetComponentsInChildren<FrameAnimation>().Single().GameObject;
+        var first = Sparks().Single();
         w.Host.Step(6);
         w.Stage.PlayBallHitEffect(new Vector2(100, 0), new Vector2(0, 1));
-        var second = w.Stage.GameObject.GetComponentsInChildren<FrameAnimation>().Single(a => a.GameObject != first).GameObject;
+        var second = Sparks().Single(s => s != first);
+        Assert.True(first.ActiveSelf && second.ActiveSelf);
         w.Host.Step(14);
         Assert.False(first.ActiveSelf);
         Assert.True(second.ActiveSelf);
+        w.Host.Step(10);
+        Assert.Equal(new[] { first, second }, w.Stage.hitEffectlist);
+
         w.Stage.PlayBallHitEffect(new Vector2(-50, 20), new Vector2(0, -1));
         Assert.True(first.ActiveSelf);
+        Assert.False(second.ActiveSelf);
         Assert.Equal(new Vector2(-50, 20), first.Transform.Position);
         Assert.Equal(180f, MathF.Abs(first.Transform.Rotation), 3);
-        Assert.Equal(2, w.Stage.GameObject.GetComponentsInChildren<FrameAnimation>(includeInactive: true).Length);
-        w.Host.Step(20);
-        Assert.Equal(new[] { second, first }, w.Stage.hitEffectlist);
+        Assert.Equal(2, Sparks().Length);
     }
 
     [Theory]
