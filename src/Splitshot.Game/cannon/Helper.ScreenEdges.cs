@@ -5,10 +5,11 @@ namespace Splitshot.Game;
 
 public static partial class Helper
 {
+    // Kept per thread, like the running world and the game data service: one game per thread.
     /// <summary>World x of the left screen edge; 0 until first computed.</summary>
-    public static float leftPoint;
+    [ThreadStatic] public static float leftPoint;
     /// <summary>World x of the right screen edge; 0 until first computed.</summary>
-    public static float rightPoint;
+    [ThreadStatic] public static float rightPoint;
 
     /// <summary>World x of the left screen edge, computed on first use and kept for the run.</summary>
     public static float GetLeftPoint()

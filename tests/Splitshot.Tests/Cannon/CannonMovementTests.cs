@@ -52,7 +52,7 @@ public sealed class CannonMovementTests
     [InlineData(577.35f, 1000f, 1500f)]
     public void Cannon_speed_is_3000_times_the_horizontal_share_of_the_finger_offset(float dx, float dy, float expectedSpeed)
     {
-        using var w = new CannonWorld(weapon: 0, screenWidth: 2800);
+        using var w = new CannonWorld(weapon: 0);
         w.Stage.isGameStart = true;
         w.PlaceCannon(-MathF.Sign(dx) * 500f);
         float startX = w.CannonX;

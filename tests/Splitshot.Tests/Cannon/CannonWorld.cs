@@ -13,13 +13,13 @@ internal sealed class CannonWorld : IDisposable
 {
     public const float GroundTop = -640f;
 
-    public CannonWorld(int weapon, int seed = 7, int screenWidth = 1242)
+    public CannonWorld(int weapon, int seed = 7)
     {
         Helper.leftPoint = 0;
         Helper.rightPoint = 0;
         GameData.instance = null;
         GameData.isInited = false;
-        Host = new HeadlessHost(seed, screenWidth, 2208);
+        Host = new HeadlessHost(seed);
         Record = new GameSaveData { chooseShooter = weapon };
         Splitshot.Content.GameContent.RegisterSprites(Host.World.Sprites);
         Host.World.Scenes.Register("CannonTest", _ => Build());
