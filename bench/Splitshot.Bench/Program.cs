@@ -1,7 +1,10 @@
 using BenchmarkDotNet.Running;
+using Splitshot.Bench.Combat;
 using Splitshot.Bench.Rendering;
 
 // "draw" is a measured run that needs a GL context; everything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "draw") return DrawListVersusRawBatch.RunAll(args[1..]);
+// "holding-fire" is a quick measured loop of the bytes each frame allocates while the finger is held.
+if (args.Length > 0 && args[0] == "holding-fire") return HoldingFireReport.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

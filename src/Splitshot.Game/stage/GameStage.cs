@@ -27,7 +27,7 @@ public sealed partial class GameStage : Component
     public Tween timeChangeTweener;
     public Ball? trackingBall;
     public List<Ball> ballList = new();
-    public List<Bullet> bulletPoolList = new();
+    public List<BulletPhysic> bulletPoolList = new();
     public List<GameObject> hitEffectlist = new();
     public List<GameObject> explodeEffectlist = new();
     public int settingBtnState;

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+public sealed partial class GameStage
+{
+    private const float HitEffectSeconds = 0.3f;
+    private const float ExplodeEffectSeconds = 1f;
+    private const float ExplosionBaseScale = 260f;
+    private const float ShakeSeconds = 0.3f;
+    private const int ShakeVibrato = 17;
+
+    /// <summary>Editor-set: one hit-spark template per weapon id.</summary>
+    public GameObject[] ballHitParticleArr = Array.Empty<GameObject>();
+    /// <summary>The hit-spark template of the chosen weapon, set when the level numbers are refreshed.</summary>
+    public GameObject? currentUsedBallHitParticle;
+    /// <summary>Editor-set: the explosion template.</summary>
+    public GameObject? ballExplodeEffect;
+    /// <summary>Editor-set: the bounce-burst template; each burst removes itself after playing.</summary>
+    public GameObject? ballBounceParticle;
+    /// <summary>The running camera shake, if any.</summary>
+    public Tween shakeTweener;
+
+    private DelayedCalls? effectDelays;
+    private Action<GameObject>? putHitEffectAct, putExplodeEffectAct;
+
+    private DelayedCalls EffectDelays => effectDelays ??= DelayedCalls.On(GameObject);
+
+    /// <summary>A hit spark where a bullet struck a ball, pointing away from the ball's centre.</summary>
+    public void PlayBallHitEffect(Vector2 pos, Vector2 distance)
+    {
+        var e = GetHitEffect();
+        e.Transform.Rotation = UnitVector.AngleDegrees(distance) - 90f;
+        e.Transform.Position = pos;
+        e.SetActive(true);
+        EffectDelays.Schedule(HitEffectSeconds, putHitEffectAct ??= PutHitEffect, e);
+    }
+
+    /// <summary>An explosion where a ball died, sized and shaken by the ball's size.</summary>
+    public void PlayBallExplodeEffect(Vector2 pos, int size)
+    {
+        var e = GetExplodeEffect();
+        e.Transform.Position = pos;
+        var scale = new Vector2(ExplosionBaseScale, ExplosionBaseScale);
+        switch (size)
+        {
+            case 1:
+                scale *= 0.4f;
+                break;
+            case 2:
+                ShakeEffect(new Vector2(11, 11), ShakeSeconds, ShakeVibrato);
+                scale *= 0.6f;
+                break;
+            case 3:
+                ShakeEffect(new Vector2(13, 13), ShakeSeconds, ShakeVibrato);
+                scale *= 0.8f;
+                break;
+            case 4:
+                ShakeEffect(new Vector2(15, 15), ShakeSeconds, ShakeVibrato);
+                break;
+        }
+        e.Transform.LocalScale = scale;
+        e.SetActive(true);
+        EffectDelays.Schedule(ExplodeEffectSeconds, putExplodeEffectAct ??= PutExplodeEffect, e);
+    }
+
+    /// <summary>A dust burst where a ball bounced; a size-1 bounce shakes with zero strength, ending any shake.</summary>
+    public void PlayBallBounceEffect(Vector2 pos, int size)
+    {
+        var burst = EngineObject.Instantiate(ballBounceParticle!, Transform);
+        float strength = size switch { 1 => 0, 2 => 11, 3 => 13, 4 => 15, _ => -1 };
+        if (strength >= 0)
+        {
+            float s = size switch { 1 => 50, 2 => 70, 3 => 80, _ => 100 };
+            burst.Transform.LocalScale = new Vector2(s, s);
+            ShakeEffect(new Vector2(strength, strength), ShakeSeconds, ShakeVibrato);
+        }
+        burst.SetActive(true);
+        burst.Transform.Position = pos;
+    }
+
+    /// <summary>Shakes the camera, first completing a running shake so the camera never drifts from rest.</summary>
+    public void ShakeEffect(Vector2 strength, float duration, int vibrato)
+    {
+        shakeTweener.Kill(complete: true);
+        // Every shake asks for equal strength on both axes.
+        shakeTweener = Camera.main!.Transform.ShakePosition(duration, strength.X, vibrato, 90f, snapping: false, fadeOut: false);
+    }
+
+    public GameObject GetHitEffect()
+    {
+        GameObject e;
+        if (hitEffectlist.Count == 0)
+        {
+            e = EngineObject.Instantiate(currentUsedBallHitParticle!, Transform);
+        }
+        else
+        {
+            e = hitEffectlist[0];
+            hitEffectlist.RemoveAt(0);
+        }
+        e.SetActive(true);
+        return e;
+    }
+
+    public void PutHitEffect(GameObject hitEffect)
+    {
+        hitEffect.SetActive(false);
+        hitEffectlist.Add(hitEffect);
+    }
+
+    public GameObject GetExplodeEffect()
+    {
+        GameObject e;
+        if (explodeEffectlist.Count == 0)
+        {
+            e = EngineObject.Instantiate(ballExplodeEffect!, Transform);
+        }
+        else
+        {
+            e = explodeEffectlist[0];
+            explodeEffectlist.RemoveAt(0);
+        }
+        e.SetActive(true);
+        return e;
+    }
+
+    public void PutExplodeEffect(GameObject explodeEffect)
+    {
+        explodeEffect.SetActive(false);
+        explodeEffectlist.Add(explodeEffect);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+/// <summary>The templates of the hit sparks (one per weapon), the explosion and the bounce burst.</summary>
+public static class EffectSceneParts
+{
+    private const int WeaponCount = 4;
+    /// <summary>Explosions are scaled 104 to 260 by ball size; at 260 the 400-unit art spans about 520 units.</summary>
+    private const float ExplosionArtScale = 0.005f;
+    /// <summary>Bursts are scaled 50 to 100 by ball size; at 100 the 300-unit dust spans about 400 units.</summary>
+    private const float BounceArtScale = 0.0133f;
+
+    /// <summary>A hit spark a little smaller than its 160-unit art, so a volley's sparks do not hide the ball's number.</summary>
+    private const float HitSparkArtScale = 0.8f;
+
+    public static void Build(GameStage stage)
+    {
+        var sprites = stage.World.Sprites;
+        stage.ballHitParticleArr = new GameObject[WeaponCount];
+        for (int w = 0; w < WeaponCount; w++)
+            stage.ballHitParticleArr[w] = Animated($"hitSpark{w}", Frames(sprites, $"spark_{w}_", 4), 0.06f, HitSparkArtScale, destroyWhenDone: false);
+        stage.ballExplodeEffect = Animated("ballExplode", Frames(sprites, "explosion_", 6), 0.07f, ExplosionArtScale, destroyWhenDone: false);
+        stage.ballBounceParticle = Animated("ballBounce", Frames(sprites, "dust_", 4), 0.06f, BounceArtScale, destroyWhenDone: true);
+    }
+
+    private static Sprite?[] Frames(SpriteCatalog sprites, string prefix, int count)
+    {
+        var frames = new Sprite?[count];
+        for (int i = 0; i < count; i++) frames[i] = sprites.Get(prefix + i);
+        return frames;
+    }
+
+    private static GameObject Animated(string name, Sprite?[] frames, float secondsPerFrame, float artScale, bool destroyWhenDone)
+    {
+        var root = GameObject.CreateTemplate(name);
+        var art = new GameObject("art", root.Transform);
+        art.Transform.LocalScale = new Vector2(artScale, artScale);
+        var renderer = art.AddComponent<SpriteRenderer>();
+        renderer.Sprite = frames[0];
+        renderer.SortingLayerName = "Effect";
+        var animation = root.AddComponent<FrameAnimation>();
+        animation.target = renderer;
+        animation.frames = frames;
+        animation.secondsPerFrame = secondsPerFrame;
+        animation.destroyWhenDone = destroyWhenDone;
+        return root;
+    }
+}
