@@ -23,9 +23,9 @@ public sealed partial class Ball : Component
     public int sortOrder;
     public int imageIndex;
 
-    // The bounce keeps the side the ball was drifting to, so it needs the speed from before the contact
-    // (the contact's own friction may already have eaten it).
-    private float velocityXBeforeContact;
+    // Contacts need the speed from before the contact: the solver has already stopped the ball
+    // against the ground or a wall when they are reported.
+    private Vector2 velocityBeforeContact;
 
     public Rigidbody2D Body => GetComponent<Rigidbody2D>()!;
 
@@ -103,16 +103,23 @@ public sealed partial class Ball : Component
         BuildHitPulse();
     }
 
-    protected override void FixedUpdate() => velocityXBeforeContact = Body.Velocity.X;
+    protected override void FixedUpdate() => velocityBeforeContact = Body.Velocity;
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var body = Body;
-        if (isDead || !collision.GameObject.CompareTag("bottom") || body.IsSleeping()) return;
-        float b = BallSizes.BounceSpeed(size);
-        float h = velocityXBeforeContact > 0 ? 200f : -200f;
-        body.Velocity = new Vector2(h, b + b * 0.4f * Helper.GD().ballSpeedRate);
-        stage.PlayBallBounceEffect(new Vector2(Transform.Position.X, collision.GameObject.Transform.Position.Y), size);
+        if (isDead || body.IsSleeping()) return;
+        if (collision.GameObject.CompareTag("bottom"))
+        {
+            float b = BallSizes.BounceSpeed(size);
+            float h = velocityBeforeContact.X > 0 ? 200f : -200f;
+            body.Velocity = new Vector2(h, b + b * 0.4f * Helper.GD().ballSpeedRate);
+            stage.PlayBallBounceEffect(new Vector2(Transform.Position.X, collision.GameObject.Transform.Position.Y), size);
+        }
+        else if (IsBeside(collision.ContactPoint))
+        {
+            BounceOffSide(body, collision.ContactPoint);
+        }
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -150,6 +157,20 @@ public sealed partial class Ball : Component
 
     // The pulse survives its completion, so nothing else would ever release it.
     protected override void OnDestroy() => beenHitSequence.Kill();
+
+    // The sides of the screen are walls that send a ball back as fast as it came; a dead stop there
+    // would leave the ball drifting into the wall at every bounce and piling up against it.
+    private bool IsBeside(Vector2 contact)
+    {
+        var d = contact - Transform.Position;
+        return MathF.Abs(d.X) > MathF.Abs(d.Y);
+    }
+
+    private void BounceOffSide(Rigidbody2D body, Vector2 contact)
+    {
+        float away = MathF.Sign(Transform.Position.X - contact.X);
+        body.Velocity = new Vector2(away * MathF.Abs(velocityBeforeContact.X), body.Velocity.Y);
+    }
 
     private void ShowLife(float v)
     {
