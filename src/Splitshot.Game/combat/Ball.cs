@@ -169,7 +169,9 @@ public sealed partial class Ball : Component
     private void BounceOffSide(Rigidbody2D body, Vector2 contact)
     {
         float away = MathF.Sign(Transform.Position.X - contact.X);
-        body.Velocity = new Vector2(away * MathF.Abs(velocityBeforeContact.X), body.Velocity.Y);
+        // A ground contact reported after this one in the same step must keep the new side.
+        velocityBeforeContact.X = away * MathF.Abs(velocityBeforeContact.X);
+        body.Velocity = new Vector2(velocityBeforeContact.X, body.Velocity.Y);
     }
 
     private void ShowLife(float v)
