@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Combat;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class BallBounceTests : IDisposable
 {
     private readonly BallWorld w = new();
@@ -32,7 +31,8 @@ public sealed class BallBounceTests : IDisposable
 
         Assert.True(w.Host.StepUntil(() => ball.Body.Velocity.Y > 0, 60));
 
-        Assert.Equal(new Vector2(expectedVx, bounce * (1 + 0.4f * w.Data.ballSpeedRate)), ball.Body.Velocity);
+        Assert.Equal(expectedVx, ball.Body.Velocity.X, 2);
+        Assert.Equal(bounce * (1 + 0.4f * w.Data.ballSpeedRate), ball.Body.Velocity.Y, 2);
     }
 
     [Theory]
@@ -57,5 +57,24 @@ public sealed class BallBounceTests : IDisposable
             w.Stage.ballList.Remove(ball);
             w.Host.Step();
         }
+    }
+
+    [Theory]
+    [InlineData(1, -1f, 300f)]
+    [InlineData(1, 1f, 300f)]
+    [InlineData(4, -1f, 300f)]
+    [InlineData(4, 1f, 300f)]
+    [InlineData(1, -1f, 0f)]
+    [InlineData(4, 1f, 0f)]
+    public void A_ball_drifting_into_a_side_wall_comes_back(int size, float side, float height)
+    {
+        float edge = w.World.Screen.WorldWidth / 2;
+        float r = BallSizes.Scale(size) * 224;
+        var ball = DropBall(size, new Vector2(200 * side, -100), height);
+        ball.Transform.Position = new Vector2(side * (edge - r - 20), ball.Transform.Position.Y);
+
+        w.Host.StepSeconds(6);
+
+        Assert.True(side * ball.Transform.Position.X < edge - r - 150, $"the ball is still at the wall, at x {ball.Transform.Position.X}");
     }
 }

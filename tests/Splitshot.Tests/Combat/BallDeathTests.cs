@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Combat;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class BallDeathTests : IDisposable
 {
     private readonly BallWorld w = new();

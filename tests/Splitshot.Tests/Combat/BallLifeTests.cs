@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Combat;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class BallLifeTests : IDisposable
 {
     private readonly BallWorld w = new();

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Combat;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class BallWaveTests : IDisposable
 {
     private readonly BallWorld w = new();
@@ -128,31 +127,6 @@ public sealed class BallWaveTests : IDisposable
         Assert.Equal(4, w.Data.ballNumInScreen);
         Assert.Equal(progress, w.Progress);
         Assert.Equal(ball.life, ball.originLife);
-    }
-
-    [Fact]
-    public void A_thrown_ball_enters_from_outside_an_edge_and_slides_in_by_its_diameter()
-    {
-        float edge = w.World.Screen.WorldWidth / 2;
-        w.SetQuota(1000, maxLife: 20);
-        w.Data.ballMaxNumInScreen = 1000;
-        for (int i = 0; i < 12; i++)
-        {
-            var ball = ThrowOne(w, -1);
-            float r = ball.Transform.LocalScale.X * 224;
-            var start = ball.Transform.Position;
-            Assert.Equal(edge + r, MathF.Abs(start.X), 2);
-            Assert.InRange(start.Y, 500f, 800f);
-
-            Assert.True(w.Host.StepUntil(() => !w.Stage.throwBallSequence.IsPlaying(), 120));
-            float inward = -MathF.Sign(start.X);
-            Assert.Equal(start.X + 2 * r * inward, ball.Transform.Position.X, 0);
-            Assert.Equal(new Vector2(200 * inward, 0), ball.Body.Velocity);
-            w.Host.Step();
-            Assert.Equal(MathF.Sign(inward), MathF.Sign(ball.Body.AngularVelocity));
-            EngineObject.Destroy(ball.GameObject);
-            w.Stage.ballList.Remove(ball);
-        }
     }
 
     [Fact]

@@ -5,13 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Combat;
 
-/// <summary>The game's statics are shared; the ball tests take turns with them.</summary>
-[CollectionDefinition(Name)]
-public sealed class GameStaticsCollection
-{
-    public const string Name = "Game statics";
-}
-
 /// <summary>
 /// A small play field for ball tests: camera, ground, the game data service, a stage that does not
 /// tick (its own loop is not under test here) and the ball template with its throw points.
@@ -22,10 +15,26 @@ public sealed class BallWorld : IDisposable
 
     public BallWorld(int seed = 7, int level = 7)
     {
-        Host = new HeadlessHost(seed);
         GameData.instance = null;
         GameData.isInited = false;
+        Host = new HeadlessHost(seed);
+        Host.World.Scenes.Register("BallTest", _ => Build());
+        Host.World.Scenes.LoadSceneNow("BallTest");
 
+        Data = GameData.instance!;
+        Save.currentLv = level;
+        Data.dropCoinExplodeRate = 0;
+        SetQuota(31, maxLife: 100);
+    }
+
+    public HeadlessHost Host { get; }
+    public GameWorld World => Host.World;
+    public GameData Data { get; }
+    public GameSaveData Save => Data.gameSaveData!;
+    public GameStage Stage { get; private set; } = null!;
+
+    private void Build()
+    {
         new GameObject("Main Camera").AddComponent<Camera>();
 
         var ground = new GameObject("Ground") { Tag = "bottom" };
@@ -34,25 +43,22 @@ public sealed class BallWorld : IDisposable
         box.Size = new Vector2(4000, 400);
         box.Offset = new Vector2(0, -200);
 
-        var dataObject = new GameObject("GameData");
-        Data = dataObject.AddComponent<GameData>();
-        GameData.instance ??= Data;
-        Data.gameSaveData ??= new GameSaveData();
-        Save.currentLv = level;
-        Data.dropCoinExplodeRate = 0;
+        // Walls just outside the screen edges, as the play scene closes the sides.
+        float edge = World.Screen.WorldWidth / 2;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var wall = new GameObject(side < 0 ? "leftWall" : "rightWall");
+            wall.Transform.Position = new Vector2(side * (edge + 100), 0);
+            wall.AddComponent<BoxCollider2D>().Size = new Vector2(200, 8000);
+        }
 
-        var stageObject = new GameObject("GameStage");
-        Stage = stageObject.AddComponent<GameStage>();
+        new GameObject("GameData").AddComponent<GameData>();
+
+        // The stage's own loop is not under test here: it never ticks.
+        Stage = new GameObject("GameStage").AddComponent<GameStage>();
         Stage.Enabled = false;
         BallSceneParts.Build(Stage);
-        SetQuota(31, maxLife: 100);
     }
-
-    public HeadlessHost Host { get; }
-    public GameWorld World => Host.World;
-    public GameData Data { get; }
-    public GameSaveData Save => Data.gameSaveData!;
-    public GameStage Stage { get; }
 
     /// <summary>A fresh level: the whole quota still to throw and nothing in play.</summary>
     public void SetQuota(int quota, int maxLife)

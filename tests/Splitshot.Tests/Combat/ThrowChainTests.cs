@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Combat;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ThrowChainTests : IDisposable
 {
     private readonly BallWorld w = new();
