@@ -77,4 +77,18 @@ public sealed class BallBounceTests : IDisposable
 
         Assert.True(side * ball.Transform.Position.X < edge - r - 150, $"the ball is still at the wall, at x {ball.Transform.Position.X}");
     }
+
+    [Fact]
+    public void Balls_pass_through_each_other()
+    {
+        var left = DropBall(4, Vector2.Zero, 300);
+        var right = DropBall(4, Vector2.Zero, 300);
+        left.Transform.Position += new Vector2(-60, 0);
+        right.Transform.Position += new Vector2(60, 0);
+
+        w.Host.Step(20);
+
+        Assert.Equal(-60f, left.Transform.Position.X, 1);
+        Assert.Equal(60f, right.Transform.Position.X, 1);
+    }
 }
