@@ -1,8 +1,282 @@
+using System.Numerics;
 using Splitshot.Engine;
 
 namespace Splitshot.Game;
 
-/// <summary>A numbered ball.</summary>
+/// <summary>
+/// A numbered ball: bounces to the height of its size, loses its number to bullets, and at zero
+/// splits into two smaller balls or, at the smallest size, is gone for good.
+/// </summary>
 public sealed partial class Ball : Component
 {
+    public Text lifeTx = null!;
+    public float life = -1;
+    public int size;
+    public float originLife;
+    public SpriteRenderer currentUsingSp = null!;
+    public Color lifeTxOriginColor;
+    public GameObject[] ballSpArr = Array.Empty<GameObject>();
+    public bool isDead;
+    public Tween beenHitSequence;
+    public GameObject ballContainer = null!;
+    public GameStage stage = null!;
+    public int sortOrder;
+    public int imageIndex;
+
+    // Contacts need the speed from before the contact: the solver has already stopped the ball
+    // against the ground or a wall when they are reported.
+    private Vector2 velocityBeforeContact;
+
+    public Rigidbody2D Body => GetComponent<Rigidbody2D>()!;
+
+    public float Life
+    {
+        get => life;
+        set
+        {
+            if (value > 0) ShowLife(value);
+            else Die();
+        }
+    }
+
+    public int Size
+    {
+        get => size;
+        set
+        {
+            if (BallSizes.IsKnown(value))
+            {
+                float s = BallSizes.Scale(value);
+                Transform.LocalScale = new Vector2(s, s);
+            }
+            size = value;
+        }
+    }
+
+    public int ImageIndex
+    {
+        get => imageIndex;
+        set
+        {
+            imageIndex = value;
+            var variant = ballSpArr[value];
+            currentUsingSp = variant.GetComponent<SpriteRenderer>()!;
+            variant.SetActive(true);
+            currentUsingSp.SortingOrder = sortOrder;
+            lifeTx.GameObject.GetComponent<Canvas>()!.SortingOrder = sortOrder;
+            lifeTx = variant.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+            lifeTxOriginColor = lifeTx.Color;
+        }
+    }
+
+    public void SetSortingOrder(int zOrder)
+    {
+        if (!this.Exists()) return;
+        sortOrder = zOrder;
+        lifeTx.GameObject.GetComponent<Canvas>()!.SortingOrder = zOrder;
+        currentUsingSp.SortingOrder = zOrder;
+    }
+
+    public void BeenHit(float damage)
+    {
+        if (isDead || stage.isGameOver) return;
+        Life = life - damage;
+        stage.Score += damage;
+        if (beenHitSequence.IsActive() && beenHitSequence.IsComplete()) beenHitSequence.Restart();
+    }
+
+    /// <summary>Pushes a ball horizontally back inside the screen edges.</summary>
+    public void KeepBallInTheScreen(Ball ball)
+    {
+        float r = Helper.GetBallReadWidth(ball);
+        float left = Helper.GetLeftPoint(), right = Helper.GetRightPoint();
+        var p = ball.Transform.Position;
+        if (p.X + r > right) p.X = right - r;
+        if (p.X - r < left) p.X = left + r;
+        ball.Transform.Position = p;
+    }
+
+    protected override void Start()
+    {
+        Life = life;
+        Size = size;
+        BuildHitPulse();
+    }
+
+    protected override void FixedUpdate() => velocityBeforeContact = Body.Velocity;
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        var body = Body;
+        if (isDead || body.IsSleeping()) return;
+        if (collision.GameObject.CompareTag("bottom"))
+        {
+            float b = BallSizes.BounceSpeed(size);
+            float h = velocityBeforeContact.X > 0 ? 200f : -200f;
+            body.Velocity = new Vector2(h, b + b * 0.4f * Helper.GD().ballSpeedRate);
+            stage.PlayBallBounceEffect(new Vector2(Transform.Position.X, collision.GameObject.Transform.Position.Y), size);
+        }
+        else if (IsBeside(collision.ContactPoint))
+        {
+            BounceOffSide(body, collision.ContactPoint);
+        }
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.GameObject.CompareTag("shooter") || stage.isGameOver || stage.isShooterInvisible || isDead) return;
+        if (Helper.SV().isVibrate) GamePlatform.Device.Vibrate();
+        if (stage.LifeNum >= 1)
+        {
+            stage.LifeNum = stage.LifeNum - 1;
+            stage.UseExtraLife();
+            return;
+        }
+        var gd = Helper.GD();
+        if (RewardedVideoOffer.IsVideoReady() && !gd.isGetFreeExtraLife)
+        {
+            stage.ShowExtraLife(
+                () =>
+                {
+                    gd.isGetFreeExtraLife = true;
+                    Time.timeScale = 1;
+                    stage.UseExtraLife();
+                },
+                () =>
+                {
+                    Time.timeScale = 1;
+                    Helper.TextRedFlashEffect(lifeTx, 4);
+                    stage.GameOver();
+                });
+            Time.timeScale = 0;
+            return;
+        }
+        Helper.TextRedFlashEffect(lifeTx, 4);
+        stage.GameOver();
+    }
+
+    // The pulse survives its completion, so nothing else would ever release it.
+    protected override void OnDestroy() => beenHitSequence.Kill();
+
+    // The sides of the screen are walls that send a ball back as fast as it came; a dead stop there
+    // would leave the ball drifting into the wall at every bounce and piling up against it.
+    private bool IsBeside(Vector2 contact)
+    {
+        var d = contact - Transform.Position;
+        return MathF.Abs(d.X) > MathF.Abs(d.Y);
+    }
+
+    private void BounceOffSide(Rigidbody2D body, Vector2 contact)
+    {
+        float away = MathF.Sign(Transform.Position.X - contact.X);
+        // A ground contact reported after this one in the same step must keep the new side.
+        velocityBeforeContact.X = away * MathF.Abs(velocityBeforeContact.X);
+        body.Velocity = new Vector2(velocityBeforeContact.X, body.Velocity.Y);
+    }
+
+    private void ShowLife(float v)
+    {
+        lifeTx.Content = Helper.AbbreviateNumber(MathF.Max(v, 1));
+        int digits = DigitCount((long)v);
+        int fontSize = digits >= 2 ? 400 / digits : 200;
+        if (lifeTx.FontSize != fontSize) lifeTx.FontSize = fontSize;
+        life = v;
+        lifeTx.Color = Color.Lerp(Color.White, lifeTxOriginColor, v / originLife);
+    }
+
+    private void Die()
+    {
+        // A ball dies once: a second kill would count it twice and split it again.
+        if (isDead) return;
+        var pos = Transform.Position;
+        stage.PlayBallExplodeEffect(pos, size);
+        isDead = true;
+        PlaySound(BallSizes.DeathSound(size));
+        if (size >= 2 && !stage.isGameOver)
+        {
+            Split(pos);
+        }
+        else
+        {
+            var gd = Helper.GD();
+            gd.ballNumInScreen -= 1;
+            stage.SetLevelProgressBar();
+            if (gd.ballNumInScreen <= 0)
+            {
+                if (gd.currentLevelRemainBallNum >= 1) stage.ThrowBall(4);
+                else if (!stage.isGameWin) stage.GameWin();
+            }
+            DropCoinBurst(pos);
+        }
+        stage.ballList.Remove(this);
+        Destroy(GameObject);
+    }
+
+    private void Split(Vector2 pos)
+    {
+        Size = size - 1;
+        int n = size;
+        var impulse = BallSizes.SplitImpulse(n);
+        PlaySound(BallSizes.SplitSound(n));
+
+        var first = MakeChild(pos, n, impulse, -1_000_000f);
+        var second = MakeChild(pos, n, new Vector2(-impulse.X, impulse.Y), 1_000_000f);
+
+        float childLife = (int)MathF.Max(originLife * 0.5f, 1);
+        first.originLife = childLife;
+        first.Life = childLife;
+        second.originLife = childLife;
+        second.Life = childLife;
+
+        // The drag holds the children close to the split point for a moment, then lets them fly.
+        EaseDrag(first, second, 0.1f, 5);
+        EaseDrag(first, second, 0.2f, 4);
+        EaseDrag(first, second, 0.3f, 3);
+        EaseDrag(first, second, 0.4f, 0);
+    }
+
+    private Ball MakeChild(Vector2 pos, int childSize, Vector2 impulse, float torque)
+    {
+        var child = stage.CreateBall(pos);
+        child.Size = childSize;
+        KeepBallInTheScreen(child);
+        var body = child.Body;
+        body.AddForce(impulse, ForceMode2D.Impulse);
+        body.Drag = 6;
+        body.AddTorque(torque, ForceMode2D.Force);
+        child.ImageIndex = imageIndex;
+        return child;
+    }
+
+    private static void EaseDrag(Ball first, Ball second, float delay, float drag) =>
+        Helper.DW(delay, () =>
+        {
+            if (first.Exists()) first.Body.Drag = drag;
+            if (second.Exists()) second.Body.Drag = drag;
+        }, false);
+
+    private void BuildHitPulse()
+    {
+        var container = ballContainer.Transform;
+        var s0 = container.LocalScale;
+        float f = BallSizes.HitPulse(size);
+        beenHitSequence = Tweens.Sequence()
+            .Append(container.TweenScale(s0 * (1 - f), 0.025f))
+            .Append(container.TweenScale(s0 * (1 + f), 0.025f))
+            .OnComplete(() => container.TweenScale(s0, 0.0125f))
+            .SetAutoKill(false);
+    }
+
+    private static void PlaySound(string? name)
+    {
+        if (name is null) return;
+        Helper.GD().audioSourcePlayer?.PlayWithName(name);
+    }
+
+    private static int DigitCount(long n)
+    {
+        int digits = 1;
+        for (n = Math.Abs(n); n >= 10; n /= 10) digits++;
+        return digits;
+    }
 }

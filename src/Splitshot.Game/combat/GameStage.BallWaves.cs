@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Numerics;
+using Splitshot.Engine;
+using Random = Splitshot.Engine.Random;
+
+namespace Splitshot.Game;
+
+public sealed partial class GameStage
+{
+    /// <summary>Horizontal speed of a ball sliding in from the side.</summary>
+    private const float SlideInSpeed = 400f;
+
+    public Ball ballInstance = null!;
+    public GameObject ballContainer = null!;
+    public int ballCnt;
+    public GameObject[] throwBallPoints = Array.Empty<GameObject>();
+    public Tween throwBallSequence;
+
+    /// <summary>A new, active ball at <paramref name="pos"/>, already in <see cref="ballList"/>; its size, look and life are the caller's.</summary>
+    public Ball CreateBall(Vector2 pos)
+    {
+        var ball = Instantiate(ballInstance, ballContainer.Transform);
+        ballList.Add(ball);
+        ball.Transform.Position = pos;
+        ball.GameObject.SetActive(true);
+        var body = ball.Body;
+        body.GravityScale += body.GravityScale * Helper.GD().ballSpeedRate;
+        Helper.DW(0, () =>
+        {
+            ballCnt += 1;
+            ball.SetSortingOrder(ballCnt);
+        }, false);
+        return ball;
+    }
+
+    /// <summary>
+    /// Throws one ball in from a random side; -1 asks for a random size. Does nothing while the
+    /// screen holds its cap of balls or when the level's quota has all been thrown.
+    /// </summary>
+    public void ThrowBall(int ballSize)
+    {
+        var gd = Helper.GD();
+        if (gd.ballNumInScreen >= gd.ballMaxNumInScreen || gd.currentLevelRemainBallNum < 1) return;
+
+        int side = Random.Range(0, 2);
+        float factor = side == 1 ? 1 : -1;
+        var ball = CreateBall(Vector2.Zero);
+
+        if (ballSize == -1) ball.Size = Random.Range(BallSizes.Smallest, BallSizes.Largest + 1);
+        else ball.size = ballSize;
+
+        // Early levels keep the big balls out; the field writes leave the scale to the ball's start.
+        int level = Helper.SV().currentLv;
+        if (ball.size >= 3 && level <= 2) ball.size = 2;
+        if (ball.size >= 4 && level >= 3 && level <= 6) ball.size = 3;
+
+        int weight = BallSizes.Weight(ball.size);
+        int remain = gd.currentLevelRemainBallNum;
+        if (weight > remain)
+        {
+            if (remain >= 4) { ball.Size = 3; weight = 4; }
+            else if (remain >= 2) { ball.Size = 2; weight = 2; }
+            else { ball.Size = 1; weight = 1; }
+        }
+
+        float r = Helper.GetBallReadWidth(ball);
+        float x, y;
+        if (side == 1)
+        {
+            x = Helper.GetLeftPoint() - r;
+            y = EntryHeight(throwBallPoints[2], throwBallPoints[3]);
+        }
+        else
+        {
+            x = Helper.GetRightPoint() + r;
+            y = EntryHeight(throwBallPoints[0], throwBallPoints[1]);
+        }
+        ball.Transform.Position = new Vector2(x, y);
+
+        gd.currentLevelRemainBallNum -= weight;
+        gd.ballNumInScreen += weight;
+
+        float progress = 1 - (gd.currentLevelRemainBallNum + gd.ballNumInScreen) / gd.eachLevelBallNum;
+        int maxLife = gd.CurrentLevelBallMaxLife;
+        float g = MathF.Min(progress + 0.15f, 1) * maxLife;
+        float low = MathF.Max(g * 0.5f, 1);
+        float high = MathF.Min(MathF.Max(g * 1.5f, 1), maxLife);
+        int life = (int)Random.Range(low, high);
+
+        ball.ImageIndex = ColorBand(life, maxLife, level);
+        ball.originLife = life;
+        ball.Life = life;
+
+        SlideIn(ball, factor);
+    }
+
+    /// <summary>Throws a random ball after <paramref name="delay"/> seconds of game time, then again every 2.5 to 4.5 s until the level is lost.</summary>
+    public IEnumerator ThrowBallContine(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (isGameOver) yield break;
+        ThrowBall(-1);
+        StartCoroutine(ThrowBallContine(Random.Range(2.5f, 4.5f)));
+    }
+
+    /// <summary>The sprite variant for a life: bands from calm to hot, more of them on later levels.</summary>
+    public static int ColorBand(float life, int maxLife, int level)
+    {
+        int bands = level < 30 ? 3 : level < 60 ? 4 : level < 90 ? 5 : 6;
+        float step = maxLife / (float)bands;
+        for (int i = 0; i < bands - 1; i++)
+            if (life <= MathF.Max((i + 1) * step + 0.1f * maxLife, 1)) return i;
+        return bands - 1;
+    }
+
+    private static float EntryHeight(GameObject a, GameObject b)
+    {
+        float ya = a.Transform.Position.Y, yb = b.Transform.Position.Y;
+        return Random.Range(MathF.Min(ya, yb), MathF.Max(ya, yb));
+    }
+
+    // The ball slides in by twice its radius while gravity already pulls it down, then rolls off
+    // sideways with a spin.
+    private void SlideIn(Ball ball, float factor)
+    {
+        float r = Helper.GetBallReadWidth(ball);
+        var body = ball.Body;
+        float targetX = ball.Transform.Position.X + 2 * r * factor;
+        var slide = Tweens.To(
+            () => body.Position.X,
+            x => { if (body.Exists()) body.MovePosition(new Vector2(x, body.Position.Y)); },
+            targetX,
+            2 * r / SlideInSpeed);
+        throwBallSequence = Tweens.Sequence()
+            .Append(slide)
+            .AppendCallback(() =>
+            {
+                if (!ball.Exists()) return;
+                body.Velocity = new Vector2(200 * factor, 0);
+                body.AddTorque(1_000_000f * factor, ForceMode2D.Force);
+            });
+    }
+}
