@@ -108,12 +108,15 @@ public sealed class GameWorld : IDisposable
         current = this;
         Audio.SetPaused(paused);
         Broadcast(c => c.OnApplicationPause(paused));
+        // Preferences reach storage when the app may be killed in the background.
+        if (paused) Preferences.Flush();
     }
 
     public void SendApplicationQuit()
     {
         current = this;
         Broadcast(static c => c.OnApplicationQuit());
+        Preferences.Flush();
     }
 
     private void Broadcast(Action<Component> call)

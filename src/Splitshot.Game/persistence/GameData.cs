@@ -8,8 +8,9 @@ public sealed partial class GameData : Component
     public const int BALL_REAL_RADIUS = 224;
     public const string REWARD_VIDEO = "rewardedVideo";
 
-    public static GameData? instance;
-    public static bool isInited;
+    // One service per app run; per thread, like the engine's world, so parallel tests each have their own.
+    [ThreadStatic] public static GameData? instance;
+    [ThreadStatic] public static bool isInited;
 
     public float eachLevelBallNum = 50;
     /// <summary>Editor-set: speed factor of balls (gravity scale and bounce speed).</summary>

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using Splitshot.Engine;
+
 namespace Splitshot.Game;
 
 /// <summary>What the device offers the game: network state, links, vibration, screen sleep, frame rate.</summary>
@@ -17,14 +20,48 @@ public sealed class NullDeviceServices : IDeviceServices
     public bool IsNetworkReachable { get; set; } = true;
     public int VibrateCount { get; private set; }
     public List<string> OpenedUrls { get; } = new();
+    public bool? ScreenSleepAllowed { get; private set; }
+    public int? TargetFrameRate { get; private set; }
     public void OpenUrl(string url) => OpenedUrls.Add(url);
     public void Vibrate() => VibrateCount++;
-    public void SetScreenSleep(bool allowed) { }
-    public void SetTargetFrameRate(int framesPerSecond) { }
+    public void SetScreenSleep(bool allowed) => ScreenSleepAllowed = allowed;
+    public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
 }
 
-/// <summary>The outside services of this app run; the host sets them before the first scene loads.</summary>
+/// <summary>
+/// The outside services of the running world. The host installs them with <see cref="Configure"/>
+/// before the first scene loads; a world that was never configured (a test) gets headless
+/// services: memory data folder, fixed English texts, no remote values, fake ad networks.
+/// Each world has its own set, so tests on parallel threads never share one.
+/// </summary>
 public static class GamePlatform
 {
-    public static IDeviceServices Device { get; set; } = new NullDeviceServices();
+    private static readonly ConditionalWeakTable<GameWorld, PlatformServices> ByWorld = new();
+
+    /// <summary>Installs the services for the world, including its preferences store.</summary>
+    public static void Configure(GameWorld world, PlatformServices services)
+    {
+        world.Preferences = services.Preferences;
+        ByWorld.AddOrUpdate(world, services);
+    }
+
+    public static PlatformServices Services => ByWorld.GetValue(CurrentWorld, static w => PlatformServices.CreateHeadless(w.Preferences));
+
+    /// <summary>The engine's key-value preferences of the running world.</summary>
+    public static IKeyValueStore Preferences => CurrentWorld.Preferences;
+
+    public static IDeviceServices Device { get => Services.Device; set => Services.Device = value; }
+    public static IDataFolder DataFolder => Services.DataFolder;
+    public static TimeProvider Clock { get => Services.Clock; set => Services.Clock = value; }
+    public static SaveCipherSettings SaveCipher => Services.SaveCipher;
+    public static IRemoteConfig RemoteConfig => Services.RemoteConfig;
+    public static ILocalization Localization => Services.Localization;
+    public static IAnalytics Analytics => Services.Analytics;
+    public static ICrashReportingSdk CrashReporting => Services.CrashReporting;
+    public static ISocialSdk Social => Services.Social;
+    public static IAdNetworkA AdNetworkA => Services.AdNetworkA;
+    public static IAdNetworkB AdNetworkB => Services.AdNetworkB;
+
+    private static GameWorld CurrentWorld =>
+        GameWorld.Current ?? throw new InvalidOperationException("The platform services need a running GameWorld on this thread.");
 }

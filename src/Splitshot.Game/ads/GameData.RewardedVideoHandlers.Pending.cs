@@ -1,0 +1,7 @@
+namespace Splitshot.Game;
+
+public sealed partial class GameData
+{
+    public void HandleRewardBasedVideoFailedToLoad(string message) { }
+    public void HandleRewardBasedVideoClosed() { }
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+/// <summary>The service's start-up, its pause and quit handling, the daily reset and the SDK callbacks.</summary>
+public sealed partial class GameData
+{
+    public const int TargetFrameRate = 60;
+
+    /// <summary>Physics layer pairs that never collide: balls 8, bullets 9, coins 10, cannon 11, ground and walls 12.</summary>
+    public static readonly (int A, int B)[] IgnoredLayerPairs = [(8, 8), (9, 9), (10, 10), (10, 8), (10, 9), (11, 8), (11, 11), (12, 8)];
+
+    public const string gameId = "splitshot-b-game";
+    public string appId = "splitshot-a-app";
+    public string adUnitId = "splitshot-a-rewarded";
+
+    protected override void Awake()
+    {
+        if (instance is not null || isInited)
+        {
+            // Deactivate first so this copy's children never wake up and register anywhere.
+            GameObject.SetActive(false);
+            Destroy(GameObject);
+            return;
+        }
+        isInited = true;
+        GamePlatform.Device.SetTargetFrameRate(TargetFrameRate);
+        GamePlatform.Device.SetScreenSleep(false);
+        LoadGameData();
+        foreach (var (a, b) in IgnoredLayerPairs) Physics2D.IgnoreLayerCollision(a, b, true);
+        ReadRemoteConfig(GamePlatform.RemoteConfig);
+        StartAdNetworks();
+        GameServiceTimeWork(Helper.GetLocalTime());
+        GamePlatform.Social.Init(FBInitComplete);
+        DontDestroyOnLoad(GameObject);
+        isIphoneX = IsTallScreen(Screen.width, Screen.height);
+        instance = this;
+    }
+
+    protected override void Start()
+    {
+        var crash = GamePlatform.CrashReporting;
+        crash.CheckDependencies(status =>
+        {
+            if (status == DependencyStatus.Available) crash.LogAppOpen();
+            else Debug.LogError($"The crash reporting SDK cannot run ({status}); crash reports and its analytics are off for this run.");
+        });
+    }
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (!pause) return;
+        OfflineRewardRecordWork();
+        SaveGameData();
+        if (stage.Exists()) stage!.PauseBtnClick();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        OfflineRewardRecordWork();
+        SaveGameData();
+    }
+
+    /// <summary>Notes when the app left, for the offline earnings of the next start.</summary>
+    public static void OfflineRewardRecordWork()
+    {
+        var record = Helper.SV();
+        record.timeRecord = Helper.GetLocalTime();
+        record.isOntimeRecord = true;
+    }
+
+    /// <summary>Empties the day's video unlocks when serviceTime falls on a later local day than the last reset.</summary>
+    public void GameServiceTimeWork(double serviceTime)
+    {
+        int day = LocalDayNumber(serviceTime, GamePlatform.Clock.LocalTimeZone);
+        var record = gameSaveData!;
+        if (day < record.localTime + 1) return;
+        record.rewardUpgradeItemUnlockDic = new Dictionary<int, bool>();
+        record.localTime = day;
+    }
+
+    public void FBInitComplete() => GamePlatform.Social.ActivateApp();
+
+    /// <summary>Whole local days since 1970-01-01 at the given UTC seconds.</summary>
+    public static int LocalDayNumber(double utcSeconds, TimeZoneInfo zone)
+    {
+        var utc = DateTime.UnixEpoch.AddSeconds(utcSeconds);
+        var local = TimeZoneInfo.ConvertTimeFromUtc(utc, zone);
+        return (int)(local - DateTime.UnixEpoch).TotalDays;
+    }
+
+    /// <summary>Tall phones (height over width strictly between 2.1 and 2.2) need the top UI moved down.</summary>
+    public static bool IsTallScreen(int width, int height)
+    {
+        float ratio = (float)height / width;
+        return ratio > 2.1f && ratio < 2.2f;
+    }
+
+    private void ReadRemoteConfig(IRemoteConfig remote)
+    {
+        ballLifeIncreaseValue = remote.GetFloat("BallLifeIncrease", 1.8f);
+        ballNumIncreaseValue = remote.GetFloat("BallNumIncrease", 0.7f);
+        dropCoinExplodeRate = remote.GetFloat("dropCoinRate", 0.6f);
+        Debug.Log("dropCoinExplodeRate : " + dropCoinExplodeRate.ToString(CultureInfo.InvariantCulture));
+        itemUpdateRequireCoinValue = remote.GetFloat("itemUpdateRequire", 1.5f);
+        isUseAdmob = remote.GetBool("isUseAdmob", true);
+        isUseUnityAD = remote.GetBool("isUseUnityAD", false);
+    }
+
+    private void StartAdNetworks()
+    {
+        if (isUseUnityAD)
+        {
+            var b = GamePlatform.AdNetworkB;
+            if (b.IsSupported) b.Initialize(gameId, testMode: false);
+            else GamePlatform.Analytics.CustomEvent("UnityAdNoSupport");
+        }
+        if (isUseAdmob)
+        {
+            var a = GamePlatform.AdNetworkA;
+            a.Initialize(appId);
+            a.LoadRewardedVideo(adUnitId);
+            a.RewardedVideoFailedToLoad += HandleRewardBasedVideoFailedToLoad;
+            a.RewardedVideoClosed += HandleRewardBasedVideoClosed;
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+/// <summary>Delays, the clock, texts, colours and the save path.</summary>
+public static partial class Helper
+{
+    /// <summary>Runs act after delay seconds on the service (game time unless isRealTime); a failure in act is dropped.</summary>
+    public static Routine? DW(float delay, Action act, bool isRealTime = false) => GD().DoActionWithDelay(delay, act, isRealTime);
+
+    /// <summary>Runs act once when exist first returns true, checked once per frame on the service.</summary>
+    public static Routine DE(Func<bool> exist, Action act) => GD().DoActionAfterExist(exist, act);
+
+    /// <summary>Seconds since 1970-01-01 00:00 UTC, with the fraction.</summary>
+    public static double GetLocalTime() => (GamePlatform.Clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds;
+
+    /// <summary>The text of a term in the current language.</summary>
+    public static string Loc(string keyword) => GamePlatform.Localization.GetText(keyword);
+
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA"; anything else gives white and a log line.</summary>
+    public static Color GetColorByHexString(string hexString)
+    {
+        var digits = hexString.StartsWith('#') ? hexString.AsSpan(1) : ReadOnlySpan<char>.Empty;
+        if ((digits.Length == 6 || digits.Length == 8)
+            && uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v))
+        {
+            if (digits.Length == 6) v = (v << 8) | 0xFF;
+            return new Color((v >> 24) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        }
+        Debug.LogWarning($"The colour \"{hexString}\" is not of the form #RRGGBB or #RRGGBBAA; white is used instead.");
+        return Color.White;
+    }
+
+    /// <summary>The full path of a file in the data folder, remembered in the preferences after the first look-up.</summary>
+    public static string GetSaveFilePath(string fileName)
+    {
+        var prefs = GamePlatform.Preferences;
+        var key = fileName + "-location";
+        var remembered = prefs.GetString(key);
+        if (!string.IsNullOrEmpty(remembered)) return remembered;
+        Debug.Log("path is none");
+        var path = GamePlatform.DataFolder.Path + fileName;
+        prefs.SetString(key, path);
+        prefs.Flush();
+        return path;
+    }
+
+    public static string GetSaveDataPath() => GetSaveFilePath(GameData.SaveFileName);
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+/// <summary>The text of a term in the current language.</summary>
+public interface ILocalization
+{
+    /// <summary>The two-letter code of the language in use.</summary>
+    string Language { get; }
+    /// <summary>The term's text; a term the language lacks falls back to English, then to the term itself.</summary>
+    string GetText(string term);
+}
+
+/// <summary>Texts from the tables built into the game.</summary>
+public sealed class TableLocalization : ILocalization
+{
+    private readonly IReadOnlyDictionary<string, string> texts;
+
+    private TableLocalization(string language, IReadOnlyDictionary<string, string> texts)
+    {
+        Language = language;
+        this.texts = texts;
+    }
+
+    public string Language { get; }
+
+    /// <summary>
+    /// The tables of a language code such as "de" or "pt-BR" (only the language part counts); a
+    /// language without tables gets English and one log line.
+    /// </summary>
+    public static TableLocalization ForLanguage(string code)
+    {
+        var language = code.Split('-', '_')[0].Trim().ToLowerInvariant();
+        if (LocalizationTables.ByLanguage.TryGetValue(language, out var table)) return new TableLocalization(language, table);
+        Debug.Log($"There are no texts for the language \"{code}\"; English is used. Languages with texts: {string.Join(", ", LocalizationTables.ByLanguage.Keys)}.");
+        return new TableLocalization("en", LocalizationTables.English);
+    }
+
+    public static string SystemLanguage() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+
+    public string GetText(string term) =>
+        texts.TryGetValue(term, out var text) ? text
+        : LocalizationTables.English.TryGetValue(term, out var english) ? english
+        : term;
+}

@@ -1,0 +1,81 @@
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+/// <summary>What the program passes in from its command line and settings.</summary>
+public sealed class PlatformOptions
+{
+    /// <summary>A remote configuration file given by the user; null reads remote-config.json in the data folder.</summary>
+    public string? RemoteConfigFile { get; init; }
+    /// <summary>A language code such as "de" or "pt-BR"; null uses the system's language.</summary>
+    public string? Language { get; init; }
+    public SaveCipherSettings SaveCipher { get; init; } = SaveCipherSettings.Default;
+    public IDeviceServices Device { get; init; } = new NullDeviceServices();
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+}
+
+/// <summary>One set of outside services; see <see cref="GamePlatform"/> for how the game reaches them.</summary>
+public sealed class PlatformServices
+{
+    public const string PreferencesFileName = "preferences.json";
+    public const string RemoteConfigFileName = "remote-config.json";
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    public required IKeyValueStore Preferences { get; init; }
+    public required IDataFolder DataFolder { get; init; }
+    public required IDeviceServices Device { get; set; }
+    public required TimeProvider Clock { get; set; }
+    public required SaveCipherSettings SaveCipher { get; init; }
+    public required IRemoteConfig RemoteConfig { get; init; }
+    public required ILocalization Localization { get; init; }
+    public required IAnalytics Analytics { get; init; }
+    public required ICrashReportingSdk CrashReporting { get; init; }
+    public required ISocialSdk Social { get; init; }
+    public required IAdNetworkA AdNetworkA { get; init; }
+    public required IAdNetworkB AdNetworkB { get; init; }
+
+    /// <summary>
+    /// The services of a real run: the save file, preferences.json, remote-config.json (or the
+    /// given file) and analytics.jsonl all live in dataDir, which is created when missing.
+    /// </summary>
+    public static PlatformServices CreateForDataFolder(string dataDir, PlatformOptions options)
+    {
+        var folder = new DiskDataFolder(dataDir);
+        return Create(
+            new FileKeyValueStore(Path.Combine(folder.Path, PreferencesFileName)),
+            folder,
+            options,
+            JsonRemoteConfig.Load(folder, options.RemoteConfigFile ?? Path.Combine(folder.Path, RemoteConfigFileName)),
+            TableLocalization.ForLanguage(options.Language ?? TableLocalization.SystemLanguage()));
+    }
+
+    /// <summary>Services for tests and runs without a disk: memory folder, no remote values, English texts.</summary>
+    public static PlatformServices CreateHeadless(IKeyValueStore? preferences = null, PlatformOptions? options = null) =>
+        Create(preferences ?? new MemoryKeyValueStore(), new MemoryDataFolder(), options ?? new PlatformOptions(),
+            JsonRemoteConfig.Empty, TableLocalization.ForLanguage(options?.Language ?? "en"));
+
+    private static PlatformServices Create(IKeyValueStore preferences, IDataFolder folder, PlatformOptions options,
+        IRemoteConfig remote, ILocalization texts)
+    {
+        PlatformServices? services = null;
+        // The journal follows the clock a test may swap in later.
+        var journal = new AnalyticsJournal(folder, Path.Combine(folder.Path, AnalyticsFileName),
+            () => (services?.Clock ?? options.Clock).GetUtcNow());
+        services = new PlatformServices
+        {
+            Preferences = preferences,
+            DataFolder = folder,
+            Device = options.Device,
+            Clock = options.Clock,
+            SaveCipher = options.SaveCipher,
+            RemoteConfig = remote,
+            Localization = texts,
+            Analytics = new JournalAnalytics(journal),
+            CrashReporting = new JournalCrashReporting(journal),
+            Social = new JournalSocialSdk(journal),
+            AdNetworkA = new FakeAdNetworkA(),
+            AdNetworkB = new FakeAdNetworkB(),
+        };
+        return services;
+    }
+}

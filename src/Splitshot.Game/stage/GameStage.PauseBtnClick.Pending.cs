@@ -1,0 +1,6 @@
+namespace Splitshot.Game;
+
+public sealed partial class GameStage
+{
+    public void PauseBtnClick() { }
+}
