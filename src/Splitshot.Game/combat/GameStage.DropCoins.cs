@@ -20,19 +20,17 @@ public sealed partial class GameStage
         int level = Helper.SV().upgradeItemLvDic[3];
         float progress = 1f - (gd.currentLevelRemainBallNum + gd.ballNumInScreen) / gd.eachLevelBallNum;
         float u = Engine.Random.Range(progress - 0.3f, progress);
-        float b = (1f + level / 10f) * MathF.Max(10f * u, 1f);
-        int total = (int)b;
-        if (Engine.Random.value <= b - MathF.Truncate(b)) total++;
+        int total = CoinBurst.Total(level, u, Engine.Random.value);
         int side = Engine.Random.Range(0, 2) == 1 ? 1 : -1;
-        for (int i = 0; i < 3 && total >= 1; i++)
+        Span<int> coins = stackalloc int[CoinBurst.MaxCoins];
+        int count = CoinBurst.Split(total, coins);
+        for (int i = 0; i < count; i++)
         {
-            int c = Helper.FindRightCoinNum(total);
             var coin = CreateDropCoin(pos);
-            coin.CoinNum = c;
+            coin.CoinNum = coins[i];
             var h = Engine.Random.Range(10000, 25000);
             var v = Engine.Random.Range(20000, 45000);
             coin.GetComponent<Rigidbody2D>()?.AddForce(new Vector2(h * side, v), ForceMode2D.Force);
-            total -= c;
         }
     }
 
