@@ -1,8 +1,44 @@
+using System.Collections;
 using Splitshot.Engine;
 
 namespace Splitshot.Game;
 
-/// <summary>The named-sound player.</summary>
+/// <summary>Plays every sound effect by name; each child object is one sound, named as the sound.</summary>
 public sealed partial class AudioSourcePlayer : Component
 {
+    public const string MusicName = "startBG";
+
+    public Dictionary<string, GameObject> audioDic = new(StringComparer.Ordinal);
+
+    protected override void Start() => StartCoroutine(Register());
+
+    private IEnumerator Register()
+    {
+        while (GameData.instance is null) yield return null;
+        var gd = GameData.instance;
+        gd.audioSourcePlayer = this;
+        gd.startBG = Transform.Find(MusicName)?.GameObject.GetComponent<AudioSource>();
+    }
+
+    /// <summary>Plays the named sound once, overlapping; nothing when sound is off or the name is unknown.</summary>
+    public AudioSource? PlayWithName(string name)
+    {
+        if (!Helper.SV().isSound) return null;
+        if (!audioDic.TryGetValue(name, out var child))
+        {
+            var found = Transform.Find(name);
+            if (found is null) return null;
+            child = found.GameObject;
+            audioDic[name] = child;
+        }
+        var source = child.GetComponent<AudioSource>();
+        if (source is null) return null;
+        Play(source);
+        return source;
+    }
+
+    public void Play(AudioSource source)
+    {
+        if (source.Clip is not null) source.PlayOneShot(source.Clip);
+    }
 }

@@ -1,0 +1,59 @@
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+/// <summary>A coin lying in the field: blinks after 6 s, vanishes after 10 s, is picked up by the cannon.</summary>
+public sealed class DropCoin : Component
+{
+    public int coinNum;
+    public SpriteRenderer? currentUseSP;
+    public SpriteRenderer? coinSp;
+    public SpriteRenderer? diamondSp;
+    public Sprite?[] coinSPArr = Array.Empty<Sprite?>();
+    public GameObject? container;
+    public bool isDisappearing;
+    public int updateCnt;
+    public GameStage? stage;
+
+    public int CoinNum
+    {
+        get => coinNum;
+        set
+        {
+            coinNum = value;
+            var other = value > 20 ? coinSp : diamondSp;
+            currentUseSP = value > 20 ? diamondSp : coinSp;
+            other?.GameObject.SetActive(false);
+            if (currentUseSP is null) return;
+            currentUseSP.GameObject.SetActive(true);
+            int index = Helper.CoinIndex(value);
+            if (index >= 0 && index < coinSPArr.Length) currentUseSP.Sprite = coinSPArr[index];
+        }
+    }
+
+    protected override void Start()
+    {
+        Helper.DW(6f, () => isDisappearing = true, false);
+        Helper.DW(10f, () =>
+        {
+            if (isDisappearing && this.Exists()) Destroy(GameObject);
+        }, false);
+    }
+
+    protected override void Update()
+    {
+        if (!isDisappearing || container is null) return;
+        updateCnt++;
+        if (updateCnt > 3)
+        {
+            updateCnt = 0;
+            container.SetActive(!container.ActiveSelf);
+        }
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.GameObject.CompareTag("shooter") && stage.Exists())
+            stage!.PickUpCoinAt(coinNum, this);
+    }
+}

@@ -1,0 +1,65 @@
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+public sealed partial class GameStage
+{
+    public GameObject? soundIcon;
+    public GameObject? vibrateIcon;
+    public TweenAnimation[] settingBarAnim = Array.Empty<TweenAnimation>();
+
+    /// <summary>How long the setting bar takes to open or close, in game seconds.</summary>
+    private const float SettingBarMoveTime = 0.3f;
+
+    public bool IsSound
+    {
+        get => Helper.SV().isSound;
+        set
+        {
+            Helper.SV().isSound = value;
+            soundIcon?.SetActive(Helper.SV().isSound);
+        }
+    }
+
+    public bool IsVibrate
+    {
+        get => Helper.SV().isVibrate;
+        set
+        {
+            Helper.SV().isVibrate = value;
+            vibrateIcon?.SetActive(Helper.SV().isVibrate);
+        }
+    }
+
+    public void SoundBtnClick()
+    {
+        IsSound = !IsSound;
+        var music = Helper.GD().startBG;
+        if (!music.Exists()) return;
+        if (IsSound) music!.Play();
+        else music!.Stop();
+    }
+
+    public void VibrateBtnClick()
+    {
+        IsVibrate = !IsVibrate;
+        if (IsVibrate) GamePlatform.Device.Vibrate();
+    }
+
+    public void SettingBtnClick()
+    {
+        switch (settingBtnState)
+        {
+            case 0:
+                settingBtnState = 1;
+                foreach (var anim in settingBarAnim) anim.Restart();
+                Helper.DW(SettingBarMoveTime, () => settingBtnState = 2, false);
+                break;
+            case 2:
+                settingBtnState = 1;
+                foreach (var anim in settingBarAnim) anim.PlayBackwards();
+                Helper.DW(SettingBarMoveTime, () => settingBtnState = 0, false);
+                break;
+        }
+    }
+}

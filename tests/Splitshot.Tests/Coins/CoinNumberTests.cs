@@ -1,0 +1,59 @@
+using System.Globalization;
+using Splitshot.Game;
+using Xunit;
+
+namespace Splitshot.Tests.Coins;
+
+public sealed class CoinNumberTests
+{
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    [InlineData(4, 2)]
+    [InlineData(9, 5)]
+    [InlineData(49, 20)]
+    [InlineData(50, 50)]
+    [InlineData(500, 500)]
+    [InlineData(1600, 500)]
+    public void The_denomination_is_the_largest_not_above_the_amount(int amount, int expected) =>
+        Assert.Equal(expected, Helper.FindRightCoinNum(amount));
+
+    [Theory]
+    [InlineData(0f, "0")]
+    [InlineData(999f, "999")]
+    [InlineData(12.7f, "12")]
+    [InlineData(-12.7f, "-12")]
+    [InlineData(1000f, "1K")]
+    [InlineData(1234f, "1.23K")]
+    [InlineData(1999f, "1.99K")]
+    [InlineData(2500f, "2.5K")]
+    [InlineData(999999f, "999.99K")]
+    [InlineData(1000000f, "1M")]
+    [InlineData(1500000000f, "1.5B")]
+    [InlineData(-1500f, "-1.5K")]
+    [InlineData(-1234f, "-1.24K")]
+    public void Numbers_are_abbreviated_by_truncation(float number, string expected)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try { Assert.Equal(expected, Helper.AbbreviateNumber(number)); }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
+
+    [Fact]
+    public void Abbreviations_follow_the_players_number_format()
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        try { Assert.Equal("1,23K", Helper.AbbreviateNumber(1234f)); }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
+
+    [Theory]
+    [InlineData(10, 5, 15)]
+    [InlineData(int.MaxValue - 3, 10, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(-5, -10, -15)]
+    public void Coin_totals_saturate_instead_of_wrapping(int total, int amount, int expected) =>
+        Assert.Equal(expected, CoinTotals.Add(total, amount));
+}

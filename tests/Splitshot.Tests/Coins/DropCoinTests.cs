@@ -1,0 +1,151 @@
+using System.Numerics;
+using Splitshot.Engine;
+using Splitshot.Game;
+using Xunit;
+
+namespace Splitshot.Tests.Coins;
+
+public sealed class CoinBurstTests
+{
+    [Theory]
+    [InlineData(1, new[] { 1 })]
+    [InlineData(7, new[] { 5, 2 })]
+    [InlineData(9, new[] { 5, 2, 2 })]
+    [InlineData(10, new[] { 10 })]
+    [InlineData(17, new[] { 10, 5, 2 })]
+    [InlineData(1600, new[] { 500, 500, 500 })]
+    public void A_total_becomes_at_most_three_coins(int total, int[] expected)
+    {
+        Span<int> coins = stackalloc int[CoinBurst.MaxCoins];
+        int n = CoinBurst.Split(total, coins);
+        Assert.Equal(expected, coins[..n].ToArray());
+    }
+
+    [Theory]
+    [InlineData(0, 0.05f, 0f, 1)]
+    [InlineData(0, -0.2f, 0f, 1)]
+    [InlineData(0, 0.75f, 0.4f, 8)]
+    [InlineData(0, 0.75f, 0.6f, 7)]
+    [InlineData(10, 0.85f, 0.9f, 17)]
+    public void The_total_follows_the_upgrade_and_the_levels_progress(int level, float u, float draw, int expected) =>
+        Assert.Equal(expected, CoinBurst.Total(level, u, draw));
+}
+
+public sealed class DropCoinTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private GameStage stage = null!;
+
+    public DropCoinTests()
+    {
+        GameData.instance = null;
+        GameData.isInited = false;
+        Debug.EchoInfoToStderr = false;
+        Splitshot.Content.GameContent.RegisterSprites(host.World.Sprites);
+        host.World.Scenes.Register("coins", _ =>
+        {
+            new GameObject("GameData").AddComponent<GameData>();
+            new GameObject("camera").AddComponent<Camera>();
+            var ground = new GameObject("ground") { Tag = "bottom" };
+            ground.Transform.Position = new Vector2(0, -840);
+            ground.AddComponent<BoxCollider2D>().Size = new Vector2(3000, 400);
+            stage = new GameObject("stage").AddComponent<GameStage>();
+            stage.coinTx = new GameObject("coinTx").AddComponent<Text>();
+            stage.coinTx.Transform.Position = new Vector2(-400, 1030);
+            CoinSceneParts.Build(stage);
+        });
+        host.World.Scenes.LoadSceneNow("coins");
+        Helper.SV().coinNum = 0;
+    }
+
+    public void Dispose()
+    {
+        GameData.instance = null;
+        GameData.isInited = false;
+        host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(20, "coinSp")]
+    [InlineData(21, "diamondSp")]
+    [InlineData(500, "diamondSp")]
+    public void Values_above_twenty_show_the_diamond(int value, string shown)
+    {
+        var coin = stage.CreateDropCoin(Vector2.Zero);
+        coin.CoinNum = value;
+        Assert.Equal(shown, coin.currentUseSP!.GameObject.Name);
+        Assert.True(coin.currentUseSP.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_uncollected_coin_lies_on_the_ground_blinks_from_six_seconds_and_is_gone_at_ten()
+    {
+        var coin = stage.CreateDropCoin(new Vector2(0, 0));
+        coin.CoinNum = 5;
+        host.StepSeconds(5.9f);
+        Assert.False(coin.isDisappearing);
+        Assert.InRange(coin.Transform.Position.Y, -650, -560);
+        host.StepSeconds(0.2f);
+        Assert.True(coin.isDisappearing);
+        bool hidden = false;
+        for (int i = 0; i < 10; i++) { host.Step(); hidden |= !coin.container!.ActiveSelf; }
+        Assert.True(hidden);
+        host.StepSeconds(3.9f);
+        Assert.True(coin.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_blinking_coin_the_cannon_touches_flies_to_the_counter_and_still_counts()
+    {
+        var coin = stage.CreateDropCoin(new Vector2(0, -500));
+        coin.CoinNum = 10;
+        host.StepSeconds(7f);
+        Assert.True(coin.isDisappearing);
+        var cannon = new GameObject("shooter") { Tag = "shooter" };
+        cannon.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
+        var trigger = cannon.AddComponent<BoxCollider2D>();
+        trigger.Size = new Vector2(200, 200);
+        trigger.IsTrigger = true;
+        cannon.Transform.Position = coin.Transform.Position;
+        host.Step(2);
+        Assert.False(coin.isDisappearing);
+        Assert.True(coin.container!.ActiveSelf);
+        host.StepSeconds(4f);
+        Assert.True(coin.IsDestroyed);
+        Assert.Equal(10, Helper.SV().coinNum);
+        Assert.Equal("10", stage.coinTx!.Content);
+    }
+
+    [Fact]
+    public void The_pick_up_label_shows_the_value_and_leaves_after_a_while()
+    {
+        var coin = stage.CreateDropCoin(new Vector2(100, -500));
+        coin.CoinNum = 20;
+        host.Step();
+        stage.PickUpCoinAt(20, coin);
+        host.Step();
+        var label = stage.dropCoinContainer!.GameObject.GetComponentsInChildren<Text>().Single();
+        Assert.Equal("$20", label.Content);
+        host.StepSeconds(1.3f);
+        Assert.True(label.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(10, 10, 1)]
+    [InlineData(1000, 60, 50)]
+    public void The_fly_effect_shows_at_most_sixty_coins_of_bounded_size(int amount, int maxCoins, int maxValue)
+    {
+        stage.PlayGetCoinEffect(amount);
+        var effect = stage.Transform.GetChild(stage.Transform.ChildCount - 1).GameObject;
+        var images = effect.GetComponentsInChildren<Image>();
+        Assert.InRange(images.Length, 1, maxCoins);
+        int sum = 0;
+        foreach (var image in images)
+        {
+            int value = Helper.CoinNumArr[Array.IndexOf(effect.GetComponent<CoinGetEffect>()!.coinSpArr, image.Sprite)];
+            Assert.InRange(value, 1, maxValue);
+            sum += value;
+        }
+        Assert.InRange(sum, 1, amount);
+    }
+}
