@@ -1,0 +1,96 @@
+using System.Numerics;
+using Splitshot.Engine;
+using Splitshot.Game;
+
+namespace Splitshot.Desktop;
+
+/// <summary>
+/// Looks at the running game the way a player looks at the screen: flags of the stage, where the
+/// balls and the cannon are. It only reads; the player acts through the pointer alone.
+/// </summary>
+internal static class StageReader
+{
+    /// <summary>The stage of the loaded scene, once it has registered with the game data service.</summary>
+    public static GameStage? CurrentStage()
+    {
+        var stage = GameData.instance.Exists() ? GameData.instance!.stage : null;
+        return stage.Exists() ? stage : null;
+    }
+
+    public static StageView ReadView(GameStage? stage)
+    {
+        if (stage is null) return default;
+        bool transition = stage.transitionBlack.Exists() && stage.transitionBlack.GameObject.ActiveInHierarchy;
+        return new StageView
+        {
+            HasStage = true,
+            IsGameStart = stage.isGameStart,
+            IsGameOver = stage.isGameOver,
+            IsGameWin = stage.isGameWin,
+            IsRestartable = stage.isRestartable,
+            IsPause = stage.isPause,
+            IsMouseDown = stage.isMouseDown,
+            TouchAreaReady = !stage.isShowReviewPanel
+                && stage.startGameTouchArea.Exists() && stage.startGameTouchArea.GameObject.ActiveInHierarchy,
+            TransitionShown = transition,
+        };
+    }
+
+    /// <summary>Where a tap on the tap-to-start area lands: its middle.</summary>
+    public static Vector2 TouchAreaPoint(GameStage stage) => stage.startGameTouchArea.Transform.Position;
+
+    /// <summary>Fills the field with the cannon, the play area and every live ball.</summary>
+    public static void ReadField(GameStage stage, GameWorld world, FieldSnapshot field)
+    {
+        var shooter = stage.shooter;
+        var cannon = shooter.Transform.Position;
+        field.CannonX = cannon.X;
+        field.CannonY = cannon.Y;
+        if (shooter.GetComponent<BoxCollider2D>() is { } box)
+        {
+            var scale = shooter.Transform.LossyScale;
+            field.CannonHalfWidth = box.Size.X / 2f * MathF.Abs(scale.X);
+            field.CannonTop = cannon.Y + (box.Offset.Y + box.Size.Y / 2f) * MathF.Abs(scale.Y);
+        }
+        field.MuzzleY = shooter.usingFirePosition.Exists() ? shooter.usingFirePosition!.Transform.Position.Y : field.CannonTop;
+
+        var camera = world.MainCamera;
+        field.LeftEdge = camera?.ViewportToWorldPoint(Vector2.Zero).X ?? -world.Screen.WorldWidth / 2f;
+        field.RightEdge = camera?.ViewportToWorldPoint(Vector2.One).X ?? world.Screen.WorldWidth / 2f;
+        float bodyWidth = shooter.usingBody.Exists() ? shooter.usingBody!.bodyWidth : field.CannonHalfWidth;
+        field.MinCannonX = field.LeftEdge + bodyWidth;
+        field.MaxCannonX = field.RightEdge - bodyWidth;
+        field.GroundTop = GamePlayScene.GROUND_TOP;
+
+        float gravity = world.Physics.Gravity.Y;
+        field.ClearBalls();
+        var balls = stage.ballList;
+        for (int i = 0; i < balls.Count; i++)
+        {
+            var ball = balls[i];
+            if (!ball.Exists() || ball.isDead) continue;
+            var body = ball.Body;
+            field.AddBall(new BallTrack
+            {
+                Position = ball.Transform.Position,
+                Velocity = body.Velocity,
+                Radius = MathF.Abs(ball.Transform.LossyScale.X) * GameData.BALL_REAL_RADIUS,
+                GravityY = gravity * body.GravityScale,
+                Drag = body.Drag,
+            });
+        }
+    }
+
+    /// <summary>Bullets in flight: those the stage made that are not back in its pool.</summary>
+    public static int BulletsAlive(GameStage stage)
+    {
+        int alive = 0;
+        var t = stage.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var go = t.GetChild(i).GameObject;
+            if (go.ActiveSelf && go.GetComponent<BulletPhysic>() is not null) alive++;
+        }
+        return alive;
+    }
+}

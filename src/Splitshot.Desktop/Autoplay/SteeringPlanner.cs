@@ -1,0 +1,158 @@
+namespace Splitshot.Desktop;
+
+/// <summary>
+/// Decides where the finger steers the cannon: first away from every ball that would come down on
+/// it within the next second (along the way there, not only at the end), then under the balls worth
+/// shooting, preferring low ones. Pure and allocation-free: the same field gives the same answer.
+/// </summary>
+internal sealed class SteeringPlanner
+{
+    /// <summary>The cannon's top speed when the finger is level with it, world units per second.</summary>
+    public const float CannonSpeed = 3000f;
+    public const float BulletSpeed = 2500f;
+    /// <summary>How far ahead the balls are followed; long enough to cross the field twice.</summary>
+    public const float Horizon = 1f;
+    public const int Samples = 40;
+    public const int Candidates = 49;
+    /// <summary>Room kept between a falling ball and the cannon, for what the forecast gets wrong.</summary>
+    public const float Clearance = 30f;
+    /// <summary>Passing closer than this to a low ball costs a little, so the cannon keeps its distance.</summary>
+    private const float NearMissBand = 160f;
+    /// <summary>Height above the cannon over which a ball's shooting priority fades from 3 to 1.</summary>
+    private const float PriorityFade = 1500f;
+    /// <summary>Slack beyond a ball's radius within which bullets still count as aimed at it.</summary>
+    private const float AimSlack = 40f;
+
+    private const float Dt = Horizon / Samples;
+
+    private readonly float[] futureX = new float[FieldSnapshot.MaxBalls * Samples];
+    private readonly float[] futureBottom = new float[FieldSnapshot.MaxBalls * Samples];
+
+    /// <summary>The x the finger should steer to this frame.</summary>
+    public float ChooseTarget(FieldSnapshot field)
+    {
+        Forecast(field);
+        float bestX = field.CannonX;
+        Evaluate(field, bestX, out float bestDanger, out float bestScore);
+        for (int i = 0; i < Candidates; i++)
+        {
+            float x = field.MinCannonX + (field.MaxCannonX - field.MinCannonX) * i / (Candidates - 1);
+            Evaluate(field, x, out float danger, out float score);
+            if (danger < bestDanger || (danger == bestDanger && score > bestScore))
+            {
+                bestX = x;
+                bestDanger = danger;
+                bestScore = score;
+            }
+        }
+        return bestX;
+    }
+
+    /// <summary>
+    /// Seconds until the first ball would touch the cannon if it headed for targetX now and stayed
+    /// there; infinity when none would within the horizon.
+    /// </summary>
+    public float FirstContactTime(FieldSnapshot field, float targetX)
+    {
+        Forecast(field);
+        return FirstContact(field, targetX);
+    }
+
+    private void Evaluate(FieldSnapshot field, float x, out float danger, out float score)
+    {
+        float contact = FirstContact(field, x);
+        // Sooner is worse; no contact at all is best.
+        danger = float.IsPositiveInfinity(contact) ? 0f : Horizon + Dt - contact;
+        score = Attack(field, x) - 2f * NearMisses(field, x) - MathF.Abs(x - field.CannonX) / 2000f;
+    }
+
+    private float FirstContact(FieldSnapshot field, float targetX)
+    {
+        var balls = field.Balls;
+        for (int k = 0; k < Samples; k++)
+        {
+            float t = (k + 1) * Dt;
+            float cannon = CannonAt(field.CannonX, targetX, t);
+            for (int b = 0; b < balls.Length; b++)
+            {
+                int at = b * Samples + k;
+                if (futureBottom[at] >= field.CannonTop + Clearance) continue;
+                if (MathF.Abs(futureX[at] - cannon) < balls[b].Radius + field.CannonHalfWidth + Clearance) return t;
+            }
+        }
+        return float.PositiveInfinity;
+    }
+
+    private float NearMisses(FieldSnapshot field, float targetX)
+    {
+        var balls = field.Balls;
+        float penalty = 0;
+        for (int k = 0; k < Samples; k++)
+        {
+            float cannon = CannonAt(field.CannonX, targetX, (k + 1) * Dt);
+            for (int b = 0; b < balls.Length; b++)
+            {
+                int at = b * Samples + k;
+                if (futureBottom[at] >= field.CannonTop + Clearance) continue;
+                float gap = MathF.Abs(futureX[at] - cannon) - balls[b].Radius - field.CannonHalfWidth;
+                if (gap < NearMissBand) penalty += (NearMissBand - MathF.Max(gap, 0f)) / NearMissBand * Dt;
+            }
+        }
+        return penalty;
+    }
+
+    private static float Attack(FieldSnapshot field, float x)
+    {
+        var balls = field.Balls;
+        float value = 0;
+        for (int b = 0; b < balls.Length; b++)
+        {
+            ref readonly var ball = ref balls[b];
+            float rise = MathF.Max(0f, ball.Position.Y - field.MuzzleY);
+            // Where the ball will be when a bullet fired now reaches its height.
+            float aim = ball.Position.X + ball.Velocity.X * rise / BulletSpeed;
+            float reach = 1f - MathF.Abs(x - aim) / (ball.Radius + AimSlack);
+            if (reach <= 0) continue;
+            float height = Math.Clamp((ball.Position.Y - field.CannonTop) / PriorityFade, 0f, 1f);
+            value += reach * (3f - 2f * height);
+        }
+        return value;
+    }
+
+    private static float CannonAt(float from, float to, float t)
+    {
+        float d = to - from, step = CannonSpeed * t;
+        return MathF.Abs(d) <= step ? to : from + MathF.CopySign(step, d);
+    }
+
+    /// <summary>Follows every ball through the horizon: gravity, drag, bounces on the ground and the edges.</summary>
+    private void Forecast(FieldSnapshot field)
+    {
+        var balls = field.Balls;
+        for (int b = 0; b < balls.Length; b++)
+        {
+            ref readonly var ball = ref balls[b];
+            var p = ball.Position;
+            var v = ball.Velocity;
+            float r = ball.Radius;
+            float damping = 1f / (1f + ball.Drag * Dt);
+            for (int k = 0; k < Samples; k++)
+            {
+                v.Y += ball.GravityY * Dt;
+                v *= damping;
+                p += v * Dt;
+                if (p.Y - r < field.GroundTop && v.Y < 0)
+                {
+                    p.Y = field.GroundTop + r;
+                    v.Y = -v.Y;
+                }
+                // Only a ball heading out turns back: balls thrown in from beyond the edges fly on in.
+                if (p.X - r < field.LeftEdge && v.X < 0) v.X = -v.X;
+                if (p.X + r > field.RightEdge && v.X > 0) v.X = -v.X;
+                int at = b * Samples + k;
+                futureX[at] = p.X;
+                futureBottom[at] = p.Y - r;
+            }
+        }
+    }
+}
