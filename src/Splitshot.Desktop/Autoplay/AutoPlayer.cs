@@ -32,6 +32,9 @@ internal sealed class AutoPlayer
             case FingerMove.PressField:
                 Press(StageReader.TouchAreaPoint(stage!));
                 break;
+            case FingerMove.PressPanelButton:
+                PressButton(StageReader.PanelButton(stage!)!);
+                break;
             case FingerMove.PressToSteer:
                 Press(SteerPoint(stage!));
                 break;
@@ -52,6 +55,23 @@ internal sealed class AutoPlayer
     {
         var input = world.InputFromHost;
         input.PointerPosition = ToScreen(worldPoint);
+        input.PointerHeld = true;
+        input.PointerWentDown = true;
+        fingerDown = true;
+    }
+
+    private void PressButton(Button button)
+    {
+        var middle = StageReader.ButtonMiddle(button);
+        if (!StageReader.OnOverlay(button.GameObject))
+        {
+            Press(middle);
+            return;
+        }
+        // Overlay canvases map to the screen without the camera.
+        float s = world.Screen.Height / Camera.ViewHeight;
+        var input = world.InputFromHost;
+        input.PointerPosition = new Vector2(world.Screen.Width / 2f + middle.X * s, world.Screen.Height / 2f - middle.Y * s);
         input.PointerHeld = true;
         input.PointerWentDown = true;
         fingerDown = true;

@@ -33,7 +33,64 @@ internal static class StageReader
             TouchAreaReady = !stage.isShowReviewPanel
                 && stage.startGameTouchArea.Exists() && stage.startGameTouchArea.GameObject.ActiveInHierarchy,
             TransitionShown = transition,
+            PanelButtonReady = PanelButton(stage) is not null,
         };
+    }
+
+    /// <summary>
+    /// The button that gets the player past a panel holding up the game: the extra-life offer (it is
+    /// declined), the rating prompt, the offline reward (collected plainly). Null when none is up.
+    /// </summary>
+    public static Button? PanelButton(GameStage stage)
+    {
+        if (stage.isOnExtraLifePause && IsUp(stage.extraLifePanle)) return ButtonIn(stage.extraLifePanle.GameObject);
+        if (stage.isShowReviewPanel && IsUp(stage.reviewPanel)) return ButtonIn(stage.reviewPanel.GameObject);
+        if (!stage.isGameStart && IsUp(stage.rewardCoinPanel)) return ButtonIn(stage.rewardCoinPanel!);
+        return null;
+    }
+
+    private static bool IsUp(Component? c) => c.Exists() && c!.GameObject.ActiveInHierarchy;
+    private static bool IsUp(GameObject? go) => go.Exists() && go!.ActiveInHierarchy;
+
+    // The way out a player picks first: no video, no rating, just going on.
+    private static readonly string[] WaysOut = ["decline", "close", "later", "no", "collect"];
+
+    private static Button? ButtonIn(GameObject panel)
+    {
+        Button? first = null;
+        foreach (var way in WaysOut)
+            if (FindButton(panel.Transform, way, ref first) is { } named) return named;
+        return first;
+    }
+
+    private static Button? FindButton(Transform t, string nameHint, ref Button? first)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return null;
+        if (t.GameObject.GetComponent<Button>() is { Enabled: true, Interactable: true } b)
+        {
+            first ??= b;
+            if (t.Name.Contains(nameHint, StringComparison.OrdinalIgnoreCase)) return b;
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FindButton(t.GetChild(i), nameHint, ref first) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>The middle of a button's rectangle, in its canvas's units (or the world's, for a world canvas).</summary>
+    public static Vector2 ButtonMiddle(Button button)
+    {
+        var rect = button.GetComponent<RectTransform>();
+        var size = (rect?.Size ?? Vector2.Zero) * button.Transform.LossyScale;
+        var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
+        return button.Transform.Position + size * (new Vector2(0.5f, 0.5f) - pivot);
+    }
+
+    /// <summary>True when the object draws on a screen-overlay canvas, where positions ignore the camera.</summary>
+    public static bool OnOverlay(GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { Enabled: true } c) return c.Mode == CanvasMode.ScreenOverlay;
+        return false;
     }
 
     /// <summary>Where a tap on the tap-to-start area lands: its middle.</summary>

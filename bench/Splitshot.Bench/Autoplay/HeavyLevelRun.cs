@@ -1,0 +1,93 @@
+using Splitshot.Content;
+using Splitshot.Desktop;
+using Splitshot.Engine;
+using Splitshot.Game;
+
+namespace Splitshot.Bench.Autoplay;
+
+/// <summary>
+/// The whole game on a heavy level, played by the built-in player: level 100, fire speed at level 60,
+/// weapon 1. The cannon is kept untouchable so the level goes on for as long as the measurement
+/// needs; everything else (throws, splits, volleys, hits, coins, effects, UI) runs as in play.
+/// </summary>
+public sealed class HeavyLevelRun : IDisposable
+{
+    public const int Level = 100, FireSpeedLevel = 60, Weapon = 1;
+
+    private readonly HeadlessHost host;
+    private readonly PlaySession session;
+
+    public HeavyLevelRun(int seed = 1)
+    {
+        Debug.EchoInfoToStderr = false;
+        GameData.instance = null;
+        GameData.isInited = false;
+        Helper.leftPoint = 0;
+        Helper.rightPoint = 0;
+        host = new HeadlessHost(seed);
+        GameContent.RegisterSprites(host.World.Sprites);
+        var record = new GameSaveData { currentLv = Level, chooseShooter = Weapon };
+        record.upgradeItemLvDic[1] = FireSpeedLevel;
+        record.shooterUnlockDic[Weapon] = true;
+        GamePlatform.DataFolder.WriteAllTextAtomic(Helper.GetSaveDataPath(), Crypt.Encrypt(SaveRecordJson.Write(record)));
+        GameBoot.Register(host.World);
+        host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
+        session = new PlaySession(host.World, autoplay: true);
+    }
+
+    public GameStage Stage => StageReader.CurrentStage() ?? throw new InvalidOperationException("The play scene has no stage.");
+
+    /// <summary>Plays until the level runs with the finger held, then for the given frames more.</summary>
+    public void WarmUp(int frames)
+    {
+        for (int i = 0; i < 600 && StageReader.CurrentStage() is not { isGameStart: true, isMouseDown: true }; i++) Frame();
+        if (StageReader.CurrentStage() is not { isGameStart: true }) throw new InvalidOperationException("The built-in player did not start the level within 10 s.");
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    public void Frame()
+    {
+        host.World.MakeCurrent();
+        if (StageReader.CurrentStage() is { } stage) stage.isShooterInvisible = true;
+        session.Frame(HeadlessHost.DefaultFrameDelta);
+    }
+
+    /// <summary>Per-frame time and allocation over the given frames, with how full the field was.</summary>
+    public HeavyLevelFigures Measure(int frames)
+    {
+        var times = new double[frames];
+        long balls = 0, bullets = 0;
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Frame();
+            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var stage = Stage;
+            balls += stage.ballList.Count;
+            bullets += StageReader.BulletsAlive(stage);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Array.Sort(times);
+        return new HeavyLevelFigures(
+            MeanMilliseconds: times.Average(),
+            MedianMilliseconds: times[frames / 2],
+            P99Milliseconds: times[Math.Min(frames - 1, frames * 99 / 100)],
+            BytesPerFrame: (double)bytes / frames,
+            MeanBalls: (double)balls / frames,
+            MeanBullets: (double)bullets / frames,
+            Level: Helper.SV().currentLv,
+            StillPlaying: Stage is { isGameStart: true, isGameOver: false, isGameWin: false });
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        GameData.instance = null;
+        GameData.isInited = false;
+    }
+}
+
+public readonly record struct HeavyLevelFigures(
+    double MeanMilliseconds, double MedianMilliseconds, double P99Milliseconds, double BytesPerFrame,
+    double MeanBalls, double MeanBullets, int Level, bool StillPlaying);
