@@ -28,13 +28,35 @@ public sealed class PcmSound(string name, short[] samples, int sampleRate = 4410
 public static class GameContent
 {
     /// <summary>Adds every sprite (name, size in world units, pivot) to the catalogue. Draws nothing, so headless runs can use it.</summary>
-    public static void RegisterSprites(SpriteCatalog catalog) => throw new NotImplementedException();
+    public static void RegisterSprites(SpriteCatalog catalog)
+    {
+        foreach (var sprite in SpriteTable.All)
+            catalog.Add(sprite.Name, sprite.Size, sprite.Pivot, sprite.SliceBorder);
+    }
 
     /// <summary>Rasterises every sprite of the catalogue at the given pixels per world unit into one atlas.</summary>
-    public static SpriteAtlas RenderAtlas(SpriteCatalog catalog, float pixelsPerUnit) => throw new NotImplementedException();
+    /// <remarks>
+    /// The atlas stays within 4096 × 4096: when the asked scale would not fit, the full-screen scenery
+    /// (backgrounds and grounds) is rasterised smaller first; regions always give the real pixel size.
+    /// </remarks>
+    public static SpriteAtlas RenderAtlas(SpriteCatalog catalog, float pixelsPerUnit) => AtlasRenderer.Render(catalog, pixelsPerUnit);
 
     /// <summary>Synthesises every named sound.</summary>
-    public static IReadOnlyList<PcmSound> SynthesizeSounds() => throw new NotImplementedException();
+    public static IReadOnlyList<PcmSound> SynthesizeSounds() => SoundBank.SynthesizeAll(SoundNames);
+
+    /// <summary>Writes a PNG with every sprite, labelled by name, rasterised at the given scale (by default a 1080 × 1920 window's).</summary>
+    public static void WriteContentSheet(string path, float pixelsPerUnit = 1920f / 2208f) => ContentSheet.Write(path, pixelsPerUnit);
+
+    /// <summary>Writes every sound as "name.wav" into the folder, creating it if needed.</summary>
+    public static void WriteSounds(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var sound in SynthesizeSounds())
+        {
+            using var file = File.Create(Path.Combine(folder, sound.Name + ".wav"));
+            WavWriter.Write(file, sound);
+        }
+    }
 
     /// <summary>Names of every sound the game plays.</summary>
     public static IReadOnlyList<string> SoundNames { get; } = new[]

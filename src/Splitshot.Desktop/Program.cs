@@ -1,10 +1,138 @@
+using Microsoft.Xna.Framework.Graphics;
+using Splitshot.Content;
+using Splitshot.Engine;
+
 namespace Splitshot.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public const int ExitOk = 0, ExitFailed = 1, ExitBadCommandLine = 2, ExitNoDisplay = 3;
+    public const string LogFileName = "splitshot.log";
+
+    public static int Main(string[] args)
     {
-        Console.Error.WriteLine("The desktop program is being built; nothing to run yet.");
-        return 1;
+        var parsed = CommandLine.Parse(args, Environment.TickCount);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"Splitshot: {parsed.Error}");
+            Console.Error.WriteLine("Run with --help to see every option.");
+            return ExitBadCommandLine;
+        }
+        var options = parsed.Options!;
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+
+        string dataDir = DataFolder.Resolve(options.DataDirectory);
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Splitshot: the data folder {dataDir} cannot be made ({e.Message}); give a writable folder with --data-dir.");
+            return ExitFailed;
+        }
+        using var log = new FileLogSink(Path.Combine(dataDir, LogFileName));
+        Debug.AddSink(log);
+        try
+        {
+            return Run(options, dataDir);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"The program stopped on an error it could not handle: {e.Message}. Details are in {Path.Combine(dataDir, LogFileName)}.");
+            log.Write(LogLevel.Error, e.ToString());
+            return ExitFailed;
+        }
+        finally
+        {
+            Debug.RemoveSink(log);
+        }
+    }
+
+    private static int Run(ProgramOptions options, string dataDir)
+    {
+        if (options.ContentSheetFile is { } sheet) return WriteContentSheet(sheet);
+        if (options.ContentSoundsDirectory is { } soundsDir) return WriteContentSounds(soundsDir);
+        if (options.Game.Headless)
+        {
+            using var cancel = new CancellationTokenSource();
+            Console.CancelKeyPress += (_, e) => { e.Cancel = true; cancel.Cancel(); };
+            LogSeed(options);
+            return HeadlessRun.Run(options, dataDir, cancel.Token);
+        }
+        return RunWindow(options, dataDir);
+    }
+
+    private static int RunWindow(ProgramOptions options, string dataDir)
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("Splitshot: there is no display to open a window on (DISPLAY is not set). "
+                + "Run it on a desktop, under xvfb-run, or with --headless.");
+            return ExitNoDisplay;
+        }
+        LogSeed(options);
+        using var world = new GameWorld(options.Game.Seed);
+        DesktopGame game;
+        try
+        {
+            game = new DesktopGame(options, dataDir, world, w => SceneBoot.Start(w, options.Game));
+        }
+        catch (Exception e) when (e is NoSuitableGraphicsDeviceException or PlatformNotSupportedException or DllNotFoundException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"Splitshot: no window could be opened ({e.Message}). Check the display, or run with --headless.");
+            return ExitNoDisplay;
+        }
+        using (game)
+        {
+            // Ctrl+C or a polite kill closes the window the normal way, so the game hears quit and saves.
+            using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; game.RequestExit(); });
+            using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; game.RequestExit(); });
+            try
+            {
+                game.Run();
+            }
+            catch (NoSuitableGraphicsDeviceException e)
+            {
+                Console.Error.WriteLine($"Splitshot: the graphics device could not start ({e.Message}). Check the graphics driver, or run with --headless.");
+                return ExitNoDisplay;
+            }
+        }
+        return ExitOk;
+    }
+
+    private static void LogSeed(ProgramOptions options)
+    {
+        if (!options.SeedGiven) Debug.Log($"The random seed of this run is {options.Game.Seed}; pass --seed {options.Game.Seed} to repeat it.");
+    }
+
+    // The content tools exist to look at the content, so a failure to make it ends them.
+    private static int WriteContentSheet(string path)
+    {
+        try { GameContent.WriteContentSheet(path); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"The sprite sheet could not be written to {path} ({e.Message}).");
+            return ExitFailed;
+        }
+        Debug.Log($"Wrote every sprite, labelled, to {Path.GetFullPath(path)}.");
+        return ExitOk;
+    }
+
+    private static int WriteContentSounds(string directory)
+    {
+        try { GameContent.WriteSounds(directory); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"The sounds could not be written to {directory} ({e.Message}).");
+            return ExitFailed;
+        }
+        Debug.Log($"Wrote {GameContent.SoundNames.Count} sounds to {Path.GetFullPath(directory)}.");
+        return ExitOk;
     }
 }

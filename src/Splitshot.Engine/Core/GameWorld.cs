@@ -111,6 +111,18 @@ public sealed class GameWorld : IDisposable
         if (paused) Preferences.Flush();
     }
 
+    /// <summary>
+    /// Raised when the window gains (true) or loses (false) the keyboard focus. Unlike app pause,
+    /// this is no trip to the background; the game decides whether to pause its own play.
+    /// </summary>
+    public event Action<bool>? FocusChanged;
+
+    public void SendFocusChanged(bool focused)
+    {
+        current = this;
+        FocusChanged?.Invoke(focused);
+    }
+
     public void SendApplicationQuit()
     {
         current = this;

@@ -1,0 +1,172 @@
+using System.Globalization;
+
+namespace Splitshot.Desktop;
+
+/// <summary>The outcome of parsing: options, or a sentence saying what is wrong and what is expected.</summary>
+public readonly record struct ParseResult(ProgramOptions? Options, string? Error)
+{
+    public bool Ok => Error is null;
+}
+
+/// <summary>Parses the program's command line. Accepts "--name value" and "--name=value".</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Splitshot [options]
+
+          --data-dir DIR        where the save file, preferences, log and screenshots live
+                                (default: the user's local app data folder)
+          --seed N              seed of the random source (default: from the clock)
+          --lang CODE           language of the texts, such as en or de (default: the system's)
+          --remote-config FILE  remote configuration values (a JSON object of key -> value)
+          --ads FILE            behaviour of the two simulated ad networks
+          --headless            no window, GPU or sound; frames advance by 1/60 s as fast as possible
+          --autoplay            a built-in player plays
+          --levels N            stop after N level attempts have ended
+          --report FILE|-       write a JSON summary of the run (- for standard output)
+          --screenshot FILE     after --frames N frames, save the window's picture as PNG and exit
+          --frames N            stop after N frames
+          --window WxH          the window's size in pixels, such as 540x960 (default: 9:16 fitted to the screen)
+          --font FILE           a TTF or OTF file for all text (default: the system's sans-serif bold)
+          --content-sheet FILE  write every sprite, labelled, into one PNG and exit
+          --content-sounds DIR  write every sound as a WAV file and exit
+          --help                show this text
+
+        Exit codes: 0 done, 1 the program failed, 2 a bad command line, 3 no display to open a window on.
+        """;
+
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--autoplay", "--help", "-h" };
+
+    private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
+    {
+        "--data-dir", "--seed", "--lang", "--remote-config", "--ads", "--levels", "--report", "--screenshot",
+        "--frames", "--window", "--font", "--content-sheet", "--content-sounds",
+    };
+
+    public static ParseResult Parse(IReadOnlyList<string> args, int clockSeed)
+    {
+        var o = new ProgramOptions();
+        var game = o.Game with { Seed = clockSeed };
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? value = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+            if (Flags.Contains(name))
+            {
+                if (value is not null) return Fail($"{name} takes no value, but got \"{value}\".");
+            }
+            else if (Valued.Contains(name))
+            {
+                if (value is null)
+                {
+                    if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+                        return Fail($"{name} needs a value: {Expected(name)}.");
+                    value = args[++i];
+                }
+                if (value.Length == 0) return Fail($"{name} needs a value: {Expected(name)}.");
+            }
+            else
+            {
+                return Fail($"\"{arg}\" is not an option of this program; --help lists them.");
+            }
+            if (!seen.Add(name == "-h" ? "--help" : name)) return Fail($"{name} was given twice; give it once.");
+
+            switch (name)
+            {
+                case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                case "--headless": game = game with { Headless = true }; break;
+                case "--autoplay": game = game with { Autoplay = true }; break;
+                case "--data-dir": o = o with { DataDirectory = value }; break;
+                case "--lang":
+                    if (!IsLanguageCode(value!)) return Fail($"--lang got \"{value}\"; {Expected(name)}.");
+                    game = game with { Language = value };
+                    break;
+                case "--remote-config": game = game with { RemoteConfigFile = value }; break;
+                case "--ads": game = game with { AdsFile = value }; break;
+                case "--report": game = game with { ReportTarget = value }; break;
+                case "--screenshot": o = o with { ScreenshotFile = value }; break;
+                case "--font": o = o with { FontFile = value }; break;
+                case "--content-sheet": o = o with { ContentSheetFile = value }; break;
+                case "--content-sounds": o = o with { ContentSoundsDirectory = value }; break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return Fail($"--seed got \"{value}\"; {Expected(name)}.");
+                    game = game with { Seed = seed };
+                    o = o with { SeedGiven = true };
+                    break;
+                case "--levels":
+                    if (!TryPositive(value!, out int levels)) return Fail($"--levels got \"{value}\"; {Expected(name)}.");
+                    game = game with { Levels = levels };
+                    break;
+                case "--frames":
+                    if (!TryPositive(value!, out int frames)) return Fail($"--frames got \"{value}\"; {Expected(name)}.");
+                    o = o with { Frames = frames };
+                    break;
+                case "--window":
+                    if (!TryParseSize(value!, out var size)) return Fail($"--window got \"{value}\"; {Expected(name)}.");
+                    o = o with { Window = size };
+                    break;
+            }
+        }
+        o = o with { Game = game };
+
+        if (o.ShowHelp) return new ParseResult(o, null);
+        if (o.ScreenshotFile is not null && o.Frames is null)
+            return Fail("--screenshot needs --frames N to say after how many frames the picture is taken.");
+        if (o.ScreenshotFile is not null && game.Headless)
+            return Fail("--screenshot needs a window, so it cannot be used with --headless.");
+        if (o.ContentSheetFile is not null && o.ContentSoundsDirectory is not null)
+            return Fail("--content-sheet and --content-sounds each write and exit; give one of them per run.");
+        return new ParseResult(o, null);
+    }
+
+    private static string Expected(string name) => name switch
+    {
+        "--seed" => "expected a whole number such as 42",
+        "--levels" => "expected a whole number of 1 or more",
+        "--frames" => "expected a whole number of 1 or more",
+        "--window" => "expected width x height in pixels, such as 540x960, each between 64 and 16384",
+        "--lang" => "expected a language code such as en, de or pt-BR",
+        "--report" => "expected a file path, or - for standard output",
+        "--content-sounds" => "expected a folder path",
+        "--data-dir" => "expected a folder path",
+        _ => "expected a file path",
+    };
+
+    private static bool TryPositive(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
+
+    public const int MinWindowSide = 64, MaxWindowSide = 16384;
+
+    private static bool TryParseSize(string text, out PixelSize size)
+    {
+        size = default;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide) return false;
+        size = new PixelSize(w, h);
+        return true;
+    }
+
+    // Two or three letters, then optional subtags of letters or digits ("en", "pt-BR", "zh-Hant").
+    private static bool IsLanguageCode(string text)
+    {
+        var parts = text.Split('-');
+        if (parts[0].Length is < 2 or > 3 || !parts[0].All(char.IsAsciiLetter)) return false;
+        for (int i = 1; i < parts.Length; i++)
+            if (parts[i].Length is < 2 or > 8 || !parts[i].All(char.IsAsciiLetterOrDigit)) return false;
+        return true;
+    }
+
+    private static ParseResult Fail(string message) => new(null, message);
+}

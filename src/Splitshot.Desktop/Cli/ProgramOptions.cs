@@ -1,0 +1,27 @@
+using Splitshot.Game;
+
+namespace Splitshot.Desktop;
+
+/// <summary>A window size in pixels.</summary>
+public readonly record struct PixelSize(int Width, int Height)
+{
+    public override string ToString() => $"{Width}x{Height}";
+}
+
+/// <summary>Everything the command line asked for: the program's own options and the game's.</summary>
+public sealed record ProgramOptions
+{
+    public LaunchOptions Game { get; init; } = new();
+    /// <summary>Null means the user's local application data folder.</summary>
+    public string? DataDirectory { get; init; }
+    /// <summary>True when --seed was given; otherwise the seed came from the clock.</summary>
+    public bool SeedGiven { get; init; }
+    public string? ScreenshotFile { get; init; }
+    /// <summary>Stop after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    public PixelSize? Window { get; init; }
+    public string? FontFile { get; init; }
+    public string? ContentSheetFile { get; init; }
+    public string? ContentSoundsDirectory { get; init; }
+    public bool ShowHelp { get; init; }
+}

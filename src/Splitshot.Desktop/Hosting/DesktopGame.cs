@@ -1,0 +1,333 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Audio;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Splitshot.Engine;
+using Splitshot.Game;
+using EngineDebug = Splitshot.Engine.Debug;
+
+namespace Splitshot.Desktop;
+
+/// <summary>
+/// The window and its frame loop: feeds input, ticks the world with the real frame time, draws its
+/// draw list. Minimising is the app going to the background (no frames tick meanwhile); a focus
+/// change is only reported to the world; closing lets the world hear quit.
+/// </summary>
+internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    /// <summary>A window resize re-renders the sprites when their resolution is off by more than this share.</summary>
+    private const float AtlasRebuildShare = 0.15f;
+    private const double AtlasRebuildDelaySeconds = 0.5;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly ProgramOptions options;
+    private readonly string dataDir;
+    private readonly GameWorld world;
+    private readonly Action<GameWorld> boot;
+    private readonly DesktopSettings settings;
+    private readonly DesktopInput input;
+    private readonly Stopwatch clock = new();
+    private DesktopDeviceServices? device;
+    private DrawListRenderer? renderer;
+    private TextDrawer? text;
+    private SoundBank? sounds;
+    private MonoGameAudioBackend? audio;
+    private Rectangle area;
+    private bool minimized;
+    private bool quitSent;
+    private bool sleepAllowed = true;
+    private double lastTick;
+    private double resizedAt = -1;
+    private PixelSize windowedSize;
+    private int framesDrawn;
+    private volatile bool exitRequested;
+    private string? pendingScreenshot;
+
+    public DesktopGame(ProgramOptions options, string dataDir, GameWorld world, Action<GameWorld> boot)
+    {
+        this.options = options;
+        this.dataDir = dataDir;
+        this.world = world;
+        this.boot = boot;
+        settings = DesktopSettings.Load(dataDir);
+        graphics = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
+        IsMouseVisible = true;
+        // Losing the focus is not a trip to the background: keep the full frame rate.
+        InactiveSleepTime = TimeSpan.Zero;
+        Window.Title = "Splitshot";
+        Window.AllowUserResizing = true;
+        input = new DesktopInput(Window);
+        windowedSize = options.Window ?? settings.Window ?? WindowLayout.DefaultWindow(1080, 1920);
+        graphics.PreferredBackBufferWidth = windowedSize.Width;
+        graphics.PreferredBackBufferHeight = windowedSize.Height;
+        Activated += (_, _) => world.SendFocusChanged(true);
+        Deactivated += (_, _) => world.SendFocusChanged(false);
+    }
+
+    /// <summary>Asks the loop to end as if the window were closed; safe from any thread (signal handlers).</summary>
+    public void RequestExit() => exitRequested = true;
+
+    protected override void Initialize()
+    {
+        if (options.Window is null && settings.Window is null && SdlNative.UsableArea(Window.Handle) is { } usable)
+        {
+            windowedSize = WindowLayout.DefaultWindow(usable.Width, usable.Height);
+            graphics.PreferredBackBufferWidth = windowedSize.Width;
+            graphics.PreferredBackBufferHeight = windowedSize.Height;
+            graphics.ApplyChanges();
+        }
+        Window.ClientSizeChanged += (_, _) => OnResized();
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        text = LoadText();
+        UpdateArea();
+
+        device = new DesktopDeviceServices(fps => TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps));
+        PlatformSetup.Install(world, dataDir, options.Game, device);
+        world.Audio = CreateAudio();
+
+        GameArt.RegisterSprites(world.Sprites);
+        renderer = new DrawListRenderer(GraphicsDevice, text, MakeAtlas());
+        boot(world);
+        clock.Start();
+    }
+
+    private TextDrawer LoadText()
+    {
+        if (options.FontFile is not null)
+        {
+            try
+            {
+                var given = SystemFont.Load(options.FontFile);
+                var drawer = new TextDrawer(given.Bytes);
+                EngineDebug.Log($"Texts use the font {given.Name}.");
+                return drawer;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineDebug.LogError($"{e.Message} Texts use the system's font instead.");
+            }
+        }
+        var font = SystemFont.Load(null);
+        EngineDebug.Log($"Texts use the font {font.Name}.");
+        return new TextDrawer(font.Bytes);
+    }
+
+    private IAudioBackend CreateAudio()
+    {
+        if (!AudioDevicePresence.Likely())
+        {
+            EngineDebug.LogWarning("This machine has no sound device or sound server; the game runs silent.");
+            return new SilentAudioBackend(() => clock.Elapsed.TotalSeconds);
+        }
+        try
+        {
+            sounds = new SoundBank(GameArt.SynthesizeSounds());
+            audio = new MonoGameAudioBackend(sounds);
+            return audio;
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException)
+        {
+            EngineDebug.LogWarning($"No sound device could be opened ({e.Message}); the game runs silent.");
+            sounds?.Dispose();
+            sounds = null;
+            return new SilentAudioBackend(() => clock.Elapsed.TotalSeconds);
+        }
+    }
+
+    private AtlasTexture MakeAtlas()
+    {
+        float ppu = Math.Max(area.Height, 1) / Camera.ViewHeight;
+        // A screen too tall for one texture of this device gets its sprites a little softer rather than none.
+        for (int attempt = 0; ; attempt++)
+        {
+            var atlas = GameArt.RenderAtlas(world.Sprites, ppu);
+            if (AtlasTexture.Fits(GraphicsDevice, atlas) || attempt == 3)
+            {
+                EngineDebug.Log($"Drew the sprites at {ppu:0.###} pixels per unit into a {atlas.Width} x {atlas.Height} atlas.");
+                return new AtlasTexture(GraphicsDevice, atlas, ppu);
+            }
+            ppu *= 0.7f;
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (exitRequested)
+        {
+            Exit();
+            return;
+        }
+        bool nowMinimized = SdlNative.IsMinimized(Window.Handle);
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            world.SendApplicationPause(minimized);
+            // The time spent in the background is not a frame's worth of play.
+            lastTick = clock.Elapsed.TotalSeconds;
+        }
+        if (minimized)
+        {
+            SuppressDraw();
+            base.Update(gameTime);
+            return;
+        }
+
+        if (input.WentDown(Keys.F11)) ToggleFullscreen();
+        if (input.WentDown(Keys.F12)) pendingScreenshot = Path.Combine(dataDir, "screenshots", $"splitshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        input.Feed(world.InputFromHost, area, IsActive);
+
+        double now = clock.Elapsed.TotalSeconds;
+        // A run with a frame count steps by a fixed 1/60 s so the picture after N frames is always the same.
+        float delta = options.Frames is null ? (float)(now - lastTick) : HeadlessHost.DefaultFrameDelta;
+        lastTick = now;
+        device?.Update(delta);
+        world.Tick(delta);
+        if (world.Screen.SleepAllowed != sleepAllowed)
+        {
+            sleepAllowed = world.Screen.SleepAllowed;
+            SdlNative.SetScreenSaver(sleepAllowed);
+        }
+        if (resizedAt >= 0 && now - resizedAt >= AtlasRebuildDelaySeconds) RebuildAtlasIfNeeded();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var before = GraphicsDevice.Metrics;
+        renderer!.Draw(world.Drawing, area);
+        framesDrawn++;
+
+        bool lastFrame = options.Frames is { } n && framesDrawn >= n;
+        if (lastFrame)
+        {
+            var used = GraphicsDevice.Metrics - before;
+            EngineDebug.Log($"Drew {framesDrawn} frames; the last one took {used.DrawCount} draw calls for {used.SpriteCount} sprites.");
+        }
+        if (lastFrame && options.ScreenshotFile is not null) pendingScreenshot = options.ScreenshotFile;
+        if (pendingScreenshot is not null)
+        {
+            SaveScreenshot(pendingScreenshot);
+            pendingScreenshot = null;
+        }
+        base.Draw(gameTime);
+        if (lastFrame) Exit();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var pixels = new byte[w * h * 4];
+        GraphicsDevice.GetBackBufferData(pixels);
+        // The picture is opaque; keep it so even where blending left alpha below one.
+        for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+        try
+        {
+            PngWriter.Save(path, w, h, pixels, premultiplied: false);
+            EngineDebug.Log($"Saved a screenshot to {Path.GetFullPath(path)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineDebug.LogError($"The screenshot could not be saved to {path} ({e.Message}); check that the folder is writable.");
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            windowedSize = new PixelSize(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedSize.Width;
+            graphics.PreferredBackBufferHeight = windowedSize.Height;
+        }
+        graphics.ApplyChanges();
+        UpdateArea();
+    }
+
+    private void OnResized()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (!graphics.IsFullScreen)
+        {
+            if (graphics.PreferredBackBufferWidth != bounds.Width || graphics.PreferredBackBufferHeight != bounds.Height)
+            {
+                graphics.PreferredBackBufferWidth = bounds.Width;
+                graphics.PreferredBackBufferHeight = bounds.Height;
+                graphics.ApplyChanges();
+            }
+            windowedSize = new PixelSize(bounds.Width, bounds.Height);
+        }
+        UpdateArea();
+    }
+
+    private void UpdateArea()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        area = WindowLayout.GameArea(pp.BackBufferWidth, pp.BackBufferHeight, graphics.IsFullScreen);
+        world.Screen.Width = area.Width;
+        world.Screen.Height = area.Height;
+        resizedAt = clock.Elapsed.TotalSeconds;
+    }
+
+    private void RebuildAtlasIfNeeded()
+    {
+        resizedAt = -1;
+        if (renderer is null) return;
+        float wanted = Math.Max(area.Height, 1) / Camera.ViewHeight;
+        float have = renderer.Atlas.PixelsPerUnit;
+        if (MathF.Abs(wanted - have) <= have * AtlasRebuildShare) return;
+        var old = renderer.Atlas;
+        renderer.Atlas = MakeAtlas();
+        old.Dispose();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        SendQuit();
+        if (options.Window is null && options.Frames is null)
+        {
+            settings.WindowWidth = windowedSize.Width;
+            settings.WindowHeight = windowedSize.Height;
+            settings.Save(dataDir);
+        }
+        base.OnExiting(sender, args);
+    }
+
+    private void SendQuit()
+    {
+        if (quitSent) return;
+        quitSent = true;
+        world.SendApplicationQuit();
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Atlas.Dispose();
+        renderer?.Dispose();
+        text?.Dispose();
+        audio?.Dispose();
+        sounds?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,53 @@
+using System.Runtime.InteropServices;
+
+namespace Splitshot.Desktop;
+
+/// <summary>
+/// The few calls of the window library (shipped with the framework) that the framework does not
+/// expose: minimised state, the monitor's usable area and the screen saver.
+/// </summary>
+internal static unsafe class SdlNative
+{
+    private const uint WindowMinimized = 0x00000040;
+
+    private static readonly nint Library = LoadLibrary();
+    private static readonly delegate* unmanaged[Cdecl]<nint, uint> GetWindowFlags = (delegate* unmanaged[Cdecl]<nint, uint>)Export("SDL_GetWindowFlags");
+    private static readonly delegate* unmanaged[Cdecl]<int, Rect*, int> GetDisplayUsableBounds = (delegate* unmanaged[Cdecl]<int, Rect*, int>)Export("SDL_GetDisplayUsableBounds");
+    private static readonly delegate* unmanaged[Cdecl]<nint, int> GetWindowDisplayIndex = (delegate* unmanaged[Cdecl]<nint, int>)Export("SDL_GetWindowDisplayIndex");
+    private static readonly delegate* unmanaged[Cdecl]<void> EnableScreenSaverFn = (delegate* unmanaged[Cdecl]<void>)Export("SDL_EnableScreenSaver");
+    private static readonly delegate* unmanaged[Cdecl]<void> DisableScreenSaverFn = (delegate* unmanaged[Cdecl]<void>)Export("SDL_DisableScreenSaver");
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Rect { public int X, Y, W, H; }
+
+    private static nint LoadLibrary()
+    {
+        string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
+            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
+            : ["libSDL2-2.0.so.0", "libSDL2.so"];
+        foreach (var name in names)
+            if (NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var handle)) return handle;
+        return 0;
+    }
+
+    private static nint Export(string name) =>
+        Library != 0 && NativeLibrary.TryGetExport(Library, name, out var f) ? f : 0;
+
+    public static bool IsMinimized(nint window) =>
+        window != 0 && GetWindowFlags is not null && (GetWindowFlags(window) & WindowMinimized) != 0;
+
+    /// <summary>The usable area (without task bars) of the monitor the window is on, or null when unknown.</summary>
+    public static (int Width, int Height)? UsableArea(nint window)
+    {
+        if (GetDisplayUsableBounds is null) return null;
+        int display = window != 0 && GetWindowDisplayIndex is not null ? Math.Max(0, GetWindowDisplayIndex(window)) : 0;
+        Rect r;
+        return GetDisplayUsableBounds(display, &r) == 0 && r.W > 0 && r.H > 0 ? (r.W, r.H) : null;
+    }
+
+    public static void SetScreenSaver(bool allowed)
+    {
+        if (allowed && EnableScreenSaverFn is not null) EnableScreenSaverFn();
+        else if (!allowed && DisableScreenSaverFn is not null) DisableScreenSaverFn();
+    }
+}

@@ -1,0 +1,37 @@
+using Microsoft.Xna.Framework;
+
+namespace Splitshot.Desktop;
+
+/// <summary>Window sizes and the game's area inside the back buffer.</summary>
+internal static class WindowLayout
+{
+    /// <summary>The portrait shape the game is laid out for.</summary>
+    public const float DesignAspect = 9f / 16f;
+    /// <summary>Share of the usable screen height the default window takes (room for the title bar).</summary>
+    public const float DefaultHeightShare = 0.9f;
+
+    /// <summary>The largest 9:16 window that fits the usable area.</summary>
+    public static PixelSize DefaultWindow(int usableWidth, int usableHeight)
+    {
+        int height = (int)(usableHeight * DefaultHeightShare);
+        int width = (int)MathF.Round(height * DesignAspect);
+        if (width > usableWidth)
+        {
+            width = usableWidth;
+            height = (int)MathF.Round(width / DesignAspect);
+        }
+        return new PixelSize(Math.Max(CommandLine.MinWindowSide, width), Math.Max(CommandLine.MinWindowSide, height));
+    }
+
+    /// <summary>
+    /// Where the game draws: the whole window, or in fullscreen on a screen wider than 9:16 a
+    /// centred 9:16 column with black bars beside it.
+    /// </summary>
+    public static Rectangle GameArea(int backBufferWidth, int backBufferHeight, bool fullscreen)
+    {
+        if (!fullscreen || backBufferHeight <= 0 || backBufferWidth <= backBufferHeight * DesignAspect)
+            return new Rectangle(0, 0, backBufferWidth, backBufferHeight);
+        int width = (int)MathF.Round(backBufferHeight * DesignAspect);
+        return new Rectangle((backBufferWidth - width) / 2, 0, width, backBufferHeight);
+    }
+}

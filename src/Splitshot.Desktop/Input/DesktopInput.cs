@@ -1,0 +1,65 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Splitshot.Engine;
+using EngineKey = Splitshot.Engine.Key;
+
+namespace Splitshot.Desktop;
+
+/// <summary>
+/// Feeds the world's input from the mouse (left button), touch (the first finger wins over the
+/// mouse) and the keyboard. Pointer pixels are relative to the game's area.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private static readonly (Keys From, EngineKey To)[] KeyMap =
+    [
+        (Keys.Space, EngineKey.Space), (Keys.Escape, EngineKey.Escape), (Keys.Enter, EngineKey.Enter),
+        (Keys.M, EngineKey.M), (Keys.P, EngineKey.P), (Keys.F11, EngineKey.F11), (Keys.F12, EngineKey.F12),
+        (Keys.Left, EngineKey.Left), (Keys.Right, EngineKey.Right), (Keys.Up, EngineKey.Up), (Keys.Down, EngineKey.Down),
+    ];
+
+    private readonly HashSet<Keys> held = new();
+    private readonly List<Keys> pressed = new();
+    private bool lastHeld;
+
+    // Key events, not polled states: a tap shorter than a frame still counts, and the
+    // window's auto-repeat of a held key does not.
+    public DesktopInput(GameWindow window)
+    {
+        window.KeyDown += (_, e) => { if (held.Add(e.Key)) pressed.Add(e.Key); };
+        window.KeyUp += (_, e) => held.Remove(e.Key);
+    }
+
+    /// <summary>Whether the key went down since the last frame, for the program's own shortcuts.</summary>
+    public bool WentDown(Keys key) => pressed.Contains(key);
+
+    public void Feed(InputState into, Rectangle area, bool windowActive)
+    {
+        foreach (var key in pressed)
+            foreach (var (from, to) in KeyMap)
+                if (key == from) into.PressKey(to);
+        pressed.Clear();
+
+        bool pointerHeld;
+        Vector2 position;
+        var touches = TouchPanel.GetState();
+        if (touches.Count > 0)
+        {
+            var t = touches[0];
+            pointerHeld = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            position = t.Position;
+        }
+        else
+        {
+            var mouse = Mouse.GetState();
+            pointerHeld = windowActive && mouse.LeftButton == ButtonState.Pressed;
+            position = new Vector2(mouse.X, mouse.Y);
+        }
+        into.PointerPosition = new System.Numerics.Vector2(position.X - area.X, position.Y - area.Y);
+        into.PointerHeld = pointerHeld;
+        if (pointerHeld && !lastHeld) into.PointerWentDown = true;
+        if (!pointerHeld && lastHeld) into.PointerWentUp = true;
+        lastHeld = pointerHeld;
+    }
+}

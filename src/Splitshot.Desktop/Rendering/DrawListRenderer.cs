@@ -1,0 +1,220 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Splitshot.Engine;
+using EColor = Splitshot.Engine.Color;
+using XColor = Microsoft.Xna.Framework.Color;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Splitshot.Desktop;
+
+/// <summary>
+/// Draws the engine's sorted draw list with one sprite batch: sprites, sliced and filled images and
+/// plain rectangles all come from the atlas texture, so they batch; texts come from the font's
+/// glyph texture; raw images from their own uploads.
+/// </summary>
+internal sealed class DrawListRenderer : IDisposable
+{
+    /// <summary>How thick a sprite's outline is, in world units, for an "_Outline" of 1.</summary>
+    internal const float OutlineThickness = 10f;
+
+    private readonly GraphicsDevice device;
+    private readonly SpriteBatch batch;
+    private readonly TextDrawer text;
+    private readonly RawTextureCache raw;
+    private readonly HashSet<int> reportedBadIds = new();
+
+    public DrawListRenderer(GraphicsDevice device, TextDrawer text, AtlasTexture atlas)
+    {
+        this.device = device;
+        this.text = text;
+        Atlas = atlas;
+        batch = new SpriteBatch(device);
+        raw = new RawTextureCache(device);
+    }
+
+    /// <summary>Replaced when the window grows or shrinks enough to re-render the sprites.</summary>
+    public AtlasTexture Atlas { get; set; }
+
+    /// <summary>Draws the list into the area of the back buffer; the rest of the back buffer turns black.</summary>
+    public void Draw(DrawList list, Rectangle area)
+    {
+        var pp = device.PresentationParameters;
+        bool whole = area.X == 0 && area.Y == 0 && area.Width == pp.BackBufferWidth && area.Height == pp.BackBufferHeight;
+        if (whole)
+        {
+            device.Viewport = new Viewport(area);
+            device.Clear(ToXna(list.Background));
+        }
+        else
+        {
+            // Pillarboxed: black bars, then the game's column in its background colour.
+            device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+            device.Clear(XColor.Black);
+            device.Viewport = new Viewport(area);
+        }
+        var view = new ViewMapping(area.Width, area.Height, list.CameraPosition);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        if (!whole) batch.Draw(Atlas.Texture, new Rectangle(0, 0, area.Width, area.Height), Atlas.White, ToXna(list.Background));
+
+        var items = list.Span;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            switch (item.Kind)
+            {
+                case DrawKind.Sprite: DrawSprite(item, view); break;
+                case DrawKind.Image: DrawImage(item, view); break;
+                case DrawKind.Text: DrawText(item, view); break;
+                case DrawKind.RawImage: DrawRaw(item, view); break;
+            }
+        }
+        var labels = list.GuiLabels;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var l = labels[i];
+            var topLeft = new XVector2(l.TopLeft.X, l.TopLeft.Y) * view.PixelsPerUnit;
+            text.Draw(batch, l.Text, l.FontSize * view.PixelsPerUnit, TextAlignment.Left, topLeft,
+                XVector2.Zero, new System.Numerics.Vector2(0, 1), 0f, ToXna(l.Color), 0f, XColor.Transparent);
+        }
+        batch.End();
+        raw.EndFrame();
+    }
+
+    private bool TryRegion(Sprite sprite, out Rectangle region)
+    {
+        if (sprite.Id < Atlas.RegionCount)
+        {
+            region = Atlas.Region(sprite.Id);
+            return true;
+        }
+        region = default;
+        if (reportedBadIds.Add(sprite.Id))
+            Debug.LogWarning($"The sprite \"{sprite.Name}\" has no picture in the atlas; it is not drawn. Register sprites before the atlas is made.");
+        return false;
+    }
+
+    private void DrawSprite(in DrawItem item, in ViewMapping view)
+    {
+        if (item.Sprite is null || !TryRegion(item.Sprite, out var region)) return;
+        var pivot = view.ToScreen(item.Position, item.Overlay);
+        var size = new XVector2(item.Size.X, item.Size.Y) * view.PixelsPerUnit;
+        float rotation = ViewMapping.ToScreenRotation(item.Rotation);
+        var effects = (item.FlipX ? SpriteEffects.FlipHorizontally : 0) | (item.FlipY ? SpriteEffects.FlipVertically : 0);
+        // A flipped picture mirrors around its pivot, so the pivot's place in the quad mirrors too.
+        float px = item.FlipX ? 1f - item.Pivot.X : item.Pivot.X;
+        float py = item.FlipY ? item.Pivot.Y : 1f - item.Pivot.Y;
+        var topLeft = new XVector2(-px * size.X, -py * size.Y);
+        if (item.OutlineWidth > 0 && item.OutlineColor.A > 0)
+        {
+            // The silhouette, grown around the picture's centre, stands out behind it as the outline.
+            float grow = OutlineThickness * item.OutlineWidth * view.PixelsPerUnit;
+            Piece(Atlas.Silhouette, region, pivot, topLeft - new XVector2(grow, grow), size + new XVector2(2 * grow, 2 * grow),
+                rotation, ToXna(item.OutlineColor), effects);
+        }
+        Piece(Atlas.Texture, region, pivot, topLeft, size, rotation, ToXna(item.Color), effects);
+    }
+
+    private void DrawImage(in DrawItem item, in ViewMapping view)
+    {
+        var atlas = Atlas;
+        var pivot = view.ToScreen(item.Position, item.Overlay);
+        var size = new XVector2(item.Size.X, item.Size.Y) * view.PixelsPerUnit;
+        var topLeft = new XVector2(-item.Pivot.X * size.X, -(1f - item.Pivot.Y) * size.Y);
+        float rotation = ViewMapping.ToScreenRotation(item.Rotation);
+        var color = ToXna(item.Color);
+        Rectangle region = atlas.White;
+        bool hasPicture = item.Sprite is not null && TryRegion(item.Sprite, out region);
+        if (item.Sprite is not null && !hasPicture) return;
+
+        switch (item.ImageType)
+        {
+            case ImageType.Sliced when hasPicture && item.Sprite!.SliceBorder > 0:
+                DrawSliced(region, item.Sprite, pivot, topLeft, size, view.PixelsPerUnit, rotation, color);
+                break;
+            case ImageType.Filled:
+                if (item.Fill <= 0) return;
+                int srcWidth = Math.Max(1, (int)MathF.Round(region.Width * item.Fill));
+                float shown = hasPicture ? srcWidth / (float)region.Width : item.Fill;
+                Piece(atlas.Texture, new Rectangle(region.X, region.Y, hasPicture ? srcWidth : region.Width, region.Height),
+                    pivot, topLeft, new XVector2(size.X * shown, size.Y), rotation, color, SpriteEffects.None);
+                break;
+            default:
+                Piece(atlas.Texture, region, pivot, topLeft, size, rotation, color, SpriteEffects.None);
+                break;
+        }
+    }
+
+    /// <summary>Nine pieces: corners keep their size, edges stretch one way, the middle both ways.</summary>
+    private void DrawSliced(Rectangle region, Sprite sprite, XVector2 pivot, XVector2 topLeft, XVector2 size,
+        float pixelsPerUnit, float rotation, XColor color)
+    {
+        float srcBorderX = sprite.SliceBorder * region.Width / sprite.Size.X;
+        float srcBorderY = sprite.SliceBorder * region.Height / sprite.Size.Y;
+        float border = sprite.SliceBorder * pixelsPerUnit;
+        // A box smaller than two borders shrinks its borders to fit.
+        float bx = MathF.Min(border, size.X / 2f), by = MathF.Min(border, size.Y / 2f);
+        int sx0 = region.X, sx1 = region.X + (int)MathF.Round(srcBorderX), sx2 = region.Right - (int)MathF.Round(srcBorderX), sx3 = region.Right;
+        int sy0 = region.Y, sy1 = region.Y + (int)MathF.Round(srcBorderY), sy2 = region.Bottom - (int)MathF.Round(srcBorderY), sy3 = region.Bottom;
+        Span<int> sxs = [sx0, sx1, sx2, sx3];
+        Span<int> sys = [sy0, sy1, sy2, sy3];
+        Span<float> dxs = [0, bx, size.X - bx, size.X];
+        Span<float> dys = [0, by, size.Y - by, size.Y];
+        for (int row = 0; row < 3; row++)
+        for (int col = 0; col < 3; col++)
+        {
+            var src = new Rectangle(sxs[col], sys[row], sxs[col + 1] - sxs[col], sys[row + 1] - sys[row]);
+            var at = topLeft + new XVector2(dxs[col], dys[row]);
+            var piece = new XVector2(dxs[col + 1] - dxs[col], dys[row + 1] - dys[row]);
+            Piece(Atlas.Texture, src, pivot, at, piece, rotation, color, SpriteEffects.None);
+        }
+    }
+
+    private void DrawText(in DrawItem item, in ViewMapping view)
+    {
+        var t = item.Text;
+        if (t is null) return;
+        var pivot = view.ToScreen(item.Position, item.Overlay);
+        var box = new XVector2(item.Size.X, item.Size.Y) * view.PixelsPerUnit;
+        float pixelSize = t.FontSize * item.TextScale * view.PixelsPerUnit;
+        text.Draw(batch, t.Content, pixelSize, t.Alignment, pivot, box, item.Pivot, ViewMapping.ToScreenRotation(item.Rotation),
+            ToXna(item.Color), item.OutlineWidth * item.TextScale * view.PixelsPerUnit, ToXna(item.OutlineColor));
+    }
+
+    private void DrawRaw(in DrawItem item, in ViewMapping view)
+    {
+        if (item.Texture is null) return;
+        var gpu = raw.Get(item.Texture);
+        var pivot = view.ToScreen(item.Position, item.Overlay);
+        var size = new XVector2(item.Size.X, item.Size.Y) * view.PixelsPerUnit;
+        var topLeft = new XVector2(-item.Pivot.X * size.X, -(1f - item.Pivot.Y) * size.Y);
+        Piece(gpu, gpu.Bounds, pivot, topLeft, size, ViewMapping.ToScreenRotation(item.Rotation), ToXna(item.Color), SpriteEffects.None);
+    }
+
+    /// <summary>
+    /// Draws a source rectangle into a box given relative to the pivot (unrotated pixels, y down);
+    /// the whole box turns around the pivot.
+    /// </summary>
+    private void Piece(Texture2D texture, Rectangle src, XVector2 pivot, XVector2 topLeft, XVector2 size, float rotation,
+        XColor color, SpriteEffects effects)
+    {
+        if (src.Width <= 0 || src.Height <= 0 || size.X <= 0 || size.Y <= 0) return;
+        var scale = new XVector2(size.X / src.Width, size.Y / src.Height);
+        var origin = new XVector2(-topLeft.X / scale.X, -topLeft.Y / scale.Y);
+        batch.Draw(texture, pivot, src, color, rotation, origin, scale, effects, 0f);
+    }
+
+    /// <summary>Engine colours are straight alpha; the batch blends premultiplied.</summary>
+    internal static XColor ToXna(EColor c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new XColor(ToByte(Math.Clamp(c.R, 0f, 1f) * a), ToByte(Math.Clamp(c.G, 0f, 1f) * a), ToByte(Math.Clamp(c.B, 0f, 1f) * a), ToByte(a));
+    }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        raw.Dispose();
+    }
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using LibraryWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Splitshot.Engine;
+
+/// <summary>
+/// The physics of one world: gravity, the layer matrix, the step and the contact calls.
+/// The library is locked only inside its own step, where no game code runs: contacts that start
+/// there are queued and delivered after it, so game code may add, remove and change bodies from
+/// any call, contact calls included.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly GameWorld world;
+    private readonly LayerMatrix layers = new();
+    private readonly List<BodyLink> inPlay = new();
+    private readonly List<BodyLink> moved = new();
+    private readonly ContactQueue contacts = new();
+    private readonly Collision2D collision;
+    private readonly Action<Component> sendTrigger;
+    private readonly Action<Component> sendCollision;
+    private Collider2D? triggerOther;
+    internal readonly List<Collider2D> Colliders = new();
+
+    static PhysicsWorld()
+    {
+        // Nothing in play is fast or thin enough to pass through a shape within one step (the fastest
+        // ball moves 1.4 m a step, the ground and walls are metres thick), and the library's
+        // sweep allocates on every step it runs.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+    }
+
+    internal PhysicsWorld(GameWorld world)
+    {
+        this.world = world;
+        Library = new LibraryWorld(AetherVector2.Zero);
+        Library.ContactManager.BeginContact = OnBeginContact;
+        Library.ContactManager.PreSolve = OnPreSolve;
+        collision = new Collision2D(null!, null!, Vector2.Zero, Vector2.Zero);
+        sendTrigger = c => c.OnTriggerEnter2D(triggerOther!);
+        sendCollision = c => c.OnCollisionEnter2D(collision);
+    }
+
+    internal LibraryWorld Library { get; }
+    internal int FilterVersion => layers.Version;
+    internal int CollisionMask(int layer) => layers.MaskOf(layer);
+
+    /// <summary>
+    /// World units per second squared. At 1450 a bounce at 1900 units/s (size 4) peaks 1245 units
+    /// above the ground contact and one at 1300 (size 1) 583 units above it: with the ground at
+    /// y −640, about y 785 and y 10 for the balls' centres.
+    /// </summary>
+    public Vector2 Gravity { get; set; } = new(0, -1450f);
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true) => layers.SetIgnored(a, b, ignore);
+    public bool GetIgnoreLayerCollision(int a, int b) => layers.IsIgnored(a, b);
+
+    /// <summary>Every enabled collider that contains the point, in the order they were enabled.</summary>
+    public void OverlapPointAll(Vector2 point, List<Collider2D> results)
+    {
+        foreach (var c in Colliders)
+            if (c.IsActiveAndEnabled && c.OverlapPoint(point)) results.Add(c);
+    }
+
+    internal void Step(float dt)
+    {
+        if (!(dt > 0f)) return;
+        FollowMovedTransforms();
+        var g = PhysicsUnits.ToMetres(Gravity);
+        for (int i = 0; i < inPlay.Count; i++) inPlay[i].BeforeStep(dt, g);
+        Library.Step(dt);
+        for (int i = 0; i < inPlay.Count; i++) inPlay[i].AfterStep();
+        DeliverContacts();
+    }
+
+    private void FollowMovedTransforms()
+    {
+        BodyLink? placed = null;
+        for (int i = 0; i < moved.Count; i++)
+            if (moved[i].FollowTransform()) placed = moved[i];
+        moved.Clear();
+        placed?.FindNewContacts();
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return true;
+        bool trigger = a.IsTrigger || b.IsTrigger;
+        var point = Vector2.Zero;
+        if (!trigger)
+        {
+            contact.GetWorldManifold(out _, out var points);
+            int n = contact.Manifold.PointCount;
+            var p = n >= 2 ? (points[0] + points[1]) * 0.5f : points[0];
+            point = PhysicsUnits.ToUnits(p);
+        }
+        contacts.Add(new ContactStart
+        {
+            A = a,
+            B = b,
+            Trigger = trigger,
+            Point = point,
+            RelativeVelocity = PhysicsUnits.ToUnits(fb.Body.LinearVelocity - fa.Body.LinearVelocity),
+        });
+        return true;
+    }
+
+    /// <summary>
+    /// Triggers are solid shapes to the library whose contacts are switched off before every solve:
+    /// the library's own sensors allocate on every overlap test, these do not.
+    /// </summary>
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true })
+            contact.Enabled = false;
+    }
+
+    private void DeliverContacts()
+    {
+        // Calls may enable, disable or destroy anything; each receiver is checked just before its call.
+        for (int i = 0; i < contacts.Count; i++)
+        {
+            var c = contacts[i];
+            if (!c.A.InContact || !c.B.InContact) continue;
+            if (c.Trigger)
+            {
+                SendTrigger(c.A, c.B);
+                SendTrigger(c.B, c.A);
+            }
+            else
+            {
+                SendCollision(c.A, c.B, c.Point, c.RelativeVelocity);
+                SendCollision(c.B, c.A, c.Point, -c.RelativeVelocity);
+            }
+        }
+        contacts.Clear();
+        triggerOther = null;
+    }
+
+    private void SendTrigger(Collider2D receiver, Collider2D other)
+    {
+        var comps = receiver.GameObject.ComponentList;
+        for (int i = 0; i < comps.Count && receiver.InContact; i++)
+        {
+            var target = comps[i];
+            if (!target.IsActiveAndEnabled) continue;
+            triggerOther = other;
+            Lifecycle.Guard(target, sendTrigger);
+        }
+    }
+
+    private void SendCollision(Collider2D receiver, Collider2D other, Vector2 point, Vector2 relativeVelocity)
+    {
+        var comps = receiver.GameObject.ComponentList;
+        for (int i = 0; i < comps.Count && receiver.InContact; i++)
+        {
+            var target = comps[i];
+            if (!target.IsActiveAndEnabled) continue;
+            collision.Set(other, receiver, point, relativeVelocity);
+            Lifecycle.Guard(target, sendCollision);
+        }
+    }
+
+    // Components report here; one link per scene object holds the library's body.
+
+    internal void RigidbodyEnabled(Rigidbody2D rb)
+    {
+        var link = rb.Link ??= LinkFor(rb.GameObject);
+        if (link.Rigidbody is null) link.Rigidbody = rb;
+        else if (link.Rigidbody != rb)
+        {
+            Debug.LogWarning($"{rb.GameObject.Name} has more than one Rigidbody2D; only the first one moves it.");
+            rb.Link = null;
+            return;
+        }
+        link.Refresh();
+    }
+
+    internal void RigidbodyDisabled(Rigidbody2D rb) => rb.Link?.Refresh();
+
+    internal void RigidbodyDestroyed(Rigidbody2D rb)
+    {
+        if (rb.Link is not { } link) return;
+        rb.Link = null;
+        if (link.Rigidbody != rb) return;
+        link.KeepRigidbodyState();
+        link.Rigidbody = null;
+        RefreshOrRemove(link);
+    }
+
+    internal void ColliderEnabled(Collider2D c)
+    {
+        var link = c.Link ??= LinkFor(c.GameObject);
+        if (!link.Colliders.Contains(c)) link.Colliders.Add(c);
+        link.Refresh();
+    }
+
+    internal void ColliderDisabled(Collider2D c) => c.Link?.Refresh();
+
+    internal void ColliderDestroyed(Collider2D c)
+    {
+        if (c.Link is not { } link) return;
+        c.Link = null;
+        link.DropFixture(c);
+        link.Colliders.Remove(c);
+        RefreshOrRemove(link);
+    }
+
+    private void RefreshOrRemove(BodyLink link)
+    {
+        if (!link.IsEmpty)
+        {
+            link.Refresh();
+            return;
+        }
+        if (link.ActiveSlot >= 0) Parked(link);
+        link.Remove();
+    }
+
+    private BodyLink LinkFor(GameObject go)
+    {
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider2D { Link: { Removed: false } a }) return a;
+            if (comps[i] is Rigidbody2D { Link: { Removed: false } b }) return b;
+        }
+        return new BodyLink(this, go);
+    }
+
+    internal void InPlay(BodyLink link)
+    {
+        if (link.ActiveSlot >= 0) return;
+        link.ActiveSlot = inPlay.Count;
+        inPlay.Add(link);
+    }
+
+    internal void Parked(BodyLink link)
+    {
+        int slot = link.ActiveSlot;
+        if (slot < 0) return;
+        int last = inPlay.Count - 1;
+        inPlay[slot] = inPlay[last];
+        inPlay[slot].ActiveSlot = slot;
+        inPlay.RemoveAt(last);
+        link.ActiveSlot = -1;
+    }
+
+    internal void TransformMoved(BodyLink link) => moved.Add(link);
+
+    /// <summary>
+    /// The library can hang when two bodies start at exactly the same point, and a volley places all
+    /// its bullets on the muzzle: a body that would land on another one is shifted by 0.01 units.
+    /// </summary>
+    internal AetherVector2 FreePoint(AetherVector2 p, nkast.Aether.Physics2D.Dynamics.Body self)
+    {
+        const float Nudge = 0.01f * PhysicsUnits.MetresPerUnit;
+        for (int i = 0; i < inPlay.Count; i++)
+        {
+            var other = inPlay[i].Body;
+            if (other == self || other.Position != p) continue;
+            p.X += Nudge;
+            i = -1;
+        }
+        return p;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Splitshot.Game;
+
+/// <summary>
+/// What the player or a check asked for on the command line that the game itself acts on.
+/// The program parses it and hands it to the game's boot; paths stay strings because the game
+/// reaches files only through its platform services.
+/// </summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Seed of the world's random source.</summary>
+    public int Seed { get; init; }
+    /// <summary>A language code such as "de"; null means the system's language.</summary>
+    public string? Language { get; init; }
+    /// <summary>A JSON file of remote configuration values; null means none given.</summary>
+    public string? RemoteConfigFile { get; init; }
+    /// <summary>A file that sets how the two simulated ad networks behave; null means their defaults.</summary>
+    public string? AdsFile { get; init; }
+    /// <summary>No window, GPU or sound: frames advance by a fixed step as fast as possible.</summary>
+    public bool Headless { get; init; }
+    /// <summary>A built-in player plays.</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>Stop after this many level attempts have ended; null means never.</summary>
+    public int? Levels { get; init; }
+    /// <summary>Where the run's JSON summary goes: a file path, "-" for standard output, null for none.</summary>
+    public string? ReportTarget { get; init; }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Splitshot.Content;
+using Splitshot.Engine;
+using Xunit;
+
+namespace Splitshot.Tests.Content;
+
+public sealed class AtlasTests
+{
+    private static SpriteCatalog Registered()
+    {
+        var catalog = new SpriteCatalog();
+        GameContent.RegisterSprites(catalog);
+        return catalog;
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.435f)]
+    [InlineData(0.87f)]
+    [InlineData(1.8f)]
+    public void Regions_lie_inside_the_atlas_and_never_overlap_even_with_their_padding(float pixelsPerUnit)
+    {
+        var catalog = Registered();
+        var atlas = GameContent.RenderAtlas(catalog, pixelsPerUnit);
+        Assert.Equal(catalog.All.Count, atlas.Regions.Count);
+        Assert.True(atlas.Width <= 4096 && atlas.Height <= 4096, $"{atlas.Width}x{atlas.Height}");
+        Assert.Equal(atlas.Width * atlas.Height * 4, atlas.Rgba.Length);
+        const int pad = 2;
+        var boxes = atlas.Regions.Select(r => (X: r.X - pad, Y: r.Y - pad, W: r.Width + 2 * pad, H: r.Height + 2 * pad)).ToArray();
+        foreach (var b in boxes)
+            Assert.True(b.X >= 0 && b.Y >= 0 && b.X + b.W <= atlas.Width && b.Y + b.H <= atlas.Height, $"{b} outside {atlas.Width}x{atlas.Height}");
+        for (int i = 0; i < boxes.Length; i++)
+            for (int j = i + 1; j < boxes.Length; j++)
+            {
+                var (a, b) = (boxes[i], boxes[j]);
+                bool apart = a.X + a.W <= b.X || b.X + b.W <= a.X || a.Y + a.H <= b.Y || b.Y + b.H <= a.Y;
+                Assert.True(apart, $"{catalog.All[i].Name} overlaps {catalog.All[j].Name}");
+            }
+    }
+
+    [Theory]
+    [InlineData("ball_band_3", 0.435f)]
+    [InlineData("icon_close", 0.87f)]
+    [InlineData("ui_white", 0.87f)]
+    public void Sprites_are_rasterised_at_the_window_scale(string name, float pixelsPerUnit)
+    {
+        var catalog = Registered();
+        var sprite = catalog.TryGet(name)!;
+        var region = GameContent.RenderAtlas(catalog, pixelsPerUnit).Regions[sprite.Id];
+        Assert.Equal((int)MathF.Ceiling(sprite.Size.X * pixelsPerUnit), region.Width);
+        Assert.Equal((int)MathF.Ceiling(sprite.Size.Y * pixelsPerUnit), region.Height);
+    }
+
+    [Fact]
+    public void The_same_scale_gives_the_same_bytes()
+    {
+        var first = GameContent.RenderAtlas(Registered(), 0.435f);
+        var second = GameContent.RenderAtlas(Registered(), 0.435f);
+        Assert.Equal(first.Regions, second.Regions);
+        Assert.True(first.Rgba.AsSpan().SequenceEqual(second.Rgba));
+    }
+
+    [Fact]
+    public void Pixels_are_premultiplied_and_every_sprite_has_something_drawn()
+    {
+        var catalog = Registered();
+        var atlas = GameContent.RenderAtlas(catalog, 0.3f);
+        for (int i = 0; i < atlas.Regions.Count; i++)
+        {
+            var r = atlas.Regions[i];
+            bool drawn = false;
+            for (int y = r.Y; y < r.Y + r.Height; y++)
+                for (int x = r.X; x < r.X + r.Width; x++)
+                {
+                    int p = (y * atlas.Width + x) * 4;
+                    byte a = atlas.Rgba[p + 3];
+                    Assert.True(atlas.Rgba[p] <= a && atlas.Rgba[p + 1] <= a && atlas.Rgba[p + 2] <= a, $"{catalog.All[i].Name} at {x},{y} is not premultiplied");
+                    drawn |= a > 0;
+                }
+            Assert.True(drawn, $"{catalog.All[i].Name} is empty");
+        }
+    }
+
+    [Fact]
+    public void Edge_pixels_are_extruded_into_the_padding()
+    {
+        var catalog = Registered();
+        var atlas = GameContent.RenderAtlas(catalog, 0.435f);
+        var r = atlas.Regions[catalog.TryGet("ui_white")!.Id];
+        int Pixel(int x, int y) => BitConverter.ToInt32(atlas.Rgba, (y * atlas.Width + x) * 4);
+        int white = Pixel(r.X, r.Y);
+        Assert.NotEqual(0, white);
+        foreach (var (x, y) in new[] { (r.X - 1, r.Y), (r.X - 2, r.Y - 2), (r.X + r.Width + 1, r.Y + r.Height + 1), (r.X, r.Y + r.Height + 1) })
+            Assert.Equal(white, Pixel(x, y));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_scale_that_is_not_a_positive_number_is_refused(float pixelsPerUnit) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameContent.RenderAtlas(Registered(), pixelsPerUnit));
+
+    [Fact]
+    public void A_sprite_without_a_drawing_gets_an_empty_region_and_a_warning()
+    {
+        var log = new RecordingLogSink();
+        Debug.AddSink(log);
+        try
+        {
+            var catalog = new SpriteCatalog();
+            catalog.Add("not_drawn_anywhere", new Vector2(40, 20), new Vector2(0.5f, 0.5f));
+            var atlas = GameContent.RenderAtlas(catalog, 1f);
+            Assert.Equal(new AtlasRegion(2, 2, 40, 20), atlas.Regions[0]);
+            Assert.All(atlas.Rgba, b => Assert.Equal(0, b));
+            Assert.True(log.Contains("not_drawn_anywhere"));
+        }
+        finally { Debug.RemoveSink(log); }
+    }
+}

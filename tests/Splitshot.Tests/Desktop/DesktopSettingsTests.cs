@@ -1,0 +1,36 @@
+using Splitshot.Desktop;
+using Xunit;
+
+namespace Splitshot.Tests.Desktop;
+
+public class DesktopSettingsTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "splitshot-tests-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("{\"WindowWidth\":600,\"WindowHeight\":1000}", 600, 1000)]
+    [InlineData("{\"WindowWidth\":10,\"WindowHeight\":1000}", 0, 0)]
+    [InlineData("{\"WindowWidth\":600,\"WindowHeight\":99999}", 0, 0)]
+    [InlineData("not json at all", 0, 0)]
+    [InlineData("", 0, 0)]
+    public void Window_settings_give_a_usable_size_or_none(string fileText, int w, int h)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, DesktopSettings.FileName), fileText);
+        var window = DesktopSettings.Load(dir).Window;
+        Assert.Equal(w == 0 ? null : new PixelSize(w, h), window);
+    }
+
+    [Fact]
+    public void Saved_window_settings_come_back()
+    {
+        new DesktopSettings { WindowWidth = 700, WindowHeight = 1244 }.Save(dir);
+        Assert.Equal(new PixelSize(700, 1244), DesktopSettings.Load(dir).Window);
+        Assert.False(File.Exists(Path.Combine(dir, DesktopSettings.FileName + ".tmp")));
+    }
+}

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using SkiaSharp;
+using Xunit;
+
+namespace Splitshot.Tests.Desktop;
+
+/// <summary>Runs the real program as a player or a check would, and looks at what it leaves behind.</summary>
+public class ProgramRunTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "splitshot-run-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    }
+
+    private static (int Code, string Stdout, string Stderr) Run(IDictionary<string, string?>? env, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Splitshot.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (env is not null)
+            foreach (var (k, v) in env)
+                if (v is null) start.Environment.Remove(k); else start.Environment[k] = v;
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not finish within two minutes.");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void Headless_run_of_600_frames_needs_no_display_and_succeeds()
+    {
+        var (code, _, stderr) = Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            "--headless", "--frames", "600", "--seed", "3", "--data-dir", dataDir);
+        Assert.True(code == 0, stderr);
+        Assert.Contains("Ran 600 frames headless", stderr);
+        Assert.True(File.Exists(Path.Combine(dataDir, "splitshot.log")));
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_ends_with_one_clear_message()
+    {
+        var (code, _, stderr) = Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            "--frames", "1", "--data-dir", dataDir);
+        Assert.Equal(3, code);
+        Assert.Contains("no display", stderr);
+        Assert.DoesNotContain("   at ", stderr);
+    }
+
+    [Fact]
+    public void A_bad_option_ends_with_exit_code_2_and_says_why()
+    {
+        var (code, stdout, stderr) = Run(null, "--frames", "soon");
+        Assert.Equal(2, code);
+        Assert.Contains("--frames got \"soon\"", stderr);
+        Assert.Equal("", stdout);
+    }
+
+    [DisplayFact]
+    public void A_real_window_draws_the_scene_and_saves_it_as_png()
+    {
+        var shot = Path.Combine(dataDir, "shot.png");
+        var (code, _, stderr) = Run(null, "--screenshot", shot, "--frames", "30", "--window", "360x640", "--seed", "1", "--data-dir", dataDir);
+        Assert.True(code == 0, stderr);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        Assert.Equal((360, 640), (bitmap.Width, bitmap.Height));
+
+        // A drawn scene has many colours (art, anti-aliased text) and is not mostly black.
+        var colours = new HashSet<uint>();
+        int dark = 0;
+        for (int y = 0; y < bitmap.Height; y += 2)
+        for (int x = 0; x < bitmap.Width; x += 2)
+        {
+            var c = bitmap.GetPixel(x, y);
+            colours.Add((uint)c);
+            if (c.Red + c.Green + c.Blue < 24) dark++;
+        }
+        Assert.True(colours.Count > 40, $"only {colours.Count} colours in the picture");
+        Assert.True(dark < bitmap.Width * bitmap.Height / 4 / 2, "the picture is mostly black");
+        // The window size chosen by --window is not remembered as the player's own.
+        Assert.False(File.Exists(Path.Combine(dataDir, "desktop-settings.json")));
+    }
+}

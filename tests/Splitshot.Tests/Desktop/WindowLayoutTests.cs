@@ -1,0 +1,29 @@
+using Microsoft.Xna.Framework;
+using Splitshot.Desktop;
+using Xunit;
+
+namespace Splitshot.Tests.Desktop;
+
+public class WindowLayoutTests
+{
+    [Theory]
+    [InlineData(1920, 1080, 547, 972)]   // landscape monitor: height-bound
+    [InlineData(1080, 1920, 972, 1728)]  // portrait monitor: height-bound, 9:16 still fits
+    [InlineData(800, 2400, 800, 1422)]   // very tall: width-bound
+    [InlineData(40, 50, 64, 64)]         // absurdly small: the minimum window
+    public void Default_window_is_9_by_16_inside_the_usable_area(int usableW, int usableH, int w, int h)
+    {
+        var size = WindowLayout.DefaultWindow(usableW, usableH);
+        Assert.Equal(new PixelSize(w, h), size);
+        Assert.True(size.Width <= Math.Max(usableW, 64) && size.Height <= Math.Max(usableH, 64));
+    }
+
+    [Theory]
+    [InlineData(540, 960, false, 0, 0, 540, 960)]
+    [InlineData(1600, 900, false, 0, 0, 1600, 900)]     // a wide window: the canvas follows its aspect
+    [InlineData(1920, 1080, true, 656, 0, 608, 1080)]   // fullscreen landscape: pillarboxed
+    [InlineData(1080, 1920, true, 0, 0, 1080, 1920)]    // fullscreen portrait: all of it
+    [InlineData(900, 1600, true, 0, 0, 900, 1600)]      // exactly 9:16
+    public void Game_area_fills_the_window_and_pillarboxes_wide_fullscreens(int bw, int bh, bool full, int x, int y, int w, int h) =>
+        Assert.Equal(new Rectangle(x, y, w, h), WindowLayout.GameArea(bw, bh, full));
+}
