@@ -28,6 +28,11 @@ internal sealed class SteeringPlanner
     private readonly float[] futureX = new float[FieldSnapshot.MaxBalls * Samples];
     private readonly float[] futureBottom = new float[FieldSnapshot.MaxBalls * Samples];
 
+    /// <summary>Candidates per leg when no single destination is safe and two-leg dodges are tried.</summary>
+    public const int DodgeCandidates = 17;
+    /// <summary>When a two-leg dodge turns toward its second destination, in seconds from now.</summary>
+    private static readonly float[] TurnTimes = [0.15f, 0.3f, 0.5f];
+
     /// <summary>The x the finger should steer to this frame.</summary>
     public float ChooseTarget(FieldSnapshot field)
     {
@@ -36,7 +41,7 @@ internal sealed class SteeringPlanner
         Evaluate(field, bestX, out float bestDanger, out float bestScore);
         for (int i = 0; i < Candidates; i++)
         {
-            float x = field.MinCannonX + (field.MaxCannonX - field.MinCannonX) * i / (Candidates - 1);
+            float x = Candidate(field, i, Candidates);
             Evaluate(field, x, out float danger, out float score);
             if (danger < bestDanger || (danger == bestDanger && score > bestScore))
             {
@@ -45,8 +50,37 @@ internal sealed class SteeringPlanner
                 bestScore = score;
             }
         }
+        return bestDanger == 0 ? bestX : Dodge(field, bestX, bestDanger);
+    }
+
+    /// <summary>
+    /// Every single destination ends in a contact: look for a dash one way and then another (under a
+    /// ball while it is high, back out before the next one lands) that keeps the cannon free longer.
+    /// Only the first leg is steered; the next frame plans afresh.
+    /// </summary>
+    private float Dodge(FieldSnapshot field, float fallbackX, float fallbackDanger)
+    {
+        float bestX = fallbackX, bestContact = Horizon + Dt - fallbackDanger;
+        for (int a = 0; a < DodgeCandidates; a++)
+        {
+            float first = Candidate(field, a, DodgeCandidates);
+            foreach (float turn in TurnTimes)
+            {
+                for (int b = 0; b < DodgeCandidates; b++)
+                {
+                    float contact = FirstContact(field, first, turn, Candidate(field, b, DodgeCandidates));
+                    if (contact <= bestContact) continue;
+                    bestContact = contact;
+                    bestX = first;
+                    if (float.IsPositiveInfinity(contact)) return bestX;
+                }
+            }
+        }
         return bestX;
     }
+
+    private static float Candidate(FieldSnapshot field, int i, int count) =>
+        field.MinCannonX + (field.MaxCannonX - field.MinCannonX) * i / (count - 1);
 
     /// <summary>
     /// Seconds until the first ball would touch the cannon if it headed for targetX now and stayed
@@ -66,13 +100,17 @@ internal sealed class SteeringPlanner
         score = Attack(field, x) - 2f * NearMisses(field, x) - MathF.Abs(x - field.CannonX) / 2000f;
     }
 
-    private float FirstContact(FieldSnapshot field, float targetX)
+    private float FirstContact(FieldSnapshot field, float targetX) => FirstContact(field, targetX, Horizon, targetX);
+
+    /// <summary>First contact when the cannon heads for firstX, and from turnTime on for secondX.</summary>
+    private float FirstContact(FieldSnapshot field, float firstX, float turnTime, float secondX)
     {
         var balls = field.Balls;
+        float turnAt = CannonAt(field.CannonX, firstX, turnTime);
         for (int k = 0; k < Samples; k++)
         {
             float t = (k + 1) * Dt;
-            float cannon = CannonAt(field.CannonX, targetX, t);
+            float cannon = t <= turnTime ? CannonAt(field.CannonX, firstX, t) : CannonAt(turnAt, secondX, t - turnTime);
             for (int b = 0; b < balls.Length; b++)
             {
                 int at = b * Samples + k;
