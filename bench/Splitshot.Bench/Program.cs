@@ -1,7 +1,11 @@
 using BenchmarkDotNet.Running;
-using Splitshot.Bench.Rendering;
 
-// "draw" is a measured run that needs a GL context; everything else goes to BenchmarkDotNet.
-if (args.Length > 0 && args[0] == "draw") return DrawListVersusRawBatch.RunAll(args[1..]);
+// "heavy-level": a quick measured run of a heavy level played by the built-in player, without BenchmarkDotNet.
+if (args is ["heavy-level"])
+{
+    Splitshot.Bench.Autoplay.HeavyLevelReport.Run();
+    return 0;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
