@@ -32,8 +32,8 @@ public static class HeavyLevelReport
         run.WarmUp(1200);
         var f = run.Measure(3600);
         Console.WriteLine($"Heavy level {HeavyLevelRun.Level}, fire speed level {HeavyLevelRun.FireSpeedLevel}, weapon {HeavyLevelRun.Weapon}, 3600 frames after 1200 of warm-up:");
-        Console.WriteLine($"  time per frame: mean {f.MeanMilliseconds:0.000} ms, median {f.MedianMilliseconds:0.000} ms, 99th percentile {f.P99Milliseconds:0.000} ms");
-        Console.WriteLine($"  allocated per frame: {f.BytesPerFrame:0.0} B");
+        Console.WriteLine($"  the game's frame (world tick): mean {f.TickMeanMilliseconds:0.000} ms, median {f.TickMedianMilliseconds:0.000} ms, 99th percentile {f.TickP99Milliseconds:0.000} ms; {f.TickBytesPerFrame:0.0} B allocated per frame");
+        Console.WriteLine($"  the built-in player before it: {f.PlayerMeanMilliseconds:0.000} ms and {f.PlayerBytesPerFrame:0.0} B per frame");
         Console.WriteLine($"  on screen on average: {f.MeanBalls:0.0} balls, {f.MeanBullets:0.0} bullets; level {f.Level}, still in play: {f.StillPlaying}");
     }
 }

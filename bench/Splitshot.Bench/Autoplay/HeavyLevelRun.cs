@@ -52,28 +52,37 @@ public sealed class HeavyLevelRun : IDisposable
         session.Frame(HeadlessHost.DefaultFrameDelta);
     }
 
-    /// <summary>Per-frame time and allocation over the given frames, with how full the field was.</summary>
+    /// <summary>
+    /// Per-frame figures over the given frames: the world's tick (the game) apart from the built-in
+    /// player's look and decision before it, and how full the field was.
+    /// </summary>
     public HeavyLevelFigures Measure(int frames)
     {
-        var times = new double[frames];
-        long balls = 0, bullets = 0;
+        var ticks = new double[frames];
+        double frameTotal = 0;
+        long tickBytes = 0, balls = 0, bullets = 0;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             Frame();
-            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            var stage = Stage;
-            balls += stage.ballList.Count;
-            bullets += StageReader.BulletsAlive(stage);
+            frameTotal += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var last = session.LastFrame;
+            ticks[i] = last.WallMilliseconds;
+            tickBytes += last.AllocatedBytes;
+            balls += last.Balls;
+            bullets += last.Bullets;
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Array.Sort(times);
+        long allBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        double tickMean = ticks.Average();
+        Array.Sort(ticks);
         return new HeavyLevelFigures(
-            MeanMilliseconds: times.Average(),
-            MedianMilliseconds: times[frames / 2],
-            P99Milliseconds: times[Math.Min(frames - 1, frames * 99 / 100)],
-            BytesPerFrame: (double)bytes / frames,
+            TickMeanMilliseconds: tickMean,
+            TickMedianMilliseconds: ticks[frames / 2],
+            TickP99Milliseconds: ticks[Math.Min(frames - 1, frames * 99 / 100)],
+            TickBytesPerFrame: (double)tickBytes / frames,
+            PlayerMeanMilliseconds: frameTotal / frames - tickMean,
+            PlayerBytesPerFrame: (double)(allBytes - tickBytes) / frames,
             MeanBalls: (double)balls / frames,
             MeanBullets: (double)bullets / frames,
             Level: Helper.SV().currentLv,
@@ -89,5 +98,5 @@ public sealed class HeavyLevelRun : IDisposable
 }
 
 public readonly record struct HeavyLevelFigures(
-    double MeanMilliseconds, double MedianMilliseconds, double P99Milliseconds, double BytesPerFrame,
-    double MeanBalls, double MeanBullets, int Level, bool StillPlaying);
+    double TickMeanMilliseconds, double TickMedianMilliseconds, double TickP99Milliseconds, double TickBytesPerFrame,
+    double PlayerMeanMilliseconds, double PlayerBytesPerFrame, double MeanBalls, double MeanBullets, int Level, bool StillPlaying);

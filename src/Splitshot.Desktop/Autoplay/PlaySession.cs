@@ -27,6 +27,9 @@ internal sealed class PlaySession
 
     public AttemptRecorder Recorder { get; } = new();
 
+    /// <summary>The last frame as recorded: its wall time and allocation are the world's tick alone.</summary>
+    public FrameSample LastFrame => sample;
+
     /// <summary>True when the player has gone too long without starting or ending a level.</summary>
     public bool Stalled => player is not null
         && (Recorder.FramesIdle > MaxIdleFrames || Recorder.FramesInAttempt > MaxAttemptFrames);

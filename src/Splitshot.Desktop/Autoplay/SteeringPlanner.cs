@@ -94,10 +94,25 @@ internal sealed class SteeringPlanner
 
     private void Evaluate(FieldSnapshot field, float x, out float danger, out float score)
     {
-        float contact = FirstContact(field, x);
+        // One pass over the forecast: the first contact, and how closely the way there passes low balls.
+        var balls = field.Balls;
+        float contact = float.PositiveInfinity, nearMisses = 0;
+        for (int k = 0; k < Samples && float.IsPositiveInfinity(contact); k++)
+        {
+            float t = (k + 1) * Dt;
+            float cannon = CannonAt(field.CannonX, x, t);
+            for (int b = 0; b < balls.Length; b++)
+            {
+                int at = b * Samples + k;
+                if (futureBottom[at] >= field.CannonTop + Clearance) continue;
+                float gap = MathF.Abs(futureX[at] - cannon) - balls[b].Radius - field.CannonHalfWidth;
+                if (gap < Clearance) contact = t;
+                else if (gap < NearMissBand) nearMisses += (NearMissBand - gap) / NearMissBand * Dt;
+            }
+        }
         // Sooner is worse; no contact at all is best.
         danger = float.IsPositiveInfinity(contact) ? 0f : Horizon + Dt - contact;
-        score = Attack(field, x) - 2f * NearMisses(field, x) - MathF.Abs(x - field.CannonX) / 2000f;
+        score = Attack(field, x) - 2f * nearMisses - MathF.Abs(x - field.CannonX) / 2000f;
     }
 
     private float FirstContact(FieldSnapshot field, float targetX) => FirstContact(field, targetX, Horizon, targetX);
@@ -119,24 +134,6 @@ internal sealed class SteeringPlanner
             }
         }
         return float.PositiveInfinity;
-    }
-
-    private float NearMisses(FieldSnapshot field, float targetX)
-    {
-        var balls = field.Balls;
-        float penalty = 0;
-        for (int k = 0; k < Samples; k++)
-        {
-            float cannon = CannonAt(field.CannonX, targetX, (k + 1) * Dt);
-            for (int b = 0; b < balls.Length; b++)
-            {
-                int at = b * Samples + k;
-                if (futureBottom[at] >= field.CannonTop + Clearance) continue;
-                float gap = MathF.Abs(futureX[at] - cannon) - balls[b].Radius - field.CannonHalfWidth;
-                if (gap < NearMissBand) penalty += (NearMissBand - MathF.Max(gap, 0f)) / NearMissBand * Dt;
-            }
-        }
-        return penalty;
     }
 
     private static float Attack(FieldSnapshot field, float x)
