@@ -2,17 +2,25 @@ namespace Splitshot.Desktop;
 
 /// <summary>
 /// Decides where the finger steers the cannon: first away from every ball that would come down on
-/// it within the next second (along the way there, not only at the end), then under the balls worth
-/// shooting, preferring low ones. Pure and allocation-free: the same field gives the same answer.
+/// it within the next half second (along the way there, not only at the end), then under the balls
+/// worth shooting, preferring low ones, while keeping clear of contacts further ahead. Pure and
+/// allocation-free: the same field gives the same answer.
 /// </summary>
 internal sealed class SteeringPlanner
 {
     /// <summary>The cannon's top speed when the finger is level with it, world units per second.</summary>
     public const float CannonSpeed = 3000f;
     public const float BulletSpeed = 2500f;
-    /// <summary>How far ahead the balls are followed; long enough to cross the field twice.</summary>
-    public const float Horizon = 1f;
-    public const int Samples = 40;
+    /// <summary>How far ahead the balls are followed; long enough to see a drifting cluster corner the cannon.</summary>
+    public const float Horizon = 1.5f;
+    public const int Samples = 50;
+    /// <summary>
+    /// Contacts sooner than this must be avoided at any price; later ones only weigh against a place,
+    /// since there is still time to leave it. About the time to cross the field, plus a reaction.
+    /// </summary>
+    public const float CommitHorizon = 0.5f;
+    /// <summary>What a contact at the very start of the soft part of the horizon costs, against the value of shooting.</summary>
+    private const float LaterContactWeight = 3f;
     public const int Candidates = 49;
     /// <summary>Room kept between a falling ball and the cannon, for what the forecast gets wrong.</summary>
     public const float Clearance = 30f;
@@ -54,13 +62,13 @@ internal sealed class SteeringPlanner
     }
 
     /// <summary>
-    /// Every single destination ends in a contact: look for a dash one way and then another (under a
+    /// Every single destination ends in a contact within the commit horizon: look for a dash one way and then another (under a
     /// ball while it is high, back out before the next one lands) that keeps the cannon free longer.
     /// Only the first leg is steered; the next frame plans afresh.
     /// </summary>
     private float Dodge(FieldSnapshot field, float fallbackX, float fallbackDanger)
     {
-        float bestX = fallbackX, bestContact = Horizon + Dt - fallbackDanger;
+        float bestX = fallbackX, bestContact = CommitHorizon + Dt - fallbackDanger;
         for (int a = 0; a < DodgeCandidates; a++)
         {
             float first = Candidate(field, a, DodgeCandidates);
@@ -110,9 +118,10 @@ internal sealed class SteeringPlanner
                 else if (gap < NearMissBand) nearMisses += (NearMissBand - gap) / NearMissBand * Dt;
             }
         }
-        // Sooner is worse; no contact at all is best.
-        danger = float.IsPositiveInfinity(contact) ? 0f : Horizon + Dt - contact;
-        score = Attack(field, x) - 2f * nearMisses - MathF.Abs(x - field.CannonX) / 2000f;
+        // Sooner is worse; a contact beyond the commit horizon only lowers the score.
+        danger = contact <= CommitHorizon ? CommitHorizon + Dt - contact : 0f;
+        float later = float.IsPositiveInfinity(contact) ? 0f : LaterContactWeight * (Horizon - contact) / Horizon;
+        score = Attack(field, x) - 2f * nearMisses - later - MathF.Abs(x - field.CannonX) / 2000f;
     }
 
     private float FirstContact(FieldSnapshot field, float targetX) => FirstContact(field, targetX, Horizon, targetX);

@@ -52,12 +52,12 @@ public class SteeringPlannerTests
     {
         var field = Field(cannonX, balls);
         var planner = new SteeringPlanner();
-        Assert.True(planner.FirstContactTime(field, cannonX) < SteeringPlanner.Horizon, $"the fixture must threaten a cannon that stays: {situation}");
+        Assert.True(planner.FirstContactTime(field, cannonX) < SteeringPlanner.CommitHorizon, $"the fixture must threaten a cannon that stays: {situation}");
 
         float target = planner.ChooseTarget(field);
 
         Assert.InRange(target, field.MinCannonX, field.MaxCannonX);
-        Assert.Equal(float.PositiveInfinity, planner.FirstContactTime(field, target));
+        Assert.True(planner.FirstContactTime(field, target) > SteeringPlanner.CommitHorizon, situation);
     }
 
     [Fact]
