@@ -26,7 +26,7 @@ internal sealed class SteeringPlanner
     public const float Clearance = 30f;
     /// <summary>Passing closer than this to a low ball costs a little, so the cannon keeps its distance.</summary>
     private const float NearMissBand = 160f;
-    /// <summary>Height above the cannon over which a ball's shooting priority fades from 3 to 1.</summary>
+    /// <summary>Height above the cannon over which a ball's shooting priority fades from 6 to 1.</summary>
     private const float PriorityFade = 1500f;
     /// <summary>Slack beyond a ball's radius within which bullets still count as aimed at it.</summary>
     private const float AimSlack = 40f;
@@ -158,7 +158,7 @@ internal sealed class SteeringPlanner
             float reach = 1f - MathF.Abs(x - aim) / (ball.Radius + AimSlack);
             if (reach <= 0) continue;
             float height = Math.Clamp((ball.Position.Y - field.CannonTop) / PriorityFade, 0f, 1f);
-            value += reach * (3f - 2f * height);
+            value += reach * (6f - 5f * height);
         }
         return value;
     }
