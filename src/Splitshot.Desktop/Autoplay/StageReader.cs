@@ -93,6 +93,17 @@ internal static class StageReader
         return false;
     }
 
+    /// <summary>What holds the player up, in words for the log when it is stuck.</summary>
+    public static string DescribeHold(GameStage? stage)
+    {
+        if (stage is null) return "no stage has registered with the game data service";
+        if (stage.isShowReviewPanel) return "the rating prompt is up and none of its buttons closes it";
+        if (stage.isOnExtraLifePause) return "the extra-life offer is up and none of its buttons closes it";
+        if (stage.isShowTutorialPanel || stage.isShowTutorialPanel2) return "an upgrade hint hides the tap-to-start area until an upgrade is bought";
+        if (!stage.isGameStart && !stage.startGameTouchArea.GameObject.ActiveInHierarchy) return "the start screen shows no tap-to-start area";
+        return "the stage neither starts nor ends a level";
+    }
+
     /// <summary>Where a tap on the tap-to-start area lands: its middle.</summary>
     public static Vector2 TouchAreaPoint(GameStage stage) => stage.startGameTouchArea.Transform.Position;
 

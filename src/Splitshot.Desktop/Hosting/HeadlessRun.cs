@@ -30,7 +30,7 @@ internal static class HeadlessRun
             frames++;
             if (session.Stalled)
             {
-                Debug.LogError($"The built-in player is stuck after {session.Recorder.EndedAttempts} level attempts: no level started or ended for a long time. "
+                Debug.LogError($"The built-in player is stuck after {session.Recorder.EndedAttempts} level attempts: {StageReader.DescribeHold(StageReader.CurrentStage())}. "
                     + $"The run stops here; {Path.Combine(dataDir, Program.LogFileName)} has the game's messages.");
                 exitCode = Program.ExitFailed;
                 break;
