@@ -1,11 +1,10 @@
 using BenchmarkDotNet.Running;
+using Splitshot.Bench.Autoplay;
+using Splitshot.Bench.Rendering;
 
-// "heavy-level": a quick measured run of a heavy level played by the built-in player, without BenchmarkDotNet.
-if (args is ["heavy-level"])
-{
-    Splitshot.Bench.Autoplay.HeavyLevelReport.Run();
-    return 0;
-}
-
+// "draw" is a measured run that needs a GL context; everything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "draw") return DrawListVersusRawBatch.RunAll(args[1..]);
+// "heavy-level" is a quick measured run of a heavy level played by the built-in player.
+if (args.Length > 0 && args[0] == "heavy-level") return HeavyLevelReport.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -26,7 +26,7 @@ public class HeavyLevelBenchmarks
 /// <summary>"heavy-level": a quick measured run without BenchmarkDotNet, printing the figures.</summary>
 public static class HeavyLevelReport
 {
-    public static void Run()
+    public static int Run()
     {
         using var run = new HeavyLevelRun();
         run.WarmUp(1200);
@@ -35,5 +35,6 @@ public static class HeavyLevelReport
         Console.WriteLine($"  the game's frame (world tick): mean {f.TickMeanMilliseconds:0.000} ms, median {f.TickMedianMilliseconds:0.000} ms, 99th percentile {f.TickP99Milliseconds:0.000} ms; {f.TickBytesPerFrame:0.0} B allocated per frame");
         Console.WriteLine($"  the built-in player before it: {f.PlayerMeanMilliseconds:0.000} ms and {f.PlayerBytesPerFrame:0.0} B per frame");
         Console.WriteLine($"  on screen on average: {f.MeanBalls:0.0} balls, {f.MeanBullets:0.0} bullets; level {f.Level}, still in play: {f.StillPlaying}");
+        return 0;
     }
 }

@@ -8,14 +8,20 @@ namespace Splitshot.Bench.Autoplay;
 /// <summary>
 /// The whole game on a heavy level, played by the built-in player: level 100, fire speed at level 60,
 /// weapon 1. The cannon is kept untouchable so the level goes on for as long as the measurement
-/// needs; everything else (throws, splits, volleys, hits, coins, effects, UI) runs as in play.
+/// needs, and while fewer than twelve balls are up the development key throws one more, as a tester
+/// would (the game's own cap on balls in play has the last word). Everything else (throws, splits,
+/// volleys, hits, coins, effects, UI) runs as in play.
 /// </summary>
 public sealed class HeavyLevelRun : IDisposable
 {
     public const int Level = 100, FireSpeedLevel = 60, Weapon = 1;
+    public const int BallsOnScreen = 12;
+    /// <summary>Frames between two extra throws, so the thrown balls spread out instead of arriving in a heap.</summary>
+    private const int ThrowInterval = 6;
 
     private readonly HeadlessHost host;
     private readonly PlaySession session;
+    private long frames;
 
     public HeavyLevelRun(int seed = 1)
     {
@@ -48,7 +54,12 @@ public sealed class HeavyLevelRun : IDisposable
     public void Frame()
     {
         host.World.MakeCurrent();
-        if (StageReader.CurrentStage() is { } stage) stage.isShooterInvisible = true;
+        frames++;
+        if (StageReader.CurrentStage() is { } stage)
+        {
+            stage.isShooterInvisible = true;
+            if (stage.isGameStart && stage.ballList.Count < BallsOnScreen && frames % ThrowInterval == 0) host.PressKey(Key.Space);
+        }
         session.Frame(HeadlessHost.DefaultFrameDelta);
     }
 
