@@ -145,10 +145,11 @@ internal sealed class SteeringPlanner
         return float.PositiveInfinity;
     }
 
+    /// <summary>What firing from x is worth: the ball the bullets meet first, the lower the better.</summary>
     private static float Attack(FieldSnapshot field, float x)
     {
         var balls = field.Balls;
-        float value = 0;
+        float value = 0, lowest = float.MaxValue;
         for (int b = 0; b < balls.Length; b++)
         {
             ref readonly var ball = ref balls[b];
@@ -156,9 +157,10 @@ internal sealed class SteeringPlanner
             // Where the ball will be when a bullet fired now reaches its height.
             float aim = ball.Position.X + ball.Velocity.X * rise / BulletSpeed;
             float reach = 1f - MathF.Abs(x - aim) / (ball.Radius + AimSlack);
-            if (reach <= 0) continue;
+            if (reach <= 0 || ball.Position.Y >= lowest) continue;
+            lowest = ball.Position.Y;
             float height = Math.Clamp((ball.Position.Y - field.CannonTop) / PriorityFade, 0f, 1f);
-            value += reach * (6f - 5f * height);
+            value = reach * (6f - 5f * height);
         }
         return value;
     }

@@ -84,6 +84,19 @@ public class SteeringPlannerTests
     }
 
     [Fact]
+    public void A_stack_of_balls_is_worth_only_the_lowest_since_the_bullets_stop_there()
+    {
+        // Rising balls, all safe: a column of two on the left, one slightly lower ball on the right.
+        var stackLow = Ball(-300, 0, 0, 1300);
+        var stackHigh = Ball(-300, 800, 0, 300);
+        var single = Ball(300, -50, 0, 1400);
+
+        float target = new SteeringPlanner().ChooseTarget(Field(0f, stackLow, stackHigh, single));
+
+        Assert.InRange(target, 300f - single.Radius, 300f + single.Radius);
+    }
+
+    [Fact]
     public void With_nothing_on_the_field_the_cannon_stays_put()
     {
         Assert.Equal(-200f, new SteeringPlanner().ChooseTarget(Field(-200f)));
