@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Splitshot.Bench.Autoplay;
 using Splitshot.Bench.Combat;
 using Splitshot.Bench.Rendering;
 
@@ -6,5 +7,7 @@ using Splitshot.Bench.Rendering;
 if (args.Length > 0 && args[0] == "draw") return DrawListVersusRawBatch.RunAll(args[1..]);
 // "holding-fire" is a quick measured loop of the bytes each frame allocates while the finger is held.
 if (args.Length > 0 && args[0] == "holding-fire") return HoldingFireReport.Run();
+// "heavy-level" is a quick measured run of a heavy level played by the built-in player.
+if (args.Length > 0 && args[0] == "heavy-level") return HeavyLevelReport.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

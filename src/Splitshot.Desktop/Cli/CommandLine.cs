@@ -21,7 +21,7 @@ public static class CommandLine
           --remote-config FILE  remote configuration values (a JSON object of key -> value)
           --ads FILE            behaviour of the two simulated ad networks
           --headless            no window, GPU or sound; frames advance by 1/60 s as fast as possible
-          --autoplay            a built-in player plays
+          --autoplay            a built-in player taps, holds, steers and dodges; goes on after wins and losses
           --levels N            stop after N level attempts have ended
           --report FILE|-       write a JSON summary of the run (- for standard output)
           --screenshot FILE     after --frames N frames, save the window's picture as PNG and exit
@@ -123,6 +123,8 @@ public static class CommandLine
             return Fail("--screenshot needs --frames N to say after how many frames the picture is taken.");
         if (o.ScreenshotFile is not null && game.Headless)
             return Fail("--screenshot needs a window, so it cannot be used with --headless.");
+        if (game.Headless && game.Levels is not null && !game.Autoplay)
+            return Fail("--levels counts level attempts, and in a headless run only --autoplay plays them; add --autoplay, or stop after --frames N.");
         if (o.ContentSheetFile is not null && o.ContentSoundsDirectory is not null)
             return Fail("--content-sheet and --content-sounds each write and exit; give one of them per run.");
         return new ParseResult(o, null);

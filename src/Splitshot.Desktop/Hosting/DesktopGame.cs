@@ -27,6 +27,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Action<GameWorld> boot;
     private readonly DesktopSettings settings;
     private readonly DesktopInput input;
+    /// <summary>Ticks the world, with the built-in player's finger when --autoplay asks for it, and cuts the run into level attempts.</summary>
+    private readonly PlaySession session;
     private readonly Stopwatch clock = new();
     private DesktopDeviceServices? device;
     private DrawListRenderer? renderer;
@@ -66,6 +68,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.Title = "Splitshot";
         Window.AllowUserResizing = true;
         input = new DesktopInput(Window);
+        session = new PlaySession(world, options.Game.Autoplay);
         windowedSize = options.Window ?? settings.Window ?? WindowLayout.DefaultWindow(1080, 1920);
         graphics.PreferredBackBufferWidth = windowedSize.Width;
         graphics.PreferredBackBufferHeight = windowedSize.Height;
@@ -194,7 +197,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         float delta = options.Frames is null ? (float)(now - lastTick) : HeadlessHost.DefaultFrameDelta;
         lastTick = now;
         device?.Update(delta);
-        world.Tick(delta);
+        session.Frame(delta);
+        if (options.Game.Levels is { } levels && session.Recorder.EndedAttempts >= levels) exitRequested = true;
         if (world.Screen.SleepAllowed != sleepAllowed)
         {
             sleepAllowed = world.Screen.SleepAllowed;
@@ -305,6 +309,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         SendQuit();
+        if (options.Game.ReportTarget is { } target)
+            RunReportWriter.Write(session.BuildReport(options.Game.Seed, options.Game.Levels), target, Console.Out);
         if (options.Window is null && options.Frames is null)
         {
             settings.WindowWidth = windowedSize.Width;

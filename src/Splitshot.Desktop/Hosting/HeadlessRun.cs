@@ -19,15 +19,28 @@ internal static class HeadlessRun
         GameArt.RegisterSprites(world.Sprites);
         SceneBoot.Start(world, options.Game);
 
+        var session = new PlaySession(world, options.Game.Autoplay);
+        int exitCode = Program.ExitOk;
         long frames = 0;
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!cancel.IsCancellationRequested && (options.Frames is not { } n || frames < n))
+        while (!cancel.IsCancellationRequested && (options.Frames is not { } n || frames < n)
+               && (options.Game.Levels is not { } levels || session.Recorder.EndedAttempts < levels))
         {
-            world.Tick(HeadlessHost.DefaultFrameDelta);
+            session.Frame(HeadlessHost.DefaultFrameDelta);
             frames++;
+            if (session.Stalled)
+            {
+                Debug.LogError($"The built-in player is stuck after {session.Recorder.EndedAttempts} level attempts: {StageReader.DescribeHold(StageReader.CurrentStage())}. "
+                    + $"The run stops here; {Path.Combine(dataDir, Program.LogFileName)} has the game's messages.");
+                exitCode = Program.ExitFailed;
+                break;
+            }
         }
         world.SendApplicationQuit();
         Debug.Log($"Ran {frames} frames headless in {watch.Elapsed.TotalSeconds:0.00} s ({watch.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.000} ms a frame).");
-        return 0;
+        if (options.Game.ReportTarget is { } target
+            && !RunReportWriter.Write(session.BuildReport(options.Game.Seed, options.Game.Levels), target, Console.Out))
+            exitCode = Program.ExitFailed;
+        return exitCode;
     }
 }

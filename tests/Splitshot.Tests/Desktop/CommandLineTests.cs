@@ -82,6 +82,7 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png" }, "needs --frames")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "5", "--headless" }, "cannot be used with --headless")]
     [InlineData(new[] { "--content-sheet", "a.png", "--content-sounds", "d" }, "give one of them")]
+    [InlineData(new[] { "--headless", "--levels", "3" }, "only --autoplay plays them")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string fragment)
     {
         var r = CommandLine.Parse(args, ClockSeed);

@@ -1,0 +1,40 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Splitshot.Bench.Autoplay;
+
+/// <summary>One frame of a heavy level in play (level 100, fire speed 60, weapon 1, the built-in player steering).</summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class HeavyLevelBenchmarks
+{
+    private HeavyLevelRun run = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        run = new HeavyLevelRun();
+        run.WarmUp(1200);
+    }
+
+    [Benchmark(Description = "one frame of level 100, fire speed 60, weapon 1")]
+    public void Frame() => run.Frame();
+
+    [GlobalCleanup]
+    public void Cleanup() => run.Dispose();
+}
+
+/// <summary>"heavy-level": a quick measured run without BenchmarkDotNet, printing the figures.</summary>
+public static class HeavyLevelReport
+{
+    public static int Run()
+    {
+        using var run = new HeavyLevelRun();
+        run.WarmUp(1200);
+        var f = run.Measure(3600);
+        Console.WriteLine($"Heavy level {HeavyLevelRun.Level}, fire speed level {HeavyLevelRun.FireSpeedLevel}, weapon {HeavyLevelRun.Weapon}, 3600 frames after 1200 of warm-up:");
+        Console.WriteLine($"  the game's frame (world tick): mean {f.TickMeanMilliseconds:0.000} ms, median {f.TickMedianMilliseconds:0.000} ms, 99th percentile {f.TickP99Milliseconds:0.000} ms; {f.TickBytesPerFrame:0.0} B allocated per frame");
+        Console.WriteLine($"  the built-in player before it: {f.PlayerMeanMilliseconds:0.000} ms and {f.PlayerBytesPerFrame:0.0} B per frame");
+        Console.WriteLine($"  on screen on average: {f.MeanBalls:0.0} balls, {f.MeanBullets:0.0} bullets; level {f.Level}, still in play: {f.StillPlaying}");
+        return 0;
+    }
+}

@@ -1,0 +1,113 @@
+using Splitshot.Content;
+using Splitshot.Desktop;
+using Splitshot.Engine;
+using Splitshot.Game;
+
+namespace Splitshot.Bench.Autoplay;
+
+/// <summary>
+/// The whole game on a heavy level, played by the built-in player: level 100, fire speed at level 60,
+/// weapon 1. The cannon is kept untouchable so the level goes on for as long as the measurement
+/// needs, and while fewer than twelve balls are up the development key throws one more, as a tester
+/// would (the game's own cap on balls in play has the last word). Everything else (throws, splits,
+/// volleys, hits, coins, effects, UI) runs as in play.
+/// </summary>
+public sealed class HeavyLevelRun : IDisposable
+{
+    public const int Level = 100, FireSpeedLevel = 60, Weapon = 1;
+    public const int BallsOnScreen = 12;
+    /// <summary>Frames between two extra throws, so the thrown balls spread out instead of arriving in a heap.</summary>
+    private const int ThrowInterval = 6;
+
+    private readonly HeadlessHost host;
+    private readonly PlaySession session;
+    private long frames;
+
+    public HeavyLevelRun(int seed = 1)
+    {
+        Debug.EchoInfoToStderr = false;
+        GameData.instance = null;
+        GameData.isInited = false;
+        Helper.leftPoint = 0;
+        Helper.rightPoint = 0;
+        host = new HeadlessHost(seed);
+        GameContent.RegisterSprites(host.World.Sprites);
+        var record = new GameSaveData { currentLv = Level, chooseShooter = Weapon };
+        record.upgradeItemLvDic[1] = FireSpeedLevel;
+        record.shooterUnlockDic[Weapon] = true;
+        GamePlatform.DataFolder.WriteAllTextAtomic(Helper.GetSaveDataPath(), Crypt.Encrypt(SaveRecordJson.Write(record)));
+        GameBoot.Register(host.World);
+        host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
+        session = new PlaySession(host.World, autoplay: true);
+    }
+
+    public GameStage Stage => StageReader.CurrentStage() ?? throw new InvalidOperationException("The play scene has no stage.");
+
+    /// <summary>Plays until the level runs with the finger held, then for the given frames more.</summary>
+    public void WarmUp(int frames)
+    {
+        for (int i = 0; i < 600 && StageReader.CurrentStage() is not { isGameStart: true, isMouseDown: true }; i++) Frame();
+        if (StageReader.CurrentStage() is not { isGameStart: true }) throw new InvalidOperationException("The built-in player did not start the level within 10 s.");
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    public void Frame()
+    {
+        host.World.MakeCurrent();
+        frames++;
+        if (StageReader.CurrentStage() is { } stage)
+        {
+            stage.isShooterInvisible = true;
+            if (stage.isGameStart && stage.ballList.Count < BallsOnScreen && frames % ThrowInterval == 0) host.PressKey(Key.Space);
+        }
+        session.Frame(HeadlessHost.DefaultFrameDelta);
+    }
+
+    /// <summary>
+    /// Per-frame figures over the given frames: the world's tick (the game) apart from the built-in
+    /// player's look and decision before it, and how full the field was.
+    /// </summary>
+    public HeavyLevelFigures Measure(int frames)
+    {
+        var ticks = new double[frames];
+        double frameTotal = 0;
+        long tickBytes = 0, balls = 0, bullets = 0;
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Frame();
+            frameTotal += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var last = session.LastFrame;
+            ticks[i] = last.WallMilliseconds;
+            tickBytes += last.AllocatedBytes;
+            balls += last.Balls;
+            bullets += last.Bullets;
+        }
+        long allBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        double tickMean = ticks.Average();
+        Array.Sort(ticks);
+        return new HeavyLevelFigures(
+            TickMeanMilliseconds: tickMean,
+            TickMedianMilliseconds: ticks[frames / 2],
+            TickP99Milliseconds: ticks[Math.Min(frames - 1, frames * 99 / 100)],
+            TickBytesPerFrame: (double)tickBytes / frames,
+            PlayerMeanMilliseconds: frameTotal / frames - tickMean,
+            PlayerBytesPerFrame: (double)(allBytes - tickBytes) / frames,
+            MeanBalls: (double)balls / frames,
+            MeanBullets: (double)bullets / frames,
+            Level: Helper.SV().currentLv,
+            StillPlaying: Stage is { isGameStart: true, isGameOver: false, isGameWin: false });
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        GameData.instance = null;
+        GameData.isInited = false;
+    }
+}
+
+public readonly record struct HeavyLevelFigures(
+    double TickMeanMilliseconds, double TickMedianMilliseconds, double TickP99Milliseconds, double TickBytesPerFrame,
+    double PlayerMeanMilliseconds, double PlayerBytesPerFrame, double MeanBalls, double MeanBullets, int Level, bool StillPlaying);

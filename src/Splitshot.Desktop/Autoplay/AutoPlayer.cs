@@ -1,0 +1,102 @@
+using System.Numerics;
+using Splitshot.Engine;
+using Splitshot.Game;
+
+namespace Splitshot.Desktop;
+
+/// <summary>
+/// The built-in player. Before every frame it looks at the game and moves the finger: it writes a
+/// press, a hold with a position, or a release into the world's host input, exactly what the
+/// mouse would. It never calls into the game.
+/// </summary>
+internal sealed class AutoPlayer
+{
+    private readonly GameWorld world;
+    private readonly FieldSnapshot field = new();
+    private readonly SteeringPlanner planner = new();
+    private bool fingerDown;
+
+    public AutoPlayer(GameWorld world) => this.world = world;
+
+    /// <summary>Call before the world's tick.</summary>
+    public void BeforeFrame()
+    {
+        var stage = StageReader.CurrentStage();
+        var view = StageReader.ReadView(stage);
+        switch (FingerDecisions.Decide(view, fingerDown))
+        {
+            case FingerMove.Lift:
+                Lift();
+                break;
+            case FingerMove.PressTouchArea:
+            case FingerMove.PressField:
+                Press(StageReader.TouchAreaPoint(stage!));
+                break;
+            case FingerMove.PressPanelButton:
+                PressButton(StageReader.PanelButton(stage!)!);
+                break;
+            case FingerMove.PressToSteer:
+                Press(SteerPoint(stage!));
+                break;
+            case FingerMove.HoldToSteer:
+                Hold(SteerPoint(stage!));
+                break;
+        }
+    }
+
+    /// <summary>Level with the cannon, so that it moves at full speed toward the chosen x.</summary>
+    private Vector2 SteerPoint(GameStage stage)
+    {
+        StageReader.ReadField(stage, world, field);
+        return new Vector2(planner.ChooseTarget(field), field.CannonY);
+    }
+
+    private void Press(Vector2 worldPoint)
+    {
+        var input = world.InputFromHost;
+        input.PointerPosition = ToScreen(worldPoint);
+        input.PointerHeld = true;
+        input.PointerWentDown = true;
+        fingerDown = true;
+    }
+
+    private void PressButton(Button button)
+    {
+        var middle = StageReader.ButtonMiddle(button);
+        if (!StageReader.OnOverlay(button.GameObject))
+        {
+            Press(middle);
+            return;
+        }
+        // Overlay canvases map to the screen without the camera.
+        float s = world.Screen.Height / Camera.ViewHeight;
+        var input = world.InputFromHost;
+        input.PointerPosition = new Vector2(world.Screen.Width / 2f + middle.X * s, world.Screen.Height / 2f - middle.Y * s);
+        input.PointerHeld = true;
+        input.PointerWentDown = true;
+        fingerDown = true;
+    }
+
+    private void Hold(Vector2 worldPoint)
+    {
+        var input = world.InputFromHost;
+        input.PointerPosition = ToScreen(worldPoint);
+        input.PointerHeld = true;
+    }
+
+    private void Lift()
+    {
+        var input = world.InputFromHost;
+        input.PointerHeld = false;
+        input.PointerWentUp = true;
+        fingerDown = false;
+    }
+
+    private Vector2 ToScreen(Vector2 worldPoint)
+    {
+        var camera = world.MainCamera;
+        if (camera is not null) return camera.WorldToScreenPoint(worldPoint);
+        float s = world.Screen.Height / Camera.ViewHeight;
+        return new Vector2(world.Screen.Width / 2f + worldPoint.X * s, world.Screen.Height / 2f - worldPoint.Y * s);
+    }
+}

@@ -1,0 +1,50 @@
+namespace Splitshot.Desktop;
+
+/// <summary>
+/// The summary of a headless run: one entry per level attempt and the totals. Wall time and
+/// allocation figures depend on the machine; everything else follows from the seed and the record.
+/// </summary>
+public sealed record RunReport
+{
+    public int Seed { get; init; }
+    /// <summary>How many attempts the run was asked to play; null when it ran without --levels.</summary>
+    public int? LevelsAsked { get; init; }
+    public IReadOnlyList<AttemptReport> Attempts { get; init; } = [];
+    public RunTotals Totals { get; init; } = new();
+}
+
+/// <summary>One attempt at a level, from the level's start to its win or loss.</summary>
+public sealed record AttemptReport
+{
+    public int Attempt { get; init; }
+    public int Level { get; init; }
+    public bool Won { get; init; }
+    public double Score { get; init; }
+    /// <summary>The record's coins when the attempt ended.</summary>
+    public long Coins { get; init; }
+    public int Frames { get; init; }
+    public double SimulatedSeconds { get; init; }
+    public double WallMilliseconds { get; init; }
+    public int MaxBallsAlive { get; init; }
+    public int MaxBulletsAlive { get; init; }
+    /// <summary>Mean managed bytes allocated by a frame once the level has warmed up; null for a level too short to tell.</summary>
+    public double? AllocatedBytesPerFrame { get; init; }
+}
+
+public sealed record RunTotals
+{
+    public int Attempts { get; init; }
+    public int Wins { get; init; }
+    public int Losses { get; init; }
+    /// <summary>The level the record stands at when the run ends.</summary>
+    public int LevelReached { get; init; }
+    public long Coins { get; init; }
+    /// <summary>Every frame the run played, menus and transitions included.</summary>
+    public long Frames { get; init; }
+    public double SimulatedSeconds { get; init; }
+    public double WallMilliseconds { get; init; }
+    public int MaxBallsAlive { get; init; }
+    public int MaxBulletsAlive { get; init; }
+    /// <summary>Mean over the warmed-up frames of every attempt.</summary>
+    public double? AllocatedBytesPerFrame { get; init; }
+}

@@ -1,0 +1,138 @@
+using Splitshot.Desktop;
+using Xunit;
+
+namespace Splitshot.Tests.Autoplay;
+
+public class AttemptRecorderTests
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>Feeds frames of one scene; each call is one frame.</summary>
+    private sealed class Run
+    {
+        public readonly AttemptRecorder Recorder = new();
+        public object Stage = new();
+        public int Level = 1;
+
+        public void NewScene() => Stage = new object();
+
+        public void Menu(int frames) => Feed(frames, start: false);
+
+        public void Play(int frames, int balls = 3, int bullets = 5, long bytes = 0, float timeScale = 1f) =>
+            Feed(frames, start: true, balls: balls, bullets: bullets, bytes: bytes, timeScale: timeScale);
+
+        public void End(bool won, float score = 100f, long coins = 7, long bytes = 0)
+        {
+            var s = Sample(true);
+            s.AllocatedBytes = bytes;
+            s.IsGameWin = won;
+            s.IsGameOver = !won;
+            s.Score = score;
+            s.Coins = coins;
+            // The win raises the record's level in the same frame.
+            if (won) s.Level = Level + 1;
+            Recorder.Record(s);
+        }
+
+        private void Feed(int frames, bool start, int balls = 0, int bullets = 0, long bytes = 0, float timeScale = 1f)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                var s = Sample(start);
+                s.Balls = balls;
+                s.Bullets = bullets;
+                s.AllocatedBytes = bytes;
+                s.SimulatedSeconds = Frame * timeScale;
+                Recorder.Record(s);
+            }
+        }
+
+        private FrameSample Sample(bool start) => new()
+        {
+            Stage = Stage,
+            IsGameStart = start,
+            Level = Level,
+            SimulatedSeconds = Frame,
+            WallMilliseconds = 0.5,
+        };
+    }
+
+    [Fact]
+    public void An_attempt_runs_from_the_level_start_to_its_end_and_keeps_the_level_it_was_played_at()
+    {
+        var run = new Run();
+        run.Menu(30);
+        run.Play(100, balls: 4, bullets: 9);
+        run.Play(50, balls: 6, bullets: 2, timeScale: 0.5f);
+        run.End(won: true, score: 321f, coins: 12);
+
+        var a = Assert.Single(run.Recorder.Attempts);
+        Assert.Equal((1, 1, true, 321.0, 12L), (a.Attempt, a.Level, a.Won, a.Score, a.Coins));
+        Assert.Equal(151, a.Frames);
+        Assert.Equal(Math.Round(100 * Frame + 50 * Frame * 0.5 + Frame, 3), a.SimulatedSeconds);
+        Assert.Equal((6, 9), (a.MaxBallsAlive, a.MaxBulletsAlive));
+    }
+
+    [Fact]
+    public void The_frames_after_a_loss_on_the_same_scene_do_not_make_another_attempt()
+    {
+        var run = new Run();
+        run.Play(10);
+        run.End(won: false);
+        for (int i = 0; i < 200; i++) run.End(won: false);
+
+        var a = Assert.Single(run.Recorder.Attempts);
+        Assert.False(a.Won);
+        Assert.Equal(11, a.Frames);
+    }
+
+    [Fact]
+    public void Each_scene_load_is_a_new_attempt_and_a_scene_left_mid_level_counts_none()
+    {
+        var run = new Run();
+        run.Play(10);
+        run.End(won: true);
+        run.Level = 2;
+        run.NewScene();
+        run.Play(10);
+        run.End(won: false);
+        run.NewScene();
+        run.Play(10);
+        run.NewScene();
+        run.Menu(5);
+
+        Assert.Equal([(1, 1, true), (2, 2, false)], run.Recorder.Attempts.Select(a => (a.Attempt, a.Level, a.Won)));
+        var report = run.Recorder.BuildReport(seed: 5, levelsAsked: 2, levelReached: 2, coins: 3);
+        Assert.Equal((2, 1, 1, 37L), (report.Totals.Attempts, report.Totals.Wins, report.Totals.Losses, report.Totals.Frames));
+    }
+
+    public static TheoryData<string, int, long, long, double?> Allocations => new()
+    {
+        // Frames of warm-up allocate 1000 bytes each; what comes after decides the figure.
+        { "quiet after warm-up", AttemptRecorder.WarmUpFrames + 60, 0, 1000, 0.0 },
+        { "64 bytes a frame after warm-up", AttemptRecorder.WarmUpFrames + 60, 64, 1000, 64.0 },
+        { "too short to warm up", AttemptRecorder.WarmUpFrames - 1, 64, 1000, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Allocations))]
+    public void Allocation_per_frame_counts_only_after_the_warm_up(string situation, int frames, long steadyBytes, long warmUpBytes, double? expected)
+    {
+        var run = new Run();
+        run.Play(Math.Min(frames, AttemptRecorder.WarmUpFrames), bytes: warmUpBytes);
+        run.Play(frames - AttemptRecorder.WarmUpFrames, bytes: steadyBytes);
+        run.End(won: true, bytes: steadyBytes);
+
+        Assert.True(expected == run.Recorder.Attempts[0].AllocatedBytesPerFrame, situation);
+    }
+
+    [Fact]
+    public void Idle_frames_count_up_until_a_level_starts_and_reset_with_it()
+    {
+        var run = new Run();
+        run.Menu(40);
+        Assert.Equal(40, run.Recorder.FramesIdle);
+        run.Play(3);
+        Assert.Equal((0L, 3), (run.Recorder.FramesIdle, run.Recorder.FramesInAttempt));
+    }
+}
