@@ -3,15 +3,12 @@ using Splitshot.Game;
 
 namespace Splitshot.Desktop;
 
-/// <summary>
-/// The one place where the program hands the world to the game: register every scene, then load
-/// the first. Until the game's own boot is wired in, the demo scene stands in for it.
-/// </summary>
+/// <summary>The one place where the program hands the world to the game: register every scene, then load the first.</summary>
 internal static class SceneBoot
 {
     public static void Start(GameWorld world, LaunchOptions options)
     {
-        string first = DemoScene.Register(world);
-        world.Scenes.LoadSceneNow(first);
+        GameBoot.Register(world);
+        world.Scenes.LoadSceneNow(GameBoot.FirstScene);
     }
 }

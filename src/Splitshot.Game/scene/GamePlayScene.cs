@@ -50,6 +50,7 @@ public static partial class GamePlayScene
         BallSceneParts.Build(stage);
         CannonSceneParts.Build(stage);
         EffectSceneParts.Build(stage);
+        CoinSceneParts.Build(stage);
     }
 
     private static void BuildBackground(float halfWidth)

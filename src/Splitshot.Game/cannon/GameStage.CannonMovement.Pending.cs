@@ -1,7 +1,0 @@
-namespace Splitshot.Game;
-
-public sealed partial class GameStage
-{
-    public void ShooterMoveWork() { }
-    public void ShooterWanderWork() { }
-}

@@ -1,6 +1,0 @@
-namespace Splitshot.Game;
-
-public sealed partial class GameStage
-{
-    public void ShootWork() { }
-}
