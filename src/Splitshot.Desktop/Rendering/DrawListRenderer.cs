@@ -109,7 +109,7 @@ internal sealed class DrawListRenderer : IDisposable
             // The silhouette, grown around the picture's centre, stands out behind it as the outline.
             float grow = OutlineThickness * item.OutlineWidth * view.PixelsPerUnit;
             Piece(Atlas.Silhouette, region, pivot, topLeft - new XVector2(grow, grow), size + new XVector2(2 * grow, 2 * grow),
-                rotation, ToXna(item.OutlineColor), effects);
+                rotation, ToXna(FadedOutline(item)), effects);
         }
         Piece(Atlas.Texture, region, pivot, topLeft, size, rotation, ToXna(item.Color), effects);
     }
@@ -177,7 +177,7 @@ internal sealed class DrawListRenderer : IDisposable
         var box = new XVector2(item.Size.X, item.Size.Y) * view.PixelsPerUnit;
         float pixelSize = t.FontSize * item.TextScale * view.PixelsPerUnit;
         text.Draw(batch, t.Content, pixelSize, t.Alignment, pivot, box, item.Pivot, ViewMapping.ToScreenRotation(item.Rotation),
-            ToXna(item.Color), item.OutlineWidth * item.TextScale * view.PixelsPerUnit, ToXna(item.OutlineColor));
+            ToXna(item.Color), item.OutlineWidth * item.TextScale * view.PixelsPerUnit, ToXna(FadedOutline(item)));
     }
 
     private void DrawRaw(in DrawItem item, in ViewMapping view)
@@ -204,6 +204,9 @@ internal sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>Engine colours are straight alpha; the batch blends premultiplied.</summary>
+    /// <summary>An outline fades with what it outlines.</summary>
+    private static EColor FadedOutline(in DrawItem item) => item.OutlineColor.WithAlpha(item.OutlineColor.A * item.Color.A);
+
     internal static XColor ToXna(EColor c)
     {
         float a = Math.Clamp(c.A, 0f, 1f);

@@ -19,6 +19,8 @@ internal static class Cloner
 
     public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
     {
+        if (original is null)
+            throw new ArgumentNullException(nameof(original), "Instantiate was given no template; the scene builder must set it.");
         var world = GameWorld.Current ?? throw new InvalidOperationException("Instantiate needs a running GameWorld on this thread.");
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component original, Component clone)>();

@@ -45,7 +45,6 @@ public sealed class GameWorld : IDisposable
     public ScreenState Screen { get; } = new();
     public SpriteCatalog Sprites { get; set; } = new();
     public IAudioBackend Audio { get; set; } = new RecordingAudioBackend();
-    public AudioCatalog AudioClips { get; } = new();
     public IClipDecoder? ClipDecoder { get; set; }
     public IKeyValueStore Preferences { get; set; } = new MemoryKeyValueStore();
 

@@ -206,7 +206,7 @@ public sealed partial class Ball : Component
                 if (gd.currentLevelRemainBallNum >= 1) stage.ThrowBall(4);
                 else if (!stage.isGameWin) stage.GameWin();
             }
-            DropCoinBurst(pos);
+            stage.DropCoinBurst(pos);
         }
         stage.ballList.Remove(this);
         Destroy(GameObject);

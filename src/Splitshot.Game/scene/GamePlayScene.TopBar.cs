@@ -20,7 +20,7 @@ public static partial class GamePlayScene
 
         // The counter's text grows to the right of its icon and stays clear of the progress bar.
         top.Child("coinIcon").At(left + 50, 1030).Rect(60, 60).Image("icon_coin");
-        top.Child("coinTx").At(left + 210, 1030).Rect(240, 64).Label("0", 52, alignment: TextAlignment.Left, outline: TextOutline);
+        stage.coinTx = top.Child("coinTx").At(left + 210, 1030).Rect(240, 64).Label("0", 52, alignment: TextAlignment.Left, outline: TextOutline).Get<Text>();
 
         stage.lifeCell = top.Child("lifeCell", cell =>
         {
@@ -39,8 +39,7 @@ public static partial class GamePlayScene
         string[] names = ["skinBtn", "weaponBtn", "settingBtn", "moreGameBtn"];
         stage.topBtnArr = new GameObject[icons.Length];
         leaving.Add(rateAway);
-        // The sound and vibration switches slide out of here; their own builder fills it.
-        top.Child("settingBar").At(right, 590);
+        var settingBar = top.Child("settingBar").At(right, 590);
         for (int i = 0; i < icons.Length; i++)
         {
             var icon = icons[i];
@@ -53,6 +52,7 @@ public static partial class GamePlayScene
             });
             leaving.Add(stage.topBtnArr[i].AnimWithId());
         }
+        BuildSettingBar(stage, settingBar, stage.topBtnArr[2]);
     }
 
     private static void BuildPlayScreen(GameStage stage, GameObject canvas, float halfWidth)

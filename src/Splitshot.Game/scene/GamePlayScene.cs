@@ -51,6 +51,7 @@ public static partial class GamePlayScene
         CannonSceneParts.Build(stage);
         EffectSceneParts.Build(stage);
         CoinSceneParts.Build(stage);
+        stage.GameObject.AddComponent<SoundHotkey>().stage = stage;
     }
 
     private static void BuildBackground(float halfWidth)
@@ -104,7 +105,12 @@ public static partial class GamePlayScene
         // The sound player lives under the service so that it outlives scene loads with it.
         var player = data.Child("AudioSourcePlayer").With<AudioSourcePlayer>();
         foreach (var sound in SoundNames)
-            player.Child(sound).With<AudioSource>(s => s.Clip = new AudioClip(sound, 1f));
+            player.Child(sound).With<AudioSource>(s =>
+            {
+                s.Clip = new AudioClip(sound, 1f);
+                // Rapid fire would drown everything else at full volume.
+                if (sound == "shoot1") s.Volume = 0.45f;
+            });
         player.Child("startBG").With<AudioSource>(s =>
         {
             s.Clip = new AudioClip("startBG", 1f);

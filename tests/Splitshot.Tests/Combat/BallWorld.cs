@@ -58,6 +58,8 @@ public sealed class BallWorld : IDisposable
         Stage = new GameObject("GameStage").AddComponent<GameStage>();
         Stage.Enabled = false;
         BallSceneParts.Build(Stage);
+        EffectSceneParts.Build(Stage);
+        CoinSceneParts.Build(Stage);
     }
 
     /// <summary>A fresh level: the whole quota still to throw and nothing in play.</summary>
