@@ -158,6 +158,13 @@ public static class HoldingFireReport
             double bytes = scene.MeasureBytesPerFrame(3600);
             Console.WriteLine($"weapon {weapon}: {bytes:0.##} bytes per frame over 3600 frames after warm-up ({scene.PooledBullets} bullets pooled)");
         }
+        for (int weapon = 0; weapon < 4; weapon++)
+        {
+            using var level = new HoldingFireInPlayScene(weapon);
+            for (int i = 0; i < 1200; i++) level.Frame();
+            double bytes = level.MeasureBytesPerFrame(3600);
+            Console.WriteLine($"weapon {weapon}, whole play scene: {bytes:0.##} bytes per frame over 3600 frames ({level.Balls} balls in play)");
+        }
         return 0;
     }
 }

@@ -10,6 +10,10 @@ internal static class AudioDevicePresence
     public static bool Likely()
     {
         if (!OperatingSystem.IsLinux()) return true;
+        // A sound library configured by hand (a file or wave output, say) is the user's choice: try it.
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSOFT_DRIVERS"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSOFT_CONF")))
+            return true;
         try
         {
             if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any()) return true;

@@ -16,7 +16,14 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     private int nextVoice = 1;
     private bool paused;
 
-    public MonoGameAudioBackend(SoundBank bank) => this.bank = bank;
+    /// <summary>Headroom for many sounds at once: the mixer adds them up.</summary>
+    private const float MasterVolume = 0.8f;
+
+    public MonoGameAudioBackend(SoundBank bank)
+    {
+        this.bank = bank;
+        SoundEffect.MasterVolume = MasterVolume;
+    }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {

@@ -23,13 +23,23 @@ public static partial class GamePlayScene
         var review = panels.Child("ReviewPanel").Inactive();
         stage.reviewPanel = review.Add<ReviewPanel>();
         FullScreenBackdrop(review, halfWidth);
-        var reviewCard = Card(review, 620);
-        reviewCard.Child("title").At(0, 180).Rect(900, 100).Label(Helper.Loc("Rate title"), 76, Ink);
-        reviewCard.Child("stars").At(0, 40).Rect(400, 80).Label("* * * * *", 80, Rgb(0xFFB020));
+        var reviewCard = Card(review, 720);
+        reviewCard.Child("title").At(0, 250).Rect(900, 100).Label(Helper.Loc("Rate title"), 76, Ink);
+        var stars = reviewCard.Child("stars").At(0, 100);
+        for (int i = 0; i < 5; i++) stars.Child($"star{i}").At((i - 2) * 100, 0).Rect(80, 80).Image("star");
         reviewCard.Child("rateNowBtn", b =>
         {
-            b.At(0, -170).Rect(520, 140).Image("ui_button_green").Button();
+            b.At(0, -90).Rect(520, 140).Image("ui_button_green").Button(stage.ReviewBtnClick);
             b.Child("Text").Rect(500, 90).Label(Helper.Loc("Rate"), 64);
+        });
+        reviewCard.Child("laterBtn", b =>
+        {
+            b.At(0, -240).Rect(380, 100).Image("ui_button_grey").Button(() =>
+            {
+                stage.CloseRatePanel();
+                stage.reviewPanel.CloseBtnClick();
+            });
+            b.Child("Text").Rect(360, 70).Label(Helper.Loc("Later"), 52);
         });
         stage.reviewPanel.openAnim = [OpenPop(reviewCard, realTime: false)];
 

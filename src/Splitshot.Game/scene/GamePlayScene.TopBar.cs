@@ -30,7 +30,7 @@ public static partial class GamePlayScene
 
         stage.rateBtn = top.Child("rateBtn", b =>
         {
-            b.At(left, 850).Rect(120, 120).Image("ui_button_blue").Button().Inactive();
+            b.At(left, 850).Rect(120, 120).Image("ui_button_blue").Button(stage.RateBtnClick).Inactive();
             b.Child("icon").Rect(80, 80).Image("icon_rate");
         });
         var rateAway = stage.rateBtn.Anim(TweenKind.LocalMoveX, a => { a.EndFloat = -300; a.IsRelative = true; a.Duration = 0.3f; }).AnimWithId();
@@ -53,6 +53,7 @@ public static partial class GamePlayScene
             leaving.Add(stage.topBtnArr[i].AnimWithId());
         }
         BuildSettingBar(stage, settingBar, stage.topBtnArr[2]);
+        stage.topBtnArr[3].Get<Button>().OnClick.AddListener(stage.MoreGameBtnClick);
     }
 
     private static void BuildPlayScreen(GameStage stage, GameObject canvas, float halfWidth)

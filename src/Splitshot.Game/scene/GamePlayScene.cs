@@ -108,16 +108,27 @@ public static partial class GamePlayScene
             player.Child(sound).With<AudioSource>(s =>
             {
                 s.Clip = new AudioClip(sound, 1f);
-                // Rapid fire would drown everything else at full volume.
-                if (sound == "shoot1") s.Volume = 0.45f;
+                s.Volume = SoundVolume(sound);
             });
         player.Child("startBG").With<AudioSource>(s =>
         {
             s.Clip = new AudioClip("startBG", 1f);
             s.Loop = true;
-            s.Volume = 0.6f;
+            s.Volume = 0.45f;
         });
     }
+
+    /// <summary>
+    /// The mix: shots come many times a second and explosions pile up in a split, so both sit low
+    /// enough that a busy moment stays clear of clipping.
+    /// </summary>
+    private static float SoundVolume(string sound) => sound switch
+    {
+        "shoot1" => 0.3f,
+        "explosion1" or "explosion2" or "explosion3" => 0.55f,
+        "Coin" or "Coin2" => 0.6f,
+        _ => 0.8f,
+    };
 
     private static void BuildTransition(GameStage stage, GameObject canvas, float halfWidth)
     {

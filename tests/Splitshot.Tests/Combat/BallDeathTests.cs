@@ -135,15 +135,18 @@ public sealed class BallDeathTests : IDisposable
         Assert.Equal(BallSizes.Weight(size), world.Data.ballNumInScreen);
     }
 
-    [Fact]
-    public void A_hit_takes_the_damage_from_the_number()
+    [Theory]
+    [InlineData(2.5f, 7.5f)]
+    [InlineData(25f, 10f)]
+    public void A_hit_takes_the_damage_from_the_number_and_scores_all_of_it(float damage, float lifeAfterOrLast)
     {
         var ball = w.AddBall(2, 10, Vector2.Zero);
+        float score = w.Stage.Score;
 
-        ball.BeenHit(2.5f);
+        ball.BeenHit(damage);
 
-        Assert.Equal(7.5f, ball.life);
-        Assert.Equal("7", ball.lifeTx.Content);
+        Assert.Equal(lifeAfterOrLast, ball.life);
+        Assert.Equal(score + damage, w.Stage.Score);
     }
 
     [Fact]
@@ -156,5 +159,48 @@ public sealed class BallDeathTests : IDisposable
 
         Assert.Equal(10f, ball.life);
         Assert.False(ball.isDead);
+    }
+
+    [Theory]
+    [InlineData(600f, 1, 553.8f)]
+    [InlineData(-610f, 1, -553.8f)]
+    [InlineData(0f, 4, 0f)]
+    [InlineData(500f, 4, 441.8f)]
+    [InlineData(-621f, 3, -486.6f)]
+    public void A_ball_is_pushed_back_inside_the_screen_edges(float x, int size, float expectedX)
+    {
+        var ball = w.AddBall(size, 5, new Vector2(x, 250));
+
+        ball.KeepBallInTheScreen(ball);
+
+        Assert.Equal(expectedX, ball.Transform.Position.X, 3);
+        Assert.Equal(250f, ball.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void Children_of_a_ball_at_the_edge_start_inside_the_screen()
+    {
+        var parent = w.AddBall(2, 4, new Vector2(610, 250));
+
+        parent.Life = 0;
+
+        Assert.All(Others(parent), c => Assert.Equal(621f - 67.2f, c.Transform.Position.X, 3));
+    }
+
+    [Theory]
+    [InlineData(1, new[] { "explosion1" })]
+    [InlineData(2, new[] { "explosion1", "explosion1" })]
+    [InlineData(3, new[] { "explosion2", "explosion1" })]
+    [InlineData(4, new[] { "explosion3", "explosion2" })]
+    public void A_death_sounds_for_the_dying_size_and_a_split_for_the_children_born(int size, string[] sounds)
+    {
+        w.AddBall(1, 3, new Vector2(-300, 250));
+        var ball = w.AddBall(size, 3, new Vector2(0, 250));
+        var played = ((RecordingAudioBackend)w.World.Audio).Played;
+        int before = played.Count;
+
+        ball.Life = 0;
+
+        Assert.Equal(sounds, played.Skip(before).Where(n => n.StartsWith("explosion", StringComparison.Ordinal)));
     }
 }

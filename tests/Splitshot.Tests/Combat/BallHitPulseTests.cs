@@ -76,14 +76,17 @@ public sealed class BallHitPulseTests : IDisposable
     [Fact]
     public void A_ball_that_is_gone_leaves_no_tween_behind()
     {
-        int before = w.World.Tweens.ActiveCount;
         var ball = StartedBall(3);
-        Assert.True(w.World.Tweens.ActiveCount > before);
-
+        Assert.True(ball.beenHitSequence.IsActive());
         ball.Life = 0;
-        foreach (var child in w.Stage.ballList.ToArray()) EngineObject.Destroy(child.GameObject);
-        w.Host.Step(60);
+        var children = w.Stage.ballList.ToArray();
+        w.Host.Step(10);
+        Assert.All(children, c => Assert.True(c.beenHitSequence.IsActive()));
 
-        Assert.Equal(before, w.World.Tweens.ActiveCount);
+        foreach (var child in children) EngineObject.Destroy(child.GameObject);
+        w.Host.Step();
+
+        Assert.False(ball.beenHitSequence.IsActive());
+        Assert.All(children, c => Assert.False(c.beenHitSequence.IsActive()));
     }
 }

@@ -14,7 +14,7 @@ public sealed class BallLifeTests : IDisposable
     [Theory]
     [InlineData(0.4f, "1", 200)]
     [InlineData(1f, "1", 200)]
-    [InlineData(9.9f, "9", 200)]
+    [InlineData(9.9f, null, 200)]
     [InlineData(10f, "10", 200)]
     [InlineData(99f, "99", 200)]
     [InlineData(100f, "100", 133)]

@@ -130,6 +130,31 @@ public sealed class BallWaveTests : IDisposable
     }
 
     [Fact]
+    public void A_thrown_ball_enters_from_outside_an_edge_and_slides_in_by_its_diameter()
+    {
+        float edge = w.World.Screen.WorldWidth / 2;
+        w.SetQuota(1000, maxLife: 20);
+        w.Data.ballMaxNumInScreen = 1000;
+        for (int i = 0; i < 12; i++)
+        {
+            var ball = ThrowOne(w, -1);
+            float r = ball.Transform.LocalScale.X * 224;
+            var start = ball.Transform.Position;
+            Assert.Equal(edge + r, MathF.Abs(start.X), 2);
+            Assert.InRange(start.Y, 500f, 800f);
+
+            Assert.True(w.Host.StepUntil(() => !w.Stage.throwBallSequence.IsPlaying(), 120));
+            float inward = -MathF.Sign(start.X);
+            Assert.InRange(ball.Transform.Position.X - (start.X + 2 * r * inward), -2f, 2f);
+            Assert.Equal(new Vector2(200 * inward, 0), ball.Body.Velocity);
+            w.Host.Step();
+            Assert.Equal(MathF.Sign(inward), MathF.Sign(ball.Body.AngularVelocity));
+            EngineObject.Destroy(ball.GameObject);
+            w.Stage.ballList.Remove(ball);
+        }
+    }
+
+    [Fact]
     public void Later_balls_are_drawn_over_earlier_ones()
     {
         var first = ThrowOne(w, 1);

@@ -6,22 +6,31 @@ using Xunit;
 namespace Splitshot.Tests.Combat;
 
 /// <summary>
-/// A small play field for ball tests: camera, ground, the game data service, a stage that does not
-/// tick (its own loop is not under test here) and the ball template with its throw points.
+/// The play scene on its start screen, with the game data service and the stage ready and the
+/// field cleared as at level start, for ball tests. The cannon is made untouchable so that balls falling near it do not end the level; the
+/// tests of the cannon's contact switch that back.
 /// </summary>
 public sealed class BallWorld : IDisposable
 {
-    public const float GroundTop = -640f;
+    public const float GroundTop = GamePlayScene.GROUND_TOP;
 
     public BallWorld(int seed = 7, int level = 7)
     {
+        Debug.EchoInfoToStderr = false;
+        Helper.leftPoint = 0;
+        Helper.rightPoint = 0;
         GameData.instance = null;
         GameData.isInited = false;
         Host = new HeadlessHost(seed);
-        Host.World.Scenes.Register("BallTest", _ => Build());
-        Host.World.Scenes.LoadSceneNow("BallTest");
+        GameBoot.Register(Host.World);
+        Host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
 
         Data = GameData.instance!;
+        Assert.True(Host.StepUntil(() => Data.stage.Exists(), 120), "The stage never registered with the service.");
+        Stage = Data.stage!;
+        Stage.isShooterInvisible = true;
+        // As at level start: the tap-to-start area would otherwise stand in the balls' way.
+        Stage.startGameTouchArea.GameObject.SetActive(false);
         Save.currentLv = level;
         Data.dropCoinExplodeRate = 0;
         SetQuota(31, maxLife: 100);
@@ -31,36 +40,7 @@ public sealed class BallWorld : IDisposable
     public GameWorld World => Host.World;
     public GameData Data { get; }
     public GameSaveData Save => Data.gameSaveData!;
-    public GameStage Stage { get; private set; } = null!;
-
-    private void Build()
-    {
-        new GameObject("Main Camera").AddComponent<Camera>();
-
-        var ground = new GameObject("Ground") { Tag = "bottom" };
-        ground.Transform.Position = new Vector2(0, GroundTop);
-        var box = ground.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(4000, 400);
-        box.Offset = new Vector2(0, -200);
-
-        // Walls just outside the screen edges, as the play scene closes the sides.
-        float edge = World.Screen.WorldWidth / 2;
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var wall = new GameObject(side < 0 ? "leftWall" : "rightWall");
-            wall.Transform.Position = new Vector2(side * (edge + 100), 0);
-            wall.AddComponent<BoxCollider2D>().Size = new Vector2(200, 8000);
-        }
-
-        new GameObject("GameData").AddComponent<GameData>();
-
-        // The stage's own loop is not under test here: it never ticks.
-        Stage = new GameObject("GameStage").AddComponent<GameStage>();
-        Stage.Enabled = false;
-        BallSceneParts.Build(Stage);
-        EffectSceneParts.Build(Stage);
-        CoinSceneParts.Build(Stage);
-    }
+    public GameStage Stage { get; }
 
     /// <summary>A fresh level: the whole quota still to throw and nothing in play.</summary>
     public void SetQuota(int quota, int maxLife)
@@ -89,6 +69,8 @@ public sealed class BallWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        Helper.leftPoint = 0;
+        Helper.rightPoint = 0;
         GameData.instance = null;
         GameData.isInited = false;
     }

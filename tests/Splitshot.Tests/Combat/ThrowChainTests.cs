@@ -20,12 +20,13 @@ public sealed class ThrowChainTests : IDisposable
     private List<float> ThrowTimes(float seconds)
     {
         var times = new List<float>();
+        float start = w.World.Time.TimeSinceStart;
         int count = w.Stage.ballList.Count;
         int frames = (int)(seconds * 60);
         for (int i = 0; i < frames; i++)
         {
             w.Host.Step();
-            if (w.Stage.ballList.Count > count) times.Add(w.World.Time.TimeSinceStart);
+            if (w.Stage.ballList.Count > count) times.Add(w.World.Time.TimeSinceStart - start);
             count = w.Stage.ballList.Count;
         }
         return times;

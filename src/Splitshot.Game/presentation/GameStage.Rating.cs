@@ -1,0 +1,39 @@
+namespace Splitshot.Game;
+
+public sealed partial class GameStage
+{
+    /// <summary>How long the prompt takes to fold away before it goes.</summary>
+    private const float RatePanelCloseTime = 0.3f;
+
+    public void RateBtnClick()
+    {
+        startGameTouchArea.GameObject.SetActive(false);
+        reviewPanel.closeAct = () => startGameTouchArea.GameObject.SetActive(true);
+        reviewPanel.GameObject.SetActive(true);
+        foreach (var anim in reviewPanel.openAnim) anim.Restart();
+    }
+
+    public void ReviewBtnClick()
+    {
+        StoreLinks.Open(StoreLinks.AppPageUrl, "store");
+        reviewPanel.GameObject.SetActive(false);
+        isShowReviewPanel = false;
+        // Opened from the start screen's rate button, the prompt had hidden the tap-to-start area.
+        reviewPanel.CloseBtnClick();
+        reviewPanel.closeAct = null;
+    }
+
+    public void CloseRatePanel()
+    {
+        foreach (var anim in reviewPanel.openAnim) anim.PlayBackwards();
+        startGameTouchArea.GameObject.SetActive(true);
+        var panel = reviewPanel;
+        Helper.DW(RatePanelCloseTime, () =>
+        {
+            panel.GameObject.SetActive(false);
+            isShowReviewPanel = false;
+        }, false);
+    }
+
+    public void MoreGameBtnClick() => StoreLinks.Open(StoreLinks.MoreGamesUrl, "more-games");
+}
