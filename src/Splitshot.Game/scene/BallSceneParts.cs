@@ -41,7 +41,6 @@ public static class BallSceneParts
     public static void Build(GameStage stage)
     {
         var world = stage.World;
-        ApplyEditorValues(world);
 
         var container = new GameObject("ballContainer");
         stage.ballContainer = container;
@@ -56,18 +55,6 @@ public static class BallSceneParts
         float needed = bounce * bounce / (2 * LargestBounceRise);
         float pull = MathF.Abs(worldGravity) * (1 + ballSpeedRate);
         return pull > 0 ? needed / pull : 1f;
-    }
-
-    // The service keeps the values of the first play scene's copy for the whole run.
-    private static void ApplyEditorValues(GameWorld world)
-    {
-        foreach (var root in world.Scenes.ActiveScene.RootObjects)
-        {
-            var gameData = root.GetComponentInChildren<GameData>(includeInactive: true);
-            if (gameData is null) continue;
-            gameData.ballSpeedRate = BallSpeedRate;
-            gameData.ballMaxNumInScreen = BallMaxNumInScreen;
-        }
     }
 
     private static Ball BuildTemplate(GameWorld world, GameStage stage)

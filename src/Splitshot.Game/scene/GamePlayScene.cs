@@ -15,11 +15,6 @@ public static partial class GamePlayScene
     public const float GROUND_TOP = -640f;
     public const float SCREEN_HALF_HEIGHT = Camera.ViewHeight / 2f;
 
-    /// <summary>The balls' speed factor; 1 gives the bounce heights the layout asks for.</summary>
-    private const float BALL_SPEED_RATE = 1f;
-    /// <summary>At most this many smallest-ball units in play, so the field never fills up.</summary>
-    private const int BALL_MAX_NUM_IN_SCREEN = 16;
-
     private static readonly string[] SoundNames =
     [
         "shoot1", "explosion1", "explosion2", "explosion3", "Coin", "coincollect", "Coin2",
@@ -99,8 +94,8 @@ public static partial class GamePlayScene
     {
         var data = Root("GameData").With<GameData>(d =>
         {
-            d.ballSpeedRate = BALL_SPEED_RATE;
-            d.ballMaxNumInScreen = BALL_MAX_NUM_IN_SCREEN;
+            d.ballSpeedRate = BallSceneParts.BallSpeedRate;
+            d.ballMaxNumInScreen = BallSceneParts.BallMaxNumInScreen;
         });
         // The sound player lives under the service so that it outlives scene loads with it.
         var player = data.Child("AudioSourcePlayer").With<AudioSourcePlayer>();
