@@ -25,7 +25,6 @@ public sealed class TimeState
     public long FrameCount { get; internal set; }
     /// <summary>Physics steps taken since the world started.</summary>
     public long FixedStepCount { get; internal set; }
-    public int TargetFrameRate { get; set; } = 60;
 }
 
 /// <summary>The clock of the world running on this thread.</summary>

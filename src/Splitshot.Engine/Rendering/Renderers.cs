@@ -60,12 +60,6 @@ public sealed class RectTransform : Component
     public Vector2 Size { get; set; } = new(100, 100);
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
-    /// <summary>
-    /// Where in the canvas width this element hangs: 0 left edge, 0.5 centre, 1 right edge. When the
-    /// screen's width changes, the element keeps its distance to that point.
-    /// </summary>
-    public float HorizontalAnchor { get; set; } = 0.5f;
-
     public Vector2 AnchoredPosition
     {
         get => Transform.LocalPosition;
