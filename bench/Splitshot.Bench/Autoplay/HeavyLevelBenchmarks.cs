@@ -35,6 +35,14 @@ public static class HeavyLevelReport
         Console.WriteLine($"  the game's frame (world tick): mean {f.TickMeanMilliseconds:0.000} ms, median {f.TickMedianMilliseconds:0.000} ms, 99th percentile {f.TickP99Milliseconds:0.000} ms; {f.TickBytesPerFrame:0.0} B allocated per frame");
         Console.WriteLine($"  the built-in player before it: {f.PlayerMeanMilliseconds:0.000} ms and {f.PlayerBytesPerFrame:0.0} B per frame");
         Console.WriteLine($"  on screen on average: {f.MeanBalls:0.0} balls, {f.MeanBullets:0.0} bullets; level {f.Level}, still in play: {f.StillPlaying}");
+
+        // Long enough for a few dozen allocation samples at the rate measured above.
+        using var sampler = new AllocationSampler();
+        sampler.Start();
+        run.Measure(20000);
+        sampler.Stop();
+        Console.WriteLine("  what the next 20000 frames allocated, by type (runtime allocation samples):");
+        foreach (var (type, samples) in sampler.Top(10)) Console.WriteLine($"    {samples,4} x {type}");
         return 0;
     }
 }
