@@ -15,6 +15,7 @@ internal static unsafe class SdlNative
     private static readonly delegate* unmanaged[Cdecl]<int, Rect*, int> GetDisplayUsableBounds = (delegate* unmanaged[Cdecl]<int, Rect*, int>)Export("SDL_GetDisplayUsableBounds");
     private static readonly delegate* unmanaged[Cdecl]<nint, int> GetWindowDisplayIndex = (delegate* unmanaged[Cdecl]<nint, int>)Export("SDL_GetWindowDisplayIndex");
     private static readonly delegate* unmanaged[Cdecl]<void> EnableScreenSaverFn = (delegate* unmanaged[Cdecl]<void>)Export("SDL_EnableScreenSaver");
+    private static readonly delegate* unmanaged[Cdecl]<int*, int*, uint> GetMouseStateFn = (delegate* unmanaged[Cdecl]<int*, int*, uint>)Export("SDL_GetMouseState");
     private static readonly delegate* unmanaged[Cdecl]<void> DisableScreenSaverFn = (delegate* unmanaged[Cdecl]<void>)Export("SDL_DisableScreenSaver");
 
     [StructLayout(LayoutKind.Sequential)]
@@ -43,6 +44,18 @@ internal static unsafe class SdlNative
         int display = window != 0 && GetWindowDisplayIndex is not null ? Math.Max(0, GetWindowDisplayIndex(window)) : 0;
         Rect r;
         return GetDisplayUsableBounds(display, &r) == 0 && r.W > 0 && r.H > 0 ? (r.W, r.H) : null;
+    }
+
+    /// <summary>
+    /// The pointer over the window with the mouse focus, as the window library's events left it, and
+    /// whether the left button is down; null when the library is not there.
+    /// </summary>
+    public static (int X, int Y, bool Left)? MouseState()
+    {
+        if (GetMouseStateFn is null) return null;
+        int x, y;
+        uint buttons = GetMouseStateFn(&x, &y);
+        return (x, y, (buttons & 1) != 0);
     }
 
     public static void SetScreenSaver(bool allowed)

@@ -52,9 +52,19 @@ internal sealed class DesktopInput
         }
         else
         {
-            var mouse = Mouse.GetState();
-            pointerHeld = windowActive && mouse.LeftButton == ButtonState.Pressed;
-            position = new Vector2(mouse.X, mouse.Y);
+            // The window library's own state follows a drag; the framework's polled state can stop
+            // moving while the button is held (seen under X servers without a window manager).
+            if (SdlNative.MouseState() is { } sdl)
+            {
+                pointerHeld = windowActive && sdl.Left;
+                position = new Vector2(sdl.X, sdl.Y);
+            }
+            else
+            {
+                var mouse = Mouse.GetState();
+                pointerHeld = windowActive && mouse.LeftButton == ButtonState.Pressed;
+                position = new Vector2(mouse.X, mouse.Y);
+            }
         }
         into.PointerPosition = new System.Numerics.Vector2(position.X - area.X, position.Y - area.Y);
         into.PointerHeld = pointerHeld;
