@@ -108,6 +108,7 @@ public static class BallSceneParts
         text.Color = NumberTints[band];
         text.OutlineColor = new Color(0.12f, 0.12f, 0.18f);
         text.OutlineWidth = 14f;
+        textObject.AddComponent<KeepUpright>();
 
         variant.SetActive(false);
         return variant;
