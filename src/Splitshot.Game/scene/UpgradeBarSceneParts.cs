@@ -61,8 +61,8 @@ public static class UpgradeBarSceneParts
             AuthorUpgradeSequence(content);
             content.Child("Upgrade").At(0, 38).Rect(380, 60).Label(Helper.Loc("Upgrade"), 48, outline: Ink);
             content.Child("buy").At(0, 38).Rect(380, 60).Label(Helper.Loc("buy"), 48, outline: Ink).Inactive();
-            content.Child("coin").At(-60, -32).Rect(60, 60).Image("icon_coin");
-            content.Child("PriceTx").At(40, -32).Rect(200, 70).Label("", 56, alignment: TextAlignment.Left, outline: Ink);
+            content.Child("coin").At(-50, -32).Rect(60, 60).Image("icon_coin");
+            content.Child("PriceTx").At(95, -32).Rect(200, 70).Label("", 56, alignment: TextAlignment.Left, outline: Ink);
         });
 
         stage.upgradeEffectPrefabs = BuildUpgradeEffect(new Vector2(335, ACTION_ROW_Y));
