@@ -25,6 +25,13 @@ public static class Program
             return ExitOk;
         }
 
+        try { PlatformSetup.SaveCipherFromEnvironment(); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"Splitshot: {e.Message.Split(" (Parameter")[0]} (from {PlatformSetup.AesKeyVariable} / {PlatformSetup.AesIVVariable}).");
+            return ExitBadCommandLine;
+        }
+
         string dataDir = DataFolder.Resolve(options.DataDirectory);
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -6,11 +6,22 @@ namespace Splitshot.Desktop;
 /// <summary>Gives the world its outside services: preferences, save folder, remote values, texts, device.</summary>
 internal static class PlatformSetup
 {
+    /// <summary>Environment settings for the save cipher; unset keeps the built-in defaults.</summary>
+    public const string AesKeyVariable = "SPLITSHOT_AES_KEY";
+    public const string AesIVVariable = "SPLITSHOT_AES_IV";
+
+    /// <summary>The save cipher's key and IV; throws ArgumentException with a sentence when a value is malformed.</summary>
+    public static SaveCipherSettings SaveCipherFromEnvironment() =>
+        SaveCipherSettings.FromValues(
+            Environment.GetEnvironmentVariable(AesKeyVariable),
+            Environment.GetEnvironmentVariable(AesIVVariable));
+
     public static void Install(GameWorld world, string dataDir, LaunchOptions game, IDeviceServices device) =>
         GamePlatform.Configure(world, PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions
         {
             RemoteConfigFile = game.RemoteConfigFile,
             Language = game.Language,
             Device = device,
+            SaveCipher = SaveCipherFromEnvironment(),
         }));
 }

@@ -22,8 +22,7 @@ internal static class Cloner
         if (original is null)
             throw new ArgumentNullException(nameof(original), "Instantiate was given no template; the scene builder must set it.");
         var world = GameWorld.Current ?? throw new InvalidOperationException("Instantiate needs a running GameWorld on this thread.");
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component original, Component clone)>();
+        var (map, pairs) = RentScratch();
         world.Lifecycle.BeginDefer();
         try
         {
@@ -40,9 +39,21 @@ internal static class Cloner
         }
         finally
         {
+            map.Clear();
+            pairs.Clear();
+            Scratch.Push((map, pairs));
             world.Lifecycle.EndDefer();
         }
     }
+
+    // Clones come every few frames in play (balls, coins, bursts); their bookkeeping is reused.
+    // A stack, because activating a clone may clone again.
+    [ThreadStatic] private static Stack<(Dictionary<object, object>, List<(Component, Component)>)>? scratch;
+
+    private static Stack<(Dictionary<object, object>, List<(Component, Component)>)> Scratch => scratch ??= new();
+
+    private static (Dictionary<object, object>, List<(Component, Component)>) RentScratch() =>
+        Scratch.Count > 0 ? Scratch.Pop() : (new Dictionary<object, object>(ReferenceEqualityComparer.Instance), new List<(Component, Component)>());
 
     private static GameObject CopyTree(GameObject src, Transform? parent, Dictionary<object, object> map,
         List<(Component, Component)> pairs, GameWorld world)
@@ -63,8 +74,11 @@ internal static class Cloner
             map[c] = copy;
             pairs.Add((c, copy));
         }
-        foreach (var child in src.Transform.ChildList.ToArray())
-            CopyTree(child.GameObject, dst.Transform, map, pairs, world);
+        // Counted first: a clone made under its own original must not copy itself again.
+        var children = src.Transform.ChildList;
+        int count = children.Count;
+        for (int i = 0; i < count; i++)
+            CopyTree(children[i].GameObject, dst.Transform, map, pairs, world);
         return dst;
     }
 

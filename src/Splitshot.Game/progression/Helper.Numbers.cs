@@ -20,10 +20,44 @@ public static partial class Helper
         foreach (var threshold in ThresholdsDescending)
         {
             if (MathF.Abs(number) < threshold) continue;
-            float value = MathF.Floor(number / threshold * 100f) / 100f;
-            return value.ToString("0.##", CultureInfo.CurrentCulture) + abbrevations[threshold];
+            float hundredths = MathF.Floor(number / threshold * 100f);
+            return AbbreviatedText(hundredths, threshold);
         }
-        return ((int)number).ToString(CultureInfo.CurrentCulture);
+        return IntegerText((int)number);
+    }
+
+    // Made room for up front: the cache must not grow during play.
+    private const int AbbreviatedTextCapacity = 8192;
+    private static readonly Dictionary<long, string> AbbreviatedTexts = new(AbbreviatedTextCapacity);
+    private static CultureInfo? abbreviatedTextsCulture;
+
+    /// <summary>"1.23K" and the like, kept once made: a strong ball's number changes on every hit.</summary>
+    private static string AbbreviatedText(float hundredths, int threshold)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        if (!ReferenceEquals(culture, abbreviatedTextsCulture))
+        {
+            AbbreviatedTexts.Clear();
+            abbreviatedTextsCulture = culture;
+        }
+        long key = (long)hundredths * 4 + threshold switch { 1000 => 0, 1000000 => 1, _ => 2 };
+        if (AbbreviatedTexts.TryGetValue(key, out var text)) return text;
+        text = (hundredths / 100f).ToString("0.##", culture) + abbrevations[threshold];
+        if (AbbreviatedTexts.Count < AbbreviatedTextCapacity) AbbreviatedTexts[key] = text;
+        return text;
+    }
+
+    private const int CachedIntegerTexts = 1 << 16;
+    private static readonly string?[] IntegerTexts = new string?[CachedIntegerTexts];
+
+    /// <summary>
+    /// An integer in plain decimal. Numbers on balls and the score change on every hit, so the
+    /// common ones are made once and kept.
+    /// </summary>
+    public static string IntegerText(int value)
+    {
+        if ((uint)value >= CachedIntegerTexts) return value.ToString(CultureInfo.CurrentCulture);
+        return IntegerTexts[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 }
 

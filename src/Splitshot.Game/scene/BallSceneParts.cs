@@ -24,6 +24,12 @@ public static class BallSceneParts
     public const int BallMaxNumInScreen = 16;
 
     /// <summary>
+    /// Mass of a ball: the split impulses are momentum, so this sets how far the two halves fly.
+    /// At 2 they pop up about a third of the screen and fall back into play; at 1 they hit the top.
+    /// </summary>
+    public const float BallMass = 2f;
+
+    /// <summary>
     /// How far above its resting height a big ball's centre rises (to y ≈ 740); the bounce speeds
     /// of the sizes then put a small ball's centre near y 0, as the layout asks.
     /// </summary>
@@ -66,7 +72,7 @@ public static class BallSceneParts
         root.Transform.LocalScale = new Vector2(scale, scale);
 
         var body = root.AddComponent<Rigidbody2D>();
-        body.Mass = 1f;
+        body.Mass = BallMass;
         body.GravityScale = TemplateGravityScale(world.Physics.Gravity.Y, BallSpeedRate);
         root.AddComponent<CircleCollider2D>().Radius = GameData.BALL_REAL_RADIUS;
 

@@ -22,7 +22,7 @@ public sealed partial class GameStage
                 // The text changes far less often than the score; format only when it does.
                 if (whole != shownScore)
                 {
-                    scoreTx.Content = whole.ToString(CultureInfo.InvariantCulture);
+                    scoreTx.Content = Helper.IntegerText(whole);
                     shownScore = whole;
                 }
                 if (value > score && (!scorePunch.IsActive() || scorePunch.IsComplete()))

@@ -29,8 +29,8 @@ public sealed class BallDeathTests : IDisposable
         Assert.DoesNotContain(parent, w.Stage.ballList);
         var children = Others(parent);
         Assert.Equal(2, children.Count);
-        Assert.Equal(new Vector2(ix, iy), children[0].Body.Velocity);
-        Assert.Equal(new Vector2(-ix, iy), children[1].Body.Velocity);
+        Assert.Equal(new Vector2(ix, iy) / BallSceneParts.BallMass, children[0].Body.Velocity);
+        Assert.Equal(new Vector2(-ix, iy) / BallSceneParts.BallMass, children[1].Body.Velocity);
         foreach (var child in children)
         {
             Assert.Equal(childSize, child.size);

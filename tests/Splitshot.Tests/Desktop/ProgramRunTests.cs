@@ -49,6 +49,31 @@ public class ProgramRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataDir, "splitshot.log")));
     }
 
+    [Theory]
+    [InlineData("SPLITSHOT_AES_KEY", "too short")]
+    [InlineData("SPLITSHOT_AES_IV", "sixteen-chars-é!")]
+    public void A_malformed_save_cipher_setting_stops_the_program_before_any_record_is_touched(string variable, string value)
+    {
+        var (code, _, stderr) = Run(new Dictionary<string, string?> { [variable] = value },
+            "--headless", "--frames", "5", "--data-dir", dataDir);
+        Assert.Equal(2, code);
+        Assert.Contains("16 ASCII characters", stderr);
+        Assert.False(File.Exists(Path.Combine(dataDir, "sav")));
+    }
+
+    [Fact]
+    public void A_record_written_under_one_cipher_setting_is_not_read_under_another()
+    {
+        var custom = new Dictionary<string, string?> { ["SPLITSHOT_AES_KEY"] = "AbCdEfGhIjKlMnOp" };
+        Assert.Equal(0, Run(custom, "--headless", "--frames", "5", "--data-dir", dataDir).Code);
+        var saved = File.ReadAllText(Path.Combine(dataDir, "sav"));
+        Assert.Equal(0, Run(custom, "--headless", "--frames", "5", "--data-dir", dataDir).Code);
+        Assert.Empty(Directory.GetFiles(dataDir, "sav.unreadable-*"));
+        Assert.Equal(0, Run(null, "--headless", "--frames", "5", "--data-dir", dataDir).Code);
+        Assert.NotEmpty(Directory.GetFiles(dataDir, "sav.unreadable-*"));
+        Assert.NotEqual(saved, File.ReadAllText(Path.Combine(dataDir, "sav")));
+    }
+
     [Fact]
     public void Without_a_display_the_window_run_ends_with_one_clear_message()
     {
