@@ -39,15 +39,49 @@ internal static class StageReader
 
     /// <summary>
     /// The button that gets the player past a panel holding up the game: the extra-life offer (it is
-    /// declined), the rating prompt, the offline reward (collected plainly). Null when none is up.
+    /// declined), the rating prompt, the offline reward (collected plainly), an upgrade hint (the item
+    /// it points at, then the upgrade button); on the start screen, the upgrades worth buying first.
+    /// Null when none is up.
     /// </summary>
     public static Button? PanelButton(GameStage stage)
     {
         if (stage.isOnExtraLifePause && IsUp(stage.extraLifePanle)) return ButtonIn(stage.extraLifePanle.GameObject);
         if (stage.isShowReviewPanel && IsUp(stage.reviewPanel)) return ButtonIn(stage.reviewPanel.GameObject);
         if (!stage.isGameStart && IsUp(stage.rewardCoinPanel)) return ButtonIn(stage.rewardCoinPanel!);
-        return null;
+        if (!stage.isGameStart && (stage.isShowTutorialPanel || stage.isShowTutorialPanel2)) return HintButton(stage);
+        return UpgradeToBuy(stage);
     }
+
+    /// <summary>Spare coins go into fire speed and fire power, the cheaper first, before the next level starts.</summary>
+    private static Button? UpgradeToBuy(GameStage stage)
+    {
+        if (stage.isGameStart && !stage.isGameWin) return null;
+        if (!IsUp(stage.upgradeBtn) || !IsUp(stage.startGameTouchArea)) return null;
+        GameObject? cheapest = null;
+        int cheapestPrice = int.MaxValue;
+        for (int id = 1; id <= 2 && id <= stage.switchButtonArr.Length; id++)
+        {
+            var item = stage.switchButtonArr[id - 1];
+            if (!IsUp(item)) continue;
+            int price = stage.GetRequireCoinByIndex(id);
+            if (price > stage.CoinNum || price >= cheapestPrice) continue;
+            cheapest = item;
+            cheapestPrice = price;
+        }
+        if (cheapest is null) return null;
+        return cheapest == stage.currentSelectedUpgradeItem ? Pressable(stage.upgradeBtn) : Pressable(cheapest);
+    }
+
+    // The fire-power hint ends when its item is opened; the fire-speed hint with the purchase.
+    private static Button? HintButton(GameStage stage)
+    {
+        if (stage.isShowTutorialPanel2 && stage.switchButtonArr.Length > 1 && Pressable(stage.switchButtonArr[1]) is { } item)
+            return item;
+        return Pressable(stage.upgradeBtn);
+    }
+
+    private static Button? Pressable(GameObject? go) =>
+        IsUp(go) && go!.GetComponent<Button>() is { Enabled: true, Interactable: true } b ? b : null;
 
     private static bool IsUp(Component? c) => c.Exists() && c!.GameObject.ActiveInHierarchy;
     private static bool IsUp(GameObject? go) => go.Exists() && go!.ActiveInHierarchy;

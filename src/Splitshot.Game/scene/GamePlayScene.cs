@@ -46,6 +46,7 @@ public static partial class GamePlayScene
         CannonSceneParts.Build(stage);
         EffectSceneParts.Build(stage);
         CoinSceneParts.Build(stage);
+        UpgradeBarSceneParts.Build(stage, halfWidth);
         stage.GameObject.AddComponent<SoundHotkey>().stage = stage;
     }
 
