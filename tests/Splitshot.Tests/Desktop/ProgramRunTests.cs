@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 using Xunit;
 
@@ -14,30 +13,8 @@ public class ProgramRunTests : IDisposable
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
     }
 
-    private static (int Code, string Stdout, string Stderr) Run(IDictionary<string, string?>? env, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Splitshot.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        if (env is not null)
-            foreach (var (k, v) in env)
-                if (v is null) start.Environment.Remove(k); else start.Environment[k] = v;
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not finish within two minutes.");
-        }
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    private static (int Code, string Stdout, string Stderr) Run(IDictionary<string, string?>? env, params string[] args) =>
+        BuiltProgram.Run(env, TimeSpan.FromMinutes(2), args);
 
     [Fact]
     public void Headless_run_of_600_frames_needs_no_display_and_succeeds()

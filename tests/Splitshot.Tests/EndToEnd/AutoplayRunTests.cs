@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Splitshot.Game;
@@ -26,29 +25,10 @@ public sealed class AutoplayRunTests : IDisposable
         return dir;
     }
 
-    private static (int Code, string Stdout, string Stderr) Run(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Splitshot.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(180_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The headless run did not finish within three minutes.");
-        }
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    private static (int Code, string Stdout, string Stderr) Run(params string[] args) =>
+        Splitshot.Tests.Desktop.BuiltProgram.Run(NoDisplay, TimeSpan.FromMinutes(3), args);
 
     private static JsonNode Play(string dataDir, int seed, int levels)
     {
