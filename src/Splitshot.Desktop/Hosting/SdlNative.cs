@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Splitshot.Desktop;
@@ -16,6 +17,8 @@ internal static unsafe class SdlNative
     private static readonly delegate* unmanaged[Cdecl]<nint, int> GetWindowDisplayIndex = (delegate* unmanaged[Cdecl]<nint, int>)Export("SDL_GetWindowDisplayIndex");
     private static readonly delegate* unmanaged[Cdecl]<void> EnableScreenSaverFn = (delegate* unmanaged[Cdecl]<void>)Export("SDL_EnableScreenSaver");
     private static readonly delegate* unmanaged[Cdecl]<int*, int*, uint> GetMouseStateFn = (delegate* unmanaged[Cdecl]<int*, int*, uint>)Export("SDL_GetMouseState");
+    private static readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, byte*, int>, nint, void> AddEventWatchFn =
+        (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, byte*, int>, nint, void>)Export("SDL_AddEventWatch");
     private static readonly delegate* unmanaged[Cdecl]<void> DisableScreenSaverFn = (delegate* unmanaged[Cdecl]<void>)Export("SDL_DisableScreenSaver");
 
     [StructLayout(LayoutKind.Sequential)]
@@ -56,6 +59,35 @@ internal static unsafe class SdlNative
         int x, y;
         uint buttons = GetMouseStateFn(&x, &y);
         return (x, y, (buttons & 1) != 0);
+    }
+
+    private const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    private const int MouseButtonOffset = 16;
+    private static int leftPresses, leftReleases;
+    private static bool watching;
+
+    /// <summary>
+    /// Starts counting left-button presses and releases as the window library sees them, so a click
+    /// shorter than a frame is not lost between two polls.
+    /// </summary>
+    public static void WatchMouseButtons()
+    {
+        if (watching || AddEventWatchFn is null) return;
+        AddEventWatchFn(&OnEvent, 0);
+        watching = true;
+    }
+
+    /// <summary>Left presses and releases since the last call; (0, 0) when not watching.</summary>
+    public static (int Presses, int Releases) TakeMouseButtonEdges() =>
+        (Interlocked.Exchange(ref leftPresses, 0), Interlocked.Exchange(ref leftReleases, 0));
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnEvent(nint userData, byte* sdlEvent)
+    {
+        uint type = *(uint*)sdlEvent;
+        if ((type == MouseButtonDown || type == MouseButtonUp) && sdlEvent[MouseButtonOffset] == 1)
+            Interlocked.Increment(ref type == MouseButtonDown ? ref leftPresses : ref leftReleases);
+        return 1;
     }
 
     public static void SetScreenSaver(bool allowed)

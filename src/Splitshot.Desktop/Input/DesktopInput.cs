@@ -27,6 +27,7 @@ internal sealed class DesktopInput
     // window's auto-repeat of a held key does not.
     public DesktopInput(GameWindow window)
     {
+        SdlNative.WatchMouseButtons();
         window.KeyDown += (_, e) => { if (held.Add(e.Key)) pressed.Add(e.Key); };
         window.KeyUp += (_, e) => held.Remove(e.Key);
     }
@@ -68,8 +69,15 @@ internal sealed class DesktopInput
         }
         into.PointerPosition = new System.Numerics.Vector2(position.X - area.X, position.Y - area.Y);
         into.PointerHeld = pointerHeld;
+        var (presses, releases) = SdlNative.TakeMouseButtonEdges();
         if (pointerHeld && !lastHeld) into.PointerWentDown = true;
-        if (!pointerHeld && lastHeld) into.PointerWentUp = true;
+        else if (!pointerHeld && lastHeld) into.PointerWentUp = true;
+        else if (!pointerHeld && !lastHeld && windowActive && presses > 0 && releases > 0)
+        {
+            // A click that began and ended between two frames still counts as a tap.
+            into.PointerWentDown = true;
+            into.PointerWentUp = true;
+        }
         lastHeld = pointerHeld;
     }
 }
