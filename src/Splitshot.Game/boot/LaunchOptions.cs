@@ -13,8 +13,6 @@ public sealed record LaunchOptions
     public string? Language { get; init; }
     /// <summary>A JSON file of remote configuration values; null means none given.</summary>
     public string? RemoteConfigFile { get; init; }
-    /// <summary>A file that sets how the two simulated ad networks behave; null means their defaults.</summary>
-    public string? AdsFile { get; init; }
     /// <summary>No window, GPU or sound: frames advance by a fixed step as fast as possible.</summary>
     public bool Headless { get; init; }
     /// <summary>A built-in player plays.</summary>

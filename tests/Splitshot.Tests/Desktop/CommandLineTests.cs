@@ -42,7 +42,6 @@ public class CommandLineTests
         { ["--report", "out/run.json"], o => o.Game.ReportTarget, "out/run.json" },
         { ["--data-dir", "/tmp/a b"], o => o.DataDirectory, "/tmp/a b" },
         { ["--remote-config", "rc.json"], o => o.Game.RemoteConfigFile, "rc.json" },
-        { ["--ads", "ads.json"], o => o.Game.AdsFile, "ads.json" },
         { ["--font", "f.ttf"], o => o.FontFile, "f.ttf" },
         { ["--content-sheet", "s.png"], o => o.ContentSheetFile, "s.png" },
         { ["--content-sounds", "snd"], o => o.ContentSoundsDirectory, "snd" },
