@@ -14,11 +14,11 @@ public static partial class GamePlayScene
         var panels = canvas.Child("panels");
         stage.rewardCoinPanelArr =
         [
-            panels.Child("RewardCoinPanel").Inactive(),
-            panels.Child("RewardCoinPanelOffline").Inactive(),
+            BuildRewardCoinPanel(stage, panels, "RewardCoinPanel", halfWidth, offersDouble: true),
+            BuildRewardCoinPanel(stage, panels, "RewardCoinPanelOffline", halfWidth, offersDouble: false),
         ];
-        panels.Child("WeaponPanel").Inactive();
-        panels.Child("SkinPanel").Inactive();
+        stage.weaponPanel = panels.Child("WeaponPanel").Inactive();
+        stage.skinPanel = panels.Child("SkinPanel").Inactive();
 
         var review = panels.Child("ReviewPanel").Inactive();
         stage.reviewPanel = review.Add<ReviewPanel>();
@@ -74,6 +74,40 @@ public static partial class GamePlayScene
         });
         // The offer is shown with the clock at 0: its animations run in real time.
         extraPanel.openAnim = [FadeIn(extraShade, realTime: true), OpenPop(extraCard, realTime: true)];
+    }
+
+    /// <summary>
+    /// The offline-earnings offer. The doubling button waits for rewarded video: it has its place
+    /// on the variant for a connected device but stays hidden until videos exist.
+    /// </summary>
+    private static GameObject BuildRewardCoinPanel(GameStage stage, GameObject panels, string name, float halfWidth, bool offersDouble)
+    {
+        var root = panels.Child(name).Inactive();
+        var panel = root.Add<RewardCoinPanel>();
+        var shade = FullScreenBackdrop(root, halfWidth, transparentAtFirst: true);
+        var card = Card(root, 760);
+        card.Child("title").At(0, 270).Rect(900, 110).Label(Helper.Loc("Welcome back"), 90, Ink);
+        var amount = card.Child("amount").At(-20, 80);
+        amount.Child("icon").At(-120, 0).Rect(110, 110).Image("icon_coin");
+        panel.rewardCoinTx = amount.Child("rewardCoinTx").At(100, 0).Rect(300, 120)
+            .Label("0", 110, Rgb(0xFFC53D), TextAlignment.Left, outline: TextOutline).Get<Text>();
+        card.Child("collectBtn", b =>
+        {
+            b.At(0, -130).Rect(480, 140).Image("ui_button_green").Button(() => stage.RewardCoinBtnClick(false));
+            b.Child("Text").Rect(460, 90).Label(Helper.Loc("Collect"), 64);
+        });
+        if (offersDouble)
+        {
+            card.Child("doubleBtn", b =>
+            {
+                b.At(0, -280).Rect(560, 120).Image("ui_button_orange").Button();
+                b.Child("icon").At(-200, 0).Rect(84, 84).Image("icon_video");
+                b.Child("Text").At(40, 0).Rect(420, 90).Label(Helper.Loc("Collect double"), 58);
+            }).Inactive();
+        }
+        // The start screen's clock runs, but the panel opens in real time like the other cards.
+        panel.openAnim = [FadeIn(shade, realTime: true), OpenPop(card, realTime: true)];
+        return root;
     }
 
     private static GameObject FullScreenBackdrop(GameObject panel, float halfWidth, bool transparentAtFirst = false) =>

@@ -1,0 +1,71 @@
+using Splitshot.Engine;
+using Splitshot.Game;
+using Splitshot.Tests.Stage;
+using Xunit;
+
+namespace Splitshot.Tests.Progression;
+
+[Collection("GameData service")]
+public sealed class OfflineEarningsTests
+{
+    [Theory]
+    [InlineData(601, 0, 3)]
+    [InlineData(3600, 0, 18)]
+    [InlineData(36000, 2, 180)]
+    [InlineData(12000, 5, 360)]
+    public void Time_away_pays_a_share_of_a_cap_that_grows_with_the_upgrade(double seconds, int level, int coins) =>
+        Assert.Equal(coins, GameData.OfflineReward(seconds, level));
+
+    private static GameSaveData AwayFor(double seconds, int coins = 100) => new()
+    {
+        coinNum = coins,
+        isOntimeRecord = true,
+        timeRecord = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0 - seconds,
+    };
+
+    private static RewardCoinPanel Panel(StageWorld w) => w.Stage.rewardCoinPanel!.GetComponent<RewardCoinPanel>()!;
+
+    [Theory]
+    [InlineData(590)]
+    [InlineData(-3600)]
+    public void A_short_time_away_or_a_clock_set_back_offers_nothing_and_clears_the_record(double seconds)
+    {
+        using var w = new StageWorld(AwayFor(seconds));
+        w.Seconds(0.5f);
+        Assert.False(w.Stage.rewardCoinPanel!.ActiveSelf);
+        Assert.False(w.Record.isOntimeRecord);
+        Assert.True(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 118)]
+    [InlineData(true, 136)]
+    public void Collecting_pays_once_and_brings_back_the_tap_to_start_area(bool isDouble, int total)
+    {
+        using var w = new StageWorld(AwayFor(3600));
+        w.Seconds(0.5f);
+        Assert.True(w.Stage.rewardCoinPanel!.ActiveSelf);
+        Assert.Equal(18, Panel(w).RewardCoinNum);
+        Assert.Equal("18", Panel(w).rewardCoinTx!.Content);
+        Assert.False(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
+
+        w.Stage.RewardCoinBtnClick(isDouble);
+        w.Stage.RewardCoinBtnClick(isDouble);
+        Assert.Equal(total, w.Record.coinNum);
+        Assert.False(w.Record.isOntimeRecord);
+
+        w.Seconds(0.5f);
+        Assert.False(w.Stage.rewardCoinPanel.ActiveSelf);
+        Assert.True(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_collect_button_on_the_panel_pays_the_offer()
+    {
+        using var w = new StageWorld(AwayFor(3600));
+        w.Seconds(0.5f);
+        var button = w.Stage.rewardCoinPanel!.Transform.FindDeep("collectBtn")!;
+        w.Host.Tap(button.Position);
+        Assert.Equal(118, w.Record.coinNum);
+    }
+}
