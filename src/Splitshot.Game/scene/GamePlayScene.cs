@@ -27,11 +27,15 @@ public static partial class GamePlayScene
         for (int layer = 0; layer < 32; layer++) world.Physics.IgnoreLayerCollision(PhysicsLayers.PointerOnly, layer);
 
         Root("Main Camera").With<Camera>(c => c.BackgroundColor = Rgb(0x9FD8F0));
-        BuildBackground(halfWidth);
-        BuildGroundAndWalls(halfWidth);
+        var bg = BuildBackground(halfWidth);
+        var ground = BuildGroundAndWalls(halfWidth);
         BuildGameData();
 
         var stage = Root("GameStage").Add<GameStage>();
+        stage.bg = bg;
+        stage.bgSpArr = SkinSprites("bg_{0}");
+        stage.groundSp = ground;
+        stage.groundSpArr = SkinSprites("ground_{0}");
         var canvas = Root("Canvas").With<Canvas>().Rect(halfWidth * 2, Camera.ViewHeight);
         var leaving = new List<TweenAnimation>();
         BuildTopUI(stage, canvas, halfWidth, leaving);
@@ -50,7 +54,17 @@ public static partial class GamePlayScene
         stage.GameObject.AddComponent<SoundHotkey>().stage = stage;
     }
 
-    private static void BuildBackground(float halfWidth)
+    /// <summary>How many skins the art has: one background and one ground each.</summary>
+    private const int SkinCount = 10;
+
+    private static Sprite?[] SkinSprites(string pattern)
+    {
+        var sprites = new Sprite?[SkinCount];
+        for (int i = 0; i < SkinCount; i++) sprites[i] = Sprite(string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, i));
+        return sprites;
+    }
+
+    private static Image BuildBackground(float halfWidth)
     {
         // The picture is wider than the design screen; wider windows stretch it to the edges.
         var bgCanvas = Root("BGCanvas").With<Canvas>(c =>
@@ -59,13 +73,13 @@ public static partial class GamePlayScene
             c.SortingLayerName = "Background";
             c.SortingOrder = -10;
         });
-        bgCanvas.Child("bg").Rect(MathF.Max(1600f, halfWidth * 2), Camera.ViewHeight).Image("bg_0");
+        return bgCanvas.Child("bg").Rect(MathF.Max(1600f, halfWidth * 2), Camera.ViewHeight).Image("bg_0").Get<Image>();
     }
 
-    private static void BuildGroundAndWalls(float halfWidth)
+    private static SpriteRenderer BuildGroundAndWalls(float halfWidth)
     {
         const float depth = 1000f;
-        Root("ground").At(0, GROUND_TOP).Tagged("bottom").OnLayer(PhysicsLayers.Ground)
+        var ground = Root("ground").At(0, GROUND_TOP).Tagged("bottom").OnLayer(PhysicsLayers.Ground)
             .With<SpriteRenderer>(r =>
             {
                 r.Sprite = Sprite("ground_0");
@@ -89,6 +103,7 @@ public static partial class GamePlayScene
                 .OnLayer(PhysicsLayers.Ground)
                 .With<BoxCollider2D>(b => b.Size = new(thickness, height));
         }
+        return ground.Get<SpriteRenderer>();
     }
 
     private static void BuildGameData()

@@ -1,0 +1,28 @@
+using Splitshot.Engine;
+using Splitshot.Game;
+using Splitshot.Tests.Stage;
+using Xunit;
+
+namespace Splitshot.Tests.Progression;
+
+[Collection("GameData service")]
+public sealed class SkinChoiceTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    public void The_background_and_ground_follow_the_chosen_skin_at_once(int skin)
+    {
+        using var w = new StageWorld(new GameSaveData());
+        Splitshot.Content.GameContent.RegisterSprites(w.Host.World.Sprites);
+        w.Host.World.Scenes.LoadScene(GameBoot.FirstScene);
+        w.Host.Step();
+        Assert.True(w.WaitForStartScreenOrPlay());
+
+        w.Stage.ChoseSkin = skin;
+
+        Assert.Equal(skin, w.Record.chooseSkin);
+        Assert.Equal($"bg_{skin}", w.Stage.bg!.Sprite!.Name);
+        Assert.Equal($"ground_{skin}", w.Stage.groundSp!.Sprite!.Name);
+    }
+}
