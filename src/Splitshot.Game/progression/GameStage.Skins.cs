@@ -21,4 +21,14 @@ public sealed partial class GameStage
             if (groundSp is not null && (uint)value < (uint)groundSpArr.Length) groundSp.Sprite = groundSpArr[value];
         }
     }
+
+    /// <summary>Opens the skin panel; the first opening ever takes the badge off the skin button.</summary>
+    public void SkinOpenBtnClick()
+    {
+        skinPanel?.SetActive(true);
+        var record = Helper.SV();
+        if (record.topBtnOpenRecordDic.ContainsKey(0)) return;
+        record.topBtnOpenRecordDic[0] = true;
+        topBtnArr[0].Transform.Find("alert")?.GameObject.SetActive(false);
+    }
 }

@@ -18,7 +18,7 @@ public static partial class GamePlayScene
             BuildRewardCoinPanel(stage, panels, "RewardCoinPanelOffline", halfWidth, offersDouble: false),
         ];
         stage.weaponPanel = panels.Child("WeaponPanel").Inactive();
-        stage.skinPanel = panels.Child("SkinPanel").Inactive();
+        stage.skinPanel = BuildSkinPanel(stage, panels, halfWidth);
 
         var review = panels.Child("ReviewPanel").Inactive();
         stage.reviewPanel = review.Add<ReviewPanel>();

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+/// <summary>
+/// The column of skins: owned ones can be selected, the others bought with coins. The cells are built at
+/// the first opening in a scene from the record and the remote prices of that moment.
+/// </summary>
+public sealed class SkinPanel : Component
+{
+    public const float FirstCellY = 907f;
+    public const float CellSpacing = 379f;
+    public const int DefaultPrice = 1500;
+    /// <summary>How many cells fit on the screen at once; paging moves by this many.</summary>
+    public const int CellsPerPage = 5;
+    private const float OpeningLock = 0.3f;
+
+    public BuySkinCell? buySkinCellPrefab;
+    public Sprite?[] skinSpArr = [];
+    public GameObject? cellContainer;
+    public GameStage? stage;
+    public GameObject? selectBg;
+    public TweenAnimation? bgDarkAnim;
+    /// <summary>The panel's own opening animation.</summary>
+    public TweenAnimation? openAnim;
+    public bool isPlayingAnim;
+    public BuySkinCell? preselectedCell;
+    public List<BuySkinCell> cells = [];
+
+    public static string PriceKey(int skin) => "SkinPrice_" + skin;
+
+    protected override void OnEnable()
+    {
+        if (cells.Count == 0) BuildCells();
+        isPlayingAnim = true;
+        Helper.DW(OpeningLock, () => isPlayingAnim = false);
+        openAnim?.Restart();
+        bgDarkAnim?.Restart();
+        if (stage.Exists()) stage!.startGameTouchArea.GameObject.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        // Only a panel that was closed; one going with its scene leaves the rest alone.
+        if (GameObject.ActiveSelf || !stage.Exists()) return;
+        if (!stage!.isShowTutorialPanel && !stage.isShowTutorialPanel2) stage.startGameTouchArea.GameObject.SetActive(true);
+    }
+
+    private void BuildCells()
+    {
+        if (buySkinCellPrefab is null || cellContainer is null) return;
+        var record = Helper.SV();
+        for (int k = 0; k < skinSpArr.Length; k++)
+        {
+            var cell = Instantiate(buySkinCellPrefab, cellContainer.Transform);
+            if (cell.skinImg is not null) cell.skinImg.Sprite = skinSpArr[k];
+            cell.Transform.Position = new Vector2(cell.Transform.Position.X, FirstCellY - CellSpacing * k);
+            bool owned = record.skinUnlockDic.TryGetValue(k, out var unlocked) && unlocked;
+            if (!owned)
+            {
+                cell.price = GamePlatform.RemoteConfig.GetInt(PriceKey(k), DefaultPrice);
+                if (cell.priceTx is not null) cell.priceTx.Content = Helper.AbbreviateNumber(cell.price);
+            }
+            cell.ShowOwned(owned);
+            cell.GameObject.SetActive(true);
+            if (cell.bg is not null) cell.bg.Color = Helper.GetColorByHexString(k % 2 == 1 ? "#EDEDEDFF" : "#E2E2E2FF");
+            cell.index = k;
+            var target = cell;
+            cell.buyBtn?.GetComponent<Button>()?.OnClick.AddListener(() => BuyBtnClick(target));
+            cell.selectBtn?.GetComponent<Button>()?.OnClick.AddListener(() => SelectBtnClick(target));
+            if (k == record.chooseSkin)
+            {
+                preselectedCell = cell;
+                if (selectBg is not null) selectBg.Transform.Position = cell.Transform.Position;
+                if (cell.selectTx is not null) cell.selectTx.Content = Helper.Loc("Selected");
+            }
+            cells.Add(cell);
+        }
+    }
+
+    public void BuyBtnClick(BuySkinCell cell)
+    {
+        if (!stage.Exists()) return;
+        if (stage!.CoinNum < cell.price)
+        {
+            PlaySound("btn");
+            return;
+        }
+        int coins = stage.CoinNum;
+        stage.PlayCoinTxChangeEffect(coins, coins - cell.price);
+        Helper.SV().coinNum -= cell.price;
+        stage.RefreshSwitchBtnAnim();
+        Helper.SV().skinUnlockDic[cell.index] = true;
+        cell.ShowOwned(true);
+        SelectBtnClick(cell);
+    }
+
+    public void SelectBtnClick(BuySkinCell cell)
+    {
+        if (isPlayingAnim || !stage.Exists()) return;
+        if (cell.index == Helper.SV().chooseSkin) return;
+        if (cell.selectTx is not null) cell.selectTx.Content = Helper.Loc("Selected");
+        if (preselectedCell is { selectTx: not null }) preselectedCell.selectTx.Content = Helper.Loc("Select");
+        preselectedCell = cell;
+        stage!.ChoseSkin = cell.index;
+        PlaySound("bottonBtn");
+        if (selectBg is not null) selectBg.Transform.TweenPositionY(cell.Transform.Position.Y, 0.25f).SetEase(Ease.OutBack);
+    }
+
+    public void CloseBtnClick()
+    {
+        openAnim?.PlayBackwards();
+        bgDarkAnim?.PlayBackwards();
+        Helper.DW(OpeningLock, () => GameObject.SetActive(false));
+    }
+
+    /// <summary>Moves the column a page of cells up (+1) or down (−1), keeping every cell reachable.</summary>
+    public void Page(int direction)
+    {
+        if (cellContainer is null) return;
+        float last = Math.Max(0, skinSpArr.Length - CellsPerPage) * CellSpacing;
+        var at = cellContainer.Transform.LocalPosition;
+        float y = Math.Clamp(at.Y + direction * CellsPerPage * CellSpacing, 0f, last);
+        cellContainer.Transform.LocalPosition = new Vector2(at.X, y);
+    }
+
+    private static void PlaySound(string name)
+    {
+        var gd = GameData.instance;
+        if (gd is not null && gd.audioSourcePlayer.Exists()) gd.audioSourcePlayer!.PlayWithName(name);
+    }
+}
