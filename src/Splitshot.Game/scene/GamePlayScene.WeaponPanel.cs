@@ -13,11 +13,11 @@ public static partial class GamePlayScene
     {
         var root = panels.Child("WeaponPanel").Inactive();
         var shade = FullScreenBackdrop(root, halfWidth, transparentAtFirst: true);
-        var card = Card(root, 1320);
-        card.Child("title").At(0, 555).Rect(700, 110).Label(Helper.Loc("Weapons"), 90, Ink);
+        var card = Card(root, 1180);
+        card.Child("title").At(0, 485).Rect(700, 110).Label(Helper.Loc("Weapons"), 90, Ink);
         card.Child("closeBtn", b =>
         {
-            b.At(410, 555).Rect(110, 110).Image("ui_button_red").Button();
+            b.At(410, 485).Rect(110, 110).Image("ui_button_red").Button();
             b.Child("icon").Rect(72, 72).Image("icon_close");
         });
 
@@ -28,10 +28,10 @@ public static partial class GamePlayScene
         var buys = new GameObject[WeaponCount];
         for (int w = 0; w < WeaponCount; w++)
         {
-            var row = card.Child($"item{w}").At(0, 320 - WeaponRowStep * w);
+            var row = card.Child($"item{w}").At(0, 250 - WeaponRowStep * w);
             items[w] = row;
             row.Child("cannon").At(-340, -55).Rect(176, 120, pivotY: 0f).Image($"cannon_{w}_body");
-            row.Child("name").At(-110, 0).Rect(380, 90).Label(Helper.Loc($"Weapon {w}"), 54, Ink, TextAlignment.Left);
+            row.Child("name").At(-50, 0).Rect(380, 90).Label(Helper.Loc($"Weapon {w}"), 48, Ink, TextAlignment.Left);
             selects[w] = row.Child("selectBtn", b =>
             {
                 b.At(300, 0).Rect(300, 120).Image("ui_button_green").Button();
