@@ -25,6 +25,7 @@ public sealed class WeaponPanelTests
             Assert.Equal(prices[i], PriceCaption(panel, i));
         }
         Assert.False(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
+        Assert.False(w.Stage.isGameStart);
         Assert.Contains("switch", Played(w));
     }
 
