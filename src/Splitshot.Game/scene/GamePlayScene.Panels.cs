@@ -17,7 +17,7 @@ public static partial class GamePlayScene
             BuildRewardCoinPanel(stage, panels, "RewardCoinPanel", halfWidth, offersDouble: true),
             BuildRewardCoinPanel(stage, panels, "RewardCoinPanelOffline", halfWidth, offersDouble: false),
         ];
-        stage.weaponPanel = panels.Child("WeaponPanel").Inactive();
+        stage.weaponPanel = BuildWeaponPanel(stage, panels, halfWidth);
         stage.skinPanel = BuildSkinPanel(stage, panels, halfWidth);
 
         var review = panels.Child("ReviewPanel").Inactive();

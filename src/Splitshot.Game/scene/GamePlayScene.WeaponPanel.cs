@@ -1,0 +1,66 @@
+using Splitshot.Engine;
+using static Splitshot.Game.SceneBuilding;
+
+namespace Splitshot.Game;
+
+// The weapon list: a card with the four weapons, each with its cannon, its name and a select or buy button.
+public static partial class GamePlayScene
+{
+    private const int WeaponCount = 4;
+    private const float WeaponRowStep = 230f;
+
+    private static GameObject BuildWeaponPanel(GameStage stage, GameObject panels, float halfWidth)
+    {
+        var root = panels.Child("WeaponPanel").Inactive();
+        var shade = FullScreenBackdrop(root, halfWidth, transparentAtFirst: true);
+        var card = Card(root, 1180);
+        card.Child("title").At(0, 485).Rect(700, 110).Label(Helper.Loc("Weapons"), 90, Ink);
+        card.Child("closeBtn", b =>
+        {
+            b.At(410, 485).Rect(110, 110).Image("ui_button_red").Button();
+            b.Child("icon").Rect(72, 72).Image("icon_close");
+        });
+
+        // The highlight comes first so it is drawn behind the rows it moves between.
+        var highlight = card.Child("selectedBG").Rect(920, 210).Image("ui_panel", Rgb(0xFFD966, 0.55f));
+        var items = new GameObject[WeaponCount];
+        var selects = new GameObject[WeaponCount];
+        var buys = new GameObject[WeaponCount];
+        for (int w = 0; w < WeaponCount; w++)
+        {
+            var row = card.Child($"item{w}").At(0, 250 - WeaponRowStep * w);
+            items[w] = row;
+            row.Child("cannon").At(-340, -55).Rect(176, 120, pivotY: 0f).Image($"cannon_{w}_body");
+            row.Child("name").At(-50, 0).Rect(380, 90).Label(Helper.Loc($"Weapon {w}"), 48, Ink, TextAlignment.Left);
+            selects[w] = row.Child("selectBtn", b =>
+            {
+                b.At(300, 0).Rect(300, 120).Image("ui_button_green").Button();
+                b.Child("Text (1)").Rect(280, 80).Label(Helper.Loc("Select"), 50);
+            });
+            buys[w] = row.Child("buyBtn", b =>
+            {
+                b.At(300, 0).Rect(300, 120).Image("ui_button_orange").Button();
+                b.Child("icon").At(-95, 0).Rect(70, 70).Image("icon_coin");
+                b.Child("Text").At(35, 0).Rect(180, 80).Label("0", 52);
+            }).Inactive();
+        }
+
+        var panel = root.Add<WeaponPanel>();
+        panel.stage = stage;
+        panel.selectedBG = highlight;
+        panel.selectItemsArr = items;
+        panel.selectButtonArr = selects;
+        panel.buyButtonArr = buys;
+        panel.openArr = [FadeIn(shade, realTime: true), OpenPop(card, realTime: true)];
+
+        card.Transform.Find("closeBtn")!.GameObject.Get<Button>().OnClick.AddListener(panel.CloseBtnClick);
+        for (int w = 0; w < WeaponCount; w++)
+        {
+            int weapon = w;
+            selects[w].Get<Button>().OnClick.AddListener(() => panel.SelectBtnClick(weapon));
+            buys[w].Get<Button>().OnClick.AddListener(() => panel.BuyBtnClick(weapon));
+        }
+        stage.topBtnArr[1].Get<Button>().OnClick.AddListener(stage.WeaponOpenBtnClick);
+        return root;
+    }
+}
