@@ -114,10 +114,10 @@ public sealed class SkinPanelTests
         Assert.False(alert.ActiveSelf);
         Assert.False(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
 
-        Panel(w).CloseBtnClick();
+        w.Host.Tap(w.Stage.skinPanel!.Transform.Find("buttons/closeBtn")!.Position);
         w.Seconds(0.4f);
 
-        Assert.False(w.Stage.skinPanel!.ActiveSelf);
+        Assert.False(w.Stage.skinPanel.ActiveSelf);
         Assert.True(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
 
         // The badge was hidden for good: a later opening finds the key and leaves things alone.
@@ -161,6 +161,7 @@ public sealed class SkinPanelTests
     {
         w.Host.Tap(w.Stage.topBtnArr[0].Transform.Position);
         Assert.True(w.Stage.skinPanel!.ActiveSelf);
+        Assert.False(w.Stage.isGameStart);
     }
 
     private static SkinPanel Panel(StageWorld w) => w.Stage.skinPanel!.GetComponent<SkinPanel>()!;
