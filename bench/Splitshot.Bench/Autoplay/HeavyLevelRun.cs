@@ -1,3 +1,4 @@
+using Splitshot.Autoplay;
 using Splitshot.Content;
 using Splitshot.Desktop;
 using Splitshot.Engine;
@@ -20,7 +21,8 @@ public sealed class HeavyLevelRun : IDisposable
     private const int ThrowInterval = 6;
 
     private readonly HeadlessHost host;
-    private readonly PlaySession session;
+    private readonly AutoPlayer player;
+    private readonly RunObserver run;
     private long frames;
 
     public HeavyLevelRun(int seed = 1)
@@ -38,7 +40,8 @@ public sealed class HeavyLevelRun : IDisposable
         GamePlatform.DataFolder.WriteAllTextAtomic(Helper.GetSaveDataPath(), Crypt.Encrypt(SaveRecordJson.Write(record)));
         GameBoot.Register(host.World);
         host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
-        session = new PlaySession(host.World, autoplay: true);
+        player = new AutoPlayer(host.World);
+        run = new RunObserver(host.World);
     }
 
     public GameStage Stage => StageReader.CurrentStage() ?? throw new InvalidOperationException("The play scene has no stage.");
@@ -60,7 +63,7 @@ public sealed class HeavyLevelRun : IDisposable
             stage.isShooterInvisible = true;
             if (stage.isGameStart && stage.ballList.Count < BallsOnScreen && frames % ThrowInterval == 0) host.PressKey(Key.Space);
         }
-        session.Frame(HeadlessHost.DefaultFrameDelta);
+        FrameStep.Run(host.World, HeadlessHost.DefaultFrameDelta, player, run);
     }
 
     /// <summary>
@@ -78,7 +81,7 @@ public sealed class HeavyLevelRun : IDisposable
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             Frame();
             frameTotal += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            var last = session.LastFrame;
+            var last = run.LastFrame;
             ticks[i] = last.WallMilliseconds;
             tickBytes += last.AllocatedBytes;
             balls += last.Balls;

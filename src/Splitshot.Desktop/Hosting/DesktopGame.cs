@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Audio;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Splitshot.Autoplay;
 using Splitshot.Engine;
 using Splitshot.Game;
 using EngineDebug = Splitshot.Engine.Debug;
@@ -10,9 +11,10 @@ using EngineDebug = Splitshot.Engine.Debug;
 namespace Splitshot.Desktop;
 
 /// <summary>
-/// The window and its frame loop: feeds input, ticks the world with the real frame time, draws its
-/// draw list. Minimising is the app going to the background (no frames tick meanwhile); a focus
-/// change is only reported to the world; closing lets the world hear quit.
+/// The window and its frame loop: feeds input, lets the built-in player move the pointer when asked,
+/// ticks the world with the real frame time, draws its draw list. Minimising is the app going to the
+/// background (no frames tick meanwhile); a focus change is only reported to the world; closing lets
+/// the world hear quit.
 /// </summary>
 internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
@@ -27,8 +29,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Action<GameWorld> boot;
     private readonly DesktopSettings settings;
     private readonly DesktopInput input;
-    /// <summary>Ticks the world, with the built-in player's finger when --autoplay asks for it, and cuts the run into level attempts.</summary>
-    private readonly PlaySession session;
+    /// <summary>The built-in player's finger, when --autoplay asks for it.</summary>
+    private readonly AutoPlayer? player;
+    /// <summary>Cuts the run into level attempts, when --levels or --report needs them.</summary>
+    private readonly RunObserver? run;
     private readonly Stopwatch clock = new();
     private DesktopDeviceServices? device;
     private DrawListRenderer? renderer;
@@ -68,7 +72,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.Title = "Splitshot";
         Window.AllowUserResizing = true;
         input = new DesktopInput(Window);
-        session = new PlaySession(world, options.Game.Autoplay);
+        player = options.Game.Autoplay ? new AutoPlayer(world) : null;
+        run = options.Game.Levels is not null || options.Game.ReportTarget is not null ? new RunObserver(world) : null;
         windowedSize = options.Window ?? settings.Window ?? WindowLayout.DefaultWindow(1080, 1920);
         graphics.PreferredBackBufferWidth = windowedSize.Width;
         graphics.PreferredBackBufferHeight = windowedSize.Height;
@@ -197,8 +202,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         float delta = options.Frames is null ? (float)(now - lastTick) : HeadlessHost.DefaultFrameDelta;
         lastTick = now;
         device?.Update(delta);
-        session.Frame(delta);
-        if (options.Game.Levels is { } levels && session.Recorder.EndedAttempts >= levels) exitRequested = true;
+        FrameStep.Run(world, delta, player, run);
+        if (options.Game.Levels is { } levels && run!.Recorder.EndedAttempts >= levels) exitRequested = true;
         if (world.Screen.SleepAllowed != sleepAllowed)
         {
             sleepAllowed = world.Screen.SleepAllowed;
@@ -310,7 +315,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         SendQuit();
         if (options.Game.ReportTarget is { } target)
-            RunReportWriter.Write(session.BuildReport(options.Game.Seed, options.Game.Levels), target, Console.Out);
+            RunReportWriter.Write(run!.BuildReport(options.Game.Seed, options.Game.Levels), target, Console.Out);
         if (options.Window is null && options.Frames is null)
         {
             settings.WindowWidth = windowedSize.Width;

@@ -1,3 +1,4 @@
+using Splitshot.Autoplay;
 using Splitshot.Engine;
 using Splitshot.Game;
 
@@ -19,18 +20,21 @@ internal static class HeadlessRun
         GameArt.RegisterSprites(world.Sprites);
         SceneBoot.Start(world, options.Game);
 
-        var session = new PlaySession(world, options.Game.Autoplay);
+        var player = options.Game.Autoplay ? new AutoPlayer(world) : null;
+        // Attempts are recorded for the report, for --levels and to notice that the built-in player is stuck.
+        var run = player is not null || options.Game.Levels is not null || options.Game.ReportTarget is not null
+            ? new RunObserver(world) : null;
         int exitCode = Program.ExitOk;
         long frames = 0;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!cancel.IsCancellationRequested && (options.Frames is not { } n || frames < n)
-               && (options.Game.Levels is not { } levels || session.Recorder.EndedAttempts < levels))
+               && (options.Game.Levels is not { } levels || run!.Recorder.EndedAttempts < levels))
         {
-            session.Frame(HeadlessHost.DefaultFrameDelta);
+            FrameStep.Run(world, HeadlessHost.DefaultFrameDelta, player, run);
             frames++;
-            if (session.Stalled)
+            if (player is not null && run!.PlayerStalled)
             {
-                Debug.LogError($"The built-in player is stuck after {session.Recorder.EndedAttempts} level attempts: {StageReader.DescribeHold(StageReader.CurrentStage())}. "
+                Debug.LogError($"The built-in player is stuck after {run.Recorder.EndedAttempts} level attempts: {StageReader.DescribeHold(StageReader.CurrentStage())}. "
                     + $"The run stops here; {Path.Combine(dataDir, Program.LogFileName)} has the game's messages.");
                 exitCode = Program.ExitFailed;
                 break;
@@ -39,7 +43,7 @@ internal static class HeadlessRun
         world.SendApplicationQuit();
         Debug.Log($"Ran {frames} frames headless in {watch.Elapsed.TotalSeconds:0.00} s ({watch.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.000} ms a frame).");
         if (options.Game.ReportTarget is { } target
-            && !RunReportWriter.Write(session.BuildReport(options.Game.Seed, options.Game.Levels), target, Console.Out))
+            && !RunReportWriter.Write(run!.BuildReport(options.Game.Seed, options.Game.Levels), target, Console.Out))
             exitCode = Program.ExitFailed;
         return exitCode;
     }

@@ -1,4 +1,4 @@
-using Splitshot.Desktop;
+using Splitshot.Autoplay;
 using Splitshot.Game;
 using Splitshot.Tests.Stage;
 using Xunit;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Splitshot.Desktop;
+using Splitshot.Autoplay;
 using Xunit;
 
 namespace Splitshot.Tests.Autoplay;

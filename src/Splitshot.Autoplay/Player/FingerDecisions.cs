@@ -1,4 +1,4 @@
-namespace Splitshot.Desktop;
+namespace Splitshot.Autoplay;
 
 /// <summary>What the stage shows the player this frame, as far as the finger is concerned.</summary>
 public readonly record struct StageView

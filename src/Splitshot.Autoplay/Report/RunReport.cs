@@ -1,4 +1,4 @@
-namespace Splitshot.Desktop;
+namespace Splitshot.Autoplay;
 
 /// <summary>
 /// The summary of a headless run: one entry per level attempt and the totals. Wall time and

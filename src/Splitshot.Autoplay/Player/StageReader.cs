@@ -2,7 +2,7 @@ using System.Numerics;
 using Splitshot.Engine;
 using Splitshot.Game;
 
-namespace Splitshot.Desktop;
+namespace Splitshot.Autoplay;
 
 /// <summary>
 /// Looks at the running game the way a player looks at the screen: flags of the stage, where the

@@ -1,4 +1,4 @@
-namespace Splitshot.Desktop;
+namespace Splitshot.Autoplay;
 
 /// <summary>
 /// Decides where the finger steers the cannon: first away from every ball that would come down on

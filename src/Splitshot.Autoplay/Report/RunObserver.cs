@@ -1,14 +1,13 @@
-using System.Diagnostics;
 using Splitshot.Engine;
 using Splitshot.Game;
 
-namespace Splitshot.Desktop;
+namespace Splitshot.Autoplay;
 
 /// <summary>
-/// Runs frames of a world with the built-in player (when asked) and records each level attempt:
-/// the player moves the finger before the tick, the figures are read after it.
+/// Watches a run frame by frame: after each tick it reads the stage and hands it, with what the
+/// tick cost, to the attempt recorder, which cuts the run into level attempts for the report.
 /// </summary>
-internal sealed class PlaySession
+internal sealed class RunObserver : IFrameObserver
 {
     /// <summary>With no level started for this long (frames of 1/60 s), the player is stuck on something it does not know.</summary>
     public const int MaxIdleFrames = 60 * 60;
@@ -16,39 +15,26 @@ internal sealed class PlaySession
     public const int MaxAttemptFrames = 30 * 60 * 60;
 
     private readonly GameWorld world;
-    private readonly AutoPlayer? player;
     private FrameSample sample;
 
-    public PlaySession(GameWorld world, bool autoplay)
-    {
-        this.world = world;
-        player = autoplay ? new AutoPlayer(world) : null;
-    }
+    public RunObserver(GameWorld world) => this.world = world;
 
     public AttemptRecorder Recorder { get; } = new();
 
     /// <summary>The last frame as recorded: its wall time and allocation are the world's tick alone.</summary>
     public FrameSample LastFrame => sample;
 
-    /// <summary>True when the player has gone too long without starting or ending a level.</summary>
-    public bool Stalled => player is not null
-        && (Recorder.FramesIdle > MaxIdleFrames || Recorder.FramesInAttempt > MaxAttemptFrames);
+    /// <summary>True when the player driving this run has gone too long without starting or ending a level.</summary>
+    public bool PlayerStalled => Recorder.FramesIdle > MaxIdleFrames || Recorder.FramesInAttempt > MaxAttemptFrames;
 
-    public void Frame(float delta)
+    public void AfterFrame(in FrameCost cost)
     {
-        player?.BeforeFrame();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long started = Stopwatch.GetTimestamp();
-        world.Tick(delta);
-        double wall = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-
         var stage = StageReader.CurrentStage();
         sample = default;
         sample.Stage = stage;
         sample.SimulatedSeconds = world.Time.DeltaTime;
-        sample.WallMilliseconds = wall;
-        sample.AllocatedBytes = bytes;
+        sample.WallMilliseconds = cost.WallMilliseconds;
+        sample.AllocatedBytes = cost.AllocatedBytes;
         if (stage is not null)
         {
             var record = GameData.instance!.gameSaveData;

@@ -2,14 +2,14 @@ using System.Numerics;
 using Splitshot.Engine;
 using Splitshot.Game;
 
-namespace Splitshot.Desktop;
+namespace Splitshot.Autoplay;
 
 /// <summary>
 /// The built-in player. Before every frame it looks at the game and moves the finger: it writes a
 /// press, a hold with a position, or a release into the world's host input, exactly what the
 /// mouse would. It never calls into the game.
 /// </summary>
-internal sealed class AutoPlayer
+internal sealed class AutoPlayer : IPointerDriver
 {
     private readonly GameWorld world;
     private readonly FieldSnapshot field = new();
@@ -18,7 +18,6 @@ internal sealed class AutoPlayer
 
     public AutoPlayer(GameWorld world) => this.world = world;
 
-    /// <summary>Call before the world's tick.</summary>
     public void BeforeFrame()
     {
         var stage = StageReader.CurrentStage();

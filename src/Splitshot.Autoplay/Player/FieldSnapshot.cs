@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Splitshot.Desktop;
+namespace Splitshot.Autoplay;
 
 /// <summary>One ball as the player sees it: where it is, where it is going, how big it is.</summary>
 public struct BallTrack

@@ -1,4 +1,4 @@
-namespace Splitshot.Desktop;
+namespace Splitshot.Autoplay;
 
 /// <summary>What one frame of the run looked like, read after the world's tick.</summary>
 internal struct FrameSample
