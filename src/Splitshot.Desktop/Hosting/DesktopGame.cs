@@ -4,7 +4,6 @@ using Microsoft.Xna.Framework.Audio;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Splitshot.Engine;
-using Splitshot.Game;
 using EngineDebug = Splitshot.Engine.Debug;
 
 namespace Splitshot.Desktop;
