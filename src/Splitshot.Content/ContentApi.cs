@@ -1,4 +1,3 @@
-using System.Numerics;
 using Splitshot.Engine;
 
 namespace Splitshot.Content;

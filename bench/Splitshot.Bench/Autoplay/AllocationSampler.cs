@@ -23,16 +23,16 @@ public sealed class AllocationSampler : EventListener
         lock (samples) return samples.OrderByDescending(p => p.Value).Take(count).Select(p => (p.Key, p.Value)).ToList();
     }
 
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
-        if (source.Name == RuntimeSource) EnableEvents(source, EventLevel.Verbose, GcKeyword);
+        if (eventSource.Name == RuntimeSource) EnableEvents(eventSource, EventLevel.Verbose, GcKeyword);
     }
 
-    protected override void OnEventWritten(EventWrittenEventArgs e)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (!sampling || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal)) return;
-        int at = e.PayloadNames?.IndexOf("TypeName") ?? -1;
-        string type = at >= 0 ? e.Payload?[at]?.ToString() ?? "?" : "?";
+        if (!sampling || eventData.EventName is null || !eventData.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal)) return;
+        int at = eventData.PayloadNames?.IndexOf("TypeName") ?? -1;
+        string type = at >= 0 ? eventData.Payload?[at]?.ToString() ?? "?" : "?";
         lock (samples) samples[type] = samples.GetValueOrDefault(type) + 1;
     }
 }

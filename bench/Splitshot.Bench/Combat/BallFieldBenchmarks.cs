@@ -38,7 +38,7 @@ public sealed class BallField : IDisposable
 {
     private readonly HeadlessHost host;
     private GameStage stage = null!;
-    private Ball target = null!;
+    private readonly Ball target;
 
     public BallField()
     {

@@ -164,16 +164,16 @@ internal sealed class DrawListVersusRawBatch : Microsoft.Xna.Framework.Game
             catalog.Add($"disc_{k}", new System.Numerics.Vector2(100, 100), new System.Numerics.Vector2(0.5f, 0.5f));
             regions.Add(new AtlasRegion(k * cell, 0, cell, cell));
             for (int y = 0; y < cell; y++)
-            for (int x = 0; x < cell; x++)
-            {
-                float dx = x - cell / 2f + 0.5f, dy = y - cell / 2f + 0.5f;
-                if (dx * dx + dy * dy > cell * cell / 4f) continue;
-                int p = (y * w + k * cell + x) * 4;
-                rgba[p] = (byte)(40 + k * 13);
-                rgba[p + 1] = (byte)(200 - k * 9);
-                rgba[p + 2] = 160;
-                rgba[p + 3] = 255;
-            }
+                for (int x = 0; x < cell; x++)
+                {
+                    float dx = x - cell / 2f + 0.5f, dy = y - cell / 2f + 0.5f;
+                    if (dx * dx + dy * dy > cell * cell / 4f) continue;
+                    int p = (y * w + k * cell + x) * 4;
+                    rgba[p] = (byte)(40 + k * 13);
+                    rgba[p + 1] = (byte)(200 - k * 9);
+                    rgba[p + 2] = 160;
+                    rgba[p + 3] = 255;
+                }
         }
         return new SpriteAtlas(w, cell, rgba, regions);
     }

@@ -77,8 +77,11 @@ internal static class Art
     public static void RoundStar(SKCanvas c, float cx, float cy, float outer, SKPaint paint, float innerRatio = 0.5f)
     {
         using var path = Star(cx, cy, outer * 0.92f, outer * innerRatio * 0.92f);
-        using var round = new SKPaint { IsAntialias = true, Shader = paint.Shader, Color = paint.Color, Style = SKPaintStyle.StrokeAndFill,
-            StrokeWidth = outer * 0.16f, StrokeJoin = SKStrokeJoin.Round, MaskFilter = paint.MaskFilter };
+        using var round = new SKPaint
+        {
+            IsAntialias = true, Shader = paint.Shader, Color = paint.Color, Style = SKPaintStyle.StrokeAndFill,
+            StrokeWidth = outer * 0.16f, StrokeJoin = SKStrokeJoin.Round, MaskFilter = paint.MaskFilter,
+        };
         c.DrawPath(path, round);
     }
 

@@ -5,7 +5,6 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Splitshot.Autoplay;
 using Splitshot.Engine;
-using Splitshot.Game;
 using EngineDebug = Splitshot.Engine.Debug;
 
 namespace Splitshot.Desktop;

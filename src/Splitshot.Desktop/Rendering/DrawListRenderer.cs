@@ -160,13 +160,13 @@ internal sealed class DrawListRenderer : IDisposable
         Span<float> dxs = [0, bx, size.X - bx, size.X];
         Span<float> dys = [0, by, size.Y - by, size.Y];
         for (int row = 0; row < 3; row++)
-        for (int col = 0; col < 3; col++)
-        {
-            var src = new Rectangle(sxs[col], sys[row], sxs[col + 1] - sxs[col], sys[row + 1] - sys[row]);
-            var at = topLeft + new XVector2(dxs[col], dys[row]);
-            var piece = new XVector2(dxs[col + 1] - dxs[col], dys[row + 1] - dys[row]);
-            Piece(Atlas.Texture, src, pivot, at, piece, rotation, color, SpriteEffects.None);
-        }
+            for (int col = 0; col < 3; col++)
+            {
+                var src = new Rectangle(sxs[col], sys[row], sxs[col + 1] - sxs[col], sys[row + 1] - sys[row]);
+                var at = topLeft + new XVector2(dxs[col], dys[row]);
+                var piece = new XVector2(dxs[col + 1] - dxs[col], dys[row + 1] - dys[row]);
+                Piece(Atlas.Texture, src, pivot, at, piece, rotation, color, SpriteEffects.None);
+            }
     }
 
     private void DrawText(in DrawItem item, in ViewMapping view)

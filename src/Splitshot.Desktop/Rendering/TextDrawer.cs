@@ -1,5 +1,4 @@
 using FontStashSharp;
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Splitshot.Engine;
 using XColor = Microsoft.Xna.Framework.Color;

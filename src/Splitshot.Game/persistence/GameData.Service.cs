@@ -48,9 +48,9 @@ public sealed partial class GameData
         });
     }
 
-    protected override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool paused)
     {
-        if (!pause) return;
+        if (!paused) return;
         OfflineRewardRecordWork();
         SaveGameData();
         if (stage.Exists()) stage!.PauseBtnClick();

@@ -1,5 +1,4 @@
 using Splitshot.Engine;
-using static Splitshot.Game.SceneBuilding;
 
 namespace Splitshot.Game;
 

@@ -61,8 +61,7 @@ public sealed partial class GameStage
         }
         else
         {
-            IsVibrate = IsVibrate;
-            IsSound = IsSound;
+            ShowSettingIcons();
             if (gd.isNotShowBottom)
             {
                 upgradeBottom.SetActive(false);

@@ -31,6 +31,13 @@ public sealed partial class GameStage
         }
     }
 
+    /// <summary>Shows the vibration and sound icons as the saved settings stand.</summary>
+    private void ShowSettingIcons()
+    {
+        vibrateIcon?.SetActive(IsVibrate);
+        soundIcon?.SetActive(IsSound);
+    }
+
     public void SoundBtnClick()
     {
         IsSound = !IsSound;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Splitshot.Engine;
 using Splitshot.Game;
 using Xunit;
@@ -49,11 +50,11 @@ public sealed class CoinCounterTests : IDisposable
     public void Small_spends_change_the_text_at_once_and_the_rest_count_over_a_second(int start, int target, bool atOnce)
     {
         stage.PlayCoinTxChangeEffect(start, target);
-        Assert.Equal(atOnce ? target.ToString() : start.ToString(), counter.Content);
+        Assert.Equal(atOnce ? target.ToString(CultureInfo.CurrentCulture) : start.ToString(CultureInfo.CurrentCulture), counter.Content);
         host.StepSeconds(0.2f);
-        if (!atOnce) Assert.NotEqual(target.ToString(), counter.Content);
+        if (!atOnce) Assert.NotEqual(target.ToString(CultureInfo.CurrentCulture), counter.Content);
         host.StepSeconds(0.85f);
-        Assert.Equal(target.ToString(), counter.Content);
+        Assert.Equal(target.ToString(CultureInfo.CurrentCulture), counter.Content);
         Assert.Equal(500, Helper.SV().coinNum);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Splitshot.Engine;
-using Splitshot.Game;
 using Xunit;
 
 namespace Splitshot.Tests.Combat;

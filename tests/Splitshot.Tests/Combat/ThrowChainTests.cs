@@ -1,5 +1,3 @@
-using Splitshot.Engine;
-using Splitshot.Game;
 using Xunit;
 
 namespace Splitshot.Tests.Combat;

@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Splitshot.Tests.Desktop;
 
-public class DesktopSettingsTests : IDisposable
+public sealed class DesktopSettingsTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "splitshot-tests-" + Guid.NewGuid().ToString("N"));
 

@@ -4,7 +4,7 @@ using Xunit;
 namespace Splitshot.Tests.Desktop;
 
 /// <summary>Runs the real program as a player or a check would, and looks at what it leaves behind.</summary>
-public class ProgramRunTests : IDisposable
+public sealed class ProgramRunTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "splitshot-run-" + Guid.NewGuid().ToString("N"));
 
@@ -84,12 +84,12 @@ public class ProgramRunTests : IDisposable
         var colours = new HashSet<uint>();
         int dark = 0;
         for (int y = 0; y < bitmap.Height; y += 2)
-        for (int x = 0; x < bitmap.Width; x += 2)
-        {
-            var c = bitmap.GetPixel(x, y);
-            colours.Add((uint)c);
-            if (c.Red + c.Green + c.Blue < 24) dark++;
-        }
+            for (int x = 0; x < bitmap.Width; x += 2)
+            {
+                var c = bitmap.GetPixel(x, y);
+                colours.Add((uint)c);
+                if (c.Red + c.Green + c.Blue < 24) dark++;
+            }
         Assert.True(colours.Count > 40, $"only {colours.Count} colours in the picture");
         Assert.True(dark < bitmap.Width * bitmap.Height / 4 / 2, "the picture is mostly black");
         // The window size chosen by --window is not remembered as the player's own.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Splitshot.Game;
@@ -33,7 +34,7 @@ public sealed class AutoplayRunTests : IDisposable
     private static JsonNode Play(string dataDir, int seed, int levels)
     {
         string report = Path.Combine(dataDir, "report.json");
-        var (code, _, stderr) = Run("--headless", "--autoplay", "--levels", levels.ToString(), "--seed", seed.ToString(),
+        var (code, _, stderr) = Run("--headless", "--autoplay", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
             "--data-dir", dataDir, "--report", report);
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         return JsonNode.Parse(File.ReadAllText(report))!;
@@ -54,7 +55,7 @@ public sealed class AutoplayRunTests : IDisposable
     public void The_player_wins_level_1_and_the_record_then_stands_at_level_2(int seed)
     {
         string dir = Folder("fresh");
-        var (code, _, stderr) = Run("--headless", "--frames", "30", "--seed", seed.ToString(), "--data-dir", dir);
+        var (code, _, stderr) = Run("--headless", "--frames", "30", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir);
         Assert.True(code == 0, stderr);
         var before = ReadRecord(dir);
         Assert.Equal(1, before.currentLv);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Splitshot.Engine;
 using Splitshot.Game;
 using Xunit;
@@ -90,7 +91,7 @@ public sealed class GameDataServiceTests : ServiceFixture
 
         Assert.Equal(1.8f, gd.ballLifeIncreaseValue);
         Assert.True(gd.isUseAdmob);
-        Assert.Equal(1, Log.Count(string.Format(line, file)));
+        Assert.Equal(1, Log.Count(string.Format(CultureInfo.InvariantCulture, line, file)));
     }
 
     [Theory]
@@ -156,7 +157,7 @@ public sealed class GameDataServiceTests : ServiceFixture
         { "2026-12-23", "2027-03-01T12:00:00", 0, "2027-03-01" },
     };
 
-    private static int DayNumber(string date) => (int)(DateTime.Parse(date) - DateTime.UnixEpoch).TotalDays;
+    private static int DayNumber(string date) => (int)(DateTime.Parse(date, CultureInfo.InvariantCulture) - DateTime.UnixEpoch).TotalDays;
 
     [Theory]
     [MemberData(nameof(DailyResetCases))]
@@ -165,7 +166,7 @@ public sealed class GameDataServiceTests : ServiceFixture
         var stored = new GameSaveData { localTime = DayNumber(lastResetDay) };
         stored.rewardUpgradeItemUnlockDic[2] = true;
         WriteSaveText(Encrypted(stored));
-        Clock.UtcNow = new DateTimeOffset(DateTime.SpecifyKind(DateTime.Parse(utcNow), DateTimeKind.Utc));
+        Clock.UtcNow = new DateTimeOffset(DateTime.SpecifyKind(DateTime.Parse(utcNow, CultureInfo.InvariantCulture), DateTimeKind.Utc));
         Clock.Zone = TimeZoneInfo.CreateCustomTimeZone("test", TimeSpan.FromHours(zoneHours), "test", "test");
 
         var r = StartService().gameSaveData!;

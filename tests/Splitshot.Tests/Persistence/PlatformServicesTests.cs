@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Splitshot.Engine;
 using Splitshot.Game;
@@ -19,7 +20,7 @@ public sealed class LocalizationTests
             Assert.True(table.TryGetValue(term, out var text), $"{language} has no text for \"{term}\"");
             Assert.False(string.IsNullOrWhiteSpace(text));
             Assert.Equal(english.Contains("{0}"), text.Contains("{0}"));
-            Assert.Contains(english.Contains("{0}") ? "7" : text, string.Format(text, 7));
+            Assert.Contains(english.Contains("{0}") ? "7" : text, string.Format(CultureInfo.InvariantCulture, text, 7));
         }
     }
 
@@ -54,8 +55,8 @@ public sealed class LocalizationTests
     [Fact]
     public void The_level_cleared_pattern_fills_in_the_level()
     {
-        Assert.Equal("Level 12 cleared!", string.Format(TableLocalization.ForLanguage("en").GetText("Level cleared"), 12));
-        Assert.Equal("Livello 12 superato!", string.Format(TableLocalization.ForLanguage("it").GetText("Level cleared"), 12));
+        Assert.Equal("Level 12 cleared!", string.Format(CultureInfo.InvariantCulture, TableLocalization.ForLanguage("en").GetText("Level cleared"), 12));
+        Assert.Equal("Livello 12 superato!", string.Format(CultureInfo.InvariantCulture, TableLocalization.ForLanguage("it").GetText("Level cleared"), 12));
     }
 }
 

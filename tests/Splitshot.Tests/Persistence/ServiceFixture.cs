@@ -67,7 +67,7 @@ public abstract class ServiceFixture : IDisposable
     {
         var go = new GameObject("GameData");
         go.AddComponent<GameData>();
-        new GameObject("child", go.Transform);
+        _ = new GameObject("child", go.Transform);
     }
 
     /// <summary>Loads the play scene (its builder runs now) and returns the service.</summary>
@@ -91,5 +91,6 @@ public abstract class ServiceFixture : IDisposable
         Host.Dispose();
         try { Directory.Delete(DataDir, recursive: true); }
         catch (DirectoryNotFoundException) { }
+        GC.SuppressFinalize(this);
     }
 }

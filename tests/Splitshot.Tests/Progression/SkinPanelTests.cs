@@ -1,4 +1,3 @@
-using System.Numerics;
 using Splitshot.Engine;
 using Splitshot.Game;
 using Splitshot.Tests.Stage;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Splitshot.Engine;
 using Splitshot.Game;
 using Splitshot.Tests.Stage;
@@ -52,7 +53,7 @@ public sealed class UpgradeTests
         Assert.Equal(priceShown, PriceText(w));
         Assert.Equal(bought, Played(w).Contains("upgrade"));
         w.Seconds(1.2f);
-        Assert.Equal(coinsAfter.ToString(), w.Stage.coinTx!.Content);
+        Assert.Equal(coinsAfter.ToString(CultureInfo.CurrentCulture), w.Stage.coinTx!.Content);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Splitshot.Engine;
-using Splitshot.Game;
 using Xunit;
 
 namespace Splitshot.Tests.Stage;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Splitshot.Engine;
 using Splitshot.Game;
@@ -83,7 +84,7 @@ public sealed class LevelEndTests
         w.Stage.Score = score;
         w.Stage.GameOver();
         Assert.Equal(stored, w.Record.highScore);
-        string shown = patternValue is null ? Helper.Loc("New Record") : string.Format(Helper.Loc("Best"), patternValue);
+        string shown = patternValue is null ? Helper.Loc("New Record") : string.Format(CultureInfo.InvariantCulture, Helper.Loc("Best"), patternValue);
         Assert.Equal(shown, w.Stage.recordTx.Content);
         Assert.Equal(0f, w.Service.score);
         Assert.Equal(score, w.Stage.score);

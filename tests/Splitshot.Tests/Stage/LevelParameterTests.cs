@@ -1,4 +1,4 @@
-using Splitshot.Engine;
+using System.Globalization;
 using Splitshot.Game;
 using Xunit;
 
@@ -23,8 +23,8 @@ public sealed class LevelParameterTests
         Assert.Equal(quota, w.Service.eachLevelBallNum);
         Assert.Equal(quota, w.Service.currentLevelRemainBallNum);
         Assert.Equal(0, w.Service.ballNumInScreen);
-        Assert.Equal(level.ToString(), w.Stage.currentLvTx.Content);
-        Assert.Equal((level + 1).ToString(), w.Stage.nextLvTx.Content);
+        Assert.Equal(level.ToString(CultureInfo.InvariantCulture), w.Stage.currentLvTx.Content);
+        Assert.Equal((level + 1).ToString(CultureInfo.InvariantCulture), w.Stage.nextLvTx.Content);
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using Splitshot.Engine;
 using Splitshot.Game;
 using Xunit;
 
