@@ -59,9 +59,5 @@ public static class GameContent
     }
 
     /// <summary>Names of every sound the game plays.</summary>
-    public static IReadOnlyList<string> SoundNames { get; } = new[]
-    {
-        "shoot1", "explosion1", "explosion2", "explosion3", "Coin", "coincollect", "Coin2",
-        "win", "lose", "upgrade", "switch", "btn", "bottonBtn", "startBG",
-    };
+    public static IReadOnlyList<string> SoundNames => Game.SoundNames.All;
 }

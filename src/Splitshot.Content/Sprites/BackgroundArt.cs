@@ -25,8 +25,6 @@ internal static class BackgroundArt
         new(new[] { Art.Hex(0xFFC7E0), Art.Hex(0xF6D9F2), Art.Hex(0xE3E2FF) }, Art.Hex(0xFFFFFF), Art.Hex(0xFF8FBF), Art.Hex(0xE86FA6)),
     };
 
-    public static int Count => Themes.Length;
-
     public static void Background(SKCanvas c, float w, float h, int skin)
     {
         var theme = Themes[skin];

@@ -30,7 +30,7 @@ public sealed partial class GameStage
             bullet.usedSP!.SortingOrder = i < n / 2 ? i : -i;
             bullet.damage = bulletDamage;
             var body = bullet.rigidBody!;
-            if (weapon is 2 or 3)
+            if (weapon is Weapons.Spreader or Weapons.Seeker)
             {
                 var aim = new Vector2(firePoint.X - (n - 1) * (FanSpacing / 2) + FanSpacing * i, firePoint.Y + AimHeight);
                 var d = UnitVector.Of(aim - firePoint);

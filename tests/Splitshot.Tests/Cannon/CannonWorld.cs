@@ -11,7 +11,7 @@ namespace Splitshot.Tests.Cannon;
 /// </summary>
 internal sealed class CannonWorld : IDisposable
 {
-    public const float GroundTop = -640f;
+    public const float GroundTop = GamePlayScene.GROUND_TOP;
 
     public CannonWorld(int weapon, int seed = 7)
     {
@@ -68,7 +68,7 @@ internal sealed class CannonWorld : IDisposable
         Driver = new GameObject("driver").AddComponent<TickDriver>();
         Driver.stage = Stage;
 
-        Ground = new GameObject("ground") { Tag = "bottom", Layer = 12 };
+        Ground = new GameObject("ground") { Tag = "bottom", Layer = PhysicsLayers.NotBall };
         Ground.Transform.Position = new Vector2(0, GroundTop - 240);
         Ground.AddComponent<BoxCollider2D>().Size = new Vector2(4000, 480);
     }
@@ -76,7 +76,7 @@ internal sealed class CannonWorld : IDisposable
     /// <summary>An object the bullets take for a ball: tag, layer, a solid circle that stays put.</summary>
     public GameObject AddBallTarget(Vector2 position, float radius = 100f)
     {
-        var go = new GameObject("ball") { Tag = "Ball", Layer = 8 };
+        var go = new GameObject("ball") { Tag = "Ball", Layer = PhysicsLayers.Ball };
         go.Transform.Position = position;
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = BodyType.Kinematic;

@@ -43,7 +43,7 @@ public sealed class GameDataServiceTests : ServiceFixture
             Assert.True(Physics2D.GetIgnoreLayerCollision(a, b));
             Assert.True(Physics2D.GetIgnoreLayerCollision(b, a));
         }
-        // The cannon must still hit coins and stand on the ground; bullets must still hit balls.
+        // Layer 11 must still meet coins and layer 12; bullets must still hit balls.
         Assert.False(Physics2D.GetIgnoreLayerCollision(11, 10));
         Assert.False(Physics2D.GetIgnoreLayerCollision(11, 12));
         Assert.False(Physics2D.GetIgnoreLayerCollision(9, 8));
