@@ -42,7 +42,7 @@ public static class GameContent
     public static SpriteAtlas RenderAtlas(SpriteCatalog catalog, float pixelsPerUnit) => AtlasRenderer.Render(catalog, pixelsPerUnit);
 
     /// <summary>Synthesises every named sound.</summary>
-    public static IReadOnlyList<PcmSound> SynthesizeSounds() => SoundBank.SynthesizeAll(SoundNames);
+    public static IReadOnlyList<PcmSound> SynthesizeSounds() => SoundSynthesizers.SynthesizeAll(SoundNames);
 
     /// <summary>Writes a PNG with every sprite, labelled by name, rasterised at the given scale (by default a 1080 × 1920 window's).</summary>
     public static void WriteContentSheet(string path, float pixelsPerUnit = 1920f / 2208f) => ContentSheet.Write(path, pixelsPerUnit);

@@ -32,7 +32,7 @@ public static class Program
             return ExitBadCommandLine;
         }
 
-        string dataDir = DataFolder.Resolve(options.DataDirectory);
+        string dataDir = DataDirectoryLocation.Resolve(options.DataDirectory);
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
