@@ -86,7 +86,7 @@ public static class Program
         DesktopGame game;
         try
         {
-            game = new DesktopGame(options, dataDir, world, w => SceneBoot.Start(w, options.Game));
+            game = new DesktopGame(options, dataDir, world, SceneBoot.Start);
         }
         catch (Exception e) when (e is NoSuitableGraphicsDeviceException or PlatformNotSupportedException or DllNotFoundException or InvalidOperationException)
         {

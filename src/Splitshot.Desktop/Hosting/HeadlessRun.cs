@@ -17,7 +17,7 @@ internal static class HeadlessRun
         world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
         PlatformSetup.Install(world, dataDir, options.Game, new NullDeviceServices());
         GameArt.RegisterSprites(world.Sprites);
-        SceneBoot.Start(world, options.Game);
+        SceneBoot.Start(world);
 
         var session = new PlaySession(world, options.Game.Autoplay);
         int exitCode = Program.ExitOk;

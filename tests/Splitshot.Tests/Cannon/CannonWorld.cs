@@ -15,10 +15,7 @@ internal sealed class CannonWorld : IDisposable
 
     public CannonWorld(int weapon, int seed = 7)
     {
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
-        GameData.instance = null;
-        GameData.isInited = false;
+        ServiceState.Clear();
         Host = new HeadlessHost(seed);
         Record = new GameSaveData { chooseShooter = weapon };
         Splitshot.Content.GameContent.RegisterSprites(Host.World.Sprites);
@@ -48,7 +45,7 @@ internal sealed class CannonWorld : IDisposable
     private void Build()
     {
         Camera = new GameObject("Main Camera").AddComponent<Camera>();
-        foreach (var (a, b) in new[] { (8, 8), (9, 9), (10, 10), (10, 8), (10, 9), (11, 8), (11, 11), (12, 8) })
+        foreach (var (a, b) in GameData.IgnoredLayerPairs)
             World.Physics.IgnoreLayerCollision(a, b);
 
         // The service is only a holder of the record here; its start-up is not under test.
@@ -109,9 +106,7 @@ internal sealed class CannonWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameData.instance = null;
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
+        ServiceState.Clear();
     }
 }
 

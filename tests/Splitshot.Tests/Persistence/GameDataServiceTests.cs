@@ -207,8 +207,7 @@ public sealed class GameDataServiceTests : ServiceFixture
     public void Without_a_configured_platform_a_world_gets_headless_services_of_its_own()
     {
         using var other = new HeadlessHost(2);
-        GameData.instance = null;
-        GameData.isInited = false;
+        ServiceState.Clear();
         other.World.Scenes.Register("GamePlay", _ => new GameObject("GameData").AddComponent<GameData>());
         other.World.Scenes.LoadSceneNow("GamePlay");
 
