@@ -41,7 +41,7 @@ public static class GameContent
     public static SpriteAtlas RenderAtlas(SpriteCatalog catalog, float pixelsPerUnit) => AtlasRenderer.Render(catalog, pixelsPerUnit);
 
     /// <summary>Synthesises every named sound.</summary>
-    public static IReadOnlyList<PcmSound> SynthesizeSounds() => SoundBank.SynthesizeAll(SoundNames);
+    public static IReadOnlyList<PcmSound> SynthesizeSounds() => SoundSynthesizers.SynthesizeAll(SoundNames);
 
     /// <summary>Writes a PNG with every sprite, labelled by name, rasterised at the given scale (by default a 1080 × 1920 window's).</summary>
     public static void WriteContentSheet(string path, float pixelsPerUnit = 1920f / 2208f) => ContentSheet.Write(path, pixelsPerUnit);
@@ -58,9 +58,5 @@ public static class GameContent
     }
 
     /// <summary>Names of every sound the game plays.</summary>
-    public static IReadOnlyList<string> SoundNames { get; } = new[]
-    {
-        "shoot1", "explosion1", "explosion2", "explosion3", "Coin", "coincollect", "Coin2",
-        "win", "lose", "upgrade", "switch", "btn", "bottonBtn", "startBG",
-    };
+    public static IReadOnlyList<string> SoundNames => Game.SoundNames.All;
 }

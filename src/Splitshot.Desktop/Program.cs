@@ -32,7 +32,7 @@ public static class Program
             return ExitBadCommandLine;
         }
 
-        string dataDir = DataFolder.Resolve(options.DataDirectory);
+        string dataDir = DataDirectoryLocation.Resolve(options.DataDirectory);
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -86,7 +86,7 @@ public static class Program
         DesktopGame game;
         try
         {
-            game = new DesktopGame(options, dataDir, world, w => SceneBoot.Start(w, options.Game));
+            game = new DesktopGame(options, dataDir, world, SceneBoot.Start);
         }
         catch (Exception e) when (e is NoSuitableGraphicsDeviceException or PlatformNotSupportedException or DllNotFoundException or InvalidOperationException)
         {

@@ -15,7 +15,7 @@ namespace Splitshot.Bench.Autoplay;
 /// </summary>
 public sealed class HeavyLevelRun : IDisposable
 {
-    public const int Level = 100, FireSpeedLevel = 60, Weapon = 1;
+    public const int Level = 100, FireSpeedLevel = 60, Weapon = Weapons.Rebounder;
     public const int BallsOnScreen = 12;
     /// <summary>Frames between two extra throws, so the thrown balls spread out instead of arriving in a heap.</summary>
     private const int ThrowInterval = 6;

@@ -65,7 +65,7 @@ public sealed class BallField : IDisposable
     {
         new GameObject("Main Camera").AddComponent<Camera>();
         var ground = new GameObject("ground") { Tag = "bottom" };
-        ground.Transform.Position = new Vector2(0, -640);
+        ground.Transform.Position = new Vector2(0, GamePlayScene.GROUND_TOP);
         var box = ground.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(4000, 1000);
         box.Offset = new Vector2(0, -500);

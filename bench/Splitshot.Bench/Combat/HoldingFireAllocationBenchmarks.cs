@@ -52,7 +52,7 @@ public sealed class HoldingFireScene : IDisposable
         host.World.Scenes.Register("HoldingFire", _ =>
         {
             new GameObject("Main Camera").AddComponent<Camera>();
-            foreach (var (a, b) in new[] { (8, 8), (9, 9), (10, 10), (10, 8), (10, 9), (11, 8), (11, 11), (12, 8) })
+            foreach (var (a, b) in GameData.IgnoredLayerPairs)
                 host.World.Physics.IgnoreLayerCollision(a, b);
             var service = new GameObject("GameData");
             service.SetActive(false);
@@ -67,13 +67,13 @@ public sealed class HoldingFireScene : IDisposable
             new GameObject("ticks").AddComponent<StageTicks>().stage = built;
             for (int i = 0; i < 5; i++)
             {
-                var ball = new GameObject("ball") { Tag = "Ball", Layer = 8 };
+                var ball = new GameObject("ball") { Tag = "Ball", Layer = PhysicsLayers.Ball };
                 ball.Transform.Position = new Vector2(-400 + 200 * i, 500);
                 ball.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
                 ball.AddComponent<CircleCollider2D>().Radius = 60;
                 if (i == 4) homingTarget = ball;
             }
-            var ground = new GameObject("ground") { Tag = "bottom", Layer = 12 };
+            var ground = new GameObject("ground") { Tag = "bottom", Layer = PhysicsLayers.NotBall };
             ground.Transform.Position = new Vector2(0, -880);
             ground.AddComponent<BoxCollider2D>().Size = new Vector2(4000, 480);
         });
@@ -87,7 +87,7 @@ public sealed class HoldingFireScene : IDisposable
         stage.isMouseDown = true;
         // The homing weapon steers toward the right-most ball all level long. The ball's own code is not
         // part of this measurement, so the tracked component sits on a child the bullets never touch.
-        if (weapon == 3)
+        if (weapon == Weapons.Seeker)
         {
             stage.trackingBall = new GameObject("tracked", homingTarget!.Transform).AddComponent<Ball>();
             stage.trackingBall.Enabled = false;
@@ -151,14 +151,14 @@ public static class HoldingFireReport
 {
     public static int Run()
     {
-        for (int weapon = 0; weapon < 4; weapon++)
+        for (int weapon = 0; weapon < Weapons.Count; weapon++)
         {
             using var scene = new HoldingFireScene(weapon);
             scene.WarmUp();
             double bytes = scene.MeasureBytesPerFrame(3600);
             Console.WriteLine($"weapon {weapon}: {bytes:0.##} bytes per frame over 3600 frames after warm-up ({scene.PooledBullets} bullets pooled)");
         }
-        for (int weapon = 0; weapon < 4; weapon++)
+        for (int weapon = 0; weapon < Weapons.Count; weapon++)
         {
             using var level = new HoldingFireInPlayScene(weapon);
             for (int i = 0; i < 1200; i++) level.Frame();

@@ -25,8 +25,6 @@ internal static class BackgroundArt
         new(new[] { Art.Hex(0xFFC7E0), Art.Hex(0xF6D9F2), Art.Hex(0xE3E2FF) }, Art.Hex(0xFFFFFF), Art.Hex(0xFF8FBF), Art.Hex(0xE86FA6)),
     };
 
-    public static int Count => Themes.Length;
-
     public static void Background(SKCanvas c, float w, float h, int skin)
     {
         var theme = Themes[skin];
@@ -92,7 +90,7 @@ internal static class BackgroundArt
         c.DrawRoundRect(new SKRoundRect(new SKRect(5, 5, w - 5, h - 5), 31), frame);
     }
 
-    private static void Clouds(SKCanvas c, float w, float h, SKColor color, uint seed, int count, float yMin, float yMax)
+    private static void Clouds(SKCanvas c, float w, SKColor color, uint seed, int count, float yMin, float yMax)
     {
         var rnd = new ArtRandom(seed);
         using var paint = Art.Fill(color);
@@ -128,7 +126,7 @@ internal static class BackgroundArt
         c.DrawCircle(x, y, r, paint);
     }
 
-    private static void Stars(SKCanvas c, float w, float h, uint seed, int count, float maxY, byte alpha)
+    private static void Stars(SKCanvas c, float w, uint seed, int count, float maxY, byte alpha)
     {
         var rnd = new ArtRandom(seed);
         using var paint = Art.Fill(SKColors.White.WithAlpha(alpha));
@@ -140,7 +138,7 @@ internal static class BackgroundArt
     {
         Glow(c, w * 0.8f, h * 0.12f, 420, Art.Hex(0xFFF8D0, 200));
         c.DrawCircle(w * 0.8f, h * 0.12f, 120, Art.Fill(Art.Hex(0xFFF3B0)));
-        Clouds(c, w, h, SKColors.White.WithAlpha(190), 11, 5, h * 0.08f, h * 0.55f);
+        Clouds(c, w, SKColors.White.WithAlpha(190), 11, 5, h * 0.08f, h * 0.55f);
         Hills(c, w, h, Art.Hex(0xBFE8B0), h * 0.8f, 160, 0.3f);
         Hills(c, w, h, Art.Hex(0xA6DD93), h * 0.88f, 110, 2.1f);
     }
@@ -149,14 +147,14 @@ internal static class BackgroundArt
     {
         Glow(c, w * 0.35f, h * 0.68f, 700, Art.Hex(0xFFE2A8, 170));
         c.DrawCircle(w * 0.35f, h * 0.7f, 200, Art.Fill(Art.Hex(0xFFD98F)));
-        Clouds(c, w, h, Art.Hex(0xF6B0B8, 120), 5, 4, h * 0.15f, h * 0.5f);
+        Clouds(c, w, Art.Hex(0xF6B0B8, 120), 5, 4, h * 0.15f, h * 0.5f);
         Hills(c, w, h, Art.Hex(0x9B6A95), h * 0.78f, 180, 1.0f);
         Hills(c, w, h, Art.Hex(0x7A5583), h * 0.87f, 120, 3.0f);
     }
 
     private static void Night(SKCanvas c, float w, float h)
     {
-        Stars(c, w, h, 3, 90, h * 0.7f, 170);
+        Stars(c, w, 3, 90, h * 0.7f, 170);
         Glow(c, w * 0.25f, h * 0.16f, 330, Art.Hex(0xC8D8FF, 70));
         c.Save();
         using (var bite = new SKPath())
@@ -172,7 +170,7 @@ internal static class BackgroundArt
 
     private static void City(SKCanvas c, float w, float h)
     {
-        Clouds(c, w, h, SKColors.White.WithAlpha(120), 21, 3, h * 0.1f, h * 0.4f);
+        Clouds(c, w, SKColors.White.WithAlpha(120), 21, 3, h * 0.1f, h * 0.4f);
         Skyline(c, w, h, Art.Hex(0xB3C3D8), h * 0.62f, 31, 120, SKColors.White.WithAlpha(60));
         Skyline(c, w, h, Art.Hex(0x95A7C0), h * 0.72f, 57, 160, Art.Hex(0xFFF2B8, 110));
     }
@@ -216,7 +214,7 @@ internal static class BackgroundArt
             Mountain(c, w * 0.75f, h * 0.8f, 640, 760, far, cap);
         }
         Hills(c, w, h, Art.Hex(0xE8F1FA), h * 0.86f, 120, 1.3f);
-        Stars(c, w, h, 8, 60, h * 0.8f, 160);
+        Stars(c, w, 8, 60, h * 0.8f, 160);
     }
 
     private static void Mountain(SKCanvas c, float cx, float baseY, float halfWidth, float height, SKPaint body, SKPaint cap)
@@ -245,7 +243,7 @@ internal static class BackgroundArt
         float horizon = h * 0.42f;
         using (var sky = Art.Vertical(0, horizon, Art.Hex(0xA8E4F7), Art.Hex(0xE2F6FB)))
             c.DrawRect(0, 0, w, horizon, sky);
-        Clouds(c, w, h, SKColors.White.WithAlpha(200), 41, 3, h * 0.06f, h * 0.3f);
+        Clouds(c, w, SKColors.White.WithAlpha(200), 41, 3, h * 0.06f, h * 0.3f);
         Glow(c, w * 0.5f, horizon, 300, Art.Hex(0xFFFBE0, 150));
         using var wave = Art.Stroke(SKColors.White.WithAlpha(60), 12);
         var rnd = new ArtRandom(6);
@@ -293,7 +291,7 @@ internal static class BackgroundArt
     {
         Glow(c, w * 0.3f, h * 0.35f, 700, Art.Hex(0x7B3FC8, 70));
         Glow(c, w * 0.75f, h * 0.6f, 600, Art.Hex(0x2E7BC8, 60));
-        Stars(c, w, h, 19, 140, h, 190);
+        Stars(c, w, 19, 140, h, 190);
         float px = w * 0.75f, py = h * 0.2f, pr = 150;
         using var ring = Art.Stroke(Art.Hex(0xF2C6A0, 160), 18);
         var rect = new SKRect(px - pr * 1.8f, py - pr * 0.45f, px + pr * 1.8f, py + pr * 0.45f);
@@ -306,7 +304,7 @@ internal static class BackgroundArt
 
     private static void Candy(SKCanvas c, float w, float h)
     {
-        Clouds(c, w, h, SKColors.White.WithAlpha(170), 99, 4, h * 0.08f, h * 0.45f);
+        Clouds(c, w, SKColors.White.WithAlpha(170), 99, 4, h * 0.08f, h * 0.45f);
         Lollipop(c, w * 0.18f, h * 0.62f, 150, Art.Hex(0xFFC4DC), Art.Hex(0xFFFFFF, 170));
         Lollipop(c, w * 0.82f, h * 0.55f, 190, Art.Hex(0xD9CFFF), Art.Hex(0xFFFFFF, 170));
         Hills(c, w, h, Art.Hex(0xFFD6E8), h * 0.84f, 130, 0.9f);

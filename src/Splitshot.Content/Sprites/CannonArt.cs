@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Splitshot.Game;
 
 namespace Splitshot.Content;
 
@@ -20,14 +21,14 @@ internal static class CannonArt
         using var shine = Art.Fill(SKColors.White.WithAlpha(70));
         switch (weapon)
         {
-            case 0: // the classic: a round turret on a sturdy base with a gold band
+            case Weapons.TwinCannon: // the classic: a round turret on a sturdy base with a gold band
                 c.DrawCircle(w / 2, h * 0.45f, h * 0.36f, shade);
                 c.DrawRoundRect(new SKRect(w * 0.05f, h * 0.42f, w * 0.95f, h * 0.98f), h * 0.22f, h * 0.22f, shade);
                 c.DrawRoundRect(new SKRect(w * 0.05f, h * 0.58f, w * 0.95f, h * 0.7f), 6, 6, trimPaint);
                 for (int i = 0; i < 5; i++) c.DrawCircle(w * (0.2f + i * 0.15f), h * 0.84f, h * 0.035f, dark);
                 c.DrawRoundRect(new SKRect(w * 0.14f, h * 0.46f, w * 0.86f, h * 0.52f), 4, 4, shine);
                 break;
-            case 1: // the bouncer: a rounded capsule with portholes
+            case Weapons.Rebounder: // the bouncer: a rounded capsule with portholes
                 c.DrawRoundRect(new SKRect(w * 0.04f, h * 0.3f, w * 0.96f, h * 0.98f), h * 0.34f, h * 0.34f, shade);
                 c.DrawOval(new SKRect(w * 0.28f, h * 0.12f, w * 0.72f, h * 0.52f), shade);
                 for (int i = 0; i < 3; i++)
@@ -39,7 +40,7 @@ internal static class CannonArt
                 }
                 c.DrawRoundRect(new SKRect(w * 0.16f, h * 0.36f, w * 0.84f, h * 0.42f), 4, 4, shine);
                 break;
-            case 2: // the needle gun: a sleek wedge with fins and a glowing stripe
+            case Weapons.Spreader: // the needle gun: a sleek wedge with fins and a glowing stripe
                 using (var path = new SKPath())
                 {
                     path.MoveTo(w * 0.02f, h * 0.95f);
@@ -78,18 +79,18 @@ internal static class CannonArt
     public static void Barrel(SKCanvas c, float w, float h, int weapon)
     {
         float baseY = h * 0.85f;
-        var color = weapon switch { 0 => Steel, 1 => Art.Hex(0x3C87B8), 2 => Art.Hex(0x5B4C8F), _ => Art.Hex(0x4D6424) };
+        var color = weapon switch { Weapons.TwinCannon => Steel, Weapons.Rebounder => Art.Hex(0x3C87B8), Weapons.Spreader => Art.Hex(0x5B4C8F), _ => Art.Hex(0x4D6424) };
         using var across = Art.Linear(0, 0, w, 0, Art.Darken(color, 0.2f), Art.Lighten(color, 0.35f), color, Art.Darken(color, 0.3f));
         using var socket = Art.Fill(Art.Darken(color, 0.25f));
         c.DrawCircle(w / 2, baseY, w * 0.42f, socket);
         switch (weapon)
         {
-            case 0:
+            case Weapons.TwinCannon:
                 c.DrawRoundRect(new SKRect(w * 0.2f, h * 0.06f, w * 0.8f, baseY), 12, 12, across);
                 c.DrawRoundRect(new SKRect(w * 0.1f, 0, w * 0.9f, h * 0.13f), 10, 10, across);
                 c.DrawRoundRect(new SKRect(w * 0.16f, h * 0.45f, w * 0.84f, h * 0.52f), 6, 6, across);
                 break;
-            case 1:
+            case Weapons.Rebounder:
                 c.DrawRoundRect(new SKRect(w * 0.14f, h * 0.12f, w * 0.86f, baseY), 18, 18, across);
                 using (var coil = Art.Fill(Art.Hex(0xE9FBFF, 200)))
                     for (int i = 0; i < 4; i++)
@@ -97,7 +98,7 @@ internal static class CannonArt
                 using (var orb = Art.Radial(w / 2 - 6, h * 0.1f - 6, w * 0.35f, new[] { SKColors.White, Art.Hex(0x8FF0FF), Art.Hex(0x1FA9C9) }))
                     c.DrawCircle(w / 2, h * 0.11f, w * 0.3f, orb);
                 break;
-            case 2:
+            case Weapons.Spreader:
                 using (var path = new SKPath())
                 {
                     path.MoveTo(w * 0.5f, 0);
@@ -127,22 +128,22 @@ internal static class CannonArt
     public static void Wheel(SKCanvas c, float w, float h, int weapon)
     {
         float cx = w / 2, cy = h / 2, r = w / 2 - 1;
-        var rimColor = weapon switch { 0 => Art.Hex(0xB9773B), 1 => Art.Hex(0xE9FBFF), 2 => Art.Hex(0xC9CFDB), _ => Art.Hex(0xFFD23A) };
-        int spokes = weapon switch { 0 => 6, 1 => 4, 2 => 5, _ => 3 };
+        var rimColor = weapon switch { Weapons.TwinCannon => Art.Hex(0xB9773B), Weapons.Rebounder => Art.Hex(0xE9FBFF), Weapons.Spreader => Art.Hex(0xC9CFDB), _ => Art.Hex(0xFFD23A) };
+        int spokes = weapon switch { Weapons.TwinCannon => 6, Weapons.Rebounder => 4, Weapons.Spreader => 5, _ => 3 };
         using (var tyre = Art.Radial(cx - r * 0.3f, cy - r * 0.3f, r * 1.4f, new[] { Art.Lighten(Tyre, 0.2f), Tyre, Art.Darken(Tyre, 0.3f) }))
             c.DrawCircle(cx, cy, r, tyre);
-        if (weapon == 3)
+        if (weapon == Weapons.Seeker)
             using (var tread = Art.Fill(Art.Lighten(Tyre, 0.15f)))
                 for (int i = 0; i < 12; i++)
                 {
                     float a = i * MathF.PI / 6;
                     c.DrawCircle(cx + MathF.Cos(a) * r * 0.9f, cy + MathF.Sin(a) * r * 0.9f, r * 0.09f, tread);
                 }
-        float rim = r * (weapon == 3 ? 0.6f : 0.7f);
+        float rim = r * (weapon == Weapons.Seeker ? 0.6f : 0.7f);
         using (var disc = Art.Radial(cx - rim * 0.3f, cy - rim * 0.3f, rim * 1.4f, new[] { Art.Lighten(rimColor, 0.3f), rimColor, Art.Darken(rimColor, 0.25f) }))
             c.DrawCircle(cx, cy, rim, disc);
         c.DrawCircle(cx, cy, rim * 0.78f, Art.Fill(Art.Darken(rimColor, 0.35f)));
-        using (var spoke = Art.Stroke(rimColor, r * (weapon == 3 ? 0.22f : 0.14f)))
+        using (var spoke = Art.Stroke(rimColor, r * (weapon == Weapons.Seeker ? 0.22f : 0.14f)))
             for (int i = 0; i < spokes; i++)
             {
                 float a = i * 2 * MathF.PI / spokes - MathF.PI / 2;
@@ -157,8 +158,8 @@ internal static class CannonArt
     {
         var (outer, mid) = weapon switch
         {
-            1 => (Art.Hex(0x3FC8FF), Art.Hex(0xB8F4FF)),
-            2 => (Art.Hex(0x8C5CFF), Art.Hex(0x7FF7EC)),
+            Weapons.Rebounder => (Art.Hex(0x3FC8FF), Art.Hex(0xB8F4FF)),
+            Weapons.Spreader => (Art.Hex(0x8C5CFF), Art.Hex(0x7FF7EC)),
             _ => (Art.Hex(0xFF6A1F), Art.Hex(0xFFD23A)),
         };
         DrawTongue(c, w / 2, 0, w * 0.48f, h * 0.98f, outer.WithAlpha(230));

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Splitshot.Game;
 
 namespace Splitshot.Content;
 
@@ -18,18 +19,18 @@ internal static class EffectArt
         var color = WeaponColors[weapon];
         switch (weapon)
         {
-            case 0:
+            case Weapons.TwinCannon:
                 using (var body = Art.Linear(0, 0, w, 0, Art.Darken(color, 0.15f), Art.Lighten(color, 0.6f), color, Art.Darken(color, 0.2f)))
                     c.DrawRoundRect(new SKRect(w * 0.08f, h * 0.02f, w * 0.92f, h * 0.98f), w * 0.42f, w * 0.42f, body);
                 c.DrawRoundRect(new SKRect(w * 0.3f, h * 0.12f, w * 0.5f, h * 0.6f), w * 0.1f, w * 0.1f, Art.Fill(SKColors.White.WithAlpha(170)));
                 break;
-            case 1:
+            case Weapons.Rebounder:
                 using (var glow = Art.Radial(w / 2, h / 2, w / 2, new[] { color.WithAlpha(200), color.WithAlpha(0) }, new[] { 0.5f, 1f }))
                     c.DrawCircle(w / 2, h / 2, w / 2, glow);
                 using (var orb = Art.Radial(w * 0.42f, h * 0.38f, w * 0.36f, new[] { SKColors.White, Art.Lighten(color, 0.4f), color }))
                     c.DrawCircle(w / 2, h / 2, w * 0.34f, orb);
                 break;
-            case 2:
+            case Weapons.Spreader:
                 using (var path = new SKPath())
                 {
                     path.MoveTo(w / 2, 0);
@@ -83,7 +84,7 @@ internal static class EffectArt
         byte alpha = (byte)(255 * (1 - t * 0.75f));
         using (var glow = Art.Radial(cx, cy, r * (0.5f + 0.5f * t), new[] { SKColors.White.WithAlpha(alpha), color.WithAlpha((byte)(alpha * 0.6f)), color.WithAlpha(0) }, new[] { 0f, 0.4f, 1f }))
             c.DrawCircle(cx, cy, r, glow);
-        int rays = weapon switch { 0 => 8, 1 => 6, 2 => 4, _ => 10 };
+        int rays = weapon switch { Weapons.TwinCannon => 8, Weapons.Rebounder => 6, Weapons.Spreader => 4, _ => 10 };
         using var ray = Art.Stroke(Art.Lighten(color, 0.4f).WithAlpha(alpha), r * (0.11f - 0.06f * t));
         float inner = r * (0.18f + 0.45f * t), outer = r * (0.55f + 0.4f * t);
         for (int i = 0; i < rays; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitshot.Game;
 
 namespace Splitshot.Content;
 
@@ -27,7 +28,7 @@ internal static class SpriteTable
             Add($"ball_band_{b}", 448, 448, (c, w, h) => BallArt.Draw(c, w, h, band));
         }
 
-        for (int n = 0; n < 4; n++)
+        for (int n = 0; n < Weapons.Count; n++)
         {
             int weapon = n;
             Add($"cannon_{n}_body", 220, 150, (c, w, h) => CannonArt.Body(c, w, h, weapon), new Vector2(0.5f, 0f));
@@ -41,7 +42,7 @@ internal static class SpriteTable
         Add("bullet_1", 44, 44, (c, w, h) => EffectArt.Bullet(c, w, h, 1));
         Add("bullet_2", 30, 80, (c, w, h) => EffectArt.Bullet(c, w, h, 2));
         Add("bullet_3", 40, 90, (c, w, h) => EffectArt.Bullet(c, w, h, 3));
-        for (int n = 0; n < 4; n++)
+        for (int n = 0; n < Weapons.Count; n++)
         {
             int weapon = n;
             Add($"spark_{n}", 160, 160, (c, w, h) => EffectArt.Spark(c, w, h, weapon, -1));
@@ -82,7 +83,7 @@ internal static class SpriteTable
         }
         Add("icon_coin", 64, 64, (c, w, h) => CoinArt.Coin(c, w, h, 2));
 
-        for (int s = 0; s < BackgroundArt.Count; s++)
+        for (int s = 0; s < Skins.Count; s++)
         {
             int skin = s;
             Add($"bg_{s}", 1600, 2208, (c, w, h) => BackgroundArt.Background(c, w, h, skin), scenery: true);

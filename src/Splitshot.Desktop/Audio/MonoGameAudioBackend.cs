@@ -4,12 +4,12 @@ using Splitshot.Engine;
 namespace Splitshot.Desktop;
 
 /// <summary>
-/// Plays the engine's clips through the sound bank: one-shots overlap freely, voices (music and
+/// Plays the engine's clips through their sound effects: one-shots overlap freely, voices (music and
 /// sources) are instances with a handle. Pausing pauses every voice and drops new one-shots.
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly SoundBank bank;
+    private readonly SoundEffectTable effects;
     private readonly Dictionary<int, SoundEffectInstance> voices = new();
     private readonly List<int> finished = new();
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
@@ -19,9 +19,9 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     /// <summary>Headroom for many sounds at once: the mixer adds them up.</summary>
     private const float MasterVolume = 0.8f;
 
-    public MonoGameAudioBackend(SoundBank bank)
+    public MonoGameAudioBackend(SoundEffectTable effects)
     {
-        this.bank = bank;
+        this.effects = effects;
         SoundEffect.MasterVolume = MasterVolume;
     }
 
@@ -76,7 +76,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     private SoundEffect? Find(AudioClip clip)
     {
-        var effect = bank.Find(clip.Name);
+        var effect = effects.Find(clip.Name);
         if (effect is null && reportedMissing.Add(clip.Name))
             Debug.LogWarning($"The sound \"{clip.Name}\" is not among the game's sounds; it stays silent. Add it to the content's sounds.");
         return effect;

@@ -36,7 +36,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private DesktopDeviceServices? device;
     private DrawListRenderer? renderer;
     private TextDrawer? text;
-    private SoundBank? sounds;
+    private SoundEffectTable? sounds;
     private MonoGameAudioBackend? audio;
     private Rectangle area;
     private bool minimized;
@@ -141,7 +141,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         try
         {
-            sounds = new SoundBank(GameArt.SynthesizeSounds());
+            sounds = new SoundEffectTable(GameArt.SynthesizeSounds());
             audio = new MonoGameAudioBackend(sounds);
             return audio;
         }

@@ -18,7 +18,7 @@ internal static class HeadlessRun
         world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
         PlatformSetup.Install(world, dataDir, options.Game, new NullDeviceServices());
         GameArt.RegisterSprites(world.Sprites);
-        SceneBoot.Start(world, options.Game);
+        SceneBoot.Start(world);
 
         var player = options.Game.Autoplay ? new AutoPlayer(world) : null;
         // Attempts are recorded for the report, for --levels and to notice that the built-in player is stuck.

@@ -5,7 +5,7 @@ using Splitshot.Engine;
 namespace Splitshot.Game;
 
 /// <summary>The cannon: the body of the chosen weapon, its fire position, the muzzle spark and the recoil.</summary>
-public sealed partial class Shooter : Component
+public sealed class Shooter : Component
 {
     public ShooterBodyBase? usingBody;
     public GameObject? usingFirePosition;

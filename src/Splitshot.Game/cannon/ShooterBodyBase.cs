@@ -38,13 +38,13 @@ public abstract class ShooterBodyBase : Component
         if (fireArr.Length == 0) return;
         switch (Helper.SV().chooseShooter)
         {
-            case 2:
+            case Weapons.Spreader:
                 // Recorded once, so a second refresh never starts from a shrunken flame.
                 if (fireScaleYRecord.Count == 0)
                     foreach (var flame in fireArr) fireScaleYRecord.Add(flame.Transform.LocalScale.Y);
                 StartCoroutine(BoosterFireWork2());
                 break;
-            case 3:
+            case Weapons.Seeker:
                 isPlayBoostFire = true;
                 StartCoroutine(BoosterFireWork());
                 break;
@@ -94,11 +94,11 @@ public abstract class ShooterBodyBase : Component
     {
         switch (Helper.SV().chooseShooter)
         {
-            case 0:
+            case Weapons.TwinCannon:
                 // Rolling: the rim travels as far as the cannon; moving right turns the wheels clockwise.
                 foreach (var tire in tireArr) tire.Transform.LocalRotation += vx / tireRadius * (-180f / MathF.PI);
                 break;
-            case 1:
+            case Weapons.Rebounder:
                 float swing = MathF.Abs(vx / tireRadius * 180f / MathF.PI);
                 foreach (var tire in tireArr)
                 {

@@ -7,7 +7,7 @@ namespace Splitshot.Game;
 /// A numbered ball: bounces to the height of its size, loses its number to bullets, and at zero
 /// splits into two smaller balls or, at the smallest size, is gone for good.
 /// </summary>
-public sealed partial class Ball : Component
+public sealed class Ball : Component
 {
     public Text lifeTx = null!;
     public float life = -1;

@@ -3,7 +3,7 @@ using Splitshot.Engine;
 namespace Splitshot.Game;
 
 /// <summary>One weapon's sprite of a bullet; sends the bullet back to the pool when it leaves the screen.</summary>
-public sealed partial class Bullet : Component
+public sealed class Bullet : Component
 {
     /// <summary>The bullet this sprite belongs to.</summary>
     public BulletPhysic? bulletPhy;

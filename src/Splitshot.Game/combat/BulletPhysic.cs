@@ -32,7 +32,7 @@ public sealed class BulletPhysic : Component
     protected override void OnEnable()
     {
         // Counted per flight, so a bullet fired again soon after its return never starts homing early.
-        homingCountdown = Helper.SV().chooseShooter == 3 ? HomingDelay : -1;
+        homingCountdown = Helper.SV().chooseShooter == Weapons.Seeker ? HomingDelay : -1;
     }
 
     protected override void Update()
@@ -60,7 +60,7 @@ public sealed class BulletPhysic : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var go = other.GameObject;
-        bool ricochets = Helper.SV().chooseShooter == 1;
+        bool ricochets = Helper.SV().chooseShooter == Weapons.Rebounder;
         if (go.CompareTag("Ball"))
         {
             var position = Transform.Position;

@@ -8,8 +8,13 @@ public sealed partial class GameData
 {
     public const int TargetFrameRate = 60;
 
-    /// <summary>Physics layer pairs that never collide: balls 8, bullets 9, coins 10, cannon 11, ground and walls 12.</summary>
-    public static readonly (int A, int B)[] IgnoredLayerPairs = [(8, 8), (9, 9), (10, 10), (10, 8), (10, 9), (11, 8), (11, 11), (12, 8)];
+    /// <summary>Physics layer pairs that never collide.</summary>
+    public static readonly (int A, int B)[] IgnoredLayerPairs =
+    [
+        (PhysicsLayers.Ball, PhysicsLayers.Ball), (PhysicsLayers.Bullet, PhysicsLayers.Bullet), (PhysicsLayers.Coin, PhysicsLayers.Coin),
+        (PhysicsLayers.Coin, PhysicsLayers.Ball), (PhysicsLayers.Coin, PhysicsLayers.Bullet), (PhysicsLayers.NotBallNotSelf, PhysicsLayers.Ball),
+        (PhysicsLayers.NotBallNotSelf, PhysicsLayers.NotBallNotSelf), (PhysicsLayers.NotBall, PhysicsLayers.Ball),
+    ];
 
     public const string gameId = "splitshot-b-game";
     public string appId = "splitshot-a-app";

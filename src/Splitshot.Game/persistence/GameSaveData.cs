@@ -4,12 +4,8 @@ namespace Splitshot.Game;
 public sealed class GameSaveData
 {
     public int coinNum;
-    public Dictionary<int, bool> shooterUnlockDic = new() { [0] = true, [1] = false, [2] = false, [3] = false };
-    public Dictionary<int, bool> skinUnlockDic = new()
-    {
-        [0] = true, [1] = false, [2] = false, [3] = false, [4] = false,
-        [5] = false, [6] = false, [7] = false, [8] = false, [9] = false,
-    };
+    public Dictionary<int, bool> shooterUnlockDic = OnlyFirstUnlocked(Weapons.Count);
+    public Dictionary<int, bool> skinUnlockDic = OnlyFirstUnlocked(Skins.Count);
     public Dictionary<int, int> upgradeItemLvDic = new() { [1] = 0, [2] = 0, [3] = 0, [4] = 0, [5] = 0 };
     public Dictionary<int, bool> rewardUpgradeItemUnlockDic = new();
     public Dictionary<int, bool> topBtnOpenRecordDic = new();
@@ -26,4 +22,12 @@ public sealed class GameSaveData
     public bool isSound = true;
     public int localTime;
     public int dataVersion;
+
+    /// <summary>Ids 0 to count − 1, of which a new player owns only the first.</summary>
+    private static Dictionary<int, bool> OnlyFirstUnlocked(int count)
+    {
+        var unlocked = new Dictionary<int, bool>(count);
+        for (int id = 0; id < count; id++) unlocked[id] = id == 0;
+        return unlocked;
+    }
 }

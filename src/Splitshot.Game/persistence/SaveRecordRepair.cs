@@ -8,15 +8,12 @@ namespace Splitshot.Game;
 /// </summary>
 public static class SaveRecordRepair
 {
-    public const int WeaponCount = 4;
-    public const int SkinCount = 10;
-
     /// <summary>Repairs in place, one log line per repaired field.</summary>
     public static void Repair(GameSaveData r)
     {
         var fresh = new GameSaveData();
-        if (r.chooseShooter is < 0 or >= WeaponCount) Reset(ref r.chooseShooter, fresh.chooseShooter, "chooseShooter", "no weapon has that id");
-        if (r.chooseSkin is < 0 or >= SkinCount) Reset(ref r.chooseSkin, fresh.chooseSkin, "chooseSkin", "no skin has that id");
+        if (r.chooseShooter is < 0 or >= Weapons.Count) Reset(ref r.chooseShooter, fresh.chooseShooter, "chooseShooter", "no weapon has that id");
+        if (r.chooseSkin is < 0 or >= Skins.Count) Reset(ref r.chooseSkin, fresh.chooseSkin, "chooseSkin", "no skin has that id");
         if (r.currentLv < 1) Reset(ref r.currentLv, fresh.currentLv, "currentLv", "levels start at 1");
         if (r.coinNum < 0) Reset(ref r.coinNum, fresh.coinNum, "coinNum", "coins cannot be negative");
         foreach (var (item, level) in r.upgradeItemLvDic.ToArray())

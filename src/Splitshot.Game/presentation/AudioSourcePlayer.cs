@@ -4,7 +4,7 @@ using Splitshot.Engine;
 namespace Splitshot.Game;
 
 /// <summary>Plays every sound effect by name; each child object is one sound, named as the sound.</summary>
-public sealed partial class AudioSourcePlayer : Component
+public sealed class AudioSourcePlayer : Component
 {
     public const string MusicName = "startBG";
 

@@ -6,7 +6,6 @@ namespace Splitshot.Game;
 /// <summary>The ball template, the parent of live balls and the points balls are thrown in from.</summary>
 public static class BallSceneParts
 {
-    public const int BallLayer = 8;
     public const string BallSortingLayer = "Ball";
 
     /// <summary>
@@ -67,7 +66,7 @@ public static class BallSceneParts
     {
         var root = GameObject.CreateTemplate("Ball");
         root.Tag = "Ball";
-        root.Layer = BallLayer;
+        root.Layer = PhysicsLayers.Ball;
         float scale = BallSizes.Scale(BallSizes.Largest);
         root.Transform.LocalScale = new Vector2(scale, scale);
 

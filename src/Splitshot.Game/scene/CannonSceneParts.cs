@@ -6,15 +6,6 @@ namespace Splitshot.Game;
 /// <summary>The cannon with its four weapon bodies and muzzle spark, and the template bullet.</summary>
 public static class CannonSceneParts
 {
-    /// <summary>
-    /// The cannon's own physics layer. Its trigger must meet balls (8) and coins (10); with the pairs the
-    /// game data service switches off, no layer from 8 to 12 meets both, so the cannon sits on 13.
-    /// </summary>
-    public const int CannonLayer = 13;
-    /// <summary>Bullets meet balls and the ground but not each other or coins.</summary>
-    public const int BulletLayer = 9;
-
-    private const float GroundTop = -640f;
     /// <summary>The wheel art is 90 units across; the cannon's origin is the wheels' axle.</summary>
     private const float WheelArtRadius = 45f;
     private const float BodyArtHeight = 150f;
@@ -49,8 +40,8 @@ public static class CannonSceneParts
 
     private static Shooter BuildCannon(SpriteCatalog sprites)
     {
-        var root = new GameObject("Shooter") { Tag = "shooter", Layer = CannonLayer };
-        root.Transform.Position = new Vector2(0, GroundTop + WheelArtRadius);
+        var root = new GameObject("Shooter") { Tag = "shooter", Layer = PhysicsLayers.Cannon };
+        root.Transform.Position = new Vector2(0, GamePlayScene.GROUND_TOP + WheelArtRadius);
         var body = root.AddComponent<Rigidbody2D>();
         body.BodyType = BodyType.Kinematic;
         var trigger = root.AddComponent<BoxCollider2D>();
@@ -91,7 +82,7 @@ public static class CannonSceneParts
             var flame = SpritePart($"fire{i}", go.Transform, new Vector2(side * FlameX, FlameTop), sprites.Get($"cannon_{weapon}_flame"), -1);
             flame.Transform.LocalRotation = side * FlameTilt;
             // The flicker lights one flame at a time; the pulse works on flames that are all lit.
-            if (weapon == 3) flame.SetActive(false);
+            if (weapon == Weapons.Seeker) flame.SetActive(false);
             body.fireArr[i] = flame;
         }
         new GameObject("shootPos", go.Transform).Transform.LocalPosition = new Vector2(0, BarrelBase + BarrelLength * 0.8f);
@@ -112,7 +103,7 @@ public static class CannonSceneParts
     private static BulletPhysic BuildBulletTemplate(GameStage stage)
     {
         var root = GameObject.CreateTemplate("Bullet");
-        root.Layer = BulletLayer;
+        root.Layer = PhysicsLayers.Bullet;
         var body = root.AddComponent<Rigidbody2D>();
         body.GravityScale = 0;
         body.FreezeRotation = true;

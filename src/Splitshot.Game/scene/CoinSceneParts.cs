@@ -6,9 +6,6 @@ namespace Splitshot.Game;
 /// <summary>The dropped coin, its floating value label and the coin fly effect.</summary>
 public static class CoinSceneParts
 {
-    /// <summary>Coins live on their own layer: they meet the ground, the walls and the cannon, not balls or bullets.</summary>
-    public const int CoinLayer = 10;
-
     /// <summary>Radius of a lying coin; the sprites are 70 to 80 units across.</summary>
     private const float CoinRadius = 36f;
 
@@ -33,7 +30,7 @@ public static class CoinSceneParts
     private static GameObject BuildCoin(GameStage stage, Sprite?[] coinSprites)
     {
         var coin = GameObject.CreateTemplate("DropCoin");
-        coin.Layer = CoinLayer;
+        coin.Layer = PhysicsLayers.Coin;
         var body = coin.AddComponent<Rigidbody2D>();
         body.Mass = 1f;
         body.FreezeRotation = true;

@@ -6,7 +6,6 @@ namespace Splitshot.Game;
 /// <summary>The templates of the hit sparks (one per weapon), the explosion and the bounce burst.</summary>
 public static class EffectSceneParts
 {
-    private const int WeaponCount = 4;
     /// <summary>Explosions are scaled 104 to 260 by ball size; at 260 the 400-unit art spans about 520 units.</summary>
     private const float ExplosionArtScale = 0.005f;
     /// <summary>Bursts are scaled 50 to 100 by ball size; at 100 the 300-unit dust spans about 400 units.</summary>
@@ -18,8 +17,8 @@ public static class EffectSceneParts
     public static void Build(GameStage stage)
     {
         var sprites = stage.World.Sprites;
-        stage.ballHitParticleArr = new GameObject[WeaponCount];
-        for (int w = 0; w < WeaponCount; w++)
+        stage.ballHitParticleArr = new GameObject[Weapons.Count];
+        for (int w = 0; w < Weapons.Count; w++)
             stage.ballHitParticleArr[w] = Animated($"hitSpark{w}", Frames(sprites, $"spark_{w}_", 4), 0.06f, HitSparkArtScale, destroyWhenDone: false);
         stage.ballExplodeEffect = Animated("ballExplode", Frames(sprites, "explosion_", 6), 0.07f, ExplosionArtScale, destroyWhenDone: false);
         stage.ballBounceParticle = Animated("ballBounce", Frames(sprites, "dust_", 4), 0.06f, BounceArtScale, destroyWhenDone: true);

@@ -6,7 +6,6 @@ namespace Splitshot.Game;
 // The weapon list: a card with the four weapons, each with its cannon, its name and a select or buy button.
 public static partial class GamePlayScene
 {
-    private const int WeaponCount = 4;
     private const float WeaponRowStep = 230f;
 
     private static GameObject BuildWeaponPanel(GameStage stage, GameObject panels, float halfWidth)
@@ -23,10 +22,10 @@ public static partial class GamePlayScene
 
         // The highlight comes first so it is drawn behind the rows it moves between.
         var highlight = card.Child("selectedBG").Rect(920, 210).Image("ui_panel", Rgb(0xFFD966, 0.55f));
-        var items = new GameObject[WeaponCount];
-        var selects = new GameObject[WeaponCount];
-        var buys = new GameObject[WeaponCount];
-        for (int w = 0; w < WeaponCount; w++)
+        var items = new GameObject[Weapons.Count];
+        var selects = new GameObject[Weapons.Count];
+        var buys = new GameObject[Weapons.Count];
+        for (int w = 0; w < Weapons.Count; w++)
         {
             var row = card.Child($"item{w}").At(0, 250 - WeaponRowStep * w);
             items[w] = row;
@@ -54,7 +53,7 @@ public static partial class GamePlayScene
         panel.openArr = [FadeIn(shade, realTime: true), OpenPop(card, realTime: true)];
 
         card.Transform.Find("closeBtn")!.GameObject.Get<Button>().OnClick.AddListener(panel.CloseBtnClick);
-        for (int w = 0; w < WeaponCount; w++)
+        for (int w = 0; w < Weapons.Count; w++)
         {
             int weapon = w;
             selects[w].Get<Button>().OnClick.AddListener(() => panel.SelectBtnClick(weapon));

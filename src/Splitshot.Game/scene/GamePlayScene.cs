@@ -15,12 +15,6 @@ public static partial class GamePlayScene
     public const float GROUND_TOP = -640f;
     public const float SCREEN_HALF_HEIGHT = Camera.ViewHeight / 2f;
 
-    private static readonly string[] SoundNames =
-    [
-        "shoot1", "explosion1", "explosion2", "explosion3", "Coin", "coincollect", "Coin2",
-        "win", "lose", "upgrade", "switch", "btn", "bottonBtn",
-    ];
-
     public static void Build(GameWorld world)
     {
         float halfWidth = world.Screen.WorldWidth / 2f;
@@ -54,13 +48,10 @@ public static partial class GamePlayScene
         stage.GameObject.AddComponent<SoundHotkey>().stage = stage;
     }
 
-    /// <summary>How many skins the art has: one background and one ground each.</summary>
-    private const int SkinCount = 10;
-
     private static Sprite?[] SkinSprites(string pattern)
     {
-        var sprites = new Sprite?[SkinCount];
-        for (int i = 0; i < SkinCount; i++) sprites[i] = Sprite(string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, i));
+        var sprites = new Sprite?[Skins.Count];
+        for (int i = 0; i < Skins.Count; i++) sprites[i] = Sprite(string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, i));
         return sprites;
     }
 
@@ -115,15 +106,15 @@ public static partial class GamePlayScene
         });
         // The sound player lives under the service so that it outlives scene loads with it.
         var player = data.Child("AudioSourcePlayer").With<AudioSourcePlayer>();
-        foreach (var sound in SoundNames)
+        foreach (var sound in SoundNames.Effects)
             player.Child(sound).With<AudioSource>(s =>
             {
                 s.Clip = new AudioClip(sound, 1f);
                 s.Volume = SoundVolume(sound);
             });
-        player.Child("startBG").With<AudioSource>(s =>
+        player.Child(AudioSourcePlayer.MusicName).With<AudioSource>(s =>
         {
-            s.Clip = new AudioClip("startBG", 1f);
+            s.Clip = new AudioClip(AudioSourcePlayer.MusicName, 1f);
             s.Loop = true;
             s.Volume = 0.45f;
         });

@@ -88,47 +88,32 @@ public sealed partial class GameStage
         shakeTweener = Camera.main!.Transform.ShakePosition(duration, strength.X, vibrato, 90f, snapping: false, fadeOut: false);
     }
 
+    private FifoPool<GameObject>? hitEffectPool, explodeEffectPool;
+
+    private FifoPool<GameObject> HitEffectPool => hitEffectPool ??= new FifoPool<GameObject>(hitEffectlist);
+    private FifoPool<GameObject> ExplodeEffectPool => explodeEffectPool ??= new FifoPool<GameObject>(explodeEffectlist);
+
     public GameObject GetHitEffect()
     {
-        GameObject e;
-        if (hitEffectlist.Count == 0)
-        {
-            e = EngineObject.Instantiate(currentUsedBallHitParticle!, Transform);
-        }
-        else
-        {
-            e = hitEffectlist[0];
-            hitEffectlist.RemoveAt(0);
-        }
+        if (!HitEffectPool.TryTake(out var e)) e = EngineObject.Instantiate(currentUsedBallHitParticle!, Transform);
         e.SetActive(true);
         return e;
     }
 
     public void PutHitEffect(GameObject hitEffect)
     {
-        hitEffect.SetActive(false);
-        hitEffectlist.Add(hitEffect);
+        if (HitEffectPool.Return(hitEffect)) hitEffect.SetActive(false);
     }
 
     public GameObject GetExplodeEffect()
     {
-        GameObject e;
-        if (explodeEffectlist.Count == 0)
-        {
-            e = EngineObject.Instantiate(ballExplodeEffect!, Transform);
-        }
-        else
-        {
-            e = explodeEffectlist[0];
-            explodeEffectlist.RemoveAt(0);
-        }
+        if (!ExplodeEffectPool.TryTake(out var e)) e = EngineObject.Instantiate(ballExplodeEffect!, Transform);
         e.SetActive(true);
         return e;
     }
 
     public void PutExplodeEffect(GameObject explodeEffect)
     {
-        explodeEffect.SetActive(false);
-        explodeEffectlist.Add(explodeEffect);
+        if (ExplodeEffectPool.Return(explodeEffect)) explodeEffect.SetActive(false);
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class GameStage
             bullet.usedSP!.SortingOrder = i < n / 2 ? i : -i;
             bullet.damage = bulletDamage;
             var body = bullet.rigidBody!;
-            if (weapon is 2 or 3)
+            if (weapon is Weapons.Spreader or Weapons.Seeker)
             {
                 var aim = new Vector2(firePoint.X - (n - 1) * (FanSpacing / 2) + FanSpacing * i, firePoint.Y + AimHeight);
                 var d = UnitVector.Of(aim - firePoint);
@@ -46,28 +46,28 @@ public sealed partial class GameStage
         shooter.FireEffect();
     }
 
+    private FifoPool<BulletPhysic>? bulletPool;
+
+    private FifoPool<BulletPhysic> BulletPool => bulletPool ??= new FifoPool<BulletPhysic>(bulletPoolList);
+
     /// <summary>A bullet ready to fire: the oldest one in the pool, or a new one.</summary>
     public BulletPhysic GetBullet()
     {
-        if (bulletPoolList.Count == 0)
+        if (!BulletPool.TryTake(out var bullet))
             return EngineObject.Instantiate(bulletInstance!, Transform);
-        var bullet = bulletPoolList[0];
-        bulletPoolList.RemoveAt(0);
         bullet.isPuted = false;
         bullet.isStartTracking = false;
         bullet.rigidBody!.Velocity = Vector2.Zero;
         return bullet;
     }
 
-    /// <summary>Deactivates the bullet and appends it to the pool.</summary>
+    /// <summary>Appends the bullet to the pool and deactivates it; a bullet already there is left alone.</summary>
     public void PutBullet(BulletPhysic bullet)
     {
-        // An inactive bullet is already in the pool; taking it twice would fire one bullet as two.
-        if (!bullet.GameObject.ActiveSelf) return;
+        if (!BulletPool.Return(bullet)) return;
         // A slide still running would drag the bullet once it is fired again.
         bullet.laneTween.Kill();
         bullet.laneTween = default;
         bullet.GameObject.SetActive(false);
-        bulletPoolList.Add(bullet);
     }
 }

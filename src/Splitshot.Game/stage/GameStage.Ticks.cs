@@ -6,14 +6,13 @@ namespace Splitshot.Game;
 public sealed partial class GameStage
 {
     private const float SLOW_MOTION_SCALE = 0.5f;
-    private const int HOMING_WEAPON = 3;
 
     private static readonly Func<float> GetTimeScale = () => Time.timeScale;
     private static readonly Action<float> SetTimeScale = v => Time.timeScale = v;
 
     protected override void Update()
     {
-        if (isGameStart && !trackingBall.Exists() && Helper.SV().chooseShooter == HOMING_WEAPON)
+        if (isGameStart && !trackingBall.Exists() && Helper.SV().chooseShooter == Weapons.Seeker)
             trackingBall = NearestBallToCannon();
 
         if (Input.GetMouseButtonDown(0))

@@ -11,14 +11,11 @@ namespace Splitshot.Tests.Cannon;
 /// </summary>
 internal sealed class CannonWorld : IDisposable
 {
-    public const float GroundTop = -640f;
+    public const float GroundTop = GamePlayScene.GROUND_TOP;
 
     public CannonWorld(int weapon, int seed = 7)
     {
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
-        GameData.instance = null;
-        GameData.isInited = false;
+        ServiceState.Clear();
         Host = new HeadlessHost(seed);
         Record = new GameSaveData { chooseShooter = weapon };
         Splitshot.Content.GameContent.RegisterSprites(Host.World.Sprites);
@@ -48,7 +45,7 @@ internal sealed class CannonWorld : IDisposable
     private void Build()
     {
         Camera = new GameObject("Main Camera").AddComponent<Camera>();
-        foreach (var (a, b) in new[] { (8, 8), (9, 9), (10, 10), (10, 8), (10, 9), (11, 8), (11, 11), (12, 8) })
+        foreach (var (a, b) in GameData.IgnoredLayerPairs)
             World.Physics.IgnoreLayerCollision(a, b);
 
         // The service is only a holder of the record here; its start-up is not under test.
@@ -68,7 +65,7 @@ internal sealed class CannonWorld : IDisposable
         Driver = new GameObject("driver").AddComponent<TickDriver>();
         Driver.stage = Stage;
 
-        Ground = new GameObject("ground") { Tag = "bottom", Layer = 12 };
+        Ground = new GameObject("ground") { Tag = "bottom", Layer = PhysicsLayers.NotBall };
         Ground.Transform.Position = new Vector2(0, GroundTop - 240);
         Ground.AddComponent<BoxCollider2D>().Size = new Vector2(4000, 480);
     }
@@ -76,7 +73,7 @@ internal sealed class CannonWorld : IDisposable
     /// <summary>An object the bullets take for a ball: tag, layer, a solid circle that stays put.</summary>
     public GameObject AddBallTarget(Vector2 position, float radius = 100f)
     {
-        var go = new GameObject("ball") { Tag = "Ball", Layer = 8 };
+        var go = new GameObject("ball") { Tag = "Ball", Layer = PhysicsLayers.Ball };
         go.Transform.Position = position;
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = BodyType.Kinematic;
@@ -109,9 +106,7 @@ internal sealed class CannonWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameData.instance = null;
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
+        ServiceState.Clear();
     }
 }
 

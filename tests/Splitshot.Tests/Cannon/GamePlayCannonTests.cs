@@ -17,8 +17,6 @@ public sealed class GamePlayCannonTests
     [InlineData(3)]
     public void The_chosen_weapon_follows_the_finger_and_fires_its_own_bullets(int weapon)
     {
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
         using var w = new StageWorld(new GameSaveData { chooseShooter = weapon });
         var shooter = w.Stage.shooter;
         Assert.Same(shooter.bodyArr[weapon], shooter.usingBody);
@@ -36,8 +34,6 @@ public sealed class GamePlayCannonTests
     [Fact]
     public void The_cannon_drifts_after_the_finger_marker_on_the_start_screen()
     {
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
         using var w = new StageWorld();
         var shooter = w.Stage.shooter;
         var seen = new List<float>();

@@ -13,8 +13,7 @@ public sealed class CoinCounterTests : IDisposable
 
     public CoinCounterTests()
     {
-        GameData.instance = null;
-        GameData.isInited = false;
+        ServiceState.Clear();
         var gdObject = new GameObject("gd");
         var gd = gdObject.AddComponent<GameData>();
         gd.gameSaveData = new GameSaveData { coinNum = 500 };
@@ -26,8 +25,7 @@ public sealed class CoinCounterTests : IDisposable
 
     public void Dispose()
     {
-        GameData.instance = null;
-        GameData.isInited = false;
+        ServiceState.Clear();
         host.Dispose();
     }
 

@@ -38,8 +38,7 @@ public sealed class DropCoinTests : IDisposable
 
     public DropCoinTests()
     {
-        GameData.instance = null;
-        GameData.isInited = false;
+        ServiceState.Clear();
         Debug.EchoInfoToStderr = false;
         Splitshot.Content.GameContent.RegisterSprites(host.World.Sprites);
         host.World.Scenes.Register("coins", _ =>
@@ -60,8 +59,7 @@ public sealed class DropCoinTests : IDisposable
 
     public void Dispose()
     {
-        GameData.instance = null;
-        GameData.isInited = false;
+        ServiceState.Clear();
         host.Dispose();
     }
 

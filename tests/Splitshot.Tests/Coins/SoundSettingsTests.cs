@@ -14,8 +14,7 @@ public sealed class SoundSettingsTests : IDisposable
 
     public SoundSettingsTests()
     {
-        GameData.instance = null;
-        GameData.isInited = false;
+        ServiceState.Clear();
         host.World.Audio = audio;
         new GameObject("GameData").AddComponent<GameData>();
         var playerObject = new GameObject("AudioSourcePlayer");
@@ -37,8 +36,7 @@ public sealed class SoundSettingsTests : IDisposable
 
     public void Dispose()
     {
-        GameData.instance = null;
-        GameData.isInited = false;
+        ServiceState.Clear();
         host.Dispose();
     }
 

@@ -14,18 +14,12 @@ public sealed class BallWorld : IDisposable
 {
     public const float GroundTop = GamePlayScene.GROUND_TOP;
 
+    private readonly BootedPlayScene scene;
+
     public BallWorld(int seed = 7, int level = 7)
     {
-        Debug.EchoInfoToStderr = false;
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
-        GameData.instance = null;
-        GameData.isInited = false;
-        Host = new HeadlessHost(seed);
-        GameBoot.Register(Host.World);
-        Host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
-
-        Data = GameData.instance!;
+        scene = new BootedPlayScene(seed);
+        Data = scene.Service;
         Assert.True(Host.StepUntil(() => Data.stage.Exists(), 120), "The stage never registered with the service.");
         Stage = Data.stage!;
         Stage.isShooterInvisible = true;
@@ -36,7 +30,7 @@ public sealed class BallWorld : IDisposable
         SetQuota(31, maxLife: 100);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => scene.Host;
     public GameWorld World => Host.World;
     public GameData Data { get; }
     public GameSaveData Save => Data.gameSaveData!;
@@ -66,12 +60,5 @@ public sealed class BallWorld : IDisposable
 
     public float Progress => 1 - (Data.currentLevelRemainBallNum + Data.ballNumInScreen) / Data.eachLevelBallNum;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
-        GameData.instance = null;
-        GameData.isInited = false;
-    }
+    public void Dispose() => scene.Dispose();
 }

@@ -45,6 +45,22 @@ public sealed class ImpactEffectTests
         Assert.Equal(2, Sparks().Length);
     }
 
+    [Fact]
+    public void An_effect_put_back_twice_is_handed_out_once()
+    {
+        using var w = new CannonWorld(weapon: 0);
+        var spark = w.Stage.GetHitEffect();
+        var explosion = w.Stage.GetExplodeEffect();
+        w.Stage.PutHitEffect(spark);
+        w.Stage.PutHitEffect(spark);
+        w.Stage.PutExplodeEffect(explosion);
+        w.Stage.PutExplodeEffect(explosion);
+        Assert.Same(spark, w.Stage.GetHitEffect());
+        Assert.NotSame(spark, w.Stage.GetHitEffect());
+        Assert.Same(explosion, w.Stage.GetExplodeEffect());
+        Assert.NotSame(explosion, w.Stage.GetExplodeEffect());
+    }
+
     [Theory]
     [InlineData(1f, 0f, -90f)]
     [InlineData(0f, 1f, 0f)]

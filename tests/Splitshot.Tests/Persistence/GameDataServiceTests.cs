@@ -44,7 +44,7 @@ public sealed class GameDataServiceTests : ServiceFixture
             Assert.True(Physics2D.GetIgnoreLayerCollision(a, b));
             Assert.True(Physics2D.GetIgnoreLayerCollision(b, a));
         }
-        // The cannon must still hit coins and stand on the ground; bullets must still hit balls.
+        // Layer 11 must still meet coins and layer 12; bullets must still hit balls.
         Assert.False(Physics2D.GetIgnoreLayerCollision(11, 10));
         Assert.False(Physics2D.GetIgnoreLayerCollision(11, 12));
         Assert.False(Physics2D.GetIgnoreLayerCollision(9, 8));
@@ -208,8 +208,7 @@ public sealed class GameDataServiceTests : ServiceFixture
     public void Without_a_configured_platform_a_world_gets_headless_services_of_its_own()
     {
         using var other = new HeadlessHost(2);
-        GameData.instance = null;
-        GameData.isInited = false;
+        ServiceState.Clear();
         other.World.Scenes.Register("GamePlay", _ => new GameObject("GameData").AddComponent<GameData>());
         other.World.Scenes.LoadSceneNow("GamePlay");
 

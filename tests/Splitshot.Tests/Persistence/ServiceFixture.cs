@@ -41,8 +41,7 @@ public abstract class ServiceFixture : IDisposable
 
     protected ServiceFixture(int screenWidth = 1242, int screenHeight = 2208)
     {
-        GameData.instance = null;
-        GameData.isInited = false;
+        ServiceState.Clear();
         Debug.EchoInfoToStderr = false;
         Debug.AddSink(Log);
         DataDir = Path.Combine(Path.GetTempPath(), "splitshot-tests", Guid.NewGuid().ToString("N"));
@@ -86,8 +85,7 @@ public abstract class ServiceFixture : IDisposable
     public virtual void Dispose()
     {
         Debug.RemoveSink(Log);
-        GameData.instance = null;
-        GameData.isInited = false;
+        ServiceState.Clear();
         Host.Dispose();
         try { Directory.Delete(DataDir, recursive: true); }
         catch (DirectoryNotFoundException) { }

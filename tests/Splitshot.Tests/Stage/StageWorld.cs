@@ -18,30 +18,27 @@ internal sealed class StageWorld : IDisposable
     /// <summary>A point in the middle of the tap-to-start field.</summary>
     public static readonly Vector2 FieldPoint = new(0, 0);
 
+    private readonly BootedPlayScene scene;
+
     public StageWorld(GameSaveData? record = null, Action<GameData>? service = null, int width = 1242, int height = 2208)
     {
-        Debug.EchoInfoToStderr = false;
-        GameData.instance = null;
-        GameData.isInited = false;
-        Host = new HeadlessHost(seed: 11, screenWidth: width, screenHeight: height);
-        GameBoot.Register(Host.World);
-        Host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
+        scene = new BootedPlayScene(seed: 11, width, height);
 
         // The service made itself in its creation step (headless platform: memory data folder); the test
         // swaps in its own record before the stage's first frame reads it.
-        var data = GameData.instance ?? throw new InvalidOperationException("The play scene made no game data service.");
+        var data = scene.Service;
         data.gameSaveData = record ?? new GameSaveData();
         data.isFirstRun = false;
         data.isNotShowBottom = false;
         var player = data.GameObject.GetComponentInChildren<AudioSourcePlayer>(includeInactive: true)!;
         data.audioSourcePlayer = player;
-        data.startBG = player.Transform.Find("startBG")!.GameObject.GetComponent<AudioSource>();
+        data.startBG = player.Transform.Find(AudioSourcePlayer.MusicName)!.GameObject.GetComponent<AudioSource>();
         service?.Invoke(data);
         Assert.True(WaitForStartScreenOrPlay(), "The stage never finished its set-up.");
     }
 
-    public HeadlessHost Host { get; }
-    public GameData Service => GameData.instance!;
+    public HeadlessHost Host => scene.Host;
+    public GameData Service => scene.Service;
     public GameSaveData Record => Service.gameSaveData!;
     public GameStage Stage => Service.stage!;
 
@@ -50,7 +47,7 @@ internal sealed class StageWorld : IDisposable
         Host.StepUntil(() => Service.stage.Exists() && !Service.stage!.transitionBlack.GameObject.ActiveSelf, 600);
 
     /// <summary>How often the start-screen music has been started.</summary>
-    public int MusicStarts => ((RecordingAudioBackend)Host.World.Audio).Played.Count(n => n == "startBG");
+    public int MusicStarts => ((RecordingAudioBackend)Host.World.Audio).Played.Count(n => n == AudioSourcePlayer.MusicName);
 
     public void Seconds(float seconds) => Host.StepSeconds(seconds);
 
@@ -73,10 +70,5 @@ internal sealed class StageWorld : IDisposable
         throw new InvalidOperationException($"The scene has no {typeof(T).Name}.");
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameData.instance = null;
-        GameData.isInited = false;
-    }
+    public void Dispose() => scene.Dispose();
 }

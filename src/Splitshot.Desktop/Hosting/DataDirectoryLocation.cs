@@ -1,7 +1,7 @@
 namespace Splitshot.Desktop;
 
 /// <summary>Where the program keeps its files when --data-dir does not say.</summary>
-internal static class DataFolder
+internal static class DataDirectoryLocation
 {
     public static string Resolve(string? given)
     {

@@ -1,7 +1,7 @@
 namespace Splitshot.Content;
 
 /// <summary>Which synthesiser makes which named sound; all of them run in parallel.</summary>
-internal static class SoundBank
+internal static class SoundSynthesizers
 {
     /// <summary>Each sound's maker and its peak level: bigger events are louder, clicks and music sit lower.</summary>
     private static readonly Dictionary<string, (Func<float[]> Make, float Peak)> Makers = new(StringComparer.Ordinal)
@@ -28,7 +28,7 @@ internal static class SoundBank
         Parallel.For(0, names.Count, i =>
         {
             if (!Makers.TryGetValue(names[i], out var maker))
-                throw new InvalidOperationException($"No synthesiser makes the sound \"{names[i]}\"; add one to the sound bank.");
+                throw new InvalidOperationException($"No synthesiser makes the sound \"{names[i]}\"; add one to the sound synthesizers.");
             sounds[i] = new PcmSound(names[i], Synth.Finish(maker.Make(), maker.Peak), Synth.SampleRate);
         });
         return sounds;

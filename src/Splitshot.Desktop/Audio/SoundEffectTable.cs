@@ -4,11 +4,11 @@ using Splitshot.Content;
 namespace Splitshot.Desktop;
 
 /// <summary>The game's sounds as sound effects, by name; made once at start-up.</summary>
-internal sealed class SoundBank : IDisposable
+internal sealed class SoundEffectTable : IDisposable
 {
     private readonly Dictionary<string, SoundEffect> effects = new(StringComparer.Ordinal);
 
-    public SoundBank(IReadOnlyList<PcmSound> sounds)
+    public SoundEffectTable(IReadOnlyList<PcmSound> sounds)
     {
         foreach (var s in sounds)
             effects[s.Name] = new SoundEffect(ToBytes(s.Samples), s.SampleRate, AudioChannels.Mono) { Name = s.Name };

@@ -1,0 +1,53 @@
+namespace Splitshot.Engine;
+
+/// <summary>
+/// A list that tolerates changes while it is walked: removal clears a slot, additions go to the end,
+/// and holes are closed between walks.
+/// </summary>
+internal sealed class TickList
+{
+    private Component?[] items = new Component?[64];
+    private int count;
+    private int holes;
+    private int walking;
+
+    public int Count => count;
+    public Component? this[int i] => items[i];
+
+    public void Add(Component c, ref int slot)
+    {
+        if (slot >= 0) return;
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        slot = count;
+        items[count++] = c;
+    }
+
+    public void Remove(ref int slot)
+    {
+        if (slot < 0) return;
+        items[slot] = null;
+        slot = -1;
+        holes++;
+    }
+
+    public void BeginWalk() => walking++;
+
+    public void EndWalk(SlotSetter setSlot)
+    {
+        if (--walking > 0 || holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < count; r++)
+        {
+            var c = items[r];
+            if (c is null) continue;
+            items[w] = c;
+            setSlot(c, w);
+            w++;
+        }
+        Array.Clear(items, w, count - w);
+        count = w;
+        holes = 0;
+    }
+
+    public delegate void SlotSetter(Component c, int slot);
+}
