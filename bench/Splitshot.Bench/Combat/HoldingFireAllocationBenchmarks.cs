@@ -51,6 +51,7 @@ public sealed class HoldingFireScene : IDisposable
         GameObject? homingTarget = null;
         host.World.Scenes.Register("HoldingFire", _ =>
         {
+            PlayWorldSettings.ApplyTo(host.World);
             new GameObject("Main Camera").AddComponent<Camera>();
             foreach (var (a, b) in new[] { (8, 8), (9, 9), (10, 10), (10, 8), (10, 9), (11, 8), (11, 11), (12, 8) })
                 host.World.Physics.IgnoreLayerCollision(a, b);

@@ -44,6 +44,7 @@ public sealed class GameWorld : IDisposable
     public TweenManager Tweens { get; }
     public ScreenState Screen { get; } = new();
     public SpriteCatalog Sprites { get; set; } = new();
+    public SortingLayers SortingLayers { get; } = new();
     public IAudioBackend Audio { get; set; } = new RecordingAudioBackend();
     public IClipDecoder? ClipDecoder { get; set; }
     public IKeyValueStore Preferences { get; set; } = new MemoryKeyValueStore();

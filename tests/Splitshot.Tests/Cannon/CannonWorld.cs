@@ -47,6 +47,7 @@ internal sealed class CannonWorld : IDisposable
 
     private void Build()
     {
+        PlayWorldSettings.ApplyTo(World);
         Camera = new GameObject("Main Camera").AddComponent<Camera>();
         foreach (var (a, b) in new[] { (8, 8), (9, 9), (10, 10), (10, 8), (10, 9), (11, 8), (11, 11), (12, 8) })
             World.Physics.IgnoreLayerCollision(a, b);
