@@ -1,12 +1,15 @@
 using BenchmarkDotNet.Running;
 using Splitshot.Bench.Autoplay;
 using Splitshot.Bench.Combat;
+using Splitshot.Bench.Engine;
 using Splitshot.Bench.Rendering;
 
 // "draw" is a measured run that needs a GL context; everything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "draw") return DrawListVersusRawBatch.RunAll(args[1..]);
 // "holding-fire" is a quick measured loop of the bytes each frame allocates while the finger is held.
 if (args.Length > 0 && args[0] == "holding-fire") return HoldingFireReport.Run();
+// "routines" is a quick measured loop of the bytes each frame of routines and delayed calls allocates.
+if (args.Length > 0 && args[0] == "routines") return RoutineReport.Run();
 // "heavy-level" is a quick measured run of a heavy level played by the built-in player.
 if (args.Length > 0 && args[0] == "heavy-level") return HeavyLevelReport.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -63,6 +63,7 @@ public sealed class BallField : IDisposable
 
     private void Build()
     {
+        PlayWorldSettings.ApplyTo(host.World);
         new GameObject("Main Camera").AddComponent<Camera>();
         var ground = new GameObject("ground") { Tag = "bottom" };
         ground.Transform.Position = new Vector2(0, GamePlayScene.GROUND_TOP);

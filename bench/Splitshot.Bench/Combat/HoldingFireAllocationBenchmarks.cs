@@ -51,6 +51,7 @@ public sealed class HoldingFireScene : IDisposable
         GameObject? homingTarget = null;
         host.World.Scenes.Register("HoldingFire", _ =>
         {
+            PlayWorldSettings.ApplyTo(host.World);
             new GameObject("Main Camera").AddComponent<Camera>();
             foreach (var (a, b) in GameData.IgnoredLayerPairs)
                 host.World.Physics.IgnoreLayerCollision(a, b);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Splitshot.Engine;
+using Splitshot.Game;
 
 namespace Splitshot.Bench.Engine;
 
@@ -55,6 +56,7 @@ public class PhysicsStepBenchmarks
         Debug.EchoInfoToStderr = false;
         host = new HeadlessHost(seed: 3);
         var physics = host.World.Physics;
+        physics.Gravity = PlayWorldSettings.Gravity;
         physics.IgnoreLayerCollision(BallLayer, BallLayer);
         physics.IgnoreLayerCollision(BulletLayer, BulletLayer);
         physics.IgnoreLayerCollision(BulletLayer, WallLayer);

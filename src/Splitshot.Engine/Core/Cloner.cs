@@ -46,7 +46,7 @@ internal static class Cloner
         }
     }
 
-    // Clones come every few frames in play (balls, coins, bursts); their bookkeeping is reused.
+    // Objects may be cloned every few frames, so the bookkeeping of a clone is reused.
     // A stack, because activating a clone may clone again.
     [ThreadStatic] private static Stack<(Dictionary<object, object>, List<(Component, Component)>)>? scratch;
 

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Splitshot.Engine;
 
 /// <summary>
@@ -58,9 +56,21 @@ public abstract class Component : EngineObject
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
-    public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
+    /// <summary>Runs the routine up to its first wait now, and on from each wait once it is over.</summary>
+    public Routine StartCoroutine(IEnumerator<Wait> routine) => World.Routines.Start(this, routine);
+    /// <summary>Stops the routine; a handle to a routine that has ended does nothing.</summary>
     public void StopCoroutine(Routine routine) => World.Routines.Stop(routine);
+    /// <summary>Stops every routine and delayed call of this component.</summary>
     public void StopAllCoroutines() => World.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="call"/> once the wait is over, never in this frame; the call dies with this object.</summary>
+    public DelayedCall CallLater(Wait wait, Action call) => World.Routines.Schedule(this, wait, call);
+
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="state"/> once the wait is over, never in this frame;
+    /// the call dies with this object. With a kept delegate and the target as the state, no call allocates.
+    /// </summary>
+    public DelayedCall CallLater<T>(Wait wait, Action<T> call, T state) where T : class => World.Routines.Schedule(this, wait, call, state);
 
     /// <summary>Called once, when the object is first active in the hierarchy.</summary>
     protected internal virtual void Awake() { }

@@ -5,7 +5,7 @@ namespace Splitshot.Engine;
 /// <summary>
 /// One running game: clock, scenes, objects, physics, tweens, routines, input, drawing and the
 /// host's backends. One frame is: input snapshot, pointer presses, physics steps (each: physics
-/// ticks, world step, contact calls), start calls, frame ticks, routines, tweens, the UI pass,
+/// ticks, world step, contact calls), start calls, frame ticks, routines and delayed calls, tweens, the UI pass,
 /// end-of-frame destruction and scene load, then the draw list.
 /// </summary>
 public sealed class GameWorld : IDisposable
@@ -44,6 +44,7 @@ public sealed class GameWorld : IDisposable
     public TweenManager Tweens { get; }
     public ScreenState Screen { get; } = new();
     public SpriteCatalog Sprites { get; set; } = new();
+    public SortingLayers SortingLayers { get; } = new();
     public IAudioBackend Audio { get; set; } = new RecordingAudioBackend();
     public IClipDecoder? ClipDecoder { get; set; }
     public IKeyValueStore Preferences { get; set; } = new MemoryKeyValueStore();
@@ -81,7 +82,7 @@ public sealed class GameWorld : IDisposable
 
         fixedAccumulator += Time.DeltaTime;
         int steps = 0;
-        while (fixedAccumulator >= TimeState.FixedStep - 1e-6f && steps < 8)
+        while (fixedAccumulator >= TimeState.FixedStep - 1e-6f && steps < TimeState.MaxStepsPerFrame)
         {
             fixedAccumulator -= TimeState.FixedStep;
             steps++;
@@ -89,7 +90,7 @@ public sealed class GameWorld : IDisposable
             Lifecycle.Tick(Lifecycle.FixedList, static c => c.FixedUpdate());
             Physics.Step(TimeState.FixedStep);
         }
-        if (steps == 8) fixedAccumulator = 0;
+        if (steps == TimeState.MaxStepsPerFrame) fixedAccumulator = 0;
 
         Lifecycle.RunStarts();
         Lifecycle.Tick(Lifecycle.UpdateList, static c => c.Update());

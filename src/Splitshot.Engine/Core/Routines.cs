@@ -1,83 +1,102 @@
-using System.Collections;
-
 namespace Splitshot.Engine;
 
-/// <summary>Yield this to resume after the given seconds of game time (follows the time scale).</summary>
-public sealed class WaitForSeconds(float seconds)
+/// <summary>
+/// A handle to a running routine; stop it through its owner. Handles carry a generation, so one kept
+/// after its routine ended is inert even when the pooled routine runs other work. The default handle is
+/// "no routine".
+/// </summary>
+public readonly struct Routine
 {
-    public float Seconds { get; } = seconds;
+    private readonly RoutineSlot? slot;
+    private readonly int generation;
+
+    internal Routine(RoutineSlot slot)
+    {
+        this.slot = slot;
+        generation = slot.Generation;
+    }
+
+    internal RoutineSlot? Live => slot is not null && slot.Generation == generation ? slot : null;
+
+    public bool IsRunning => Live is { Running: true };
 }
 
-/// <summary>Yield this to resume after the given seconds of real time (ignores the time scale).</summary>
-public sealed class WaitForSecondsRealtime(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Yield this to resume in the first frame in which the condition holds.</summary>
-public sealed class WaitUntil(Func<bool> condition)
-{
-    public Func<bool> Condition { get; } = condition;
-}
-
-/// <summary>A running timed routine; stop it through its owner or <see cref="RoutineRunner.Stop"/>.</summary>
-public sealed class Routine
-{
-    internal readonly Stack<IEnumerator> Stack = new();
-    internal object? Wait;
-    internal float Remaining;
-    internal long AskedFrame;
-    internal Routine? Awaited;
-
-    internal Routine(Component owner) => Owner = owner;
-
-    public Component Owner { get; }
-    public bool IsRunning { get; internal set; } = true;
-}
-
-/// <summary>Resumes timed routines once per frame, after the frame ticks.</summary>
+/// <summary>
+/// Resumes routines and runs delayed calls once per frame, after the frame ticks, in the order they were
+/// started. A delayed call is a routine of one wait and one call. Both belong to a component and end when
+/// its object is deactivated or destroyed; their slots are pooled, so steady use allocates nothing.
+/// </summary>
 public sealed class RoutineRunner
 {
+    private static readonly Action<Delegate, object?> InvokePlain = static (call, _) => ((Action)call)();
+
     private readonly GameWorld world;
-    private readonly List<Routine> running = new();
-    private readonly List<Routine> added = new();
+    private readonly List<RoutineSlot> running = new();
+    private readonly List<RoutineSlot> added = new();
+    private readonly Stack<RoutineSlot> pool = new();
     private bool walking;
 
     internal RoutineRunner(GameWorld world) => this.world = world;
 
+    /// <summary>Routines and delayed calls waiting, with those ended this frame until the next sweep.</summary>
     public int Count => running.Count + added.Count;
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(Component owner, IEnumerator<Wait> body)
     {
-        var r = new Routine(owner);
-        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
+        ArgumentNullException.ThrowIfNull(body);
+        if (!CanRun(owner))
         {
             Debug.LogWarning($"A routine could not start on {owner.GameObject.Name} because the object is inactive.");
-            r.IsRunning = false;
-            return r;
+            return default;
         }
-        r.Stack.Push(body);
+        var slot = Rent(owner);
+        slot.Body = body;
+        var handle = new Routine(slot);
         // The first step runs at once, as the caller expects; later steps run in the routine phase.
-        if (Step(r)) { if (walking) added.Add(r); else running.Add(r); }
-        return r;
+        if (Step(slot)) Enlist(slot);
+        else Release(slot);
+        return handle;
     }
 
-    internal void Stop(Routine? r)
+    internal DelayedCall Schedule(Component owner, in Wait wait, Action call) => Schedule(owner, wait, call, null, InvokePlain);
+
+    internal DelayedCall Schedule<T>(Component owner, in Wait wait, Action<T> call, T state) where T : class =>
+        Schedule(owner, wait, call, state, StateInvoker<T>.Invoke);
+
+    private DelayedCall Schedule(Component owner, in Wait wait, Delegate call, object? state, Action<Delegate, object?> invoke)
     {
-        if (r is null) return;
-        r.IsRunning = false;
+        ArgumentNullException.ThrowIfNull(call);
+        if (!CanRun(owner))
+        {
+            Debug.LogWarning($"A delayed call could not be scheduled on {owner.GameObject.Name} because the object is inactive.");
+            return default;
+        }
+        var slot = Rent(owner);
+        slot.Call = call;
+        slot.State = state;
+        slot.Invoke = invoke;
+        slot.WaitFor(wait, world.Time.FrameCount);
+        Enlist(slot);
+        return new DelayedCall(slot);
     }
 
+    internal void Stop(Routine routine)
+    {
+        if (routine.Live is { } slot) slot.Running = false;
+    }
+
+    /// <summary>Ends every routine and delayed call of the component.</summary>
     internal void StopAll(Component owner)
     {
-        foreach (var r in running) if (r.Owner == owner) r.IsRunning = false;
-        foreach (var r in added) if (r.Owner == owner) r.IsRunning = false;
+        foreach (var s in running) if (s.Owner == owner) s.Running = false;
+        foreach (var s in added) if (s.Owner == owner) s.Running = false;
     }
 
+    /// <summary>Ends every routine and delayed call of the object's components.</summary>
     internal void StopAll(GameObject go)
     {
-        foreach (var r in running) if (r.Owner.GameObject == go) r.IsRunning = false;
-        foreach (var r in added) if (r.Owner.GameObject == go) r.IsRunning = false;
+        foreach (var s in running) if (s.Owner.GameObject == go) s.Running = false;
+        foreach (var s in added) if (s.Owner.GameObject == go) s.Running = false;
     }
 
     internal void Tick()
@@ -87,17 +106,17 @@ public sealed class RoutineRunner
         {
             for (int i = 0; i < running.Count; i++)
             {
-                var r = running[i];
-                if (!r.IsRunning) continue;
-                if (!Ready(r)) continue;
-                if (!Step(r)) r.IsRunning = false;
+                var s = running[i];
+                if (!s.Running || !Ready(s)) continue;
+                if (s.Body is null) RunCall(s);
+                else if (!Step(s)) s.Running = false;
             }
         }
         finally
         {
             walking = false;
         }
-        running.RemoveAll(static r => !r.IsRunning);
+        Sweep();
         if (added.Count > 0)
         {
             running.AddRange(added);
@@ -105,74 +124,103 @@ public sealed class RoutineRunner
         }
     }
 
-    private bool Ready(Routine r)
+    private static bool CanRun(Component owner) => owner.GameObject.ActiveInHierarchy && !owner.IsDestroyed;
+
+    private RoutineSlot Rent(Component owner)
     {
-        if (world.Time.FrameCount <= r.AskedFrame) return false;
-        switch (r.Wait)
+        var slot = pool.Count > 0 ? pool.Pop() : new RoutineSlot();
+        slot.Owner = owner;
+        slot.Running = true;
+        return slot;
+    }
+
+    private void Release(RoutineSlot slot)
+    {
+        slot.Clear();
+        pool.Push(slot);
+    }
+
+    private void Enlist(RoutineSlot slot)
+    {
+        if (walking) added.Add(slot);
+        else running.Add(slot);
+    }
+
+    /// <summary>Returns ended work to the pool, keeping the order of the rest.</summary>
+    private void Sweep()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
         {
-            case null:
-                return true;
-            case WaitForSeconds:
-                r.Remaining -= world.Time.DeltaTime;
-                return r.Remaining <= 0f;
-            case WaitForSecondsRealtime:
-                r.Remaining -= world.Time.UnscaledDeltaTime;
-                return r.Remaining <= 0f;
-            case WaitUntil u:
-                return SafeCondition(r, u.Condition);
-            case Routine other:
-                return !other.IsRunning;
+            var s = running[i];
+            if (s.Running) running[kept++] = s;
+            else Release(s);
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private bool Ready(RoutineSlot s)
+    {
+        if (world.Time.FrameCount <= s.AskedFrame) return false;
+        switch (s.Waiting)
+        {
+            case Wait.Kind.GameSeconds:
+                s.Remaining -= world.Time.DeltaTime;
+                return s.Remaining <= 0f;
+            case Wait.Kind.RealSeconds:
+                s.Remaining -= world.Time.UnscaledDeltaTime;
+                return s.Remaining <= 0f;
+            case Wait.Kind.Condition:
+                return SafeCondition(s);
             default:
                 return true;
         }
     }
 
-    private static bool SafeCondition(Routine r, Func<bool> condition)
+    private static bool SafeCondition(RoutineSlot s)
     {
-        try { return condition(); }
+        try { return s.Condition!(); }
         catch (Exception e)
         {
-            Debug.LogError($"A wait condition of a routine on {r.Owner.GameObject.Name} failed and the routine was stopped: {e.Message}");
-            r.IsRunning = false;
+            Debug.LogError(s.Body is null
+                ? $"A wait condition of a delayed call on {s.Owner.GameObject.Name} failed and the call was dropped: {e.Message}"
+                : $"A wait condition of a routine on {s.Owner.GameObject.Name} failed and the routine was stopped: {e.Message}");
+            s.Running = false;
             return false;
         }
     }
 
     /// <summary>Advances a routine to its next wait; false when it has finished.</summary>
-    private bool Step(Routine r)
+    private bool Step(RoutineSlot s)
     {
-        while (r.Stack.Count > 0)
+        if (!s.Running || !CanRun(s.Owner)) return false;
+        var body = s.Body!;
+        bool moved;
+        try { moved = body.MoveNext(); }
+        catch (Exception e)
         {
-            if (!r.IsRunning || !r.Owner.GameObject.ActiveInHierarchy || r.Owner.IsDestroyed) return false;
-            var top = r.Stack.Peek();
-            bool moved;
-            try { moved = top.MoveNext(); }
-            catch (Exception e)
-            {
-                Debug.LogError($"A routine on {r.Owner.GameObject.Name} failed and was stopped: {e}");
-                return false;
-            }
-            if (!moved) { r.Stack.Pop(); continue; }
-            var y = top.Current;
-            r.AskedFrame = world.Time.FrameCount;
-            switch (y)
-            {
-                case IEnumerator nested:
-                    r.Stack.Push(nested);
-                    continue;
-                case WaitForSeconds w:
-                    r.Wait = w; r.Remaining = w.Seconds; return true;
-                case WaitForSecondsRealtime w:
-                    r.Wait = w; r.Remaining = w.Seconds; return true;
-                case WaitUntil u:
-                    r.Wait = u;
-                    return true;
-                case Routine other:
-                    r.Wait = other; return true;
-                default:
-                    r.Wait = null; return true;
-            }
+            Debug.LogError($"A routine on {s.Owner.GameObject.Name} failed and was stopped: {e}");
+            return false;
         }
-        return false;
+        if (!moved) return false;
+        s.WaitFor(body.Current, world.Time.FrameCount);
+        return true;
+    }
+
+    private static void RunCall(RoutineSlot s)
+    {
+        s.Running = false;
+        if (!CanRun(s.Owner)) return;
+        try { s.Invoke!(s.Call!, s.State); }
+        catch (Exception e)
+        {
+            Debug.LogError($"A delayed call on {s.Owner.GameObject.Name} failed and was dropped: {e.Message}");
+        }
+    }
+
+    /// <summary>Calls a delayed call with its argument through one shared delegate per argument type.</summary>
+    private static class StateInvoker<T> where T : class
+    {
+        public static readonly Action<Delegate, object?> Invoke = static (call, state) => ((Action<T>)call)((T)state!);
     }
 }

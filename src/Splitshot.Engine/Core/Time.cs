@@ -9,6 +9,9 @@ public sealed class TimeState
     /// <summary>The most game time one frame may advance, so a stall does not explode the physics.</summary>
     public const float MaxFrameDelta = 0.1f;
 
+    /// <summary>The most physics steps one frame runs, so slow frames at a high time scale cannot snowball; the rest is dropped.</summary>
+    public const int MaxStepsPerFrame = 8;
+
     private float timeScale = 1f;
 
     public float TimeScale

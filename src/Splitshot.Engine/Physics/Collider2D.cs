@@ -28,7 +28,7 @@ public abstract class Collider2D : Component
 
     /// <summary>
     /// Sliding friction, mixed with the other side's as the square root of the product, so a collider
-    /// with 0 never grips. 0 by default: balls keep their sideways drift through every bounce.
+    /// with 0 never grips. 0 by default: a body keeps its sideways speed through every bounce.
     /// </summary>
     public float Friction
     {

@@ -4,9 +4,9 @@ using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Splitshot.Engine;
 
 /// <summary>
-/// The library works in metres and caps a body's travel at 2 m per step. At 100 units a metre the
-/// fastest things in play (2500 units/s bullets, about 27 m/s bounces) move well under half a metre a
-/// step, and a ball of radius 67 units is a comfortable 0.67 m for the solver.
+/// The library works in metres and caps a body's travel at 2 m per step. At 100 units a metre a body
+/// may move up to 12,000 units/s at 60 steps a second, and shapes tens to hundreds of units across
+/// are the tenths of a metre to metres the solver handles best.
 /// </summary>
 internal static class PhysicsUnits
 {

@@ -27,9 +27,8 @@ public sealed class PhysicsWorld
 
     static PhysicsWorld()
     {
-        // Nothing in play is fast or thin enough to pass through a shape within one step (the fastest
-        // ball moves 1.4 m a step, the ground and walls are metres thick), and the library's
-        // sweep allocates on every step it runs.
+        // The library's sweep against tunnelling allocates on every step it runs. Without it, a body
+        // must not travel further in one step than the thinnest shape it should hit is thick.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
     }
 
@@ -48,12 +47,8 @@ public sealed class PhysicsWorld
     internal int FilterVersion => layers.Version;
     internal int CollisionMask(int layer) => layers.MaskOf(layer);
 
-    /// <summary>
-    /// World units per second squared. At 1450 a bounce at 1900 units/s (size 4) peaks 1245 units
-    /// above the ground contact and one at 1300 (size 1) 583 units above it: with the ground at
-    /// y −640, about y 785 and y 10 for the balls' centres.
-    /// </summary>
-    public Vector2 Gravity { get; set; } = new(0, -1450f);
+    /// <summary>World units per second squared; none until the game sets its own.</summary>
+    public Vector2 Gravity { get; set; }
 
     public void IgnoreLayerCollision(int a, int b, bool ignore = true) => layers.SetIgnored(a, b, ignore);
     public bool GetIgnoreLayerCollision(int a, int b) => layers.IsIgnored(a, b);
@@ -254,8 +249,8 @@ public sealed class PhysicsWorld
     internal void TransformMoved(BodyLink link) => moved.Add(link);
 
     /// <summary>
-    /// The library can hang when two bodies start at exactly the same point, and a volley places all
-    /// its bullets on the muzzle: a body that would land on another one is shifted by 0.01 units.
+    /// The library can hang when two bodies start at exactly the same point, and several bodies are
+    /// often placed on one spawn point: a body that would land on another one is shifted by 0.01 units.
     /// </summary>
     internal AetherVector2 FreePoint(AetherVector2 p, nkast.Aether.Physics2D.Dynamics.Body self)
     {

@@ -29,7 +29,7 @@ internal sealed class DrawListBuilder
         list.CameraPosition = cam?.Transform.Position ?? Vector2.Zero;
         float halfW = world.Screen.WorldWidth / 2f, halfH = Camera.ViewHeight / 2f;
         var view = (min: list.CameraPosition - new Vector2(halfW, halfH), max: list.CameraPosition + new Vector2(halfW, halfH));
-        var ctx = new Context { Layer = SortingLayers.IndexOf(SortingLayers.Default) };
+        var ctx = new Context { Layer = world.SortingLayers.IndexOf(SortingLayers.Default) };
         var roots = world.Scenes.Persistent.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(list, roots[i], ctx, view);
         roots = world.Scenes.ActiveScene.Roots;
@@ -59,7 +59,7 @@ internal sealed class DrawListBuilder
             {
                 ctx.InCanvas = true;
                 ctx.Overlay = canvas.Mode == CanvasMode.ScreenOverlay;
-                ctx.Layer = SortingLayers.IndexOf(canvas.SortingLayerName);
+                ctx.Layer = world.SortingLayers.IndexOf(canvas.SortingLayerName);
                 ctx.Order = canvas.SortingOrder;
             }
             else if (c is Button { IsPressed: true } b)
@@ -149,7 +149,7 @@ internal sealed class DrawListBuilder
             if (r.UpdateVisibility(visible)) leftView.Add(r);
             if (!visible) return;
         }
-        int layer = ctx.InCanvas ? ctx.Layer : SortingLayers.IndexOf(r.SortingLayerName);
+        int layer = ctx.InCanvas ? ctx.Layer : world.SortingLayers.IndexOf(r.SortingLayerName);
         int order = ctx.InCanvas ? ctx.Order : r.SortingOrder;
         list.Add(item, MakeKey(ctx.Overlay, layer, order, sequence++));
     }

@@ -120,26 +120,11 @@ public enum CanvasMode { ScreenOverlay, World }
 
 /// <summary>
 /// Groups UI drawables. An overlay canvas draws over the world and ignores the camera; a world canvas
-/// (a ball's number) sorts among sprites by its own layer and order.
+/// (a label that moves with a sprite) sorts among sprites by its own layer and order.
 /// </summary>
 public sealed class Canvas : Component
 {
     public CanvasMode Mode { get; set; } = CanvasMode.ScreenOverlay;
     public string SortingLayerName { get; set; } = SortingLayers.Default;
     public int SortingOrder { get; set; }
-}
-
-/// <summary>Sorting layers in drawing order.</summary>
-public static class SortingLayers
-{
-    public const string Default = "Default";
-    private static readonly List<string> Order = new() { "Background", Default, "Ball", "Bullet", "Effect", "Foreground", "UI" };
-
-    public static IReadOnlyList<string> All => Order;
-
-    public static int IndexOf(string name)
-    {
-        int i = Order.IndexOf(name);
-        return i < 0 ? Order.IndexOf(Default) : i;
-    }
 }

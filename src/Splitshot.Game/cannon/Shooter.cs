@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Splitshot.Engine;
 
@@ -19,7 +18,6 @@ public sealed class Shooter : Component
     /// <summary>The recoil, built at the first shot and restarted afterwards.</summary>
     public Tween shootEffectSe;
 
-    private DelayedCalls? delays;
     private Action<GameObject>? hideSparkAct;
     private Action? barrelHomeAct;
 
@@ -34,9 +32,9 @@ public sealed class Shooter : Component
     public void RefreshShooterBody() => StartCoroutine(SetShooterBody());
 
     /// <summary>Attaches the body of the chosen weapon once the game data service exists.</summary>
-    public IEnumerator SetShooterBody()
+    public IEnumerator<Wait> SetShooterBody()
     {
-        while (GameData.instance is null) yield return null;
+        while (GameData.instance is null) yield return Wait.NextFrame;
         foreach (var body in bodyArr) body.GameObject.SetActive(false);
         var chosen = bodyArr[Helper.SV().chooseShooter];
         usingBody = chosen;
@@ -55,8 +53,7 @@ public sealed class Shooter : Component
         float s = Splitshot.Engine.Random.Range(75f, 123.7579f);
         spark.Transform.LocalScale = new Vector2(s, s - 15f);
         spark.SetActive(true);
-        delays ??= DelayedCalls.On(GameObject);
-        delays.Schedule(0f, hideSparkAct!, spark);
+        CallLater(Wait.GameSeconds(0f), hideSparkAct!, spark);
 
         if (!shootEffectSe.IsActive())
         {

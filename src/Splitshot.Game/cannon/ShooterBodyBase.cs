@@ -1,4 +1,3 @@
-using System.Collections;
 using Splitshot.Engine;
 
 namespace Splitshot.Game;
@@ -6,7 +5,7 @@ namespace Splitshot.Game;
 /// <summary>One weapon's cannon body: barrel, wheels, booster flames and the values that size them.</summary>
 public abstract class ShooterBodyBase : Component
 {
-    private static readonly WaitForSeconds FlameStep = new(0.1f);
+    private static readonly Wait FlameStep = Wait.GameSeconds(0.1f);
 
     /// <summary>Editor-set: the barrel that recoils.</summary>
     public GameObject? cannon;
@@ -52,7 +51,7 @@ public abstract class ShooterBodyBase : Component
     }
 
     /// <summary>Pulsing flames: each flame's height breathes with a 0.2 s period, 0.1 s behind the previous one.</summary>
-    public IEnumerator BoosterFireWork2()
+    public IEnumerator<Wait> BoosterFireWork2()
     {
         for (int i = 0; i < fireArr.Length; i++)
         {
@@ -74,7 +73,7 @@ public abstract class ShooterBodyBase : Component
     }
 
     /// <summary>Flickering flames: one flame lit at a time, 0.1 s each, in turn, while the flicker is on.</summary>
-    public IEnumerator BoosterFireWork()
+    public IEnumerator<Wait> BoosterFireWork()
     {
         if (!isPlayBoostFire) yield break;
         while (true)

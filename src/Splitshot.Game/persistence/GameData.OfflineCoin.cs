@@ -1,4 +1,3 @@
-using System.Collections;
 using Splitshot.Engine;
 
 namespace Splitshot.Game;
@@ -11,9 +10,9 @@ public sealed partial class GameData
     public const float OFFLINE_FULL_SECONDS = 12000f;
 
     /// <summary>On the start screen: pays for the time away with an offer panel, or clears the record of it.</summary>
-    public IEnumerator GetOfflineCoin()
+    public IEnumerator<Wait> GetOfflineCoin()
     {
-        while (instance is null || !instance.stage.Exists()) yield return null;
+        while (instance is null || !instance.stage.Exists()) yield return Wait.NextFrame;
         var sv = Helper.SV();
         double elapsed = Helper.GetLocalTime() - sv.timeRecord;
         if (elapsed > OFFLINE_FREE_SECONDS)

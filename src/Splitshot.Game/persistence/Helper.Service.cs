@@ -7,10 +7,10 @@ namespace Splitshot.Game;
 public static partial class Helper
 {
     /// <summary>Runs act after delay seconds on the service (game time unless isRealTime); a failure in act is dropped.</summary>
-    public static Routine? DW(float delay, Action act, bool isRealTime = false) => GD().DoActionWithDelay(delay, act, isRealTime);
+    public static DelayedCall? DW(float delay, Action act, bool isRealTime = false) => GD().DoActionWithDelay(delay, act, isRealTime);
 
     /// <summary>Runs act once when exist first returns true, checked once per frame on the service.</summary>
-    public static Routine DE(Func<bool> exist, Action act) => GD().DoActionAfterExist(exist, act);
+    public static DelayedCall DE(Func<bool> exist, Action act) => GD().DoActionAfterExist(exist, act);
 
     /// <summary>Seconds since 1970-01-01 00:00 UTC, with the fraction.</summary>
     public static double GetLocalTime() => (GamePlatform.Clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Splitshot.Engine;
 
 namespace Splitshot.Game;
@@ -12,9 +11,9 @@ public sealed class AudioSourcePlayer : Component
 
     protected override void Start() => StartCoroutine(Register());
 
-    private IEnumerator Register()
+    private IEnumerator<Wait> Register()
     {
-        while (GameData.instance is null) yield return null;
+        while (GameData.instance is null) yield return Wait.NextFrame;
         var gd = GameData.instance;
         gd.audioSourcePlayer = this;
         gd.startBG = Transform.Find(MusicName)?.GameObject.GetComponent<AudioSource>();

@@ -17,6 +17,7 @@ public static partial class GamePlayScene
 
     public static void Build(GameWorld world)
     {
+        PlayWorldSettings.ApplyTo(world);
         float halfWidth = world.Screen.WorldWidth / 2f;
         for (int layer = 0; layer < 32; layer++) world.Physics.IgnoreLayerCollision(PhysicsLayers.PointerOnly, layer);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Splitshot.Engine;
 using Random = Splitshot.Engine.Random;
@@ -95,9 +94,9 @@ public sealed partial class GameStage
     }
 
     /// <summary>Throws a random ball after <paramref name="delay"/> seconds of game time, then again every 2.5 to 4.5 s until the level is lost.</summary>
-    public IEnumerator ThrowBallContine(float delay)
+    public IEnumerator<Wait> ThrowBallContine(float delay)
     {
-        yield return new WaitForSeconds(delay);
+        yield return Wait.GameSeconds(delay);
         if (isGameOver) yield break;
         ThrowBall(-1);
         StartCoroutine(ThrowBallContine(Random.Range(2.5f, 4.5f)));

@@ -22,10 +22,7 @@ public sealed partial class GameStage
     /// <summary>The running camera shake, if any.</summary>
     public Tween shakeTweener;
 
-    private DelayedCalls? effectDelays;
     private Action<GameObject>? putHitEffectAct, putExplodeEffectAct;
-
-    private DelayedCalls EffectDelays => effectDelays ??= DelayedCalls.On(GameObject);
 
     /// <summary>A hit spark where a bullet struck a ball, pointing away from the ball's centre.</summary>
     public void PlayBallHitEffect(Vector2 pos, Vector2 distance)
@@ -34,7 +31,7 @@ public sealed partial class GameStage
         e.Transform.Rotation = UnitVector.AngleDegrees(distance) - 90f;
         e.Transform.Position = pos;
         e.SetActive(true);
-        EffectDelays.Schedule(HitEffectSeconds, putHitEffectAct ??= PutHitEffect, e);
+        CallLater(Wait.GameSeconds(HitEffectSeconds), putHitEffectAct ??= PutHitEffect, e);
     }
 
     /// <summary>An explosion where a ball died, sized and shaken by the ball's size.</summary>
@@ -62,7 +59,7 @@ public sealed partial class GameStage
         }
         e.Transform.LocalScale = scale;
         e.SetActive(true);
-        EffectDelays.Schedule(ExplodeEffectSeconds, putExplodeEffectAct ??= PutExplodeEffect, e);
+        CallLater(Wait.GameSeconds(ExplodeEffectSeconds), putExplodeEffectAct ??= PutExplodeEffect, e);
     }
 
     /// <summary>A dust burst where a ball bounced; a size-1 bounce shakes with zero strength, ending any shake.</summary>

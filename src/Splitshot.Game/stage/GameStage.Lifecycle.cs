@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Splitshot.Engine;
@@ -15,9 +14,9 @@ public sealed partial class GameStage
 
     protected override void Start() => StartCoroutine(Init());
 
-    public IEnumerator Init()
+    public IEnumerator<Wait> Init()
     {
-        yield return new WaitUntil(IsServiceReady);
+        yield return Wait.Until(IsServiceReady);
         var gd = Helper.GD();
         var sv = Helper.SV();
         gd.stage = this;

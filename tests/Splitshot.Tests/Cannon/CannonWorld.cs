@@ -44,6 +44,7 @@ internal sealed class CannonWorld : IDisposable
 
     private void Build()
     {
+        PlayWorldSettings.ApplyTo(World);
         Camera = new GameObject("Main Camera").AddComponent<Camera>();
         foreach (var (a, b) in GameData.IgnoredLayerPairs)
             World.Physics.IgnoreLayerCollision(a, b);

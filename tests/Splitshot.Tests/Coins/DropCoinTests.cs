@@ -43,6 +43,7 @@ public sealed class DropCoinTests : IDisposable
         Splitshot.Content.GameContent.RegisterSprites(host.World.Sprites);
         host.World.Scenes.Register("coins", _ =>
         {
+            PlayWorldSettings.ApplyTo(host.World);
             new GameObject("GameData").AddComponent<GameData>();
             new GameObject("camera").AddComponent<Camera>();
             var ground = new GameObject("ground") { Tag = "bottom" };

@@ -1,4 +1,3 @@
-using System.Collections;
 using Splitshot.Engine;
 using Xunit;
 
@@ -90,8 +89,8 @@ public sealed class LifecycleTests : IDisposable
     private sealed class Waiter : Component
     {
         public bool ScaledDone, RealDone;
-        public IEnumerator Scaled() { yield return new WaitForSeconds(0.2f); ScaledDone = true; }
-        public IEnumerator Real() { yield return new WaitForSecondsRealtime(0.2f); RealDone = true; }
+        public IEnumerator<Wait> Scaled() { yield return Wait.GameSeconds(0.2f); ScaledDone = true; }
+        public IEnumerator<Wait> Real() { yield return Wait.RealSeconds(0.2f); RealDone = true; }
     }
 
     [Fact]
@@ -133,7 +132,7 @@ public sealed class LifecycleTests : IDisposable
     public void A_zero_second_wait_ends_in_a_later_frame()
     {
         var w = new GameObject("w").AddComponent<Waiter>();
-        IEnumerator Zero() { yield return new WaitForSeconds(0); w.ScaledDone = true; }
+        IEnumerator<Wait> Zero() { yield return Wait.GameSeconds(0); w.ScaledDone = true; }
         w.StartCoroutine(Zero());
         Assert.False(w.ScaledDone);
         host.Step();

@@ -7,7 +7,7 @@ namespace Splitshot.Tests.Engine.Physics;
 
 public sealed class ContactTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = PlayFieldHost();
 
     public void Dispose() => host.Dispose();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splitshot.Engine;
+using Splitshot.Game;
 
 namespace Splitshot.Tests.Engine.Physics;
 
@@ -38,6 +39,14 @@ internal static class PhysicsScene
 {
     public const float GroundTop = -640f;
     public const float BallRadius = 224f;
+
+    /// <summary>A headless world with the play scene's gravity.</summary>
+    public static HeadlessHost PlayFieldHost()
+    {
+        var host = new HeadlessHost();
+        PlayWorldSettings.ApplyTo(host.World);
+        return host;
+    }
 
     public static GameObject Ground(int layer = 0)
     {

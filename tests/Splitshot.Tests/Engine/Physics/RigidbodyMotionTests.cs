@@ -8,7 +8,7 @@ namespace Splitshot.Tests.Engine.Physics;
 public sealed class RigidbodyMotionTests : IDisposable
 {
     private const float Dt = 1f / 60f;
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = PlayFieldHost();
 
     public void Dispose() => host.Dispose();
 

@@ -1,0 +1,47 @@
+namespace Splitshot.Engine;
+
+/// <summary>
+/// One routine or delayed call in the runner: its owner, its body or its call, and what it waits for.
+/// Slots are pooled; the generation tells a handle whether the slot still holds the work it was made for.
+/// </summary>
+internal sealed class RoutineSlot
+{
+    public int Generation;
+    public bool Running;
+    public Component Owner = null!;
+
+    /// <summary>A routine's body; null for a delayed call.</summary>
+    public IEnumerator<Wait>? Body;
+
+    /// <summary>A delayed call: the delegate, its argument, and how to call the one with the other.</summary>
+    public Delegate? Call;
+    public object? State;
+    public Action<Delegate, object?>? Invoke;
+
+    public Wait.Kind Waiting;
+    public float Remaining;
+    public Func<bool>? Condition;
+    /// <summary>The frame that asked for the wait; the wait is never over in it.</summary>
+    public long AskedFrame;
+
+    public void WaitFor(in Wait wait, long frame)
+    {
+        Waiting = wait.What;
+        Remaining = wait.Seconds;
+        Condition = wait.Condition;
+        AskedFrame = frame;
+    }
+
+    /// <summary>Empties the slot for reuse; handles made for its last work no longer match.</summary>
+    public void Clear()
+    {
+        Generation++;
+        Running = false;
+        Owner = null!;
+        Body = null;
+        Call = null;
+        State = null;
+        Invoke = null;
+        Condition = null;
+    }
+}
