@@ -7,6 +7,8 @@ namespace Splitshot.Desktop;
 internal sealed class DesktopSettings
 {
     public const string FileName = "desktop-settings.json";
+    /// <summary>Two numbers in JSON; anything far larger is not ours.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     public int WindowWidth { get; set; }
     public int WindowHeight { get; set; }
@@ -24,9 +26,10 @@ internal sealed class DesktopSettings
         if (!File.Exists(path)) return new DesktopSettings();
         try
         {
-            return JsonSerializer.Deserialize<DesktopSettings>(File.ReadAllText(path)) ?? new DesktopSettings();
+            return JsonSerializer.Deserialize<DesktopSettings>(RegularFile.ReadAllText(path, MaxFileBytes)) ?? new DesktopSettings();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException
+                                   or InvalidOperationException)
         {
             Debug.LogWarning($"The window settings in {path} could not be read ({e.Message}); the default window size is used.");
             return new DesktopSettings();

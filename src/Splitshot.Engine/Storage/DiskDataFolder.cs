@@ -17,15 +17,7 @@ public sealed class DiskDataFolder : IDataFolder
 
     public bool FileExists(string path) => File.Exists(path);
 
-    public string ReadAllText(string path, int maxBytes)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        if (stream.Length > maxBytes)
-            throw new InvalidDataException($"The file {path} holds {stream.Length} bytes, more than the {maxBytes} it may have.");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return DecodeStrict(bytes, path);
-    }
+    public string ReadAllText(string path, int maxBytes) => RegularFile.ReadAllText(path, maxBytes);
 
     public void WriteAllTextAtomic(string path, string text) => AtomicFile.WriteAllText(path, text);
 

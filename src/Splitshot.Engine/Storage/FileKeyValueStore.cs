@@ -52,14 +52,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            var info = new FileInfo(FilePath);
-            if (info.Length > MaxFileBytes) throw new InvalidDataException($"it holds {info.Length} bytes, more than {MaxFileBytes}");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            using var doc = JsonDocument.Parse(RegularFile.ReadAllText(FilePath, MaxFileBytes));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("it is not a JSON object");
             foreach (var member in doc.RootElement.EnumerateObject())
                 if (member.Value.ValueKind == JsonValueKind.String) values[member.Name] = member.Value.GetString()!;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        // A lone UTF-16 escape ("\ud800") parses but cannot become a string: InvalidOperationException.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException
+                                   or InvalidOperationException)
         {
             values.Clear();
             KeepUnreadable(e.Message);

@@ -12,8 +12,9 @@ public interface IDataFolder
     bool FileExists(string path);
 
     /// <summary>
-    /// Reads a UTF-8 text file. Throws IOException when it cannot be read, and InvalidDataException
-    /// when it is larger than maxBytes or is not valid UTF-8.
+    /// Reads a UTF-8 text file. Throws IOException or UnauthorizedAccessException when it cannot be
+    /// opened, and InvalidDataException when it is empty, not a regular file, larger than maxBytes
+    /// or not valid UTF-8.
     /// </summary>
     string ReadAllText(string path, int maxBytes);
 

@@ -76,6 +76,14 @@ internal sealed partial class TweenCore
         renderedTime = -1f;
     }
 
+    /// <summary>Whether a tween held at any depth belongs to an object that was destroyed.</summary>
+    internal bool HoldsTweenOfDestroyedOwner()
+    {
+        foreach (var item in items)
+            if (item.Child is { } child && (child.OwnerGone || child.HoldsTweenOfDestroyedOwner())) return true;
+        return false;
+    }
+
     private void ReleaseChildren()
     {
         foreach (var item in items)

@@ -37,6 +37,8 @@ internal sealed partial class TweenCore
     internal EngineObject? Owner;
     /// <summary>What <see cref="Tweens.Kill"/> matches: the transform, renderer or body animated.</summary>
     internal object? Target;
+    /// <summary>A development build has logged that this sequence outlived what it animates.</summary>
+    internal bool OutlivedOwnerReported;
 
     internal bool Started;
     internal float DelayLeft;
@@ -72,6 +74,7 @@ internal sealed partial class TweenCore
         Ease = Ease.OutQuad;
         RealTime = false;
         AutoKill = true;
+        OutlivedOwnerReported = false;
         Relative = false;
         Started = Backwards = complete = false;
         playing = true;

@@ -48,6 +48,9 @@ public sealed class TweenManager
                 core.Release();
                 continue;
             }
+#if DEBUG
+            ReportOutlivedOwner(core);
+#endif
             try
             {
                 core.Step(core.RealTime ? unscaledDelta : scaledDelta);
@@ -60,6 +63,17 @@ public sealed class TweenManager
         }
         Sweep();
     }
+
+#if DEBUG
+    /// <summary>Tells the developer about a sequence with no owner that still runs after what it animates is gone: a leak.</summary>
+    private static void ReportOutlivedOwner(TweenCore core)
+    {
+        if (core.OutlivedOwnerReported || core.Owner is not null || core.Property != TweenProperty.Sequence) return;
+        if (!core.HoldsTweenOfDestroyedOwner()) return;
+        core.OutlivedOwnerReported = true;
+        Debug.LogWarning("A tween sequence is still alive after the object it animates was destroyed; give it an owner with SetLink so it is killed with that object.");
+    }
+#endif
 
     /// <summary>Drops killed tweens and those taken into sequences from the update list.</summary>
     private void Sweep()

@@ -63,7 +63,9 @@ public sealed class Shooter : Component
                 .Append(barrel.TweenPositionY(cannonOriginY + offset, 0.05f))
                 .Append(barrel.TweenPositionY(cannonOriginY - offset, 0.05f))
                 .OnComplete(barrelHomeAct!)
-                .SetAutoKill(false);
+                .SetAutoKill(false)
+                // Kept for restarts, so only its owner's end may kill it; unlinked it would outlive every attempt.
+                .SetLink(GameObject);
             shootEffectSe.Play();
         }
         else if (shootEffectSe.IsComplete())

@@ -13,24 +13,40 @@ public sealed partial class GameData
     /// <summary>A record is a few hundred bytes; anything far larger is not one of ours.</summary>
     public const int MaxSaveTextBytes = 256 * 1024;
 
+    /// <summary>
+    /// Set when the save file holds a record this run may not read (its permissions): saves then
+    /// leave the file alone rather than replace a record that may be intact.
+    /// </summary>
+    private string? saveFileLockedReason;
+    /// <summary>The player has been told that saving fails; the next save that works clears it.</summary>
+    private bool saveFailureShown;
+    /// <summary>A save failure the player has not been shown yet, for the play scene's notice to take.</summary>
+    public string? pendingSaveFailure;
+
     public void LoadGameData()
     {
         gameSaveData = null;
+        saveFileLockedReason = null;
         var folder = GamePlatform.DataFolder;
         var prefs = GamePlatform.Preferences;
         var path = Helper.GetSaveDataPath();
 
         if (folder.FileExists(path))
         {
-            gameSaveData = TryReadStoredText(() => folder.ReadAllText(path, MaxSaveTextBytes), out var reason);
-            if (gameSaveData is null) KeepUnreadableFile(folder, path, reason);
+            gameSaveData = TryReadStoredText(() => folder.ReadAllText(path, MaxSaveTextBytes), out var failure);
+            if (failure is UnauthorizedAccessException)
+            {
+                saveFileLockedReason = $"the save file {path} may not be read ({failure.Message}), so it is left as it is; allow the game to read it and start again";
+                Debug.LogWarning($"The save file {path} may not be read ({failure.Message}); it is not damaged, so it is left untouched and nothing is saved over it. Allow the game to read it and start again.");
+            }
+            else if (gameSaveData is null) KeepUnreadableFile(folder, path, failure!.Message);
         }
 
         var stored = prefs.GetString(SavePreferencesKey);
         if (gameSaveData is null && !string.IsNullOrEmpty(stored))
         {
-            gameSaveData = TryReadStoredText(() => stored, out var reason);
-            if (gameSaveData is null) KeepUnreadablePreferencesCopy(folder, path, stored, reason);
+            gameSaveData = TryReadStoredText(() => stored, out var failure);
+            if (gameSaveData is null) KeepUnreadablePreferencesCopy(folder, path, stored, failure!.Message);
         }
 
         if (gameSaveData is null)
@@ -48,34 +64,55 @@ public sealed partial class GameData
     public void SaveGameData()
     {
         if (gameSaveData is null) return;
-        gameSaveData.dataVersion++;
-        var text = Crypt.Encrypt(SaveRecordJson.Write(gameSaveData));
+        // The count saturates: wrapped negative it would claim the record is older than every other.
+        if (gameSaveData.dataVersion < int.MaxValue) gameSaveData.dataVersion++;
         var path = Helper.GetSaveDataPath();
-        try { GamePlatform.DataFolder.WriteAllTextAtomic(path, text); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (saveFileLockedReason is { } locked)
         {
-            Debug.LogError($"The progress could not be saved to {path} ({e.Message}); check that the folder is writable and has space. The previous save is kept and the next save tries again.");
+            ReportSaveFailure(locked);
             return;
         }
+        string text;
+        try
+        {
+            text = Crypt.Encrypt(SaveRecordJson.Write(gameSaveData));
+            GamePlatform.DataFolder.WriteAllTextAtomic(path, text);
+        }
+        // Whatever the cause (a full disk, a folder in the file's place, a path the system refuses), play goes on.
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"The progress could not be saved to {path} ({e.Message}); check that the folder is writable and has space. The previous save is kept and the next save tries again.");
+            ReportSaveFailure(e.Message);
+            return;
+        }
+        saveFailureShown = false;
         var prefs = GamePlatform.Preferences;
         prefs.SetString(SavePreferencesKey, text);
         // The file is already replaced; the copy must not lag behind it after a crash.
         prefs.Flush();
     }
 
-    private static GameSaveData? TryReadStoredText(Func<string> read, out string reason)
+    /// <summary>Tells the player once per run of failing saves, not at every one.</summary>
+    private void ReportSaveFailure(string reason)
+    {
+        if (saveFailureShown) return;
+        saveFailureShown = true;
+        pendingSaveFailure = reason;
+    }
+
+    private static GameSaveData? TryReadStoredText(Func<string> read, out Exception? failure)
     {
         try
         {
             var text = read();
             if (text.Length > MaxSaveTextBytes) throw new InvalidDataException($"it is {text.Length} characters long");
-            reason = "";
+            failure = null;
             return SaveRecordJson.Read(Crypt.Decrypt(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException
                                    or FormatException or CryptographicException or JsonException)
         {
-            reason = e.Message;
+            failure = e;
             return null;
         }
     }

@@ -32,15 +32,20 @@ public static partial class Helper
         return Color.White;
     }
 
-    /// <summary>The full path of a file in the data folder, remembered in the preferences after the first look-up.</summary>
+    /// <summary>
+    /// The full path of a file in the data folder, remembered in the preferences after the first
+    /// look-up. A remembered path that is not that file of the current folder (edited, stale, or
+    /// from before the folder moved) is never used: it could point anywhere.
+    /// </summary>
     public static string GetSaveFilePath(string fileName)
     {
         var prefs = GamePlatform.Preferences;
         var key = fileName + "-location";
         var remembered = prefs.GetString(key);
-        if (!string.IsNullOrEmpty(remembered)) return remembered;
-        Debug.Log("path is none");
         var path = GamePlatform.DataFolder.Path + fileName;
+        if (remembered == path) return path;
+        if (string.IsNullOrEmpty(remembered)) Debug.Log("path is none");
+        else Debug.LogWarning($"The remembered save path \"{remembered.ReplaceLineEndings(" ").Replace('\0', ' ')}\" is not the save file of the data folder, so {path} is used and remembered instead.");
         prefs.SetString(key, path);
         prefs.Flush();
         return path;

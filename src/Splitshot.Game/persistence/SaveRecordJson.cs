@@ -59,6 +59,13 @@ public static class SaveRecordJson
     /// <summary>Reads a record; throws JsonException for text that is not a record of the right types.</summary>
     public static GameSaveData Read(string text)
     {
+        try { return ReadRecord(text); }
+        // A name with a lone UTF-16 escape ("\ud800") is valid JSON but no string.
+        catch (InvalidOperationException e) { throw new JsonException($"The record holds a name that is not text ({e.Message}).", e); }
+    }
+
+    private static GameSaveData ReadRecord(string text)
+    {
         var bytes = Encoding.UTF8.GetBytes(text.TrimEnd('\0'));
         var reader = new Utf8JsonReader(bytes, ReaderOptions);
         var r = new GameSaveData();

@@ -54,6 +54,7 @@ internal static class LocalizationTables
         ["Later"] = "Later",
         ["Loading"] = "Loading…",
         ["No video"] = "No video is available right now. Please try again later.",
+        ["Save failed"] = "Progress could not be saved: {0}",
     };
 
     private static readonly Dictionary<string, string> German = new()
@@ -104,6 +105,7 @@ internal static class LocalizationTables
         ["Later"] = "Später",
         ["Loading"] = "Wird geladen…",
         ["No video"] = "Gerade ist kein Video verfügbar. Bitte versuche es später noch einmal.",
+        ["Save failed"] = "Der Fortschritt konnte nicht gespeichert werden: {0}",
     };
 
     private static readonly Dictionary<string, string> French = new()
@@ -154,6 +156,7 @@ internal static class LocalizationTables
         ["Later"] = "Plus tard",
         ["Loading"] = "Chargement…",
         ["No video"] = "Aucune vidéo n'est disponible pour le moment. Réessayez plus tard.",
+        ["Save failed"] = "La progression n'a pas pu être enregistrée : {0}",
     };
 
     private static readonly Dictionary<string, string> Spanish = new()
@@ -204,6 +207,7 @@ internal static class LocalizationTables
         ["Later"] = "Más tarde",
         ["Loading"] = "Cargando…",
         ["No video"] = "Ahora mismo no hay ningún vídeo disponible. Inténtalo más tarde.",
+        ["Save failed"] = "No se pudo guardar el progreso: {0}",
     };
 
     private static readonly Dictionary<string, string> Portuguese = new()
@@ -254,6 +258,7 @@ internal static class LocalizationTables
         ["Later"] = "Mais tarde",
         ["Loading"] = "Carregando…",
         ["No video"] = "Nenhum vídeo disponível no momento. Tente novamente mais tarde.",
+        ["Save failed"] = "Não foi possível salvar o progresso: {0}",
     };
 
     private static readonly Dictionary<string, string> Italian = new()
@@ -304,6 +309,7 @@ internal static class LocalizationTables
         ["Later"] = "Più tardi",
         ["Loading"] = "Caricamento…",
         ["No video"] = "Al momento non ci sono video disponibili. Riprova più tardi.",
+        ["Save failed"] = "Non è stato possibile salvare i progressi: {0}",
     };
 
     private static readonly Dictionary<string, string> Russian = new()
@@ -354,6 +360,7 @@ internal static class LocalizationTables
         ["Later"] = "Позже",
         ["Loading"] = "Загрузка…",
         ["No video"] = "Сейчас нет доступных видео. Попробуйте позже.",
+        ["Save failed"] = "Не удалось сохранить прогресс: {0}",
     };
 
     public static readonly IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> ByLanguage =

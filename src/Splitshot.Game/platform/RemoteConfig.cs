@@ -50,7 +50,12 @@ public sealed class JsonRemoteConfig : IRemoteConfig
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("the text is not a JSON object");
         var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        foreach (var member in doc.RootElement.EnumerateObject()) values[member.Name] = member.Value.Clone();
+        try
+        {
+            foreach (var member in doc.RootElement.EnumerateObject()) values[member.Name] = member.Value.Clone();
+        }
+        // A key with a lone UTF-16 escape ("\ud800") is valid JSON but no string.
+        catch (InvalidOperationException e) { throw new InvalidDataException($"a key is not text ({e.Message})", e); }
         return new JsonRemoteConfig(values);
     }
 

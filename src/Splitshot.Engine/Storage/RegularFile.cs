@@ -1,0 +1,33 @@
+namespace Splitshot.Engine;
+
+/// <summary>
+/// Reads files that come from outside the program. Only a non-empty regular file is opened: a pipe,
+/// socket or device reports no size, and opening one could block start-up for ever or never end.
+/// </summary>
+public static class RegularFile
+{
+    /// <summary>
+    /// The whole file; throws InvalidDataException when it is empty, not a regular file or larger
+    /// than maxBytes, and IOException or UnauthorizedAccessException when it cannot be opened.
+    /// </summary>
+    public static byte[] ReadAllBytes(string path, int maxBytes)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists) throw new FileNotFoundException($"There is no file {path}.", path);
+        if (info.Length == 0) throw new InvalidDataException($"The file {path} is empty or is not a regular file.");
+        if (info.Length > maxBytes)
+            throw new InvalidDataException($"The file {path} holds {info.Length} bytes, more than the {maxBytes} it may have.");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        // The file may grow between the size check and the read; never take more than the cap.
+        var buffer = new byte[maxBytes + 1];
+        int total = 0;
+        for (int n; total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0;) total += n;
+        if (total > maxBytes)
+            throw new InvalidDataException($"The file {path} holds more than the {maxBytes} bytes it may have.");
+        return buffer.AsSpan(0, total).ToArray();
+    }
+
+    /// <summary>The file as strict UTF-8 text; see <see cref="ReadAllBytes"/> for what it throws.</summary>
+    public static string ReadAllText(string path, int maxBytes) =>
+        DiskDataFolder.DecodeStrict(ReadAllBytes(path, maxBytes), path);
+}
