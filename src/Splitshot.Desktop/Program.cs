@@ -25,6 +25,12 @@ public static class Program
             return ExitOk;
         }
 
+        if (NamedFiles.Problem(options) is { } problem)
+        {
+            Console.Error.WriteLine($"Splitshot: {problem}");
+            return ExitBadCommandLine;
+        }
+
         try { PlatformSetup.SaveCipherFromEnvironment(); }
         catch (ArgumentException e)
         {
@@ -64,7 +70,11 @@ public static class Program
         if (options.Game.Headless)
         {
             using var cancel = new CancellationTokenSource();
-            Console.CancelKeyPress += (_, e) => { e.Cancel = true; cancel.Cancel(); };
+            // Ctrl+C or a polite kill ends the loop, so the game hears quit and saves, as the window does.
+            using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; cancel.Cancel(); });
+            using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; cancel.Cancel(); });
             LogSeed(options);
             return HeadlessRun.Run(options, dataDir, cancel.Token);
         }
@@ -108,6 +118,11 @@ public static class Program
             {
                 Console.Error.WriteLine($"Splitshot: the graphics device could not start ({e.Message}). Check the graphics driver, or run with --headless.");
                 return ExitNoDisplay;
+            }
+            if (game.ScreenshotFailed)
+            {
+                Console.Error.WriteLine($"Splitshot: the screenshot could not be written to {options.ScreenshotFile}; give a path in a folder that exists and is writable.");
+                return ExitFailed;
             }
         }
         return ExitOk;

@@ -73,11 +73,24 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         input = new DesktopInput(Window);
         player = options.Game.Autoplay ? new AutoPlayer(world) : null;
         run = options.Game.Levels is not null || options.Game.ReportTarget is not null ? new RunObserver(world) : null;
-        windowedSize = options.Window ?? settings.Window ?? WindowLayout.DefaultWindow(1080, 1920);
+        windowedSize = CappedToDisplay(options.Window ?? settings.Window) ?? WindowLayout.DefaultWindow(1080, 1920);
         graphics.PreferredBackBufferWidth = windowedSize.Width;
         graphics.PreferredBackBufferHeight = windowedSize.Height;
         Activated += (_, _) => world.SendFocusChanged(true);
         Deactivated += (_, _) => world.SendFocusChanged(false);
+    }
+
+    /// <summary>True when the picture asked for with --screenshot could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    /// <summary>A window larger than the display only costs memory and start time; it shrinks to fit, keeping its shape.</summary>
+    private PixelSize? CappedToDisplay(PixelSize? wanted)
+    {
+        if (wanted is not { } size || SdlNative.UsableArea(Window.Handle) is not { } usable) return wanted;
+        var capped = WindowLayout.CapToArea(size, usable.Width, usable.Height);
+        if (capped != size)
+            EngineDebug.Log($"The window of {size.Width} x {size.Height} pixels does not fit the display's {usable.Width} x {usable.Height}, so it opens at {capped.Width} x {capped.Height}.");
+        return capped;
     }
 
     /// <summary>Asks the loop to end as if the window were closed; safe from any thread (signal handlers).</summary>
@@ -227,14 +240,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (lastFrame && options.ScreenshotFile is not null) pendingScreenshot = options.ScreenshotFile;
         if (pendingScreenshot is not null)
         {
-            SaveScreenshot(pendingScreenshot);
+            if (!SaveScreenshot(pendingScreenshot) && pendingScreenshot == options.ScreenshotFile) ScreenshotFailed = true;
             pendingScreenshot = null;
         }
         base.Draw(gameTime);
         if (lastFrame) Exit();
     }
 
-    private void SaveScreenshot(string path)
+    private bool SaveScreenshot(string path)
     {
         int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
         var pixels = new byte[w * h * 4];
@@ -245,10 +258,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             PngWriter.Save(path, w, h, pixels, premultiplied: false);
             EngineDebug.Log($"Saved a screenshot to {Path.GetFullPath(path)}.");
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            EngineDebug.LogError($"The screenshot could not be saved to {path} ({e.Message}); check that the folder is writable.");
+            EngineDebug.LogError($"The screenshot could not be saved to {path} ({e.Message}); check that the folder exists and is writable.");
+            return false;
         }
     }
 

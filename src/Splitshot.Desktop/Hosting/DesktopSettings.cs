@@ -40,13 +40,7 @@ internal sealed class DesktopSettings
     public void Save(string dataDir)
     {
         var path = Path.Combine(dataDir, FileName);
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this));
-            File.Move(temp, path, overwrite: true);
-        }
+        try { AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"The window settings could not be saved to {path} ({e.Message}); the window opens at its default size next time.");

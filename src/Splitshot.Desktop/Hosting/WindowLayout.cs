@@ -23,6 +23,16 @@ internal static class WindowLayout
         return new PixelSize(Math.Max(CommandLine.MinWindowSide, width), Math.Max(CommandLine.MinWindowSide, height));
     }
 
+    /// <summary>The size unchanged when it fits the area, else scaled down to fit it with the same shape.</summary>
+    public static PixelSize CapToArea(PixelSize size, int areaWidth, int areaHeight)
+    {
+        if (size.Width <= areaWidth && size.Height <= areaHeight) return size;
+        float scale = MathF.Min((float)areaWidth / size.Width, (float)areaHeight / size.Height);
+        return new PixelSize(
+            Math.Max(CommandLine.MinWindowSide, (int)(size.Width * scale)),
+            Math.Max(CommandLine.MinWindowSide, (int)(size.Height * scale)));
+    }
+
     /// <summary>
     /// Where the game draws: the whole window, or in fullscreen on a screen wider than 9:16 a
     /// centred 9:16 column with black bars beside it.

@@ -31,7 +31,7 @@ internal static class SystemFont
         {
             if (!File.Exists(fontFile))
                 throw new FileNotFoundException($"The font file {fontFile} given with --font does not exist; give the path of a TTF or OTF file.");
-            var bytes = File.ReadAllBytes(fontFile);
+            var bytes = RegularFile.ReadAllBytes(fontFile, NamedFiles.MaxFontBytes);
             if (!IsUsableFont(bytes))
                 throw new InvalidDataException($"The file {fontFile} given with --font is not a TrueType or OpenType font (a single font, not a collection).");
             return (bytes, Path.GetFileName(fontFile));

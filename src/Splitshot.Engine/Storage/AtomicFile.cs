@@ -34,9 +34,53 @@ public static class AtomicFile
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Deletes the temporary files that a killed program left in the folder. A file whose writer is
+    /// still running (another copy of the program) is left alone.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string folder)
     {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        int removed = 0;
+        string[] names;
+        try { names = Directory.GetFiles(folder, ".*.tmp"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+        foreach (var name in names)
+        {
+            if (!TryWriterProcess(Path.GetFileName(name), out int pid) || IsRunning(pid)) continue;
+            if (TryDelete(name)) removed++;
+        }
+        if (removed > 0) Debug.Log($"Removed {removed} unfinished temporary files that an interrupted run left in {folder}.");
+        return removed;
+    }
+
+    // ".{name}.{pid}.{32 hex digits}.tmp", as written above.
+    private static bool TryWriterProcess(string fileName, out int pid)
+    {
+        pid = 0;
+        var parts = fileName.Split('.');
+        if (parts.Length < 5 || parts[0].Length != 0 || parts[^1] != "tmp") return false;
+        if (parts[^2].Length != 32 || !Guid.TryParseExact(parts[^2], "N", out _)) return false;
+        return int.TryParse(parts[^3], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out pid);
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 }

@@ -11,6 +11,7 @@ public sealed class DiskDataFolder : IDataFolder
     {
         Path = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(path));
         Directory.CreateDirectory(Path);
+        AtomicFile.RemoveStaleTemporaries(Path);
     }
 
     public string Path { get; }

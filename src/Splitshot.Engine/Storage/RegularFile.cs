@@ -18,12 +18,11 @@ public static class RegularFile
         if (info.Length > maxBytes)
             throw new InvalidDataException($"The file {path} holds {info.Length} bytes, more than the {maxBytes} it may have.");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
-        // The file may grow between the size check and the read; never take more than the cap.
-        var buffer = new byte[maxBytes + 1];
+        // One byte more than the size tells a file that grew since it was measured; it is not taken.
+        var buffer = new byte[info.Length + 1];
         int total = 0;
         for (int n; total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0;) total += n;
-        if (total > maxBytes)
-            throw new InvalidDataException($"The file {path} holds more than the {maxBytes} bytes it may have.");
+        if (total > info.Length) throw new InvalidDataException($"The file {path} grew while it was read.");
         return buffer.AsSpan(0, total).ToArray();
     }
 

@@ -185,10 +185,9 @@ public sealed class LoadGameDataTests : ServiceFixture
     {
         var gd = StartService();
         var saved = Prefs.GetString("sav");
-        // The remembered path now points at a folder: the file cannot be replaced.
-        var blocked = Path.Combine(DataDir, "blocked");
-        Directory.CreateDirectory(blocked);
-        Prefs.SetString("/sav-location", blocked);
+        // A folder now stands where the file was: the file cannot be replaced.
+        File.Delete(SavePath);
+        Directory.CreateDirectory(SavePath);
         gd.gameSaveData!.coinNum = 5;
 
         gd.SaveGameData();
@@ -200,18 +199,19 @@ public sealed class LoadGameDataTests : ServiceFixture
     }
 
     [Fact]
-    public void The_remembered_path_is_used_even_after_the_data_folder_moved()
+    public void A_remembered_path_elsewhere_is_neither_read_nor_written()
     {
         var elsewhere = Path.Combine(DataDir, "old-place", "sav");
         Directory.CreateDirectory(Path.GetDirectoryName(elsewhere)!);
-        File.WriteAllText(elsewhere, Encrypted(RecordWithCoins(333)));
+        var stored = Encrypted(RecordWithCoins(333));
+        File.WriteAllText(elsewhere, stored);
         Prefs.SetString("/sav-location", elsewhere);
 
         var gd = StartService();
 
-        Assert.Equal(333, gd.gameSaveData!.coinNum);
-        Assert.Equal(0, Log.Count("path is none"));
-        Assert.False(File.Exists(SavePath));
+        Assert.True(gd.isFirstRun);
+        Assert.Equal(stored, File.ReadAllText(elsewhere));
+        Assert.Equal(1, ReadSaveFile().dataVersion);
     }
 
     [OpensslFact]

@@ -1,0 +1,30 @@
+namespace Splitshot.Desktop;
+
+/// <summary>
+/// Files the user named on the command line, checked before anything starts: a typo or a wrong
+/// kind of file ends the run at once with a sentence instead of being quietly ignored.
+/// </summary>
+public static class NamedFiles
+{
+    /// <summary>Far above any real font; a larger file is not one.</summary>
+    public const int MaxFontBytes = 32 * 1024 * 1024;
+
+    /// <summary>What is wrong with a named file, or null when they all can be used.</summary>
+    public static string? Problem(ProgramOptions options)
+    {
+        if (options.Game.RemoteConfigFile is { } config && !File.Exists(config))
+            return $"the remote configuration file {config} given with --remote-config does not exist; give the path of a JSON file, or leave the option out to use the defaults.";
+        if (options.FontFile is { } font)
+        {
+            if (!File.Exists(font))
+                return $"the font file {font} given with --font does not exist; give the path of a TTF or OTF file.";
+            long length = new FileInfo(font).Length;
+            // A pipe or device reports no size; reading one could take for ever.
+            if (length == 0)
+                return $"the font file {font} given with --font is empty or is not a regular file; give the path of a TTF or OTF file.";
+            if (length > MaxFontBytes)
+                return $"the font file {font} given with --font holds {length} bytes, more than a font's {MaxFontBytes}; give the path of a TTF or OTF file.";
+        }
+        return null;
+    }
+}
