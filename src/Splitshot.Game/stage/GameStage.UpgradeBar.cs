@@ -81,7 +81,8 @@ public sealed partial class GameStage
             foreach (var go in tutorial2ContentArr) go.SetActive(false);
             startGameTouchArea.GameObject.SetActive(true);
         }
-        int level = sv.upgradeItemLvDic[id];
+        // Counted in long: a level at the int limit must not show as a negative one.
+        long level = sv.upgradeItemLvDic[id];
         Child(content, "Num").GetComponent<Text>()!.Content = id switch
         {
             1 => string.Format(CultureInfo.CurrentCulture, Helper.Loc("LevelDes"), level + 1),

@@ -139,6 +139,9 @@ public sealed class UpgradeTests
     [InlineData(2, 5, "150%", false)]
     [InlineData(4, 3, "130%", false)]
     [InlineData(5, 2, "2", true)]
+    [InlineData(1, int.MaxValue, "Lv. 2147483648", false)]
+    [InlineData(3, int.MaxValue, "21474836570%", false)]
+    [InlineData(5, int.MaxValue, "2147483647", true)]
     public void An_opened_item_shows_its_level_and_lives_use_the_buy_caption(int item, int level, string text, bool buyCaption)
     {
         var record = new GameSaveData();

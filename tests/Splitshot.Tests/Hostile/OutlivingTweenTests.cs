@@ -1,0 +1,57 @@
+using System.Numerics;
+using Splitshot.Engine;
+using Splitshot.Game;
+using Splitshot.Tests.Persistence;
+using Splitshot.Tests.Stage;
+using Xunit;
+
+namespace Splitshot.Tests.Hostile;
+
+/// <summary>Nothing an attempt makes may outlive it: every attempt is a scene load, so a leak grows without end.</summary>
+[Collection(GameDataServiceCollection.Name)]
+public sealed class OutlivingTweenTests
+{
+    [Fact]
+    public void The_recoil_sequence_dies_with_the_cannon_at_the_next_attempt()
+    {
+        using var w = new StageWorld();
+        w.StartLevel();
+        w.Host.PointerDown(new Vector2(0, -200));
+        w.Host.Step(40);
+        var recoil = w.Stage.shooter!.shootEffectSe;
+        Assert.True(recoil.IsActive());
+
+        w.Host.World.Scenes.LoadSceneNow(GamePlayScene.Name);
+        w.Host.Step(2);
+
+        Assert.False(recoil.IsActive());
+    }
+
+#if DEBUG
+    [Fact]
+    public void A_development_build_reports_a_sequence_that_outlived_what_it_animates_once()
+    {
+        var log = new ThreadLogSink();
+        Debug.AddSink(log);
+        try
+        {
+            using var host = new HeadlessHost();
+            var go = new GameObject("moving");
+            var kept = new GameObject("kept");
+            var leaked = Tweens.Sequence().Append(go.Transform.TweenPositionY(5f, 0.1f)).SetAutoKill(false);
+            var linked = Tweens.Sequence().Append(kept.Transform.TweenPositionY(5f, 0.1f)).SetAutoKill(false).SetLink(kept);
+            host.Step(3);
+            Assert.Equal(0, log.Count("still alive after the object it animates was destroyed"));
+
+            EngineObject.Destroy(go);
+            EngineObject.Destroy(kept);
+            host.Step(10);
+
+            Assert.Equal(1, log.Count("still alive after the object it animates was destroyed"));
+            Assert.True(leaked.IsActive());
+            Assert.False(linked.IsActive());
+        }
+        finally { Debug.RemoveSink(log); }
+    }
+#endif
+}
