@@ -26,4 +26,13 @@ public class WindowLayoutTests
     [InlineData(900, 1600, true, 0, 0, 900, 1600)]      // exactly 9:16
     public void Game_area_fills_the_window_and_pillarboxes_wide_fullscreens(int bw, int bh, bool full, int x, int y, int w, int h) =>
         Assert.Equal(new Rectangle(x, y, w, h), WindowLayout.GameArea(bw, bh, full));
+
+    [Theory]
+    [InlineData(540, 960, 1920, 1080, 540, 960)]          // fits: unchanged
+    [InlineData(16384, 16384, 1920, 1080, 1080, 1080)]    // far too big: shrinks, same shape
+    [InlineData(1080, 1920, 1920, 1040, 585, 1040)]       // too tall for a landscape screen
+    [InlineData(3000, 500, 1920, 1080, 1920, 320)]        // too wide
+    [InlineData(16384, 64, 800, 600, 800, 64)]            // never below the smallest window
+    public void A_window_larger_than_the_display_is_shrunk_to_fit_it(int w, int h, int areaW, int areaH, int cw, int ch) =>
+        Assert.Equal(new PixelSize(cw, ch), WindowLayout.CapToArea(new PixelSize(w, h), areaW, areaH));
 }

@@ -19,6 +19,15 @@ internal static class SpecialFiles
 
     private static byte[] CPath(string path) => [.. System.Text.Encoding.UTF8.GetBytes(path), 0];
 
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    /// <summary>Sends a polite SIGTERM, as a system shutting down does (Process.Kill sends SIGKILL).</summary>
+    public static void Terminate(int pid)
+    {
+        if (Kill(pid, 15) != 0) throw new IOException($"kill -TERM {pid} failed with error {Marshal.GetLastPInvokeError()}.");
+    }
+
     private const int WriteOnly = 1, NonBlocking = 0x800;
 
     /// <summary>Whether this process runs as root, which ignores file permissions.</summary>
