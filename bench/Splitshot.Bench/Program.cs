@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 using Splitshot.Bench.Autoplay;
 using Splitshot.Bench.Combat;
 using Splitshot.Bench.Engine;
+using Splitshot.Bench.Persistence;
 using Splitshot.Bench.Rendering;
 
 // "draw" is a measured run that needs a GL context; everything else goes to BenchmarkDotNet.
@@ -12,5 +13,9 @@ if (args.Length > 0 && args[0] == "holding-fire") return HoldingFireReport.Run()
 if (args.Length > 0 && args[0] == "routines") return RoutineReport.Run();
 // "heavy-level" is a quick measured run of a heavy level played by the built-in player.
 if (args.Length > 0 && args[0] == "heavy-level") return HeavyLevelReport.Run();
+// "save-fuzz" feeds damaged saves to the loader: 1,000 cases, or 10,000 with --long.
+if (args.Length > 0 && args[0] == "save-fuzz") return SaveFuzzReport.Run(args[1..]);
+// "kill-harness" kills the built program at random moments: 50 kills, or 200 with --long.
+if (args.Length > 0 && args[0] == "kill-harness") return KillHarnessReport.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -1,0 +1,26 @@
+using Xunit;
+
+namespace Splitshot.Tests.Hostile;
+
+public sealed class KillHarnessTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "splitshot-kills-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    }
+
+    [Fact]
+    public void Twenty_kills_without_warning_never_lose_or_damage_the_record()
+    {
+        var harness = new KillHarness(Path.Combine(AppContext.BaseDirectory, "Splitshot.dll"), seed: 7);
+
+        var report = harness.Run(kills: 20, dataDir, minMilliseconds: 300, maxMilliseconds: 1500);
+
+        Assert.True(report.Faults.Count == 0, string.Join("\n", report.Faults));
+        Assert.Equal(0, report.RecordsLost);
+        // The runs played and saved: the record is not the fresh one of the first start.
+        Assert.True(report.LastSaveCount > 1, report.ToString());
+    }
+}
