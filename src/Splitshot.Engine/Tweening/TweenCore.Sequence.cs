@@ -76,12 +76,16 @@ internal sealed partial class TweenCore
         renderedTime = -1f;
     }
 
-    /// <summary>Whether a tween held at any depth belongs to an object that was destroyed.</summary>
-    internal bool HoldsTweenOfDestroyedOwner()
+    /// <summary>The destroyed owner of a tween held at any depth, or null when every owner lives.</summary>
+    internal EngineObject? DestroyedOwnerOfHeldTween()
     {
         foreach (var item in items)
-            if (item.Child is { } child && (child.OwnerGone || child.HoldsTweenOfDestroyedOwner())) return true;
-        return false;
+        {
+            if (item.Child is not { } child) continue;
+            if (child.OwnerGone) return child.Owner;
+            if (child.DestroyedOwnerOfHeldTween() is { } gone) return gone;
+        }
+        return null;
     }
 
     private void ReleaseChildren()

@@ -69,9 +69,9 @@ public sealed class TweenManager
     private static void ReportOutlivedOwner(TweenCore core)
     {
         if (core.OutlivedOwnerReported || core.Owner is not null || core.Property != TweenProperty.Sequence) return;
-        if (!core.HoldsTweenOfDestroyedOwner()) return;
+        if (core.DestroyedOwnerOfHeldTween() is not { } gone) return;
         core.OutlivedOwnerReported = true;
-        Debug.LogWarning("A tween sequence is still alive after the object it animates was destroyed; give it an owner with SetLink so it is killed with that object.");
+        Debug.LogWarning($"A tween sequence is still alive after the object it animates was destroyed ({gone}); give it an owner with SetLink so it is killed with that object.");
     }
 #endif
 

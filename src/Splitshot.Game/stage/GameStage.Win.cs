@@ -60,7 +60,9 @@ public sealed partial class GameStage
         Tweens.Sequence()
             .Append(progressTx.TweenColor(Color.Red, 0.9f))
             .Append(progressTx.TweenColor(from, 0.9f))
-            .SetLoops(-1);
+            .SetLoops(-1)
+            // It loops for ever, so only the end of its text may end it; unlinked it would hold every won scene.
+            .SetLink(progressTx.GameObject);
     }
 
     private void ShowTapToContinueAfterWin()
