@@ -47,7 +47,6 @@ public static class SoakReport
             samples[nextSample] = GC.GetTotalMemory(forceFullCollection: true);
             Console.WriteLine($"attempt {nextSample,5}: heap {samples[nextSample] / 1048576.0,7:0.00} MB after a full collection, {host.World.Tweens.ActiveCount} tweens alive ({watch.Elapsed.TotalSeconds:0} s)");
             nextSample += 100;
-            if (Environment.GetEnvironmentVariable("PROBE") is not null) { SoakProbe.Print(host.World, "world"); SoakProbe.Print(player, "player"); SoakProbe.Print(run, "run"); SoakProbe.Print(GameData.instance!, "gd"); SoakProbe.Print(GamePlatform.Services, "platform"); }
         }
         Directory.Delete(dataDir, recursive: true);
         if (!samples.TryGetValue(100, out long first)) return 0;

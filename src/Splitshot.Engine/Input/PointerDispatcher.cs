@@ -41,16 +41,20 @@ internal sealed class PointerDispatcher
             }
             return;
         }
-        hits.Clear();
         world.Physics.OverlapPointAll(worldPoint, hits);
-        for (int i = hits.Count - 1; i >= 0; i--)
+        try
         {
-            var go = hits[i].GameObject;
-            if (!go.ActiveInHierarchy) continue;
-            foreach (var c in go.ComponentList.ToArray())
-                if (c.IsActiveAndEnabled) Lifecycle.Guard(c, static x => x.OnMouseDown());
-            return;
+            for (int i = hits.Count - 1; i >= 0; i--)
+            {
+                var go = hits[i].GameObject;
+                if (!go.ActiveInHierarchy) continue;
+                foreach (var c in go.ComponentList.ToArray())
+                    if (c.IsActiveAndEnabled) Lifecycle.Guard(c, static x => x.OnMouseDown());
+                return;
+            }
         }
+        // Kept, the list would hold the pressed scene alive after a press that loads the next one.
+        finally { hits.Clear(); }
     }
 
     private void Release(Vector2 pixels)

@@ -25,6 +25,8 @@ public static partial class Helper
             .AppendInterval(hold)
             .Append(target.TweenColor(start, 0f))
             .AppendInterval(hold)
-            .SetLoops(rounds, LoopType.Restart);
+            .SetLoops(rounds, LoopType.Restart)
+            // Dies with what it flashes, not seconds after that was unloaded.
+            .SetLink(target.GameObject);
     }
 }

@@ -28,6 +28,32 @@ public sealed class OutlivingTweenTests
     }
 
 #if DEBUG
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_finished_attempt_leaves_no_sequence_running_for_its_destroyed_scene(bool won)
+    {
+        var log = new ThreadLogSink();
+        Debug.AddSink(log);
+        try
+        {
+            using var w = new StageWorld();
+            w.StartLevel();
+            w.Host.PointerDown(new Vector2(0, -200));
+            w.Host.Step(40);
+            w.Host.PointerUp();
+            if (won) w.Stage.GameWin();
+            else w.Stage.GameOver();
+            w.Seconds(2.5f);
+            w.TapField();
+            Assert.True(w.WaitForStartScreenOrPlay());
+            w.Seconds(1f);
+
+            Assert.True(log.Count("still alive after the object it animates was destroyed") == 0, string.Join("\n", log.Lines));
+        }
+        finally { Debug.RemoveSink(log); }
+    }
+
     [Fact]
     public void A_development_build_reports_a_sequence_that_outlived_what_it_animates_once()
     {
@@ -41,7 +67,7 @@ public sealed class OutlivingTweenTests
             var leaked = Tweens.Sequence().Append(go.Transform.TweenPositionY(5f, 0.1f)).SetAutoKill(false);
             var linked = Tweens.Sequence().Append(kept.Transform.TweenPositionY(5f, 0.1f)).SetAutoKill(false).SetLink(kept);
             host.Step(3);
-            Assert.Equal(0, log.Count("still alive after the object it animates was destroyed"));
+            Assert.True(log.Count("still alive after the object it animates was destroyed") == 0, string.Join("\n", log.Lines));
 
             EngineObject.Destroy(go);
             EngineObject.Destroy(kept);
