@@ -16,12 +16,16 @@ internal static class PlatformSetup
             Environment.GetEnvironmentVariable(AesKeyVariable),
             Environment.GetEnvironmentVariable(AesIVVariable));
 
-    public static void Install(GameWorld world, string dataDir, LaunchOptions game, IDeviceServices device) =>
+    public static void Install(GameWorld world, string dataDir, LaunchOptions game, IDeviceServices device)
+    {
         GamePlatform.Configure(world, PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions
         {
             RemoteConfigFile = game.RemoteConfigFile,
             Language = game.Language,
             Device = device,
             SaveCipher = SaveCipherFromEnvironment(),
+            DevShortcuts = game.DevShortcuts,
         }));
+        GameOptions.ApplyLaunchChoices(world.Preferences, game);
+    }
 }

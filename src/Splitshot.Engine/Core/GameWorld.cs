@@ -30,6 +30,7 @@ public sealed class GameWorld : IDisposable
         Tweens = new TweenManager(this);
         drawBuilder = new DrawListBuilder(this);
         pointer = new PointerDispatcher(this);
+        Focus = new ButtonFocus(this);
     }
 
     /// <summary>The world running on this thread.</summary>
@@ -56,8 +57,13 @@ public sealed class GameWorld : IDisposable
 
     /// <summary>The drawing built at the end of the last frame.</summary>
     public DrawList Drawing { get; } = new();
+    /// <summary>The keyboard and pad focus among the buttons a press could reach.</summary>
+    public ButtonFocus Focus { get; }
     /// <summary>When false (headless without a renderer), the draw list is still built for visibility.</summary>
     public bool BuildDrawing { get; set; } = true;
+
+    /// <summary>Size factor of texts on overlay canvases, for players who need larger print.</summary>
+    public float UiTextScale { get; set; } = 1f;
 
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 

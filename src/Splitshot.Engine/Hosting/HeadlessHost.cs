@@ -67,6 +67,19 @@ public sealed class HeadlessHost : IDisposable
 
     public void PressKey(Key key) => World.InputFromHost.PressKey(key);
 
+    /// <summary>Holds a key down until <see cref="ReleaseKey"/>; the press itself counts as one.</summary>
+    public void HoldKey(Key key)
+    {
+        World.InputFromHost.PressKey(key);
+        World.InputFromHost.SetKeyHeld(key, true);
+    }
+
+    public void ReleaseKey(Key key) => World.InputFromHost.SetKeyHeld(key, false);
+
+    /// <summary>A new reading of the first gamepad: left stick and the buttons held now.</summary>
+    public void SetPad(float stickX, float stickY, PadButtons held, bool connected = true) =>
+        World.InputFromHost.Pad.Read(connected, stickX, stickY, held);
+
     public Vector2 WorldToScreen(Vector2 worldPoint)
     {
         var cam = World.MainCamera;

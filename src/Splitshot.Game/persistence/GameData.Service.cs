@@ -33,6 +33,8 @@ public sealed partial class GameData
         GamePlatform.Device.SetTargetFrameRate(TargetFrameRate);
         GamePlatform.Device.SetScreenSleep(false);
         LoadGameData();
+        options = GameOptions.Load(GamePlatform.Preferences);
+        World.UiTextScale = options.TextScale;
         foreach (var (a, b) in IgnoredLayerPairs) Physics2D.IgnoreLayerCollision(a, b, true);
         ReadRemoteConfig(GamePlatform.RemoteConfig);
         StartAdNetworks();

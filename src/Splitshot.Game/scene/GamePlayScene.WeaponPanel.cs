@@ -17,6 +17,7 @@ public static partial class GamePlayScene
         card.Child("closeBtn", b =>
         {
             b.At(410, 485).Rect(110, 110).Image("ui_button_red").Button();
+            b.Get<Button>().Cancels = true;
             b.Child("icon").Rect(72, 72).Image("icon_close");
         });
 
