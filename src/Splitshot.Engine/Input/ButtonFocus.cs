@@ -95,7 +95,7 @@ public sealed class ButtonFocus
         _ => new Vector2(0, -1),
     };
 
-    // The nearest button within 60 degrees of the direction, distance along the way counting less than to the side.
+    // The nearest button that lies that way, distance to the side counting double so a row or column wins.
     private Button? Nearest(int from, Vector2 direction)
     {
         var origin = reachable[from].Centre;
@@ -108,7 +108,6 @@ public sealed class ButtonFocus
             float along = Vector2.Dot(d, direction);
             if (along <= 0) continue;
             float side = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            if (side > along * 1.75f) continue;
             float score = along + side * 2f;
             if (score < bestScore)
             {

@@ -244,4 +244,60 @@ public sealed class KeysAndPadTests
         w.Host.Step();
         Assert.True(w.Host.StepUntil(() => w.Service.stage.Exists() && w.Service.stage != lost, 600), "no reload after the confirm key");
     }
+
+    [Fact]
+    public void The_menus_work_by_keys_alone_from_the_settings_bar_to_the_options_panel_and_back_to_the_level()
+    {
+        using var w = new StageWorld();
+        var focus = w.Host.World.Focus;
+        var ring = w.Stage.focusRing!.GameObject;
+        bool FocusOn(string name, Key key)
+        {
+            for (int i = 0; i < 30; i++)
+            {
+                if (focus.Current?.GameObject.Name == name) return true;
+                w.Host.PressKey(key);
+                w.Host.Step();
+            }
+            return false;
+        }
+        void Press(Key key)
+        {
+            w.Host.PressKey(key);
+            w.Host.Step();
+        }
+
+        Assert.False(ring.ActiveSelf);
+        Assert.True(FocusOn("settingBtn", Key.Tab), "Tab never reached the settings button");
+        w.Host.Step();
+        Assert.True(ring.ActiveSelf);
+        Press(Key.Enter);
+        w.Seconds(0.5f);
+        Assert.True(FocusOn("optionsBtn", Key.Tab), "Tab never reached the options button of the opened bar");
+        Press(Key.Enter);
+        var panel = w.FindInScene<OptionsPanel>().GameObject;
+        Assert.True(panel.ActiveSelf);
+        w.Host.Step();
+
+        var reachable = focus.Reachable();
+        Assert.NotEmpty(reachable);
+        static bool Inside(Transform t, Transform root)
+        {
+            for (var p = t; p is not null; p = p.Parent)
+                if (p == root) return true;
+            return false;
+        }
+        Assert.All(reachable, b => Assert.True(Inside(b.Transform, panel.Transform), $"{b.GameObject.Name} lies under the open panel"));
+        Assert.True(FocusOn("shakeBtn", Key.Down));
+        Press(Key.Enter);
+        Assert.False(w.Service.options.ScreenShake);
+
+        Press(Key.Escape);
+        Assert.False(panel.ActiveSelf);
+        Press(Key.Escape);
+        Assert.Null(focus.Current);
+        Assert.False(w.Stage.isGameStart);
+        Press(Key.Enter);
+        Assert.True(w.Stage.isGameStart);
+    }
 }
