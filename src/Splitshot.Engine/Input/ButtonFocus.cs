@@ -122,6 +122,7 @@ public sealed class ButtonFocus
     {
         reachable.Clear();
         var items = world.Drawing.Span;
+        float halfWidth = world.Screen.WorldWidth / 2f, halfHeight = Camera.ViewHeight / 2f;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -130,6 +131,8 @@ public sealed class ButtonFocus
             var button = PointerDispatcher.FindButton(image.GameObject);
             if (button is not { Interactable: true } || !button.IsActiveAndEnabled) continue;
             var centre = item.Position + item.Size * (new Vector2(0.5f, 0.5f) - item.Pivot);
+            // A button parked off screen, waiting to slide in, is not there for the player yet.
+            if (MathF.Abs(centre.X) > halfWidth || MathF.Abs(centre.Y) > halfHeight) continue;
             var top = TopmostTarget(items, centre);
             if (top is null || PointerDispatcher.FindButton(top.GameObject) != button || IndexOf(button) >= 0) continue;
             reachable.Add((button, centre, item.Size));

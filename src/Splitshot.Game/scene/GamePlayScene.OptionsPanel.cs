@@ -14,11 +14,11 @@ public static partial class GamePlayScene
         var root = panels.Child("OptionsPanel").Inactive();
         var panel = root.Add<OptionsPanel>(p => p.stage = stage);
         var shade = FullScreenBackdrop(root, halfWidth, transparentAtFirst: true);
-        var card = Card(root, 920);
-        card.Child("title").At(-60, 350).Rect(700, 110).Label(Helper.Loc("Options"), 84, Ink);
+        var card = Card(root, 860);
+        card.Child("title").At(-60, 320).Rect(700, 110).Label(Helper.Loc("Options"), 84, Ink);
         card.Child("closeBtn", b =>
         {
-            b.At(410, 350).Rect(110, 110).Image("ui_button_red").Button(panel.CloseBtnClick);
+            b.At(410, 320).Rect(110, 110).Image("ui_button_red").Button(panel.CloseBtnClick);
             b.Get<Button>().Cancels = true;
             b.Child("icon").Rect(72, 72).Image("icon_close");
         });
@@ -37,7 +37,7 @@ public static partial class GamePlayScene
         Text value = null!;
         card.Child(name, b =>
         {
-            b.At(0, 170 - OptionRowStep * row).Rect(880, 124).Image("ui_button_blue").Button(onClick);
+            b.At(0, 140 - OptionRowStep * row).Rect(880, 124).Image("ui_button_blue").Button(onClick);
             b.Child("label").At(-90, 0).Rect(620, 80).Label(Helper.Loc(term), 50, alignment: TextAlignment.Left, outline: TextOutline);
             value = b.Child("value").At(320, 0).Rect(200, 80).Label("", 52, Rgb(0xFFE14D), outline: TextOutline).Get<Text>();
         });

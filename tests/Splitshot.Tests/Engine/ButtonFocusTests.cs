@@ -70,12 +70,13 @@ public sealed class ButtonFocusTests : IDisposable
     }
 
     [Fact]
-    public void Hidden_shrunk_and_disabled_buttons_are_out_of_reach()
+    public void Hidden_shrunk_disabled_and_off_screen_buttons_are_out_of_reach()
     {
         MakeButton("shown", 0, 300);
         MakeButton("hidden", 0, 100).GameObject.SetActive(false);
         MakeButton("shrunk", 0, -100).Transform.LocalScale = Vector2.Zero;
         MakeButton("off", 0, -300).Interactable = false;
+        MakeButton("offScreen", 0, 1250);
         Assert.Equal(["shown"], ReachableNames());
     }
 

@@ -176,6 +176,21 @@ public sealed class GameOptionsTests
     }
 
     [Fact]
+    public void The_colour_blind_palette_holds_for_the_next_scene_load()
+    {
+        using var w = new StageWorld();
+        for (int band = 0; band < 8; band++)
+            w.Host.World.Sprites.Add(BallSceneParts.BandSpriteName(band, safe: true), new Vector2(448, 448), new Vector2(0.5f, 0.5f));
+        w.Service.options.ColourBlindBalls = true;
+        var first = w.Stage;
+
+        w.Host.World.Scenes.LoadScene(GamePlayScene.Name);
+        Assert.True(w.Host.StepUntil(() => w.Service.stage.Exists() && w.Service.stage != first, 600));
+
+        Assert.All(w.Stage.ballInstance.ballSpArr, v => Assert.StartsWith("ball_safe_band_", v.GetComponent<SpriteRenderer>()!.Sprite?.Name));
+    }
+
+    [Fact]
     public void The_text_size_steps_through_its_sizes_and_the_screen_texts_follow()
     {
         using var w = new StageWorld();
