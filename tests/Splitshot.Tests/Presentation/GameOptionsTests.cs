@@ -51,6 +51,27 @@ public sealed class GameOptionsTests
     }
 
     [Fact]
+    public void Options_chosen_before_the_first_record_survive_the_emptying_of_the_preferences_a_new_record_brings()
+    {
+        ServiceState.Clear();
+        using var host = new HeadlessHost(seed: 5);
+        new GameOptions { ScreenShake = false, TextScalePercent = 150 }.Save(host.World.Preferences);
+        GameBoot.Register(host.World);
+        host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
+        try
+        {
+            Assert.True(GameData.instance!.isFirstRun);
+            var stored = GameOptions.Load(host.World.Preferences);
+            Assert.Equal((false, 150), (stored.ScreenShake, stored.TextScalePercent));
+            Assert.Equal(1.5f, host.World.UiTextScale);
+        }
+        finally
+        {
+            ServiceState.Clear();
+        }
+    }
+
+    [Fact]
     public void The_options_live_in_the_preferences_and_leave_the_saved_record_alone()
     {
         using var w = new StageWorld();
