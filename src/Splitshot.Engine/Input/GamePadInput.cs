@@ -30,10 +30,11 @@ public struct GamePadInput
     /// <summary>Takes a new reading; buttons held now but not in the last reading went down.</summary>
     public void Read(bool connected, float stickX, float stickY, PadButtons held)
     {
-        WentDown |= held & ~Held;
+        var now = connected ? held : PadButtons.None;
+        WentDown |= now & ~Held;
+        Held = now;
         Connected = connected;
         StickX = connected ? Math.Clamp(stickX, -1f, 1f) : 0f;
         StickY = connected ? Math.Clamp(stickY, -1f, 1f) : 0f;
-        Held = connected ? held : PadButtons.None;
     }
 }
