@@ -8,7 +8,7 @@ public sealed partial class GameStage
     public void RateBtnClick()
     {
         startGameTouchArea.GameObject.SetActive(false);
-        reviewPanel.closeAct = () => startGameTouchArea.GameObject.SetActive(true);
+        reviewPanel.closeAct = RestoreStartTouchArea;
         reviewPanel.GameObject.SetActive(true);
         foreach (var anim in reviewPanel.openAnim) anim.Restart();
     }
@@ -26,7 +26,7 @@ public sealed partial class GameStage
     public void CloseRatePanel()
     {
         foreach (var anim in reviewPanel.openAnim) anim.PlayBackwards();
-        startGameTouchArea.GameObject.SetActive(true);
+        RestoreStartTouchArea();
         var panel = reviewPanel;
         Helper.DW(RatePanelCloseTime, () =>
         {
