@@ -46,12 +46,14 @@ public sealed class UpgradeTests
         var record = new GameSaveData { coinNum = coins };
         record.upgradeItemLvDic[1] = level;
         using var w = new StageWorld(record);
+        int soundsBefore = Played(w).Count;
         TapUpgrade(w);
         bool bought = levelAfter > level;
         Assert.Equal(coinsAfter, w.Record.coinNum);
         Assert.Equal(levelAfter, w.Record.upgradeItemLvDic[1]);
         Assert.Equal(priceShown, PriceText(w));
-        Assert.Equal(bought, Played(w).Contains("upgrade"));
+        // A purchase sounds once; a refusal is silent.
+        Assert.Equal(bought ? ["upgrade"] : Array.Empty<string>(), Played(w).Skip(soundsBefore));
         w.Seconds(1.2f);
         Assert.Equal(coinsAfter.ToString(CultureInfo.CurrentCulture), w.Stage.coinTx!.Content);
     }
