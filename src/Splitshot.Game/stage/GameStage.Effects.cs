@@ -85,8 +85,7 @@ public sealed partial class GameStage
     {
         shakeTweener.Kill(complete: true);
         if (!Helper.Options().ScreenShake) return;
-        // Every shake asks for equal strength on both axes.
-        shakeTweener = Camera.main!.Transform.ShakePosition(duration, strength.X, vibrato, 90f, snapping: false, fadeOut: false);
+        shakeTweener = Camera.main!.Transform.ShakePosition(duration, strength, vibrato, 90f, snapping: false, fadeOut: false);
     }
 
     private FifoPool<GameObject>? hitEffectPool, explodeEffectPool;
