@@ -131,7 +131,8 @@ internal sealed class DrawListBuilder
                 var rect = go.GetComponent<RectTransform>();
                 item.Kind = DrawKind.Text;
                 item.Text = text;
-                item.TextScale = ctx.Overlay ? absScale.Y * world.UiTextScale : absScale.Y;
+                item.TextScale = absScale.Y;
+                item.TextGrowth = ctx.Overlay ? world.UiTextScale : 1f;
                 item.Size = (rect?.Size ?? text.LocalSize) * absScale;
                 item.Pivot = rect?.Pivot ?? item.Pivot;
                 item.OutlineColor = text.OutlineColor;

@@ -149,7 +149,7 @@ public sealed class ButtonFocusTests : IDisposable
     }
 
     [Fact]
-    public void The_text_scale_enlarges_overlay_texts_and_leaves_texts_in_the_world_alone()
+    public void The_text_scale_asks_overlay_texts_to_grow_and_leaves_texts_in_the_world_alone()
     {
         var label = new GameObject("label", canvas.Transform).AddComponent<Text>();
         label.Content = "menu";
@@ -162,7 +162,7 @@ public sealed class ButtonFocusTests : IDisposable
         float Scale(Text t)
         {
             foreach (var item in host.World.Drawing.Span)
-                if (item.Source == t) return item.TextScale;
+                if (item.Source == t) return item.TextScale * item.TextGrowth;
             throw new InvalidOperationException("not drawn");
         }
         Assert.Equal((1.5f, 1f), (Scale(label), Scale(number)));
