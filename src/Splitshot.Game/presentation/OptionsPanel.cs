@@ -27,7 +27,7 @@ public sealed class OptionsPanel : Component
     {
         // Only a panel that was closed; one going with its scene leaves the rest alone.
         if (GameObject.ActiveSelf || !stage.Exists()) return;
-        if (!stage!.isShowTutorialPanel && !stage.isShowTutorialPanel2) stage.startGameTouchArea.GameObject.SetActive(true);
+        stage!.RestoreStartTouchArea();
     }
 
     public void OpenBtnClick() => GameObject.SetActive(true);
