@@ -1,3 +1,4 @@
+using Splitshot.Content;
 using Splitshot.Engine;
 using Splitshot.Game;
 
@@ -16,7 +17,9 @@ internal static class PlatformSetup
             Environment.GetEnvironmentVariable(AesKeyVariable),
             Environment.GetEnvironmentVariable(AesIVVariable));
 
-    public static void Install(GameWorld world, string dataDir, LaunchOptions game, IDeviceServices device) =>
+    public static void Install(GameWorld world, string dataDir, LaunchOptions game, IDeviceServices device)
+    {
+        world.ClipDecoder = new SkiaClipDecoder(SkiaClipDecoder.InstalledFolder);
         GamePlatform.Configure(world, PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions
         {
             RemoteConfigFile = game.RemoteConfigFile,
@@ -24,4 +27,5 @@ internal static class PlatformSetup
             Device = device,
             SaveCipher = SaveCipherFromEnvironment(),
         }));
+    }
 }
