@@ -31,12 +31,13 @@ public static partial class GamePlayScene
             var row = card.Child($"item{w}").At(0, 250 - WeaponRowStep * w);
             items[w] = row;
             row.Child("cannon").At(-340, -55).Rect(176, 120, pivotY: 0f).Image($"cannon_{w}_body");
+            // The preview button sits under the name, lined up with its left edge.
             previews[w] = row.Child("videoBtn", b =>
             {
-                b.At(-215, 40).Rect(96, 96).Image("ui_button_blue").Button();
-                b.Child("icon").Rect(60, 60).Image("icon_play");
+                b.At(-170, -48).Rect(140, 72).Image("ui_button_blue").Button();
+                b.Child("icon").Rect(52, 52).Image("icon_play");
             });
-            row.Child("name").At(-50, 0).Rect(380, 90).Label(Helper.Loc($"Weapon {w}"), 48, Ink, TextAlignment.Left);
+            row.Child("name").At(-50, 28).Rect(380, 90).Label(Helper.Loc($"Weapon {w}"), 48, Ink, TextAlignment.Left);
             selects[w] = row.Child("selectBtn", b =>
             {
                 b.At(300, 0).Rect(300, 120).Image("ui_button_green").Button();
