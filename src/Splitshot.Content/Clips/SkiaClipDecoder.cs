@@ -6,6 +6,8 @@ namespace Splitshot.Content;
 public sealed class SkiaClipDecoder(string folder) : IClipDecoder
 {
     private static readonly string[] Extensions = { ".webp", ".gif" };
+    /// <summary>A preview is a few hundred KB; a file far bigger is not one, and is not read into memory.</summary>
+    private const long MaxFileBytes = 32L * 1024 * 1024;
 
     /// <summary>Where the program's recorded clips are copied beside it.</summary>
     public static string InstalledFolder => Path.Combine(AppContext.BaseDirectory, "clips");
@@ -24,7 +26,15 @@ public sealed class SkiaClipDecoder(string folder) : IClipDecoder
             var path = Path.Combine(Folder, clipName + ext);
             if (!File.Exists(path)) continue;
             byte[] bytes;
-            try { bytes = File.ReadAllBytes(path); }
+            try
+            {
+                if (new FileInfo(path).Length > MaxFileBytes)
+                {
+                    failure = $"The clip file {path} is over {MaxFileBytes / (1024 * 1024)} MB, far more than a clip; record it again.";
+                    return null;
+                }
+                bytes = File.ReadAllBytes(path);
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 failure = $"The clip file {path} cannot be read ({e.Message}); check its permissions.";

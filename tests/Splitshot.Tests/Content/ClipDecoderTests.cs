@@ -87,9 +87,16 @@ public sealed class ClipDecoderTests : IDisposable
     [InlineData("sub/clip")]
     [InlineData("")]
     [InlineData("broken")]
+    [InlineData("huge")]
     public void Unknown_unsafe_or_unreadable_clips_give_null(string name)
     {
         File.WriteAllBytes(Path.Combine(folder, "broken.webp"), "not a picture"u8.ToArray());
+        // A valid clip's opening followed by a sparse tail: too big to be a clip, whatever its start says.
+        using (var huge = File.Create(Path.Combine(folder, "huge.gif")))
+        {
+            huge.Write(LayeredGif());
+            huge.SetLength(40L * 1024 * 1024);
+        }
         Assert.Null(new SkiaClipDecoder(folder).Open(name, out var failure));
         Assert.False(string.IsNullOrWhiteSpace(failure));
     }
