@@ -35,6 +35,12 @@ internal sealed class SkiaClipReader : IClipReader
 
     public static SkiaClipReader? Open(byte[] encoded, out string? failure)
     {
+        // The codec plays a cut-short WebP as the frames that survived, so a lost tail would pass unseen.
+        if (IsWebP(encoded) && BitConverter.ToUInt32(encoded, 4) + 8L > encoded.Length)
+        {
+            failure = $"it is cut short: it says {BitConverter.ToUInt32(encoded, 4) + 8L} bytes but holds {encoded.Length}.";
+            return null;
+        }
         var data = SKData.CreateCopy(encoded);
         var codec = SKCodec.Create(data);
         if (codec is null)
@@ -56,6 +62,9 @@ internal sealed class SkiaClipReader : IClipReader
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         return new SkiaClipReader(data, codec, frames, info);
     }
+
+    private static bool IsWebP(byte[] encoded) =>
+        encoded.Length >= 12 && encoded.AsSpan(0, 4).SequenceEqual("RIFF"u8) && encoded.AsSpan(8, 4).SequenceEqual("WEBP"u8);
 
     public int Width => info.Width;
     public int Height => info.Height;

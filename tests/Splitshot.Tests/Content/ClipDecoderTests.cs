@@ -72,6 +72,14 @@ public sealed class ClipDecoderTests : IDisposable
     }
 
     [Fact]
+    public void A_gif_cut_inside_its_last_frame_is_refused()
+    {
+        var clip = SkiaClipDecoder.DecodeAll(LayeredGif()[..^6], out var failure);
+        Assert.Null(clip);
+        Assert.Equal("frame 3 of 3 is damaged.", failure);
+    }
+
+    [Fact]
     public void A_clip_is_found_by_name_in_its_folder()
     {
         File.WriteAllBytes(Path.Combine(folder, "weapon_1.gif"), LayeredGif());

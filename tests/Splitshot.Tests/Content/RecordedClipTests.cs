@@ -42,22 +42,18 @@ public sealed class RecordedClipTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.999)]
     [InlineData(0.5)]
-    [InlineData(0.02)]
-    public void A_clip_cut_short_is_refused_at_open_or_at_its_first_damaged_frame(double keptShare)
+    [InlineData(0.01)]
+    public void A_clip_cut_short_is_refused_with_a_sentence_naming_the_file(double keptShare)
     {
         var whole = File.ReadAllBytes(Installed(1));
         File.WriteAllBytes(Path.Combine(folder, "weapon_1.webp"), whole[..(int)(whole.Length * keptShare)]);
 
         using var reader = new SkiaClipDecoder(folder).Open("weapon_1", out var failure);
-        if (reader is null)
-        {
-            Assert.Contains("weapon_1.webp", failure);
-            return;
-        }
-        var pixels = new byte[reader.Width * reader.Height * 4];
-        int read = 0;
-        while (read < reader.FrameCount && reader.ReadFrame(read, pixels)) read++;
-        Assert.True(read < Frames, "a clip cut in half cannot still give every frame");
+
+        Assert.Null(reader);
+        Assert.Contains("weapon_1.webp", failure);
+        Assert.Contains("cut short", failure);
     }
 }
