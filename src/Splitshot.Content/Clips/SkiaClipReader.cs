@@ -38,7 +38,7 @@ internal sealed class SkiaClipReader : IClipReader
         // The codec plays a cut-short WebP as the frames that survived, so a lost tail would pass unseen.
         if (IsWebP(encoded) && BitConverter.ToUInt32(encoded, 4) + 8L > encoded.Length)
         {
-            failure = $"it is cut short: it says {BitConverter.ToUInt32(encoded, 4) + 8L} bytes but holds {encoded.Length}.";
+            failure = $"it is cut short (it says {BitConverter.ToUInt32(encoded, 4) + 8L} bytes but holds {encoded.Length}).";
             return null;
         }
         var data = SKData.CreateCopy(encoded);
