@@ -1,3 +1,4 @@
+using Splitshot.Content;
 using Splitshot.Engine;
 using Splitshot.Game;
 
@@ -18,6 +19,7 @@ internal static class PlatformSetup
 
     public static void Install(GameWorld world, string dataDir, LaunchOptions game, IDeviceServices device)
     {
+        world.ClipDecoder = new SkiaClipDecoder(SkiaClipDecoder.InstalledFolder);
         GamePlatform.Configure(world, PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions
         {
             RemoteConfigFile = game.RemoteConfigFile,

@@ -15,6 +15,14 @@ public sealed class HeadlessHost : IDisposable
         World = new GameWorld(seed);
         World.Screen.Width = screenWidth;
         World.Screen.Height = screenHeight;
+        World.BackgroundWork = InlineWork;
+    }
+
+    /// <summary>Does the work at once on the calling thread, so every run of the same frames sees the same results.</summary>
+    public static Task InlineWork(Action work)
+    {
+        work();
+        return Task.CompletedTask;
     }
 
     public GameWorld World { get; }
