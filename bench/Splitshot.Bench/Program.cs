@@ -4,6 +4,7 @@ using Splitshot.Bench.Combat;
 using Splitshot.Bench.Engine;
 using Splitshot.Bench.Persistence;
 using Splitshot.Bench.Rendering;
+using Splitshot.Bench.Video;
 
 // "draw" is a measured run that needs a GL context; everything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "draw") return DrawListVersusRawBatch.RunAll(args[1..]);
@@ -19,5 +20,7 @@ if (args.Length > 0 && args[0] == "save-fuzz") return SaveFuzzReport.Run(args[1.
 if (args.Length > 0 && args[0] == "kill-harness") return KillHarnessReport.Run(args[1..]);
 // "soak" plays 2,000 level attempts (--levels N for another count) and samples the heap every 100.
 if (args.Length > 0 && args[0] == "soak") return SoakReport.Run(args[1..]);
+// "clip" is a measured run in real time of the frame tick with a preview clip playing and without.
+if (args.Length > 0 && args[0] == "clip") return ClipPlaybackReport.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
