@@ -34,7 +34,8 @@ public sealed partial class GameStage
         var sv = Helper.SV();
         int level = sv.upgradeItemLvDic[index];
         if (index != 5)
-            return SaturatingMath.Truncate(MathF.Pow(level + 1, Helper.GD().itemUpdateRequireCoinValue));
+            // Added as a float: at the int limit level + 1 would wrap to a negative base and a price of nothing.
+            return SaturatingMath.Truncate(MathF.Pow(level + 1f, Helper.GD().itemUpdateRequireCoinValue));
         // Large stocks would overflow the product into a negative price; the price stops at the largest total instead.
         long price = (long)(int)MathF.Pow(sv.currentLv, LIFE_PRICE_EXPONENT) * (long)(int)MathF.Pow(2, level);
         return price > int.MaxValue ? int.MaxValue : (int)price;

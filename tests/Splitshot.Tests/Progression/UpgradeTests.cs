@@ -26,6 +26,8 @@ public sealed class UpgradeTests
     [InlineData(5, 3, 50, 1.5f, 2824)]
     [InlineData(5, 40, 50, 1.5f, int.MaxValue)]
     [InlineData(1, 100_000, 1, 4f, int.MaxValue)]
+    [InlineData(1, int.MaxValue, 1, 1.5f, int.MaxValue)]
+    [InlineData(3, int.MaxValue, 1, 1.5f, int.MaxValue)]
     public void The_next_level_costs_a_power_of_the_level_and_lives_double_with_the_stock(
         int item, int level, int gameLevel, float exponent, int price)
     {
