@@ -23,5 +23,7 @@ internal static class PlatformSetup
             Language = game.Language,
             Device = device,
             SaveCipher = SaveCipherFromEnvironment(),
+            Ads = game.Ads,
+            AdSeed = game.Seed,
         }));
 }

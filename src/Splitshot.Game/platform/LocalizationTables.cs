@@ -53,6 +53,8 @@ internal static class LocalizationTables
         ["Rate"] = "Rate now",
         ["Later"] = "Later",
         ["Loading"] = "Loading…",
+        ["Reward in"] = "Reward in {0} s",
+        ["Ad video"] = "Rewarded video",
         ["No video"] = "No video is available right now. Please try again later.",
     };
 
