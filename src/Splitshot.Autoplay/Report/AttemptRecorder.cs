@@ -15,6 +15,14 @@ internal struct FrameSample
     public float SimulatedSeconds;
     public double WallMilliseconds;
     public long AllocatedBytes;
+    /// <summary>Running counts of the run's rewarded videos.</summary>
+    public VideoCounts Videos;
+}
+
+/// <summary>Rewarded videos: put on the screen, watched to the end (paid), closed early (withheld).</summary>
+internal readonly record struct VideoCounts(int Shown, int Rewarded, int Withheld)
+{
+    public static VideoCounts operator -(VideoCounts a, VideoCounts b) => new(a.Shown - b.Shown, a.Rewarded - b.Rewarded, a.Withheld - b.Withheld);
 }
 
 /// <summary>
@@ -39,6 +47,7 @@ internal sealed class AttemptRecorder
         public int Level, Frames, MaxBalls, MaxBullets, MeasuredFrames;
         public double Simulated, Wall;
         public long MeasuredBytes;
+        public VideoCounts VideosAtStart;
     }
 
     public IReadOnlyList<AttemptReport> Attempts => attempts;
@@ -64,7 +73,7 @@ internal sealed class AttemptRecorder
         if (!inAttempt && !endedOnThisStage && s.Stage is not null && s.IsGameStart)
         {
             inAttempt = true;
-            current = new Attempt { Level = s.Level };
+            current = new Attempt { Level = s.Level, VideosAtStart = s.Videos };
         }
         if (!inAttempt)
         {
@@ -86,6 +95,7 @@ internal sealed class AttemptRecorder
 
         if (s.IsGameWin || s.IsGameOver)
         {
+            var videos = s.Videos - current.VideosAtStart;
             attempts.Add(new AttemptReport
             {
                 Attempt = attempts.Count + 1,
@@ -99,6 +109,9 @@ internal sealed class AttemptRecorder
                 MaxBallsAlive = current.MaxBalls,
                 MaxBulletsAlive = current.MaxBullets,
                 AllocatedBytesPerFrame = PerFrame(current.MeasuredBytes, current.MeasuredFrames),
+                VideosShown = videos.Shown,
+                VideosRewarded = videos.Rewarded,
+                VideosWithheld = videos.Withheld,
             });
             runMaxBalls = Math.Max(runMaxBalls, current.MaxBalls);
             runMaxBullets = Math.Max(runMaxBullets, current.MaxBullets);
@@ -111,8 +124,14 @@ internal sealed class AttemptRecorder
 
     public RunReport BuildReport(int seed, int? levelsAsked, int levelReached, long coins)
     {
-        int wins = 0;
-        foreach (var a in attempts) if (a.Won) wins++;
+        int wins = 0, shown = 0, rewarded = 0, withheld = 0;
+        foreach (var a in attempts)
+        {
+            if (a.Won) wins++;
+            shown += a.VideosShown;
+            rewarded += a.VideosRewarded;
+            withheld += a.VideosWithheld;
+        }
         return new RunReport
         {
             Seed = seed,
@@ -131,6 +150,9 @@ internal sealed class AttemptRecorder
                 MaxBallsAlive = runMaxBalls,
                 MaxBulletsAlive = runMaxBullets,
                 AllocatedBytesPerFrame = PerFrame(measuredBytes, measuredFrames),
+                VideosShown = shown,
+                VideosRewarded = rewarded,
+                VideosWithheld = withheld,
             },
         };
     }

@@ -38,8 +38,12 @@ public sealed class AdVideoScreen
 {
     public AdVideoPlayback? Current { get; private set; }
 
-    /// <summary>Counts every video put on the screen, for reports.</summary>
+    /// <summary>Videos put on the screen, for reports.</summary>
     public int ShownCount { get; private set; }
+    /// <summary>Videos that ran to their end, so their network pays.</summary>
+    public int WatchedCount { get; private set; }
+    /// <summary>Videos closed before their end, so their network withholds the reward.</summary>
+    public int ClosedEarlyCount { get; private set; }
 
     internal AdVideoPlayback? Open(string networkName, double length)
     {
@@ -50,6 +54,9 @@ public sealed class AdVideoScreen
 
     internal void Remove(AdVideoPlayback playback)
     {
-        if (ReferenceEquals(Current, playback)) Current = null;
+        if (!ReferenceEquals(Current, playback)) return;
+        Current = null;
+        if (playback.WatchedToEnd) WatchedCount++;
+        else ClosedEarlyCount++;
     }
 }
