@@ -105,6 +105,8 @@ internal static class LocalizationTables
         ["Rate"] = "Jetzt bewerten",
         ["Later"] = "Später",
         ["Loading"] = "Wird geladen…",
+        ["Reward in"] = "Belohnung in {0} s",
+        ["Ad video"] = "Video mit Belohnung",
         ["No video"] = "Gerade ist kein Video verfügbar. Bitte versuche es später noch einmal.",
     };
 
@@ -155,6 +157,8 @@ internal static class LocalizationTables
         ["Rate"] = "Noter",
         ["Later"] = "Plus tard",
         ["Loading"] = "Chargement…",
+        ["Reward in"] = "Récompense dans {0} s",
+        ["Ad video"] = "Vidéo récompensée",
         ["No video"] = "Aucune vidéo n'est disponible pour le moment. Réessayez plus tard.",
     };
 
@@ -205,6 +209,8 @@ internal static class LocalizationTables
         ["Rate"] = "Valorar",
         ["Later"] = "Más tarde",
         ["Loading"] = "Cargando…",
+        ["Reward in"] = "Recompensa en {0} s",
+        ["Ad video"] = "Vídeo con recompensa",
         ["No video"] = "Ahora mismo no hay ningún vídeo disponible. Inténtalo más tarde.",
     };
 
@@ -255,6 +261,8 @@ internal static class LocalizationTables
         ["Rate"] = "Avaliar",
         ["Later"] = "Mais tarde",
         ["Loading"] = "Carregando…",
+        ["Reward in"] = "Recompensa em {0} s",
+        ["Ad video"] = "Vídeo com recompensa",
         ["No video"] = "Nenhum vídeo disponível no momento. Tente novamente mais tarde.",
     };
 
@@ -305,6 +313,8 @@ internal static class LocalizationTables
         ["Rate"] = "Valuta ora",
         ["Later"] = "Più tardi",
         ["Loading"] = "Caricamento…",
+        ["Reward in"] = "Premio tra {0} s",
+        ["Ad video"] = "Video con premio",
         ["No video"] = "Al momento non ci sono video disponibili. Riprova più tardi.",
     };
 
@@ -355,6 +365,8 @@ internal static class LocalizationTables
         ["Rate"] = "Оценить",
         ["Later"] = "Позже",
         ["Loading"] = "Загрузка…",
+        ["Reward in"] = "Награда через {0} с",
+        ["Ad video"] = "Видео с наградой",
         ["No video"] = "Сейчас нет доступных видео. Попробуйте позже.",
     };
 
