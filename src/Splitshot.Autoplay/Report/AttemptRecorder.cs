@@ -41,6 +41,8 @@ internal sealed class AttemptRecorder
     private long runFrames, measuredFrames, measuredBytes;
     private double runSimulated, runWall;
     private int runMaxBalls, runMaxBullets;
+    // Videos watched on the start screen (free upgrade, doubled earnings) belong to the attempt that follows.
+    private VideoCounts videosAtLastEnd;
 
     private struct Attempt
     {
@@ -73,7 +75,7 @@ internal sealed class AttemptRecorder
         if (!inAttempt && !endedOnThisStage && s.Stage is not null && s.IsGameStart)
         {
             inAttempt = true;
-            current = new Attempt { Level = s.Level, VideosAtStart = s.Videos };
+            current = new Attempt { Level = s.Level, VideosAtStart = videosAtLastEnd };
         }
         if (!inAttempt)
         {
@@ -96,6 +98,7 @@ internal sealed class AttemptRecorder
         if (s.IsGameWin || s.IsGameOver)
         {
             var videos = s.Videos - current.VideosAtStart;
+            videosAtLastEnd = s.Videos;
             attempts.Add(new AttemptReport
             {
                 Attempt = attempts.Count + 1,

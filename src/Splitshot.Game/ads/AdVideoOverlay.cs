@@ -13,7 +13,9 @@ public sealed class AdVideoOverlay : Component
     public GameObject panel = null!;
     public Text networkTx = null!;
     public Text countdownTx = null!;
-    public Image progressFill = null!;
+    /// <summary>Grows from the left edge of its bar as the video plays.</summary>
+    public RectTransform progressFill = null!;
+    public float progressWidth;
     /// <summary>The card's own animation, restarted for every video.</summary>
     public TweenAnimation[] clipAnim = [];
 
@@ -31,7 +33,8 @@ public sealed class AdVideoOverlay : Component
         if (World.CapturedInput.KeysDown.Contains(Key.Escape)) playback.Close();
         networkTx.Content = playback.NetworkName;
         countdownTx.Content = string.Format(CultureInfo.CurrentCulture, Helper.Loc("Reward in"), (int)Math.Ceiling(playback.Remaining));
-        progressFill.FillAmount = playback.Length > 0 ? (float)(playback.Elapsed / playback.Length) : 1f;
+        float done = playback.Length > 0 ? (float)(playback.Elapsed / playback.Length) : 1f;
+        progressFill.Size = new System.Numerics.Vector2(progressWidth * done, progressFill.Size.Y);
     }
 
     public void CloseBtnClick() => GamePlatform.AdScreen.Current?.Close();

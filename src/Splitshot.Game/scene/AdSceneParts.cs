@@ -83,13 +83,13 @@ public static class AdSceneParts
         clip.Child("ground").At(0, -590).Rect(960, 40).Image("ui_white", Rgb(0x1B2A44));
         overlay.clipAnim = anims.ToArray();
 
-        overlay.networkTx = panel.Child("network").At(-halfWidth + 60, 1000).Rect(700, 70)
+        overlay.networkTx = panel.Child("network").At(-halfWidth + 60, 1000).Rect(700, 70, pivotX: 0)
             .Label("", 48, Rgb(0xC9D6EA), TextAlignment.Left).Get<Text>();
         overlay.countdownTx = panel.Child("countdown").At(0, -720).Rect(900, 90).Label("", 64).Get<Text>();
         var bar = panel.Child("progress").At(0, -820).Rect(900, 28).Image("ui_white", Rgb(0x33415C));
-        overlay.progressFill = bar.Child("fill").At(-450, 0).Rect(900, 28, pivotX: 0).Image("ui_white", Accent)
-            .Get<Image>();
-        overlay.progressFill.Type = ImageType.Filled;
+        overlay.progressWidth = 900;
+        overlay.progressFill = bar.Child("fill").At(-450, 0).Rect(0, 28, pivotX: 0).Image("ui_white", Accent)
+            .Get<RectTransform>();
         panel.Child("closeBtn", b =>
         {
             b.At(halfWidth - 110, 990).Rect(130, 130).Image("ui_button_grey").Button(overlay.CloseBtnClick);
