@@ -50,6 +50,19 @@ public abstract class RewardedVideoButton : Component
         Helper.GD().StartCoroutine(Init());
     }
 
+    // The waiting routine dies with the button's object; a request left behind would keep the
+    // loading screen up until its timeout, over whatever the player does next.
+    protected override void OnDisable()
+    {
+        if (!isClickShowAdd || isShowAdd || isStopLoad || isCancel) return;
+        cancelCoroutine?.Cancel();
+        cancelCoroutine = null;
+        isCancel = true;
+        isClickShowAdd = false;
+        if (Helper.GD().stage is { } stage && stage.Exists()) stage.loadingScreen.GameObject.SetActive(false);
+        RestoreStartTouch();
+    }
+
     private IEnumerator<Wait> Init()
     {
         while (!HasVideo) yield return Wait.NextFrame;

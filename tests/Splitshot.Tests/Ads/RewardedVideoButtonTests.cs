@@ -243,6 +243,22 @@ public sealed class RewardedVideoButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_button_that_goes_away_while_waiting_takes_its_loading_screen_with_it()
+    {
+        var w = Boot(On with { FillRate = 0 }, Off);
+        Tap();
+        Assert.True(Loading);
+        Button.SetActive(false);
+        Assert.False(Loading);
+        Assert.True(TouchArea);
+        w.Seconds(25);
+        Assert.Equal((0, 0), (finished, failed));
+        Button.SetActive(true);
+        Tap();
+        Assert.True(Loading);
+    }
+
+    [Fact]
     public void Music_stopped_for_a_video_plays_again_a_tenth_after_the_outcome()
     {
         var w = Boot(On, Off);

@@ -48,6 +48,23 @@ public sealed class VideoExtraLifeTests
     }
 
     [Fact]
+    public void A_tap_on_the_offer_while_it_folds_away_starts_no_second_video()
+    {
+        using var w = Boot(new AdNetworkSettings { Enabled = true, LoadSeconds = 0.5, VideoSeconds = 2 });
+        LoseTheCannon(w);
+        var offer = w.Stage.extraLifePanle.Transform.FindDeep("offerBtn")!;
+        w.Host.Step(30);
+        w.Host.Tap(offer.Position);
+        Assert.True(w.Host.StepUntil(() => GamePlatform.AdScreen.Current is not null, 120));
+        Assert.True(w.Host.StepUntil(() => w.Service.isGetFreeExtraLife, 60 * 4));
+        w.Host.Tap(offer.Position);
+        Assert.False(w.Stage.loadingScreen.GameObject.ActiveSelf);
+        w.Seconds(3);
+        Assert.Null(GamePlatform.AdScreen.Current);
+        Assert.False(w.Stage.extraLifePanle.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void With_no_video_on_either_network_the_contact_ends_the_level_without_an_offer()
     {
         using var w = Boot(new AdNetworkSettings { Enabled = true, FillRate = 0 });
