@@ -32,7 +32,11 @@ public sealed partial class GameData
         isInited = true;
         GamePlatform.Device.SetTargetFrameRate(TargetFrameRate);
         GamePlatform.Device.SetScreenSleep(false);
+        // Read before the record: a new record empties the preferences, and the player's options must outlive that.
+        options = GameOptions.Load(GamePlatform.Preferences);
         LoadGameData();
+        if (isFirstRun) options.Save(GamePlatform.Preferences);
+        World.UiTextScale = options.TextScale;
         foreach (var (a, b) in IgnoredLayerPairs) Physics2D.IgnoreLayerCollision(a, b, true);
         ReadRemoteConfig(GamePlatform.RemoteConfig);
         StartAdNetworks();

@@ -16,6 +16,8 @@ public sealed class PlatformOptions
     public AdSettings Ads { get; init; } = AdSettings.Default;
     /// <summary>Seed of the networks' own fill and failure draws, so they never take from the game's random source.</summary>
     public int AdSeed { get; init; }
+    /// <summary>The development shortcuts answer their keys.</summary>
+    public bool DevShortcuts { get; init; }
 }
 
 /// <summary>One set of outside services; see <see cref="GamePlatform"/> for how the game reaches them.</summary>
@@ -40,6 +42,7 @@ public sealed class PlatformServices
     public required AdSettings AdSettings { get; init; }
     /// <summary>Where either network shows its video.</summary>
     public required AdVideoScreen AdScreen { get; init; }
+    public bool DevShortcuts { get; init; }
 
     /// <summary>
     /// The services of a real run: the save file, preferences.json, remote-config.json (or the
@@ -87,6 +90,7 @@ public sealed class PlatformServices
             AdScreen = screen,
             AdNetworkA = new SimulatedAdNetworkA(options.Ads.A, screen, IsReachable, options.AdSeed),
             AdNetworkB = new SimulatedAdNetworkB(options.Ads.B, screen, IsReachable, options.AdSeed + 1),
+            DevShortcuts = options.DevShortcuts,
         };
         return services;
     }

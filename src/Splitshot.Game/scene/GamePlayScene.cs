@@ -43,6 +43,7 @@ public static partial class GamePlayScene
         BuildPanels(stage, canvas, halfWidth);
         stage.loadingScreen = AdSceneParts.BuildLoadingScreen(canvas, halfWidth);
         BuildTransition(stage, canvas, halfWidth);
+        BuildFocusRing(stage);
 
         BallSceneParts.Build(stage);
         CannonSceneParts.Build(stage);
