@@ -95,6 +95,18 @@ public sealed class OutsideFileReaderTests : IDisposable
         Assert.Equal(named ? 1 : 0, log.Count($"The window settings in {path} could not be read"));
     }
 
+    [Theory]
+    [MemberData(nameof(AllDamage))]
+    public void A_damaged_ad_settings_file_is_refused_with_a_sentence_naming_it(Damage damage)
+    {
+        var path = Plant("ads.json", damage, AdSettingsFile.MaxBytes);
+
+        var result = AdSettingsFile.Read(path);
+
+        Assert.Null(result.Settings);
+        Assert.StartsWith($"the ad settings file {path} ", result.Error);
+    }
+
     [Fact]
     public void A_named_pipe_is_never_opened_so_nothing_waits_for_a_writer()
     {

@@ -144,7 +144,7 @@ public sealed class SaveHazardTests : ServiceFixture
             Preferences = Services.Preferences, DataFolder = refusing, Device = Services.Device, Clock = Services.Clock,
             SaveCipher = Services.SaveCipher, RemoteConfig = Services.RemoteConfig, Localization = Services.Localization,
             Analytics = Services.Analytics, CrashReporting = Services.CrashReporting, Social = Services.Social,
-            AdNetworkA = Services.AdNetworkA, AdNetworkB = Services.AdNetworkB,
+            AdNetworkA = Services.AdNetworkA, AdNetworkB = Services.AdNetworkB, AdScreen = Services.AdScreen, AdSettings = Services.AdSettings,
         });
 
         gd.SaveGameData();
