@@ -35,7 +35,8 @@ public static class SoakReport
         var samples = new SortedDictionary<int, long>();
         var watch = System.Diagnostics.Stopwatch.StartNew();
         int nextSample = 100;
-        while (run.Recorder.EndedAttempts < levels)
+        object? endedStage = null;
+        while (nextSample <= levels)
         {
             FrameStep.Run(host.World, HeadlessHost.DefaultFrameDelta, player, run);
             if (run.PlayerStalled)
@@ -44,6 +45,12 @@ public static class SoakReport
                 return 1;
             }
             if (run.Recorder.EndedAttempts < nextSample) continue;
+            // Sampled at the same point of every attempt, the first frame of the next scene, so what a
+            // level happens to have in play at its end does not count.
+            var stage = StageReader.CurrentStage();
+            endedStage ??= stage;
+            if (ReferenceEquals(stage, endedStage) || stage is null) continue;
+            endedStage = null;
             samples[nextSample] = GC.GetTotalMemory(forceFullCollection: true);
             Console.WriteLine($"attempt {nextSample,5}: heap {samples[nextSample] / 1048576.0,7:0.00} MB after a full collection, {host.World.Tweens.ActiveCount} tweens alive ({watch.Elapsed.TotalSeconds:0} s)");
             nextSample += 100;
