@@ -61,6 +61,11 @@ public static class Program
     {
         if (options.ContentSheetFile is { } sheet) return WriteContentSheet(sheet);
         if (options.ContentSoundsDirectory is { } soundsDir) return WriteContentSounds(soundsDir);
+        if (options.Balance is not null)
+        {
+            LogSeed(options);
+            return BalanceCommand.Run(options, Console.Out, Console.Error);
+        }
         if (options.Game.Headless)
         {
             using var cancel = new CancellationTokenSource();

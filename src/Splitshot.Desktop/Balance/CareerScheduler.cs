@@ -1,0 +1,70 @@
+using Splitshot.Autoplay;
+
+namespace Splitshot.Desktop;
+
+/// <summary>One career to play: its place in the run, its seed and its configuration.</summary>
+internal readonly record struct CareerJob(int Career, int Seed, RemoteConfigSource Config);
+
+/// <summary>How far a run has got; read from another thread while the careers play.</summary>
+internal sealed class CareerProgress
+{
+    private int careersDone, attemptsDone;
+
+    public CareerProgress(int careers) => Careers = careers;
+
+    public int Careers { get; }
+    public int CareersDone => Volatile.Read(ref careersDone);
+    public int AttemptsDone => Volatile.Read(ref attemptsDone);
+
+    public void Finished(CareerOutcome career)
+    {
+        Interlocked.Add(ref attemptsDone, career.Attempts.Count);
+        Interlocked.Increment(ref careersDone);
+    }
+}
+
+/// <summary>
+/// Plays careers on a number of threads at once. Each career gets a thread of its own, so the
+/// game's per-thread state (running world, game data service, screen edges) starts fresh for it,
+/// and only as many worlds exist as there are threads. Results come back in job order whatever
+/// thread played them.
+/// </summary>
+internal static class CareerScheduler
+{
+    // The game's scene graph recurses; a roomy stack keeps a deep one from ending the process.
+    private const int CareerStackBytes = 16 << 20;
+
+    public static CareerOutcome[] Run(IReadOnlyList<CareerJob> jobs, int levels, int threads, CareerProgress progress)
+    {
+        var results = new CareerOutcome[jobs.Count];
+        int next = -1;
+        var lanes = new Thread[Math.Clamp(threads, 1, Math.Max(1, jobs.Count))];
+        for (int i = 0; i < lanes.Length; i++)
+        {
+            lanes[i] = new Thread(() =>
+            {
+                int taken;
+                while ((taken = Interlocked.Increment(ref next)) < jobs.Count)
+                {
+                    int index = taken;
+                    var job = jobs[index];
+                    var career = new Thread(() => results[index] = CareerRun.Play(job.Career, job.Seed, levels, job.Config), CareerStackBytes)
+                    {
+                        IsBackground = true,
+                        Name = $"Career {job.Career}",
+                    };
+                    career.Start();
+                    career.Join();
+                    progress.Finished(results[index]);
+                }
+            })
+            {
+                IsBackground = true,
+                Name = $"Balance lane {i + 1}",
+            };
+            lanes[i].Start();
+        }
+        foreach (var lane in lanes) lane.Join();
+        return results;
+    }
+}
