@@ -91,6 +91,8 @@ internal static class BalanceCharts
         plot.ShowLegend(Alignment.UpperRight);
         int top = report.Configurations.SelectMany(c => c.Levels).Select(l => l.Level).DefaultIfEmpty(1).Max();
         plot.Axes.SetLimitsX(0.5, top + 0.5);
+        // Levels are whole numbers; a tick every level up to about twenty, then every few.
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(Math.Max(1, (int)Math.Ceiling(top / 20.0)));
         return plot;
     }
 

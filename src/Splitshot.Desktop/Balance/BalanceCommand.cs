@@ -33,6 +33,7 @@ internal static class BalanceCommand
             return Program.ExitFailed;
         }
 
+        Program.LogSeed(options);
         int threads = Environment.ProcessorCount;
         var watch = Stopwatch.StartNew();
         var outcomes = PlayQuietly(configs, options.Game.Seed, balance.Runs, options.Game.Levels!.Value, threads, terminal);
@@ -75,7 +76,7 @@ internal static class BalanceCommand
         Debug.EchoInfoToStderr = false;
         try
         {
-            var work = Task.Factory.StartNew(() => CareerScheduler.Run(jobs, levels, threads, progress), TaskCreationOptions.LongRunning);
+            var work = Task.Factory.StartNew(() => CareerScheduler.Run(jobs, threads, progress, job => CareerRun.Play(job, levels)), TaskCreationOptions.LongRunning);
             BalanceProgress.Show(terminal, progress, work);
             return work.Result;
         }

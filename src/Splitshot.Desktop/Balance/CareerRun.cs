@@ -11,7 +11,7 @@ namespace Splitshot.Desktop;
 /// </summary>
 internal static class CareerRun
 {
-    public static CareerOutcome Play(int career, int seed, int levels, RemoteConfigSource config)
+    public static CareerOutcome Play(CareerJob job, int levels)
     {
         var tally = new CareerLog.Tally();
         using var tracking = CareerLog.Track(tally);
@@ -21,12 +21,12 @@ internal static class CareerRun
         long coins = 0;
         try
         {
-            using var world = new GameWorld(seed);
+            using var world = new GameWorld(job.Seed);
             world.Screen.Width = HeadlessRun.DesignWidth;
             world.Screen.Height = HeadlessRun.DesignHeight;
             world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
             GamePlatform.Configure(world, PlatformServices.CreateHeadless(
-                options: new PlatformOptions { Language = "en", Clock = new CareerClock(world) }, remote: config.Create()));
+                options: new PlatformOptions { Language = "en", Clock = new CareerClock(world) }, remote: job.Config.Create()));
             GameArt.RegisterSprites(world.Sprites);
             SceneBoot.Start(world);
 
@@ -47,14 +47,15 @@ internal static class CareerRun
             coins = record?.coinNum ?? 0;
             world.SendApplicationQuit();
         }
+        // Kept here rather than left to the scheduler, so that the attempts played before the throw still count.
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             failure = e.ToString();
         }
         return new CareerOutcome
         {
-            Career = career,
-            Seed = seed,
+            Career = job.Career,
+            Seed = job.Seed,
             Attempts = observer?.Attempts.ToArray() ?? [],
             FinalLevel = finalLevel,
             Coins = coins,

@@ -34,7 +34,8 @@ internal static class CareerScheduler
     // The game's scene graph recurses; a roomy stack keeps a deep one from ending the process.
     private const int CareerStackBytes = 16 << 20;
 
-    public static CareerOutcome[] Run(IReadOnlyList<CareerJob> jobs, int levels, int threads, CareerProgress progress)
+    /// <summary>Plays every job with play; a career whose play throws is kept as a failed career with its seed, and the others go on.</summary>
+    public static CareerOutcome[] Run(IReadOnlyList<CareerJob> jobs, int threads, CareerProgress progress, Func<CareerJob, CareerOutcome> play)
     {
         var results = new CareerOutcome[jobs.Count];
         int next = -1;
@@ -48,7 +49,7 @@ internal static class CareerScheduler
                 {
                     int index = taken;
                     var job = jobs[index];
-                    var career = new Thread(() => results[index] = CareerRun.Play(job.Career, job.Seed, levels, job.Config), CareerStackBytes)
+                    var career = new Thread(() => results[index] = Guarded(play, job), CareerStackBytes)
                     {
                         IsBackground = true,
                         Name = $"Career {job.Career}",
@@ -66,5 +67,15 @@ internal static class CareerScheduler
         }
         foreach (var lane in lanes) lane.Join();
         return results;
+    }
+
+    // An exception left on a thread of its own would end the whole process.
+    private static CareerOutcome Guarded(Func<CareerJob, CareerOutcome> play, CareerJob job)
+    {
+        try { return play(job); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return new CareerOutcome { Career = job.Career, Seed = job.Seed, Failure = e.ToString() };
+        }
     }
 }
