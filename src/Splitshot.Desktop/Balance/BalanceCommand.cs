@@ -1,6 +1,6 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using Splitshot.Autoplay;
 using Splitshot.Engine;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Splitshot.Desktop;
 
