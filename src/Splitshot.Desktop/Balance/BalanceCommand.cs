@@ -92,12 +92,14 @@ internal static class BalanceCommand
         int threads, double seconds)
     {
         var reports = new List<ConfigurationReport>();
+        // Two files of one name in different folders are told apart by their paths.
+        bool sameNames = configs.Select(c => c.Name).Distinct(StringComparer.Ordinal).Count() < configs.Count;
         for (int c = 0; c < configs.Count; c++)
         {
             var careers = new ArraySegment<CareerOutcome>(outcomes, c * runs, runs);
             reports.Add(new ConfigurationReport
             {
-                Name = configs[c].Name,
+                Name = sameNames ? configs[c].File ?? configs[c].Name : configs[c].Name,
                 RemoteConfigFile = configs[c].File,
                 CareersFailed = careers.Count(o => o.Failure is not null),
                 Levels = BalanceStatistics.ByLevel(careers),
