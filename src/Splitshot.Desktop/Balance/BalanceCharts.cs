@@ -79,6 +79,8 @@ internal static class BalanceCharts
             spent.LinePattern = LinePattern.Dashed;
         }
         plot.Axes.Margins(bottom: 0);
+        // Coins climb toward the later levels, so the upper left stays clear for the legend.
+        plot.ShowLegend(Alignment.UpperLeft);
         return plot;
     }
 
