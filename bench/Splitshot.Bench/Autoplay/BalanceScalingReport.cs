@@ -40,7 +40,8 @@ public static class BalanceScalingReport
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
         var watch = Stopwatch.StartNew();
-        var careers = CareerScheduler.Run(jobs, threads, new CareerProgress(jobs.Length), job => CareerRun.Play(job, levels));
+        var progress = new CareerProgress(jobs.Length);
+        var careers = CareerScheduler.Run(jobs, threads, progress, job => CareerRun.Play(job, levels, progress));
         watch.Stop();
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;

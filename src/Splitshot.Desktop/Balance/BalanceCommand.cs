@@ -76,7 +76,7 @@ internal static class BalanceCommand
         Debug.EchoInfoToStderr = false;
         try
         {
-            var work = Task.Factory.StartNew(() => CareerScheduler.Run(jobs, threads, progress, job => CareerRun.Play(job, levels)), TaskCreationOptions.LongRunning);
+            var work = Task.Factory.StartNew(() => CareerScheduler.Run(jobs, threads, progress, job => CareerRun.Play(job, levels, progress)), TaskCreationOptions.LongRunning);
             BalanceProgress.Show(terminal, progress, work);
             return work.Result;
         }

@@ -11,7 +11,7 @@ namespace Splitshot.Desktop;
 /// </summary>
 internal static class CareerRun
 {
-    public static CareerOutcome Play(CareerJob job, int levels)
+    public static CareerOutcome Play(CareerJob job, int levels, CareerProgress progress)
     {
         var tally = new CareerLog.Tally();
         using var tracking = CareerLog.Track(tally);
@@ -34,7 +34,9 @@ internal static class CareerRun
             observer = new CareerObserver(world);
             while (observer.Run.Recorder.EndedAttempts < levels)
             {
+                int ended = observer.Run.Recorder.EndedAttempts;
                 FrameStep.Run(world, HeadlessHost.DefaultFrameDelta, player, observer);
+                if (observer.Run.Recorder.EndedAttempts > ended) progress.AttemptEnded();
                 if (observer.Run.PlayerStalled)
                 {
                     failure = $"The built-in player got stuck after {observer.Run.Recorder.EndedAttempts} level attempts: "

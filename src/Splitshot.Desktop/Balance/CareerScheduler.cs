@@ -16,11 +16,10 @@ internal sealed class CareerProgress
     public int CareersDone => Volatile.Read(ref careersDone);
     public int AttemptsDone => Volatile.Read(ref attemptsDone);
 
-    public void Finished(CareerOutcome career)
-    {
-        Interlocked.Add(ref attemptsDone, career.Attempts.Count);
-        Interlocked.Increment(ref careersDone);
-    }
+    /// <summary>Called by a career's thread each time one of its level attempts ends.</summary>
+    public void AttemptEnded() => Interlocked.Increment(ref attemptsDone);
+
+    public void CareerFinished() => Interlocked.Increment(ref careersDone);
 }
 
 /// <summary>
@@ -56,7 +55,7 @@ internal static class CareerScheduler
                     };
                     career.Start();
                     career.Join();
-                    progress.Finished(results[index]);
+                    progress.CareerFinished();
                 }
             })
             {

@@ -19,12 +19,14 @@ public class CareerSchedulerTests
     public void Real_careers_give_the_same_figures_on_one_thread_and_on_several()
     {
         var jobs = Jobs(3, 11);
-        var one = CareerScheduler.Run(jobs, 1, new CareerProgress(jobs.Length), j => CareerRun.Play(j, 2));
-        var three = CareerScheduler.Run(jobs, 3, new CareerProgress(jobs.Length), j => CareerRun.Play(j, 2));
+        var progress = new CareerProgress(jobs.Length);
+        var one = CareerScheduler.Run(jobs, 1, progress, j => CareerRun.Play(j, 2, progress));
+        var three = CareerScheduler.Run(jobs, 3, new CareerProgress(jobs.Length), j => CareerRun.Play(j, 2, new CareerProgress(1)));
 
         Assert.All(one, c => Assert.Null(c.Failure));
         Assert.All(one, c => Assert.Equal(2, c.Attempts.Count));
         Assert.Equal(Summary(one), Summary(three));
+        Assert.Equal((3, 6), (progress.CareersDone, progress.AttemptsDone));
     }
 
     [Fact]
@@ -36,6 +38,7 @@ public class CareerSchedulerTests
         {
             // Early jobs take longest, so they finish after later ones.
             Thread.Sleep((20 - j.Career) * 2);
+            progress.AttemptEnded();
             return new CareerOutcome { Career = j.Career, Seed = j.Seed, Attempts = [new AttemptOutcome { Level = 1 }] };
         });
         Assert.Equal(Enumerable.Range(100, 20), careers.Select(c => c.Seed));
