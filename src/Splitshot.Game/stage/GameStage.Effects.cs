@@ -81,8 +81,7 @@ public sealed partial class GameStage
     public void ShakeEffect(Vector2 strength, float duration, int vibrato)
     {
         shakeTweener.Kill(complete: true);
-        // Every shake asks for equal strength on both axes.
-        shakeTweener = Camera.main!.Transform.ShakePosition(duration, strength.X, vibrato, 90f, snapping: false, fadeOut: false);
+        shakeTweener = Camera.main!.Transform.ShakePosition(duration, strength, vibrato, 90f, snapping: false, fadeOut: false);
     }
 
     private FifoPool<GameObject>? hitEffectPool, explodeEffectPool;

@@ -43,8 +43,9 @@ public sealed partial class GameStage
         IsSound = !IsSound;
         var music = Helper.GD().startBG;
         if (!music.Exists()) return;
-        if (IsSound) music!.Play();
-        else music!.Stop();
+        // The music belongs to the start screen: sound switched back on during a level waits for the next one.
+        if (!IsSound) music!.Stop();
+        else if (!isGameStart) music!.Play();
     }
 
     public void VibrateBtnClick()
