@@ -27,6 +27,9 @@ public class CareerSchedulerTests
         Assert.All(one, c => Assert.Equal(2, c.Attempts.Count));
         Assert.Equal(Summary(one), Summary(three));
         Assert.Equal((3, 6), (progress.CareersDone, progress.AttemptsDone));
+        // A fresh record starts with no coins, so every coin it holds at the end was earned and not spent.
+        Assert.All(one, c => Assert.Equal(c.Coins, c.Attempts.Sum(a => a.CoinsEarned - a.CoinsSpent)));
+        Assert.Contains(one, c => c.Attempts.Sum(a => a.CoinsEarned) > 0);
     }
 
     [Fact]
