@@ -6,8 +6,9 @@ namespace Splitshot.Desktop;
 
 /// <summary>
 /// One career on the calling thread: a new world with a fresh record in memory, the given remote
-/// values and the built-in player, run for a number of level attempts. The player declines every
-/// video offer, and the ad networks are the headless fakes, so no career earns anything from ads.
+/// values and the built-in player, run for a number of level attempts. The ad networks are the
+/// game's simulated ones with their default settings, but the player declines every video offer,
+/// so no career earns anything from ads.
 /// </summary>
 internal static class CareerRun
 {
@@ -26,7 +27,7 @@ internal static class CareerRun
             world.Screen.Height = HeadlessRun.DesignHeight;
             world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
             GamePlatform.Configure(world, PlatformServices.CreateHeadless(
-                options: new PlatformOptions { Language = "en", Clock = new CareerClock(world) }, remote: job.Config.Create()));
+                options: new PlatformOptions { Language = "en", Clock = new CareerClock(world), AdSeed = job.Seed }, remote: job.Config.Create()));
             GameArt.RegisterSprites(world.Sprites);
             SceneBoot.Start(world);
 

@@ -7,6 +7,8 @@ public sealed partial class GameStage
     public GameObject? soundIcon;
     public GameObject? vibrateIcon;
     public TweenAnimation[] settingBarAnim = Array.Empty<TweenAnimation>();
+    /// <summary>The setting bar's button that opens the options panel.</summary>
+    public GameObject? optionsBtn;
 
     /// <summary>How long the setting bar takes to open or close, in game seconds.</summary>
     private const float SettingBarMoveTime = 0.3f;

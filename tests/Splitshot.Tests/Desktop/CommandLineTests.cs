@@ -47,6 +47,17 @@ public class CommandLineTests
         { ["--content-sounds", "snd"], o => o.ContentSoundsDirectory, "snd" },
         { ["--screenshot", "a.png", "--frames", "60"], o => o.ScreenshotFile, "a.png" },
         { ["--help"], o => o.ShowHelp, true },
+        { ["--dev"], o => o.Game.DevShortcuts, true },
+        { [], o => o.Game.DevShortcuts, false },
+        { ["--screen-shake", "off"], o => o.Game.ScreenShake, false },
+        { ["--screen-shake=on"], o => o.Game.ScreenShake, true },
+        { [], o => o.Game.ScreenShake, null },
+        { ["--flashing", "reduced"], o => o.Game.ReducedFlashing, true },
+        { ["--flashing", "full"], o => o.Game.ReducedFlashing, false },
+        { ["--ball-palette", "colour-blind"], o => o.Game.ColourBlindBalls, true },
+        { ["--ball-palette", "standard"], o => o.Game.ColourBlindBalls, false },
+        { ["--text-scale", "125"], o => o.Game.TextScalePercent, 125 },
+        { [], o => o.Game.TextScalePercent, null },
         { ["-h"], o => o.ShowHelp, true },
         { ["--balance", "200", "--levels", "30", "--out", "res"], o => o.Balance, new BalanceOptions(200, "res", null) },
         { ["--balance", "5", "--levels", "3", "--out", "res", "--compare", "b.json"], o => o.Balance!.CompareFile, "b.json" },
@@ -90,8 +101,15 @@ public class CommandLineTests
     [InlineData(new[] { "--balance", "5", "--levels", "3" }, "needs --out DIR")]
     [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--headless" }, "--headless has no place")]
     [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--report", "-" }, "--report has no place")]
+    [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--ads", "a.json" }, "--ads has no place")]
     [InlineData(new[] { "--out", "r" }, "add --balance RUNS")]
     [InlineData(new[] { "--compare", "b.json" }, "add --balance RUNS")]
+    [InlineData(new[] { "--screen-shake", "yes" }, "expected on or off")]
+    [InlineData(new[] { "--flashing", "none" }, "expected full or reduced")]
+    [InlineData(new[] { "--ball-palette", "red" }, "expected standard or colour-blind")]
+    [InlineData(new[] { "--text-scale", "110" }, "expected 100, 125 or 150")]
+    [InlineData(new[] { "--text-scale", "+125" }, "expected 100, 125 or 150")]
+    [InlineData(new[] { "--dev=1" }, "takes no value")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string fragment)
     {
         var r = CommandLine.Parse(args, ClockSeed);
@@ -113,7 +131,11 @@ public class CommandLineTests
         {
             string[] args = option switch
             {
-                "--headless" or "--autoplay" or "--help" => [option],
+                "--headless" or "--autoplay" or "--help" or "--dev" => [option],
+                "--screen-shake" => [option, "off"],
+                "--flashing" => [option, "reduced"],
+                "--ball-palette" => [option, "colour-blind"],
+                "--text-scale" => [option, "150"],
                 "--screenshot" => [option, "a.png", "--frames", "1"],
                 "--window" => [option, "540x960"],
                 "--lang" => [option, "en"],
