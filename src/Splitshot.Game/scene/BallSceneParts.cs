@@ -124,6 +124,7 @@ public static class BallSceneParts
             float x = i < 2 ? edge : -edge;
             points[i] = new GameObject($"throwBallPoint_{i}", parent.Transform);
             points[i].Transform.Position = new Vector2(x, EntryHeights[i % 2]);
+            points[i].AddComponent<EdgeAnchor>().side = MathF.Sign(x);
         }
         return points;
     }

@@ -111,7 +111,7 @@ public static partial class GamePlayScene
     }
 
     private static GameObject FullScreenBackdrop(GameObject panel, float halfWidth, bool transparentAtFirst = false) =>
-        panel.Child("backdrop").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400)
+        panel.Child("backdrop").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).FillsWidth(400)
             .Image("ui_white", transparentAtFirst ? Backdrop.WithAlpha(0) : Backdrop, catchesPresses: true);
 
     private static GameObject Card(GameObject panel, float height) =>

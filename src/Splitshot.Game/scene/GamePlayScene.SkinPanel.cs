@@ -18,7 +18,7 @@ public static partial class GamePlayScene
         // The buttons slide in from below the screen as the panel opens.
         var bar = root.Child("buttons").At(0, SkinBarY - 340);
         // The footer hides the cell of the next page, which would otherwise peek out under the buttons.
-        bar.Child("footer").Rect(halfWidth * 2 + 400, 340).Image("ui_white", Rgb(0x23324A), catchesPresses: true);
+        bar.Child("footer").Rect(halfWidth * 2 + 400, 340).FillsWidth(400).Image("ui_white", Rgb(0x23324A), catchesPresses: true);
         var barIn = bar.Anim(TweenKind.LocalMoveY, a => { a.EndFloat = SkinBarY; a.Duration = 0.3f; a.Ease = Ease.OutBack; a.Id = "open"; })
             .AnimWithId("open");
         var panel = root.Add<SkinPanel>(p =>

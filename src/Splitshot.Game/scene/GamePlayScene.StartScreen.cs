@@ -43,6 +43,7 @@ public static partial class GamePlayScene
                 b.Size = new(fieldHalfWidth * 2, fieldHeight);
                 b.IsTrigger = true;
             })
+            .FillsWidth(fieldHalfWidth * 2 - halfWidth * 2)
             .Inactive()
             .Add<StartGameTouchArea>(t => t.stage = stage);
 

@@ -19,18 +19,18 @@ public static partial class GamePlayScene
         float left = -ColumnX(halfWidth), right = ColumnX(halfWidth);
 
         // The counter's text grows to the right of its icon and stays clear of the progress bar.
-        top.Child("coinIcon").At(left + 50, 1030).Rect(60, 60).Image("icon_coin");
-        stage.coinTx = top.Child("coinTx").At(left + 210, 1030).Rect(240, 64).Label("0", 52, alignment: TextAlignment.Left, outline: TextOutline).Get<Text>();
+        top.Child("coinIcon").At(left + 50, 1030).AnchoredTo(-1).Rect(60, 60).Image("icon_coin");
+        stage.coinTx = top.Child("coinTx").At(left + 210, 1030).AnchoredTo(-1).Rect(240, 64).Label("0", 52, alignment: TextAlignment.Left, outline: TextOutline).Get<Text>();
 
         stage.lifeCell = top.Child("lifeCell", cell =>
         {
-            cell.At(left + 70, 945).Rect(170, 80).Image("life_cell");
+            cell.At(left + 70, 945).AnchoredTo(-1).Rect(170, 80).Image("life_cell");
             cell.Child("Text").At(28, 0).Rect(90, 60).Label("0", 46, Ink);
         });
 
         stage.rateBtn = top.Child("rateBtn", b =>
         {
-            b.At(left, 850).Rect(120, 120).Image("ui_button_blue").Button(stage.RateBtnClick).Inactive();
+            b.At(left, 850).AnchoredTo(-1).Rect(120, 120).Image("ui_button_blue").Button(stage.RateBtnClick).Inactive();
             b.Child("icon").Rect(80, 80).Image("icon_rate");
         });
         var rateAway = stage.rateBtn.Anim(TweenKind.LocalMoveX, a => { a.EndFloat = -300; a.IsRelative = true; a.Duration = 0.3f; }).AnimWithId();
@@ -39,13 +39,13 @@ public static partial class GamePlayScene
         string[] names = ["skinBtn", "weaponBtn", "settingBtn", "moreGameBtn"];
         stage.topBtnArr = new GameObject[icons.Length];
         leaving.Add(rateAway);
-        var settingBar = top.Child("settingBar").At(right, 590);
+        var settingBar = top.Child("settingBar").At(right, 590).AnchoredTo(1);
         for (int i = 0; i < icons.Length; i++)
         {
             var icon = icons[i];
             stage.topBtnArr[i] = top.Child(names[i], b =>
             {
-                b.At(right, 850 - 130 * i).Rect(120, 120).Image("ui_button_orange").Button();
+                b.At(right, 850 - 130 * i).AnchoredTo(1).Rect(120, 120).Image("ui_button_orange").Button();
                 b.Child("icon").Rect(80, 80).Image(icon);
                 b.Child("alert").At(46, 46).Rect(48, 48).Image("badge_alert").Inactive();
                 b.Anim(TweenKind.LocalMoveX, a => { a.EndFloat = 300; a.IsRelative = true; a.Duration = 0.3f; a.Delay = 0.04f * i; });
@@ -81,7 +81,7 @@ public static partial class GamePlayScene
 
         var pause = game.Child("pauseBtn", b =>
         {
-            b.At(ColumnX(halfWidth) - 10, 1236).Rect(110, 110).Image("ui_button_grey").Button(stage.PauseBtnClick);
+            b.At(ColumnX(halfWidth) - 10, 1236).AnchoredTo(1).Rect(110, 110).Image("ui_button_grey").Button(stage.PauseBtnClick);
             b.Child("icon").Rect(72, 72).Image("icon_pause");
         });
         stage.pauseBtn = pause.Get<Button>();

@@ -22,7 +22,7 @@ public static partial class GamePlayScene
         for (int layer = 0; layer < 32; layer++) world.Physics.IgnoreLayerCollision(PhysicsLayers.PointerOnly, layer);
 
         Root("Main Camera").With<Camera>(c => c.BackgroundColor = Rgb(0x9FD8F0));
-        var bg = BuildBackground(halfWidth);
+        var bg = BuildBackground();
         var ground = BuildGroundAndWalls(halfWidth);
         BuildGameData();
 
@@ -31,7 +31,7 @@ public static partial class GamePlayScene
         stage.bgSpArr = SkinSprites("bg_{0}");
         stage.groundSp = ground;
         stage.groundSpArr = SkinSprites("ground_{0}");
-        var canvas = Root("Canvas").With<Canvas>().Rect(halfWidth * 2, Camera.ViewHeight);
+        var canvas = Root("Canvas").With<Canvas>().Rect(halfWidth * 2, Camera.ViewHeight).With<CanvasScript>();
         var leaving = new List<TweenAnimation>();
         BuildTopUI(stage, canvas, halfWidth, leaving);
         BuildPlayScreen(stage, canvas, halfWidth);
@@ -56,16 +56,18 @@ public static partial class GamePlayScene
         return sprites;
     }
 
-    private static Image BuildBackground(float halfWidth)
+    private const float BackgroundArtWidth = 1242f, GroundArtWidth = 1600f;
+
+    private static Image BuildBackground()
     {
-        // The picture is wider than the design screen; wider windows stretch it to the edges.
+        // Authored at the design size; the fitting grows it, at the same aspect, on screens wider than 9:16.
         var bgCanvas = Root("BGCanvas").With<Canvas>(c =>
         {
             c.Mode = CanvasMode.World;
             c.SortingLayerName = "Background";
             c.SortingOrder = -10;
         });
-        return bgCanvas.Child("bg").Rect(MathF.Max(1600f, halfWidth * 2), Camera.ViewHeight).Image("bg_0").Get<Image>();
+        return bgCanvas.Child("bg").Rect(BackgroundArtWidth, Camera.ViewHeight).Image("bg_0").With<BGScript>().Get<Image>();
     }
 
     private static SpriteRenderer BuildGroundAndWalls(float halfWidth)
@@ -78,7 +80,8 @@ public static partial class GamePlayScene
                 r.SortingLayerName = "Background";
                 r.SortingOrder = 1;
             })
-            .Scaled(MathF.Max(1f, halfWidth * 2 / 1600f), 1f)
+            .Scaled(MathF.Max(1f, halfWidth * 2 / GroundArtWidth), 1f)
+            .With<WidthFill>(f => f.spriteWidth = GroundArtWidth)
             .With<BoxCollider2D>(b =>
             {
                 b.Size = new(8000f, depth);
@@ -93,6 +96,7 @@ public static partial class GamePlayScene
             walls.Child(side < 0 ? "leftWall" : "rightWall")
                 .At(side * (halfWidth + thickness / 2f), GROUND_TOP + height / 2f - depth)
                 .OnLayer(PhysicsLayers.Ground)
+                .AnchoredTo(side)
                 .With<BoxCollider2D>(b => b.Size = new(thickness, height));
         }
         return ground.Get<SpriteRenderer>();
@@ -137,7 +141,7 @@ public static partial class GamePlayScene
     {
         // Authored opaque and active: the scene opens black and fades in once the stage is ready.
         stage.transitionBlack = canvas.Child("transitionBlack")
-            .Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).Image("ui_white", Color.Black, catchesPresses: true)
+            .Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).FillsWidth(400).Image("ui_white", Color.Black, catchesPresses: true)
             .Get<Image>();
     }
 }

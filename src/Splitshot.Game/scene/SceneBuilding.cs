@@ -61,6 +61,12 @@ public static class SceneBuilding
         return go;
     }
 
+    /// <summary>Keeps the object at its distance from the left (−1) or right (1) screen edge when the screen changes width.</summary>
+    public static GameObject AnchoredTo(this GameObject go, float side) => go.With<EdgeAnchor>(a => a.side = side);
+
+    /// <summary>Keeps the object's rectangle or collider as wide as the screen plus a margin when the screen changes width.</summary>
+    public static GameObject FillsWidth(this GameObject go, float margin) => go.With<WidthFill>(f => f.margin = margin);
+
     /// <summary>Adds a component and returns it, for references.</summary>
     public static T Add<T>(this GameObject go, Action<T>? values = null) where T : Component, new()
     {

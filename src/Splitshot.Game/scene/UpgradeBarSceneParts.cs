@@ -28,7 +28,7 @@ public static class UpgradeBarSceneParts
         var bar = stage.upgradeBottom;
         // Down past the bottom edge of the tallest screen, so no gap shows under the bar.
         const float barBottom = -Camera.ViewHeight;
-        bar.Child("panel").At(0, (BAR_TOP + barBottom) / 2f).Rect(halfWidth * 2 + 60, BAR_TOP - barBottom).Image("ui_panel", PanelTint);
+        bar.Child("panel").At(0, (BAR_TOP + barBottom) / 2f).Rect(halfWidth * 2 + 60, BAR_TOP - barBottom).FillsWidth(60).Image("ui_panel", PanelTint);
 
         stage.switchButtonArr = new GameObject[Items.Length];
         stage.bottomMenuContentArr = new GameObject[Items.Length];
