@@ -194,7 +194,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         if (input.WentDown(Keys.F11)) ToggleFullscreen();
         if (input.WentDown(Keys.F12)) pendingScreenshot = Path.Combine(dataDir, "screenshots", $"splitshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-        input.Feed(world.InputFromHost, area, IsActive);
+        input.Feed(world.InputFromHost, area, IsActive, pointerOwnedByPlayer: player is not null);
 
         double now = clock.Elapsed.TotalSeconds;
         // A run with a frame count steps by a fixed 1/60 s so the picture after N frames is always the same.
@@ -292,7 +292,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void UpdateArea()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        area = WindowLayout.GameArea(pp.BackBufferWidth, pp.BackBufferHeight, graphics.IsFullScreen);
+        area = WindowLayout.GameArea(pp.BackBufferWidth, pp.BackBufferHeight);
         world.Screen.Width = area.Width;
         world.Screen.Height = area.Height;
         resizedAt = clock.Elapsed.TotalSeconds;

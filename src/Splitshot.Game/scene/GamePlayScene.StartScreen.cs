@@ -84,7 +84,8 @@ public static partial class GamePlayScene
     /// <summary>A hand pointing at an upgrade item with a line of advice; hidden until the stage shows it.</summary>
     private static GameObject[] BuildUpgradeHint(GameObject parent, string name, float itemX, string advice)
     {
-        var hand = parent.Child(name + "Hand").At(itemX, -600).Rect(120, 150).Image("icon_finger").Inactive();
+        var hand = parent.Child(name + "Hand").At(itemX, -600).InRow(UpgradeBarSceneParts.ItemRowOuterX, UpgradeBarSceneParts.ItemRowExtent)
+            .Rect(120, 150).Image("icon_finger").Inactive();
         hand.Transform.LocalRotation = 180f;
         hand.Anim(TweenKind.LocalMoveY, a => { a.EndFloat = -40; a.IsRelative = true; a.Duration = 0.45f; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; });
         var text = parent.Child(name + "Tx").At(0, -160).Rect(1000, 90).Label(advice, 64, Rgb(0xFFE066), outline: TextOutline).Inactive();

@@ -67,7 +67,10 @@ public static partial class GamePlayScene
             c.SortingLayerName = "Background";
             c.SortingOrder = -10;
         });
-        return bgCanvas.Child("bg").Rect(BackgroundArtWidth, Camera.ViewHeight).Image("bg_0").With<BGScript>().Get<Image>();
+        var bg = bgCanvas.Child("bg").Rect(BackgroundArtWidth, Camera.ViewHeight).Image("bg_0").With<BGScript>().Get<Image>();
+        // A window wider than the field shows the picture continued beside it.
+        bg.FillsBeyondView = true;
+        return bg;
     }
 
     private static SpriteRenderer BuildGroundAndWalls(float halfWidth)
@@ -109,6 +112,8 @@ public static partial class GamePlayScene
             d.ballSpeedRate = BallSceneParts.BallSpeedRate;
             d.ballMaxNumInScreen = BallSceneParts.BallMaxNumInScreen;
         });
+        // Under the service, so the overlay stays on or off across scene loads.
+        data.Child("FPSDisplay").With<FPSDisplay>();
         // The sound player lives under the service so that it outlives scene loads with it.
         var player = data.Child("AudioSourcePlayer").With<AudioSourcePlayer>();
         foreach (var sound in SoundNames.Effects)
