@@ -10,34 +10,34 @@ public static partial class Helper
     [ThreadStatic] public static float leftPoint;
     /// <summary>World x of the right screen edge; 0 until first computed.</summary>
     [ThreadStatic] public static float rightPoint;
-    // The view width the two edges were computed for; a window resized in a level moves the edges with it.
-    [ThreadStatic] private static float edgesForViewWidth;
+    // The view width the edges were measured at: a window can change size while the game runs.
+    [ThreadStatic] private static float edgesViewWidth;
 
-    /// <summary>World x of the left screen edge, computed on first use and again when the view's width changes.</summary>
+    /// <summary>World x of the left screen edge, measured again whenever the screen's size has changed.</summary>
     public static float GetLeftPoint()
     {
-        ForgetEdgesIfResized();
+        ForgetEdgesOfAnotherScreenSize();
         if (leftPoint == 0) leftPoint = Camera.main!.ViewportToWorldPoint(new Vector2(0, 0)).X;
         return leftPoint;
     }
 
-    /// <summary>World x of the right screen edge, computed on first use and again when the view's width changes.</summary>
+    /// <summary>World x of the right screen edge, measured again whenever the screen's size has changed.</summary>
     public static float GetRightPoint()
     {
-        ForgetEdgesIfResized();
+        ForgetEdgesOfAnotherScreenSize();
         if (rightPoint == 0) rightPoint = Camera.main!.ViewportToWorldPoint(new Vector2(1, 0)).X;
         return rightPoint;
     }
 
-    private static void ForgetEdgesIfResized()
+    /// <summary>The ball's radius in world units.</summary>
+    public static float GetBallReadWidth(Ball ball) => ball.Transform.LocalScale.X * GameData.BALL_REAL_RADIUS;
+
+    private static void ForgetEdgesOfAnotherScreenSize()
     {
-        float width = Camera.main!.ViewWidth;
-        if (width == edgesForViewWidth) return;
-        edgesForViewWidth = width;
+        float viewWidth = Camera.main!.ViewWidth;
+        if (viewWidth == edgesViewWidth) return;
+        edgesViewWidth = viewWidth;
         leftPoint = 0;
         rightPoint = 0;
     }
-
-    /// <summary>The ball's radius in world units.</summary>
-    public static float GetBallReadWidth(Ball ball) => ball.Transform.LocalScale.X * GameData.BALL_REAL_RADIUS;
 }

@@ -46,7 +46,13 @@ public sealed class BGScript : Component
         if (fitting && CanvasSize() != fittedForCanvas) Fit();
     }
 
-    private static Vector2 CanvasSize() => GameData.instance?.MainCanvas?.GetComponent<RectTransform>()?.Size ?? Vector2.Zero;
+    private static Vector2 CanvasSize()
+    {
+        var canvas = GameData.instance?.MainCanvas;
+        if (!canvas.Exists()) return Vector2.Zero;
+        canvas!.GetComponent<CanvasScript>()?.FollowScreen();
+        return canvas.GetComponent<RectTransform>()?.Size ?? Vector2.Zero;
+    }
 
     private void Fit()
     {

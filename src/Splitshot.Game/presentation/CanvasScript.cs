@@ -25,7 +25,10 @@ public sealed class CanvasScript : Component
 
     protected override void Start() => SizeCanvas();
 
-    protected override void Update()
+    protected override void Update() => FollowScreen();
+
+    /// <summary>Resizes the canvas if the screen has changed since; parts fitted to the canvas call it first, whatever the order of the frame's calls.</summary>
+    public void FollowScreen()
     {
         if (Screen.width != sizedForWidth || Screen.height != sizedForHeight) SizeCanvas();
     }

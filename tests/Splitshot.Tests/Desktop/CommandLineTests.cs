@@ -82,6 +82,8 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "5", "--headless" }, "cannot be used with --headless")]
     [InlineData(new[] { "--content-sheet", "a.png", "--content-sounds", "d" }, "give one of them")]
     [InlineData(new[] { "--headless", "--levels", "3" }, "only --autoplay plays them")]
+    [InlineData(new[] { "--show", "shop" }, "expected one of start, play, win")]
+    [InlineData(new[] { "--show", "win", "--autoplay" }, "leave out --headless and --autoplay")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string fragment)
     {
         var r = CommandLine.Parse(args, ClockSeed);
@@ -107,6 +109,7 @@ public class CommandLineTests
                 "--screenshot" => [option, "a.png", "--frames", "1"],
                 "--window" => [option, "540x960"],
                 "--lang" => [option, "en"],
+                "--show" => [option, "weapons"],
                 "--seed" or "--frames" or "--levels" => [option, "3"],
                 _ => [option, "x"],
             };

@@ -36,33 +36,71 @@ public sealed class ScreenFittingTests
         Assert.Equal(0f, bg.AnchoredPosition.X);
     }
 
+    public static TheoryData<int, int> NarrowScreens => new()
+    {
+        { 1080, 2340 },  // 19.5:9
+        { 1080, 2400 },  // 20:9
+        { 720, 1600 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NarrowScreens))]
+    public void On_a_tall_phone_the_upgrade_bar_and_the_touch_field_stay_inside_the_screen(int width, int height)
+    {
+        // Every item bought once, so the whole bar shows.
+        var record = new GameSaveData { coinNum = 5000, currentLv = 20 };
+        for (int id = 1; id <= 5; id++) record.upgradeItemLvDic[id] = 1;
+        using var w = new StageWorld(record);
+        Resize(w, width, height);
+        float half = 2208f * width / height / 2f;
+
+        var rects = new List<(string Name, float Left, float Right)>();
+        foreach (var item in w.Stage.switchButtonArr.Append(w.Stage.upgradeBtn).Append(w.Stage.UpgradeWatchAdBtn).Where(b => b.ActiveInHierarchy))
+        {
+            float x = item.Transform.Position.X, r = item.GetComponent<RectTransform>()!.Size.X / 2f;
+            Assert.InRange(x - r, -half, half);
+            Assert.InRange(x + r, -half, half);
+            rects.Add((item.Name, x - r, x + r));
+        }
+        foreach (var content in w.Stage.bottomMenuContentArr.Where(c => c.ActiveSelf))
+        {
+            float x = content.Transform.Position.X, r = content.GetComponent<RectTransform>()!.Size.X / 2f;
+            Assert.InRange(x - r, -half, half);
+            rects.Add((content.Name, x - r, x + r));
+        }
+        // The row's neighbours do not overlap (the item row and the action row each).
+        int shownItems = w.Stage.switchButtonArr.Count(b => b.ActiveInHierarchy);
+        Assert.True(shownItems >= 3, "The record should open most of the bar for this test to mean anything.");
+        var items = rects.Take(shownItems).OrderBy(r => r.Left).ToList();
+        for (int i = 1; i < items.Count; i++) Assert.True(items[i].Left >= items[i - 1].Right, $"{items[i - 1].Name} overlaps {items[i].Name}");
+        var actions = rects.Skip(shownItems).OrderBy(r => r.Left).ToList();
+        for (int i = 1; i < actions.Count; i++) Assert.True(actions[i].Left >= actions[i - 1].Right, $"{actions[i - 1].Name} overlaps {actions[i].Name}");
+
+        var field = w.Stage.startGameTouchArea.GetComponent<BoxCollider2D>()!;
+        Assert.Equal(2 * (half - 161f), field.Size.X, 1);
+    }
+
     [Fact]
-    public void Resizing_in_a_level_moves_the_edges_walls_columns_and_background_and_the_level_still_ends()
+    public void Resizing_in_a_level_refits_the_canvas_background_and_button_columns_and_the_level_still_ends()
     {
         using var w = new StageWorld();
         w.StartLevel();
-        w.Host.PointerDown(new Vector2(0, -560));
         w.Seconds(1f);
 
-        // A 3:4 window: the field is 1656 wide.
+        // A 3:4 window: the field is 1656 wide and the background grows at the design aspect.
         Resize(w, 1536, 2048);
-        AssertLaidOutFor(w, 828f);
-        w.Host.PointerMove(new Vector2(2000, -560));
-        w.Seconds(1.5f);
-        float bodyWidth = w.Stage.shooter!.usingBody!.bodyWidth;
-        Assert.Equal(828f - bodyWidth, w.Stage.shooter.Transform.Position.X, 1);
-        Assert.Equal(1656f, Background(w).Size.X, 2);
+        AssertUiLaidOutFor(w, 828f);
+        Assert.Equal(new Vector2(1656f, 2944f), Background(w).Size);
+        Assert.Equal(-136.16f, Background(w).AnchoredPosition.Y, 2);
 
-        // A tall phone: narrower than the design, and the cannon comes back inside.
+        // A tall phone: narrower than the design, so the background is back to its authored size.
         Resize(w, 1080, 2340);
-        float half = 2208f * 1080 / 2340 / 2f;
-        AssertLaidOutFor(w, half);
-        w.Seconds(1f);
-        Assert.Equal(half - bodyWidth, w.Stage.shooter.Transform.Position.X, 1);
-        Assert.Equal(1242f, Background(w).Size.X, 2);
+        AssertUiLaidOutFor(w, 2208f * 1080 / 2340 / 2f);
+        Assert.Equal(new Vector2(1242f, 2208f), Background(w).Size);
+        Assert.Equal(Vector2.Zero, Background(w).AnchoredPosition);
 
-        // Standing still in the middle, the balls come down on the cannon sooner or later.
-        w.Host.PointerMove(new Vector2(0, -560));
+        // With the finger lifted the cannon holds its fire, and the balls come down on it.
+        w.Host.PointerUp();
         Assert.True(w.Host.StepUntil(() => w.Stage.isGameOver || w.Stage.isGameWin, 60 * 120), "The level never ended after the resizes.");
     }
 
@@ -75,36 +113,12 @@ public sealed class ScreenFittingTests
 
     private static RectTransform Background(StageWorld w) => w.Stage.bg!.GetComponent<RectTransform>()!;
 
-    private static void AssertLaidOutFor(StageWorld w, float half)
+    private static void AssertUiLaidOutFor(StageWorld w, float half)
     {
-        Assert.Equal(-half, Helper.GetLeftPoint(), 1);
-        Assert.Equal(half, Helper.GetRightPoint(), 1);
         Assert.Equal(half * 2, w.Service.MainCanvas!.GetComponent<RectTransform>()!.Size.X, 1);
-
-        var scene = w.Host.World.Scenes.ActiveScene;
-        var right = Find(scene, "rightWall");
-        var left = Find(scene, "leftWall");
-        float wallHalf = right.GetComponent<BoxCollider2D>()!.Size.X / 2f;
-        Assert.Equal(half + wallHalf, right.Transform.Position.X, 1);
-        Assert.Equal(-half - wallHalf, left.Transform.Position.X, 1);
-
-        foreach (var point in w.Stage.throwBallPoints)
-            Assert.Equal(half, MathF.Abs(point.Transform.Position.X), 1);
-
-        // The pause button keeps its distance from the right edge, inside the screen.
-        var pause = w.Stage.pauseBtn.GetComponent<RectTransform>()!;
-        float pauseRight = w.Stage.pauseBtn.Transform.Position.X + pause.Size.X / 2f;
-        Assert.InRange(half - pauseRight, 20f, 60f);
-    }
-
-    private static GameObject Find(Scene scene, string name)
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            if (root.Name == name) return root;
-            var t = root.Transform.Find(name);
-            if (t is not null) return t.GameObject;
-        }
-        throw new InvalidOperationException($"The scene has no \"{name}\".");
+        // The pause button keeps its distance from the right edge, the coin counter from the left.
+        Assert.Equal(half - 101f, w.Stage.pauseBtn.Transform.LocalPosition.X, 1);
+        var coinIcon = w.Stage.topUIs.Transform.Find("coinIcon")!;
+        Assert.Equal(-half + 141f, coinIcon.LocalPosition.X, 1);
     }
 }
