@@ -47,6 +47,12 @@ internal sealed class ScreenTour : IPointerDriver
         var stage = StageReader.CurrentStage();
         if (stage is null || stage.transitionBlack.GameObject.ActiveSelf) return;
         if (++readyFrames < SettleFrames) return;
+        // A window that loses the focus pauses the level; any tap goes on.
+        if (stage.isPause && screen != "pause")
+        {
+            TapWorld(StageReader.TouchAreaPoint(stage));
+            return;
+        }
 
         switch (screen)
         {

@@ -19,6 +19,9 @@ public static partial class GamePlayScene
         ];
         stage.weaponPanel = BuildWeaponPanel(stage, panels, halfWidth);
         stage.skinPanel = BuildSkinPanel(stage, panels, halfWidth);
+        // Over the shops, low on the screen where a tapped price usually is.
+        stage.coinShortNotice = panels.Child("coinShortNotice").At(0, -700).Rect(1000, 100)
+            .Label("", 64, Rgb(0xFF8A8A), outline: TextOutline).Add<CoinShortNotice>();
 
         var review = panels.Child("ReviewPanel").Inactive();
         stage.reviewPanel = review.Add<ReviewPanel>();

@@ -60,6 +60,8 @@ public static partial class GamePlayScene
         });
         stage.fingerPoint.Anim(TweenKind.Fade, a => { a.EndFloat = 0; a.Duration = 0.2f; });
         leaving.Add(stage.fingerPoint.AnimWithId());
+        foreach (var shownWithField in new[] { hint, stage.fingerPoint })
+            shownWithField.With<ShownWhileActive>(s => s.other = stage.startGameTouchArea.GameObject);
 
         stage.tutorialContentArr = BuildUpgradeHint(start, "tutorial", -480, "Upgrade your fire speed!");
         stage.tutorial2ContentArr = BuildUpgradeHint(start, "tutorial2", -240, "Now upgrade your fire power!");

@@ -9,6 +9,9 @@ public static partial class GamePlayScene
     private static readonly Color Ink = Rgb(0x23324A);
     private static readonly Color TextOutline = Rgb(0x23324A, 0.85f);
 
+    // The progress bar between the current and the next level's circles.
+    private const float ProgressBarWidth = 320f, ProgressCircleX = 205f, ProgressCircleSize = 90f;
+
     /// <summary>Where the button columns stand: 91 units in from either edge.</summary>
     private static float ColumnX(float halfWidth) => halfWidth - 91f;
 
@@ -18,9 +21,11 @@ public static partial class GamePlayScene
         stage.topUIs = top;
         float left = -ColumnX(halfWidth), right = ColumnX(halfWidth);
 
-        // The counter's text grows to the right of its icon and stays clear of the progress bar.
+        // The counter's text grows to the right of its icon and shrinks before it reaches the level circle.
         top.Child("coinIcon").At(left + 50, 1030).AnchoredTo(-1).Rect(60, 60).Image("icon_coin");
-        stage.coinTx = top.Child("coinTx").At(left + 210, 1030).AnchoredTo(-1).Rect(240, 64).Label("0", 52, alignment: TextAlignment.Left, outline: TextOutline).Get<Text>();
+        stage.coinTx = top.Child("coinTx").At(left + 210, 1030).AnchoredTo(-1).Rect(240, 64).Label("0", 52, alignment: TextAlignment.Left, outline: TextOutline)
+            .With<TextFit>(f => { f.maxWidth = 240; f.rightLimitX = -ProgressCircleX - ProgressCircleSize / 2 - 14; })
+            .Get<Text>();
 
         stage.lifeCell = top.Child("lifeCell", cell =>
         {
@@ -62,17 +67,18 @@ public static partial class GamePlayScene
         var arriving = new List<TweenAnimation>();
 
         var progress = game.Child("progress").At(0, 1330);
-        progress.Child("progressBarBg").Rect(360, 44).Image("progress_bar_bg", Rgb(0x23324A, 0.35f));
-        stage.progressBar = progress.Child("progressBar").At(-180, 0).Rect(360, 44, pivotX: 0f)
+        progress.Child("progressBarBg").Rect(ProgressBarWidth, 44).Image("progress_bar_bg", Rgb(0x23324A, 0.35f));
+        stage.progressBar = progress.Child("progressBar").At(-ProgressBarWidth / 2, 0).Rect(ProgressBarWidth, 44, pivotX: 0f)
             .Image("progress_bar_fill", Rgb(0x55D66B)).Scaled(0, 1);
+        // Three-digit levels shrink to stay inside their circles.
         stage.currentLvTx = progress.Child("currentLv", c =>
         {
-            c.At(-225, 0).Rect(90, 90).Image("ui_circle", Rgb(0x55D66B));
-        }).Child("currentLvTx").Rect(90, 64).Label("1", 46, outline: TextOutline).Get<Text>();
+            c.At(-ProgressCircleX, 0).Rect(ProgressCircleSize, ProgressCircleSize).Image("ui_circle", Rgb(0x55D66B));
+        }).Child("currentLvTx").Rect(ProgressCircleSize, 64).Label("1", 46, outline: TextOutline).With<TextFit>(f => f.maxWidth = ProgressCircleSize - 18).Get<Text>();
         stage.nextLvTx = progress.Child("nextLv", c =>
         {
-            c.At(225, 0).Rect(90, 90).Image("ui_circle", Rgb(0xB8C2CF));
-        }).Child("nextLvTx").Rect(90, 64).Label("2", 46, outline: TextOutline).Get<Text>();
+            c.At(ProgressCircleX, 0).Rect(ProgressCircleSize, ProgressCircleSize).Image("ui_circle", Rgb(0xB8C2CF));
+        }).Child("nextLvTx").Rect(ProgressCircleSize, 64).Label("2", 46, outline: TextOutline).With<TextFit>(f => f.maxWidth = ProgressCircleSize - 18).Get<Text>();
         arriving.Add(ArriveAt(progress, 1030));
 
         var score = game.Child("scoreTx").At(0, 1400).Rect(700, 170).Label("0", 150, outline: TextOutline);
