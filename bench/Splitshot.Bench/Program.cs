@@ -3,6 +3,7 @@ using Splitshot.Bench.Autoplay;
 using Splitshot.Bench.Combat;
 using Splitshot.Bench.Engine;
 using Splitshot.Bench.Rendering;
+using Splitshot.Bench.Video;
 
 // "draw" is a measured run that needs a GL context; everything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "draw") return DrawListVersusRawBatch.RunAll(args[1..]);
@@ -12,5 +13,7 @@ if (args.Length > 0 && args[0] == "holding-fire") return HoldingFireReport.Run()
 if (args.Length > 0 && args[0] == "routines") return RoutineReport.Run();
 // "heavy-level" is a quick measured run of a heavy level played by the built-in player.
 if (args.Length > 0 && args[0] == "heavy-level") return HeavyLevelReport.Run();
+// "clip" is a measured run in real time of the frame tick with a preview clip playing and without.
+if (args.Length > 0 && args[0] == "clip") return ClipPlaybackReport.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -61,7 +61,7 @@ public sealed class HeavyLevelRun : IDisposable
         if (StageReader.CurrentStage() is { } stage)
         {
             stage.isShooterInvisible = true;
-            if (stage.isGameStart && stage.ballList.Count < BallsOnScreen && frames % ThrowInterval == 0) host.PressKey(Key.Space);
+            if (stage.isGameStart && stage.ballList.Count < BallsOnScreen && frames % ThrowInterval == 0) stage.ThrowBall(-1);
         }
         FrameStep.Run(host.World, HeadlessHost.DefaultFrameDelta, player, run);
     }

@@ -17,6 +17,7 @@ internal static class HeadlessRun
         var field = WindowLayout.GameArea(size.Width, size.Height);
         world.Screen.Width = field.Width;
         world.Screen.Height = field.Height;
+        world.BackgroundWork = HeadlessHost.InlineWork;
         world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
         PlatformSetup.Install(world, dataDir, options.Game, new NullDeviceServices());
         GameArt.RegisterSprites(world.Sprites);

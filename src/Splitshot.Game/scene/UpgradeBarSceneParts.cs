@@ -59,8 +59,7 @@ public static class UpgradeBarSceneParts
 
         stage.upgradeBtn = bar.Child("upgradeBtn", b =>
         {
-            b.At(ACTION_X, ACTION_ROW_Y).InRow(ACTION_X, ACTION_WIDTH / 2 + EDGE_MARGIN).Rect(ACTION_WIDTH, 170).Image("ui_button_green").Button(stage.UpgradeBtnClick)
-                .With<ButtonSound>(s => s.soundName = "btn");
+            b.At(ACTION_X, ACTION_ROW_Y).InRow(ACTION_X, ACTION_WIDTH / 2 + EDGE_MARGIN).Rect(ACTION_WIDTH, 170).Image("ui_button_green").Button(stage.UpgradeBtnClick);
             var content = b.Child("content");
             AuthorUpgradeSequence(content);
             content.Child("Upgrade").At(0, 38).Rect(ACTION_WIDTH - 20, 60).Label(Helper.Loc("Upgrade"), 48, outline: Ink);
