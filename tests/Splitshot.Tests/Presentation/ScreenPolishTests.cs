@@ -84,4 +84,40 @@ public sealed class ScreenPolishTests
         var hint = w.Stage.startGameTouchArea.Transform.Parent!.Find("tapToStartHint")!.GameObject.GetComponent<Text>()!;
         Assert.Equal(0f, hint.Color.A);
     }
+
+    [Fact]
+    public void Opening_the_settings_bar_takes_its_badge_off_for_good()
+    {
+        using var w = new StageWorld();
+        var badge = w.Stage.topBtnArr[2].Transform.Find("alert")!.GameObject;
+        Assert.True(badge.ActiveSelf);
+        w.Stage.SettingBtnClick();
+        Assert.False(badge.ActiveSelf);
+        Assert.True(w.Record.topBtnOpenRecordDic[2]);
+    }
+
+    [Fact]
+    public void An_explosion_bursts_in_the_balls_colour_and_a_pooled_one_does_not_keep_it()
+    {
+        using var w = new StageWorld();
+        var teal = GameStage.ExplosionTint(new Color(0.80f, 1.00f, 0.98f));
+        Assert.True(teal.R < 0.6f && teal.G > 0.95f, $"The teal number tint gave {teal}.");
+
+        w.Stage.PlayBallExplodeEffect(System.Numerics.Vector2.Zero, 2, teal);
+        Assert.Equal(teal, LiveExplosionColor(w));
+        w.Seconds(2f);
+        w.Stage.PlayBallExplodeEffect(System.Numerics.Vector2.Zero, 2);
+        Assert.Equal(Color.White, LiveExplosionColor(w));
+    }
+
+    private static Color LiveExplosionColor(StageWorld w)
+    {
+        for (int i = 0; i < w.Stage.Transform.ChildCount; i++)
+        {
+            var child = w.Stage.Transform.GetChild(i);
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<FrameAnimation>() is { target: { } art } && child.Name.StartsWith("ballExplode", StringComparison.Ordinal))
+                return art.Color;
+        }
+        throw new InvalidOperationException("No explosion is showing.");
+    }
 }
