@@ -133,7 +133,7 @@ public sealed class Ball : Component
             return;
         }
         var gd = Helper.GD();
-        if (RewardedVideoOffer.IsVideoReady() && !gd.isGetFreeExtraLife)
+        if (RewardedVideo.IsReadyOnEitherNetwork() && !gd.isGetFreeExtraLife)
         {
             stage.ShowExtraLife(
                 () =>

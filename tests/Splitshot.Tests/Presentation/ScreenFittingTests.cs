@@ -99,9 +99,11 @@ public sealed class ScreenFittingTests
         Assert.Equal(new Vector2(1242f, 2208f), Background(w).Size);
         Assert.Equal(Vector2.Zero, Background(w).AnchoredPosition);
 
-        // With the finger lifted the cannon holds its fire, and the balls come down on it.
+        // With the finger lifted the cannon holds its fire, and the balls come down on it: the level
+        // ends, or first offers its extra life.
         w.Host.PointerUp();
-        Assert.True(w.Host.StepUntil(() => w.Stage.isGameOver || w.Stage.isGameWin, 60 * 120), "The level never ended after the resizes.");
+        Assert.True(w.Host.StepUntil(() => w.Stage.isGameOver || w.Stage.isGameWin || w.Stage.isOnExtraLifePause, 60 * 120),
+            "The level never ended after the resizes.");
     }
 
     private static void Resize(StageWorld w, int width, int height)
