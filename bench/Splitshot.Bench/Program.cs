@@ -13,6 +13,8 @@ if (args.Length > 0 && args[0] == "holding-fire") return HoldingFireReport.Run()
 if (args.Length > 0 && args[0] == "routines") return RoutineReport.Run();
 // "heavy-level" is a quick measured run of a heavy level played by the built-in player.
 if (args.Length > 0 && args[0] == "heavy-level") return HeavyLevelReport.Run();
+// "balance-scaling" measures careers per second of a balance run on one thread and on every core.
+if (args.Length > 0 && args[0] == "balance-scaling") return BalanceScalingReport.Run(args[1..]);
 // "clip" is a measured run in real time of the frame tick with a preview clip playing and without.
 if (args.Length > 0 && args[0] == "clip") return ClipPlaybackReport.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
