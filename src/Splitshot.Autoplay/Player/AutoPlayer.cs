@@ -61,16 +61,8 @@ internal sealed class AutoPlayer : IPointerDriver
 
     private void PressButton(Button button)
     {
-        var middle = StageReader.ButtonMiddle(button);
-        if (!StageReader.OnOverlay(button.GameObject))
-        {
-            Press(middle);
-            return;
-        }
-        // Overlay canvases map to the screen without the camera.
-        float s = world.Screen.Height / Camera.ViewHeight;
         var input = world.InputFromHost;
-        input.PointerPosition = new Vector2(world.Screen.Width / 2f + middle.X * s, world.Screen.Height / 2f - middle.Y * s);
+        input.PointerPosition = StageReader.ScreenPointOf(world, button);
         input.PointerHeld = true;
         input.PointerWentDown = true;
         fingerDown = true;

@@ -137,6 +137,15 @@ internal static class StageReader
         return button.Transform.Position + size * (new Vector2(0.5f, 0.5f) - pivot);
     }
 
+    /// <summary>The screen pixel of a button's middle, through the camera unless its canvas overlays the screen.</summary>
+    public static Vector2 ScreenPointOf(GameWorld world, Button button)
+    {
+        var middle = ButtonMiddle(button);
+        if (!OnOverlay(button.GameObject) && world.MainCamera is { } camera) return camera.WorldToScreenPoint(middle);
+        float s = world.Screen.Height / Camera.ViewHeight;
+        return new Vector2(world.Screen.Width / 2f + middle.X * s, world.Screen.Height / 2f - middle.Y * s);
+    }
+
     /// <summary>True when the object draws on a screen-overlay canvas, where positions ignore the camera.</summary>
     public static bool OnOverlay(GameObject go)
     {

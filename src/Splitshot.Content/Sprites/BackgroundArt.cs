@@ -73,11 +73,11 @@ internal static class BackgroundArt
         var card = new SKRoundRect(new SKRect(0, 0, w, h), 36);
         c.Save();
         c.ClipRoundRect(card, SKClipOperation.Intersect, true);
-        float scale = w / 1600f;
+        float scale = w / 1242f;
         c.Save();
         c.Scale(scale);
         c.Translate(0, -(2208 - h / scale) * 0.55f);
-        Background(c, 1600, 2208, skin);
+        Background(c, 1242, 2208, skin);
         c.Restore();
         c.Save();
         c.Translate(0, h * 0.8f);

@@ -27,6 +27,8 @@ public static class CommandLine
           --report FILE|-       write a JSON summary of the run (- for standard output)
           --screenshot FILE     after --frames N frames, save the window's picture as PNG and exit
           --frames N            stop after N frames
+          --show SCREEN         walk to one screen and stay there; --frames then counts from its arrival:
+                                start, play, win, loss, extra-life, pause, weapons, skins, settings or rate
           --window WxH          the window's size in pixels, such as 540x960 (default: 9:16 fitted to the screen)
           --font FILE           a TTF or OTF file for all text (default: the system's sans-serif bold)
           --content-sheet FILE  write every sprite, labelled, into one PNG and exit
@@ -53,7 +55,7 @@ public static class CommandLine
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
         "--data-dir", "--seed", "--lang", "--remote-config", "--ads", "--levels", "--report", "--screenshot",
-        "--frames", "--window", "--font", "--content-sheet", "--content-sounds",
+        "--frames", "--show", "--window", "--font", "--content-sheet", "--content-sounds",
         "--screen-shake", "--flashing", "--ball-palette", "--text-scale", "--balance", "--out", "--compare",
     };
 
@@ -127,6 +129,10 @@ public static class CommandLine
                 case "--ads": game = game with { AdsFile = value }; break;
                 case "--report": game = game with { ReportTarget = value }; break;
                 case "--screenshot": o = o with { ScreenshotFile = value }; break;
+                case "--show":
+                    if (Array.IndexOf(Splitshot.Autoplay.ScreenTour.Screens, value) < 0) return Fail($"--show got \"{value}\"; {Expected(name)}.");
+                    o = o with { Show = value };
+                    break;
                 case "--font": o = o with { FontFile = value }; break;
                 case "--content-sheet": o = o with { ContentSheetFile = value }; break;
                 case "--content-sounds": o = o with { ContentSoundsDirectory = value }; break;
@@ -174,6 +180,8 @@ public static class CommandLine
             return Fail("--screenshot needs a window, so it cannot be used with --headless.");
         if (game.Headless && game.Levels is not null && !game.Autoplay)
             return Fail("--levels counts level attempts, and in a headless run only --autoplay plays them; add --autoplay, or stop after --frames N.");
+        if (o.Show is not null && (game.Headless || game.Autoplay))
+            return Fail("--show walks a window to one screen itself; leave out --headless and --autoplay.");
         if (o.ContentSheetFile is not null && o.ContentSoundsDirectory is not null)
             return Fail("--content-sheet and --content-sounds each write and exit; give one of them per run.");
         return new ParseResult(o, null);
@@ -200,6 +208,7 @@ public static class CommandLine
         "--frames" => "expected a whole number of 1 or more",
         "--window" => "expected width x height in pixels, such as 540x960, each between 64 and 16384",
         "--lang" => "expected a language code such as en, de or pt-BR",
+        "--show" => "expected one of " + string.Join(", ", Splitshot.Autoplay.ScreenTour.Screens),
         "--report" => "expected a file path, or - for standard output",
         "--content-sounds" => "expected a folder path",
         "--data-dir" => "expected a folder path",

@@ -17,6 +17,8 @@ public sealed record ProgramOptions
     /// <summary>True when --seed was given; otherwise the seed came from the clock.</summary>
     public bool SeedGiven { get; init; }
     public string? ScreenshotFile { get; init; }
+    /// <summary>The screen a window run walks to and stays on, for pictures of it; null plays normally.</summary>
+    public string? Show { get; init; }
     /// <summary>Stop after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
     public PixelSize? Window { get; init; }

@@ -28,8 +28,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Action<GameWorld> boot;
     private readonly DesktopSettings settings;
     private readonly DesktopInput input;
-    /// <summary>The built-in player's finger, when --autoplay asks for it.</summary>
-    private readonly AutoPlayer? player;
+    /// <summary>The built-in player's finger, when --autoplay or --show asks for it.</summary>
+    private readonly IPointerDriver? player;
     /// <summary>Cuts the run into level attempts, when --levels or --report needs them.</summary>
     private readonly RunObserver? run;
     private readonly Stopwatch clock = new();
@@ -56,14 +56,16 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         this.world = world;
         this.boot = boot;
         settings = DesktopSettings.Load(dataDir);
+        // A run with a frame count steps a fixed 1/60 s per frame anyway, so it need not wait for the clock.
+        bool paced = options.Frames is null;
         graphics = new GraphicsDeviceManager(this)
         {
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = paced,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferMultiSampling = false,
         };
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = paced;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
         // Losing the focus is not a trip to the background: keep the full frame rate.
@@ -71,7 +73,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.Title = "Splitshot";
         Window.AllowUserResizing = true;
         input = new DesktopInput(Window);
-        player = options.Game.Autoplay ? new AutoPlayer(world) : null;
+        player = options.Show is { } screen ? new ScreenTour(world, screen)
+            : options.Game.Autoplay ? new AutoPlayer(world) : null;
         run = options.Game.Levels is not null || options.Game.ReportTarget is not null ? new RunObserver(world) : null;
         windowedSize = CappedToDisplay(options.Window ?? settings.Window) ?? WindowLayout.DefaultWindow(1080, 1920);
         graphics.PreferredBackBufferWidth = windowedSize.Width;
@@ -207,7 +210,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         if (input.WentDown(Keys.F11)) ToggleFullscreen();
         if (input.WentDown(Keys.F12)) pendingScreenshot = Path.Combine(dataDir, "screenshots", $"splitshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-        input.Feed(world.InputFromHost, area, IsActive);
+        input.Feed(world.InputFromHost, area, IsActive, pointerOwnedByPlayer: player is not null);
 
         double now = clock.Elapsed.TotalSeconds;
         // A run with a frame count steps by a fixed 1/60 s so the picture after N frames is always the same.
@@ -222,6 +225,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             SdlNative.SetScreenSaver(sleepAllowed);
         }
         if (resizedAt >= 0 && now - resizedAt >= AtlasRebuildDelaySeconds) RebuildAtlasIfNeeded();
+        // On the way to a shown screen nothing is drawn, so the frame count starts where it arrives.
+        if (player is ScreenTour { Arrived: false }) SuppressDraw();
         base.Update(gameTime);
     }
 
@@ -307,7 +312,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void UpdateArea()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        area = WindowLayout.GameArea(pp.BackBufferWidth, pp.BackBufferHeight, graphics.IsFullScreen);
+        area = WindowLayout.GameArea(pp.BackBufferWidth, pp.BackBufferHeight);
         world.Screen.Width = area.Width;
         world.Screen.Height = area.Height;
         resizedAt = clock.Elapsed.TotalSeconds;

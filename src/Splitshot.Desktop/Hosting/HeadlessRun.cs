@@ -13,8 +13,10 @@ internal static class HeadlessRun
     {
         using var world = new GameWorld(options.Game.Seed);
         var size = options.Window ?? new PixelSize(DesignWidth, DesignHeight);
-        world.Screen.Width = size.Width;
-        world.Screen.Height = size.Height;
+        // The same field as a window of that size would show.
+        var field = WindowLayout.GameArea(size.Width, size.Height);
+        world.Screen.Width = field.Width;
+        world.Screen.Height = field.Height;
         world.BackgroundWork = HeadlessHost.InlineWork;
         world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
         PlatformSetup.Install(world, dataDir, options.Game, new NullDeviceServices());

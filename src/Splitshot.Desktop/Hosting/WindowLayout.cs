@@ -34,14 +34,21 @@ internal static class WindowLayout
     }
 
     /// <summary>
-    /// Where the game draws: the whole window, or in fullscreen on a screen wider than 9:16 a
-    /// centred 9:16 column with black bars beside it.
+    /// The widest playing field, width over height. A landscape window would otherwise give the balls
+    /// and the cannon a field three times wider than the game is tuned for; 3:4 is as wide as a
+    /// tablet, which the game still plays well on.
     /// </summary>
-    public static Rectangle GameArea(int backBufferWidth, int backBufferHeight, bool fullscreen)
+    public const float WidestFieldAspect = 3f / 4f;
+
+    /// <summary>
+    /// Where the game draws: the whole window, or on a window wider than 3:4 a centred 3:4 field with
+    /// the background continued beside it.
+    /// </summary>
+    public static Rectangle GameArea(int backBufferWidth, int backBufferHeight)
     {
-        if (!fullscreen || backBufferHeight <= 0 || backBufferWidth <= backBufferHeight * DesignAspect)
+        if (backBufferHeight <= 0 || backBufferWidth <= backBufferHeight * WidestFieldAspect)
             return new Rectangle(0, 0, backBufferWidth, backBufferHeight);
-        int width = (int)MathF.Round(backBufferHeight * DesignAspect);
+        int width = (int)MathF.Round(backBufferHeight * WidestFieldAspect);
         return new Rectangle((backBufferWidth - width) / 2, 0, width, backBufferHeight);
     }
 }

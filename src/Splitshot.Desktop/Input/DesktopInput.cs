@@ -15,7 +15,7 @@ internal sealed class DesktopInput
     private static readonly (Keys From, EngineKey To)[] KeyMap =
     [
         (Keys.Space, EngineKey.Space), (Keys.Escape, EngineKey.Escape), (Keys.Enter, EngineKey.Enter),
-        (Keys.M, EngineKey.M), (Keys.P, EngineKey.P), (Keys.F11, EngineKey.F11), (Keys.F12, EngineKey.F12),
+        (Keys.M, EngineKey.M), (Keys.P, EngineKey.P), (Keys.F3, EngineKey.F3), (Keys.F11, EngineKey.F11), (Keys.F12, EngineKey.F12),
         (Keys.Left, EngineKey.Left), (Keys.Right, EngineKey.Right), (Keys.Up, EngineKey.Up), (Keys.Down, EngineKey.Down),
         (Keys.A, EngineKey.A), (Keys.D, EngineKey.D), (Keys.Tab, EngineKey.Tab), (Keys.F9, EngineKey.F9),
     ];
@@ -40,7 +40,11 @@ internal sealed class DesktopInput
     /// <summary>Whether the key went down since the last frame, for the program's own shortcuts.</summary>
     public bool WentDown(Keys key) => pressed.Contains(key);
 
-    public void Feed(InputState into, Rectangle area, bool windowActive)
+    /// <summary>
+    /// Hands the frame's keys, and unless the built-in player owns the pointer the mouse or touch,
+    /// to the world.
+    /// </summary>
+    public void Feed(InputState into, Rectangle area, bool windowActive, bool pointerOwnedByPlayer)
     {
         foreach (var key in pressed)
             foreach (var (from, to) in KeyMap)
@@ -50,6 +54,12 @@ internal sealed class DesktopInput
         foreach (var (from, to) in KeyMap) into.SetKeyHeld(to, windowActive && held.Contains(from));
         if (!windowActive) held.Clear();
         FeedPad(into, windowActive);
+        if (pointerOwnedByPlayer)
+        {
+            // The player's own press and release must not be overwritten by where the mouse happens to be.
+            SdlNative.TakeMouseButtonEdges();
+            return;
+        }
 
         bool pointerHeld;
         Vector2 position;

@@ -47,9 +47,11 @@ internal sealed class DrawListRenderer : IDisposable
         }
         else
         {
-            // Pillarboxed: black bars, then the game's column in its background colour.
+            // The field is narrower than the window: its picture, mirrored, fills the sides under a
+            // vignette, then the field is drawn in its own viewport.
             device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
             device.Clear(XColor.Black);
+            if (list.SideFill is { } fill) DrawSides(fill, area, new XVector2(pp.BackBufferWidth, pp.BackBufferHeight), list.CameraPosition);
             device.Viewport = new Viewport(area);
         }
         var view = new ViewMapping(area.Width, area.Height, list.CameraPosition);
@@ -78,6 +80,46 @@ internal sealed class DrawListRenderer : IDisposable
         }
         batch.End();
         raw.EndFrame();
+    }
+
+    private void DrawSides(in DrawItem fill, Rectangle area, XVector2 window, System.Numerics.Vector2 camera)
+    {
+        if (fill.Sprite is null || !TryRegion(fill.Sprite, out var region)) return;
+        var view = new ViewMapping(area.Width, area.Height, camera);
+        var centre = view.ToScreen(fill.Position, fill.Overlay) + new XVector2(area.X, area.Y);
+        var size = new XVector2(fill.Size.X, fill.Size.Y) * view.PixelsPerUnit;
+        if (size.X < 1 || size.Y < 1) return;
+        var topLeft = new XVector2(-fill.Pivot.X * size.X, -(1f - fill.Pivot.Y) * size.Y);
+        var color = ToXna(fill.Color.WithAlpha(1f));
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        // Copies side by side, every other one mirrored, so each seam joins a picture to its own edge.
+        int copies = (int)MathF.Ceiling(window.X / size.X) + 1;
+        for (int k = -copies; k <= copies; k++)
+        {
+            if (k == 0) continue;
+            var at = centre + new XVector2(k * size.X, 0);
+            if (at.X + topLeft.X > window.X || at.X + topLeft.X + size.X < 0) continue;
+            Piece(Atlas.Texture, region, at, topLeft, size, 0f, color, (k & 1) != 0 ? SpriteEffects.FlipHorizontally : SpriteEffects.None);
+        }
+        Vignette(new Rectangle(0, 0, area.X, (int)window.Y), fadeToRight: true);
+        Vignette(new Rectangle(area.Right, 0, (int)window.X - area.Right, (int)window.Y), fadeToRight: false);
+        batch.End();
+    }
+
+    /// <summary>Darkens a side: deepest at the window's edge, lightest against the field, with a soft shadow at the field.</summary>
+    private void Vignette(Rectangle side, bool fadeToRight)
+    {
+        if (side.Width <= 0) return;
+        // Bands a few pixels wide read as a smooth ramp.
+        int steps = Math.Clamp(side.Width / 3, 1, 256);
+        for (int i = 0; i < steps; i++)
+        {
+            int x0 = side.X + side.Width * i / steps, x1 = side.X + side.Width * (i + 1) / steps;
+            float t = (i + 0.5f) / steps;
+            float towardField = fadeToRight ? t : 1f - t;
+            float alpha = MathHelper.Lerp(0.62f, 0.3f, towardField) + 0.2f * MathF.Pow(towardField, 12f);
+            batch.Draw(Atlas.Texture, new Rectangle(x0, side.Y, x1 - x0, side.Height), Atlas.White, new XColor(0, 0, 0) * alpha);
+        }
     }
 
     private bool TryRegion(Sprite sprite, out Rectangle region)
@@ -126,10 +168,22 @@ internal sealed class DrawListRenderer : IDisposable
         bool hasPicture = item.Sprite is not null && TryRegion(item.Sprite, out region);
         if (item.Sprite is not null && !hasPicture) return;
 
+        bool sliced = item.ImageType == ImageType.Sliced && hasPicture && item.Sprite!.SliceBorder > 0;
+        if (item.OutlineWidth > 0 && item.OutlineColor.A > 0 && item.ImageType != ImageType.Filled)
+        {
+            // As for sprites: the shape's silhouette, grown, behind the picture.
+            float grow = OutlineThickness * item.OutlineWidth * view.PixelsPerUnit;
+            var growBy = new XVector2(grow, grow);
+            var outline = ToXna(FadedOutline(item));
+            var texture = hasPicture ? Atlas.Silhouette : atlas.Texture;
+            if (sliced) DrawSliced(texture, region, item.Sprite!, pivot, topLeft - growBy, size + 2 * growBy, view.PixelsPerUnit, rotation, outline);
+            else Piece(texture, region, pivot, topLeft - growBy, size + 2 * growBy, rotation, outline, SpriteEffects.None);
+        }
+
         switch (item.ImageType)
         {
-            case ImageType.Sliced when hasPicture && item.Sprite!.SliceBorder > 0:
-                DrawSliced(region, item.Sprite, pivot, topLeft, size, view.PixelsPerUnit, rotation, color);
+            case ImageType.Sliced when sliced:
+                DrawSliced(atlas.Texture, region, item.Sprite!, pivot, topLeft, size, view.PixelsPerUnit, rotation, color);
                 break;
             case ImageType.Filled:
                 if (item.Fill <= 0) return;
@@ -145,7 +199,7 @@ internal sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>Nine pieces: corners keep their size, edges stretch one way, the middle both ways.</summary>
-    private void DrawSliced(Rectangle region, Sprite sprite, XVector2 pivot, XVector2 topLeft, XVector2 size,
+    private void DrawSliced(Texture2D texture, Rectangle region, Sprite sprite, XVector2 pivot, XVector2 topLeft, XVector2 size,
         float pixelsPerUnit, float rotation, XColor color)
     {
         float srcBorderX = sprite.SliceBorder * region.Width / sprite.Size.X;
@@ -165,7 +219,7 @@ internal sealed class DrawListRenderer : IDisposable
                 var src = new Rectangle(sxs[col], sys[row], sxs[col + 1] - sxs[col], sys[row + 1] - sys[row]);
                 var at = topLeft + new XVector2(dxs[col], dys[row]);
                 var piece = new XVector2(dxs[col + 1] - dxs[col], dys[row + 1] - dys[row]);
-                Piece(Atlas.Texture, src, pivot, at, piece, rotation, color, SpriteEffects.None);
+                Piece(texture, src, pivot, at, piece, rotation, color, SpriteEffects.None);
             }
     }
 

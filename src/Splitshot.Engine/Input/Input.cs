@@ -5,7 +5,7 @@ namespace Splitshot.Engine;
 /// <summary>Keys the game and the program listen to.</summary>
 public enum Key
 {
-    None, Space, Escape, Enter, M, P, F11, F12, Left, Right, Up, Down, A, D, Tab, F9,
+    None, Space, Escape, Enter, M, P, F3, F11, F12, Left, Right, Up, Down, A, D, Tab, F9,
 }
 
 /// <summary>What the host saw of the input devices since the last frame.</summary>

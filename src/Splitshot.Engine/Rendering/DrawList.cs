@@ -52,6 +52,12 @@ public sealed class DrawList
     /// <summary>The camera's centre in world units when the list was built.</summary>
     public Vector2 CameraPosition { get; internal set; }
 
+    /// <summary>
+    /// The picture that also fills a window wider than the view, beside it; null when no image asks
+    /// for it. Its position and size are the ones it has in the view.
+    /// </summary>
+    public DrawItem? SideFill { get; internal set; }
+
     internal void Add(in DrawItem item, ulong key)
     {
         if (Count == Items.Length)

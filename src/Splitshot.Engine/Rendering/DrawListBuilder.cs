@@ -27,6 +27,7 @@ internal sealed class DrawListBuilder
         var cam = world.MainCamera;
         list.Background = cam?.BackgroundColor ?? Color.Black;
         list.CameraPosition = cam?.Transform.Position ?? Vector2.Zero;
+        list.SideFill = null;
         float halfW = world.Screen.WorldWidth / 2f, halfH = Camera.ViewHeight / 2f;
         var view = (min: list.CameraPosition - new Vector2(halfW, halfH), max: list.CameraPosition + new Vector2(halfW, halfH));
         var ctx = new Context { Layer = world.SortingLayers.IndexOf(SortingLayers.Default) };
@@ -113,6 +114,9 @@ internal sealed class DrawListBuilder
                 item.Pivot = rect?.Pivot ?? img.Sprite?.Pivot ?? item.Pivot;
                 item.ImageType = img.Type;
                 item.Fill = Mathf.Clamp01(img.FillAmount);
+                item.OutlineWidth = img.Properties.GetFloat("_Outline");
+                item.OutlineColor = img.Properties.GetColor("_OutlineColor");
+                if (img.FillsBeyondView && img.Sprite is not null) list.SideFill = item;
                 break;
             }
             case RawImage raw:

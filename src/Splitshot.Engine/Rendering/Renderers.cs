@@ -10,6 +10,10 @@ public abstract class Renderer : Component
     public Color Color { get; set; } = Color.White;
     public string SortingLayerName { get; set; } = SortingLayers.Default;
     public int SortingOrder { get; set; }
+    /// <summary>Extra values the host's drawing reads, such as a sprite's or an image's outline.</summary>
+    public PropertyBlock Properties { get; private set; } = new();
+
+    protected internal override void OnCloned(Component original) => Properties = ((Renderer)original).Properties.Copy();
 
     /// <summary>Half extents of what this draws, in world units, around its transform.</summary>
     public abstract Vector2 LocalSize { get; }
@@ -22,7 +26,7 @@ public abstract class Renderer : Component
     }
 }
 
-/// <summary>Extra per-sprite values a renderer may use, such as "_Outline" and "_OutlineColor".</summary>
+/// <summary>Extra per-renderer values the host may use, such as "_Outline" and "_OutlineColor".</summary>
 public sealed class PropertyBlock
 {
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
@@ -47,11 +51,8 @@ public sealed class SpriteRenderer : Renderer
     public Sprite? Sprite { get; set; }
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
-    public PropertyBlock Properties { get; private set; } = new();
 
     public override Vector2 LocalSize => Sprite?.Size ?? Vector2.Zero;
-
-    protected internal override void OnCloned(Component original) => Properties = ((SpriteRenderer)original).Properties.Copy();
 }
 
 /// <summary>The pictures-of-a-rectangle part of the UI: size and pivot in canvas units.</summary>
@@ -94,6 +95,8 @@ public sealed class Image : Renderer
     public float FillAmount { get; set; } = 1f;
     /// <summary>Whether the image takes pointer presses (and blocks those beneath it).</summary>
     public bool RaycastTarget { get; set; } = true;
+    /// <summary>Whether the host repeats this picture, mirrored, beside a view narrower than its window.</summary>
+    public bool FillsBeyondView { get; set; }
 
     public override Vector2 LocalSize => GetComponent<RectTransform>()?.Size ?? Sprite?.Size ?? Vector2.Zero;
 }

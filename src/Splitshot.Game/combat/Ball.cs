@@ -189,7 +189,7 @@ public sealed class Ball : Component
         // A ball dies once: a second kill would count it twice and split it again.
         if (isDead) return;
         var pos = Transform.Position;
-        stage.PlayBallExplodeEffect(pos, size);
+        stage.PlayBallExplodeEffect(pos, size, GameStage.ExplosionTint(lifeTxOriginColor));
         isDead = true;
         PlaySound(BallSizes.DeathSound(size));
         if (size >= 2 && !stage.isGameOver)

@@ -61,6 +61,11 @@ public sealed class SkinPanel : Component
             {
                 cell.price = RemoteValueLimits.Price(PriceKey(k), GamePlatform.RemoteConfig.GetInt(PriceKey(k), DefaultPrice), DefaultPrice);
                 if (cell.priceTx is not null) cell.priceTx.Content = Helper.AbbreviateNumber(cell.price);
+                if (cell.buyBtn?.GetComponent<PriceAffordability>() is { } affordability)
+                {
+                    affordability.stage = stage;
+                    affordability.price = cell.price;
+                }
             }
             cell.ShowOwned(owned);
             cell.GameObject.SetActive(true);
@@ -85,6 +90,7 @@ public sealed class SkinPanel : Component
         if (stage!.CoinNum < cell.price)
         {
             PlaySound("btn");
+            stage.coinShortNotice?.Show(cell.buyBtn);
             return;
         }
         int coins = stage.CoinNum;

@@ -49,6 +49,7 @@ public sealed class WeaponPanel : Component
             selectButtonArr[key].SetActive(owned);
             buyButtonArr[key].SetActive(!owned);
             if (!owned) Caption(buyButtonArr[key], "Text").Content = Helper.AbbreviateNumber(prices[key]);
+            if (buyButtonArr[key].GetComponent<PriceAffordability>() is { } affordability) affordability.price = prices[key];
         }
         int chosen = ChosenRow(sv);
         Caption(selectButtonArr[chosen], "Text (1)").Content = Helper.Loc("Selected");
@@ -75,6 +76,7 @@ public sealed class WeaponPanel : Component
         if (stage!.CoinNum < price)
         {
             Helper.GD().audioSourcePlayer?.PlayWithName("btn");
+            stage.coinShortNotice?.Show(buyButtonArr[index]);
             return;
         }
         stage.PlayCoinTxChangeEffect(sv.coinNum, sv.coinNum - price);

@@ -31,7 +31,7 @@ public static class AdSceneParts
     /// <summary>A dimmed screen with a turning ring; it runs in real time because the extra-life offer stops the clock.</summary>
     public static Image BuildLoadingScreen(GameObject canvas, float halfWidth)
     {
-        var screen = canvas.Child("loadingScreen").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400)
+        var screen = canvas.Child("loadingScreen").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).FillsWidth(400)
             .Image("ui_white", Shade, catchesPresses: true).Inactive();
         var ring = screen.Child("ring").Rect(220, 220).Image("ui_ring", Accent);
         screen.Child("Text").At(0, -200).Rect(800, 90).Label(Helper.Loc("Loading"), 64);
@@ -58,7 +58,7 @@ public static class AdSceneParts
         var overlay = root.Add<AdVideoOverlay>();
         var panel = root.Child("panel").Inactive();
         overlay.panel = panel;
-        panel.Child("backdrop").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).Image("ui_white", Night, catchesPresses: true);
+        panel.Child("backdrop").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).FillsWidth(400).Image("ui_white", Night, catchesPresses: true);
 
         var clip = panel.Child("clip").At(0, 80).Rect(1000, 1300).Image("ui_panel", Rgb(0x2B4C7E));
         clip.Child("title").At(0, 520).Rect(900, 110).Label("Splitshot", 110, Accent, outline: Night);

@@ -13,6 +13,17 @@ public static partial class GamePlayScene
     {
         var end = canvas.Child("levelEnd");
 
+        // First, so it lies under the loss screen's texts: the field dims and the balls bouncing on
+        // after the freeze stay behind the result.
+        stage.lossShade = end.Child("lossShade").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).FillsWidth(400)
+            .Image("ui_white", Backdrop.WithAlpha(0))
+            .Anim(TweenKind.Fade, a => { a.EndFloat = 0.55f; a.Duration = 0.4f; a.AutoPlay = true; })
+            .Inactive();
+        // Between the score above (lower on a tall screen) and the record line that drops to 560.
+        stage.lossTitle = end.Child("lossTitle").At(0, 680).Rect(1000, 120).Label(Helper.Loc("Level failed"), 104, Rgb(0xFF6B6B), outline: TextOutline)
+            .Anim(TweenKind.PunchScale, a => { a.EndVector = new Vector2(0.18f, 0.18f); a.Duration = 0.5f; a.AutoPlay = true; })
+            .Inactive();
+
         stage.WinConfettiBlast = end.Child("WinConfettiBlast").At(0, SCREEN_HALF_HEIGHT + 60).Inactive();
         for (int i = 0; i < CONFETTI_PIECES; i++)
         {

@@ -21,6 +21,9 @@ public static partial class GamePlayScene
         stage.skinPanel = BuildSkinPanel(stage, panels, halfWidth);
         var options = BuildOptionsPanel(stage, panels, halfWidth);
         stage.optionsBtn?.Get<Button>().OnClick.AddListener(options.OpenBtnClick);
+        // Over the shops, low on the screen where a tapped price usually is.
+        stage.coinShortNotice = panels.Child("coinShortNotice").At(0, -700).Rect(1000, 100)
+            .Label("", 64, Rgb(0xFF8A8A), outline: TextOutline).Add<CoinShortNotice>();
 
         var review = panels.Child("ReviewPanel").Inactive();
         stage.reviewPanel = review.Add<ReviewPanel>();
@@ -119,7 +122,7 @@ public static partial class GamePlayScene
     }
 
     private static GameObject FullScreenBackdrop(GameObject panel, float halfWidth, bool transparentAtFirst = false) =>
-        panel.Child("backdrop").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400)
+        panel.Child("backdrop").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).FillsWidth(400)
             .Image("ui_white", transparentAtFirst ? Backdrop.WithAlpha(0) : Backdrop, catchesPresses: true);
 
     private static GameObject Card(GameObject panel, float height) =>

@@ -13,12 +13,14 @@ public static partial class GamePlayScene
         var root = panels.Child("SkinPanel").Inactive();
         var shade = FullScreenBackdrop(root, halfWidth, transparentAtFirst: true);
         var container = root.Child("cellContainer");
-        var selectBg = container.Child("selectBg").Rect(1060, 370).Image("ui_white", Rgb(0x55D66B));
+        // The selected cell stands out with a rounded green frame and a gold outline; both fit a tall phone.
+        var selectBg = container.Child("selectBg").Rect(1000, 370).Image("ui_panel", Rgb(0x55D66B))
+            .With<SpriteOutline>(o => o.color = Rgb(0xFFE066));
 
         // The buttons slide in from below the screen as the panel opens.
         var bar = root.Child("buttons").At(0, SkinBarY - 340);
         // The footer hides the cell of the next page, which would otherwise peek out under the buttons.
-        bar.Child("footer").Rect(halfWidth * 2 + 400, 340).Image("ui_white", Rgb(0x23324A), catchesPresses: true);
+        bar.Child("footer").Rect(halfWidth * 2 + 400, 340).FillsWidth(400).Image("ui_white", Rgb(0x23324A), catchesPresses: true);
         var barIn = bar.Anim(TweenKind.LocalMoveY, a => { a.EndFloat = SkinBarY; a.Duration = 0.3f; a.Ease = Ease.OutBack; a.Id = "open"; })
             .AnimWithId("open");
         var panel = root.Add<SkinPanel>(p =>
@@ -31,6 +33,7 @@ public static partial class GamePlayScene
             p.openAnim = barIn;
             p.buySkinCellPrefab = BuildSkinCellTemplate();
         });
+        CoinBalance(stage, bar, -200, 0, Color.White);
         bar.Child("closeBtn", b =>
         {
             b.Rect(150, 120).Image("ui_button_grey").Button(panel.CloseBtnClick);
@@ -53,14 +56,14 @@ public static partial class GamePlayScene
 
     private static BuySkinCell BuildSkinCellTemplate()
     {
-        var template = GameObject.CreateTemplate("BuySkinCell").Rect(1040, 350).Image("ui_white");
+        var template = GameObject.CreateTemplate("BuySkinCell").Rect(980, 350).Image("ui_panel");
         template.SetActive(false);
         var cell = template.Add<BuySkinCell>();
         cell.bg = template.Get<Image>();
         cell.skinImg = template.Child("skinImg").At(-330, 0).Rect(240, 320).Image(null).Get<Image>();
         cell.buyBtn = template.Child("buyBtn", b =>
         {
-            b.At(200, 0).Rect(440, 140).Image("ui_button_green").Button();
+            b.At(200, 0).Rect(440, 140).Image("ui_button_green").Button().With<PriceAffordability>();
             b.Child("icon").At(-150, 0).Rect(84, 84).Image("icon_coin");
             b.Child("priceTx").At(40, 0).Rect(300, 90).Label("0", 64, outline: TextOutline);
         });

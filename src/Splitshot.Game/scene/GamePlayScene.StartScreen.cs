@@ -43,6 +43,7 @@ public static partial class GamePlayScene
                 b.Size = new(fieldHalfWidth * 2, fieldHeight);
                 b.IsTrigger = true;
             })
+            .FillsWidth(fieldHalfWidth * 2 - halfWidth * 2)
             .Inactive()
             .Add<StartGameTouchArea>(t => t.stage = stage);
 
@@ -59,6 +60,8 @@ public static partial class GamePlayScene
         });
         stage.fingerPoint.Anim(TweenKind.Fade, a => { a.EndFloat = 0; a.Duration = 0.2f; });
         leaving.Add(stage.fingerPoint.AnimWithId());
+        foreach (var shownWithField in new[] { hint, stage.fingerPoint })
+            shownWithField.With<ShownWhileActive>(s => s.other = stage.startGameTouchArea.GameObject);
 
         stage.tutorialContentArr = BuildUpgradeHint(start, "tutorial", -480, "Upgrade your fire speed!");
         stage.tutorial2ContentArr = BuildUpgradeHint(start, "tutorial2", -240, "Now upgrade your fire power!");
@@ -83,7 +86,8 @@ public static partial class GamePlayScene
     /// <summary>A hand pointing at an upgrade item with a line of advice; hidden until the stage shows it.</summary>
     private static GameObject[] BuildUpgradeHint(GameObject parent, string name, float itemX, string advice)
     {
-        var hand = parent.Child(name + "Hand").At(itemX, -600).Rect(120, 150).Image("icon_finger").Inactive();
+        var hand = parent.Child(name + "Hand").At(itemX, -600).InRow(UpgradeBarSceneParts.ItemRowOuterX, UpgradeBarSceneParts.ItemRowExtent)
+            .Rect(120, 150).Image("icon_finger").Inactive();
         hand.Transform.LocalRotation = 180f;
         hand.Anim(TweenKind.LocalMoveY, a => { a.EndFloat = -40; a.IsRelative = true; a.Duration = 0.45f; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; });
         var text = parent.Child(name + "Tx").At(0, -160).Rect(1000, 90).Label(advice, 64, Rgb(0xFFE066), outline: TextOutline).Inactive();

@@ -9,6 +9,9 @@ public static partial class GamePlayScene
     private static readonly Color Ink = Rgb(0x23324A);
     private static readonly Color TextOutline = Rgb(0x23324A, 0.85f);
 
+    // The progress bar between the current and the next level's circles.
+    private const float ProgressBarWidth = 320f, ProgressCircleX = 205f, ProgressCircleSize = 90f;
+
     /// <summary>Where the button columns stand: 91 units in from either edge.</summary>
     private static float ColumnX(float halfWidth) => halfWidth - 91f;
 
@@ -18,19 +21,21 @@ public static partial class GamePlayScene
         stage.topUIs = top;
         float left = -ColumnX(halfWidth), right = ColumnX(halfWidth);
 
-        // The counter's text grows to the right of its icon and stays clear of the progress bar.
-        top.Child("coinIcon").At(left + 50, 1030).Rect(60, 60).Image("icon_coin");
-        stage.coinTx = top.Child("coinTx").At(left + 210, 1030).Rect(240, 64).Label("0", 52, alignment: TextAlignment.Left, outline: TextOutline).Get<Text>();
+        // The counter's text grows to the right of its icon and shrinks before it reaches the level circle.
+        top.Child("coinIcon").At(left + 50, 1030).AnchoredTo(-1).Rect(60, 60).Image("icon_coin");
+        stage.coinTx = top.Child("coinTx").At(left + 210, 1030).AnchoredTo(-1).Rect(240, 64).Label("0", 52, alignment: TextAlignment.Left, outline: TextOutline)
+            .With<TextFit>(f => { f.maxWidth = 240; f.rightLimitX = -ProgressCircleX - ProgressCircleSize / 2 - 14; })
+            .Get<Text>();
 
         stage.lifeCell = top.Child("lifeCell", cell =>
         {
-            cell.At(left + 70, 945).Rect(170, 80).Image("life_cell");
+            cell.At(left + 70, 945).AnchoredTo(-1).Rect(170, 80).Image("life_cell");
             cell.Child("Text").At(28, 0).Rect(90, 60).Label("0", 46, Ink);
         });
 
         stage.rateBtn = top.Child("rateBtn", b =>
         {
-            b.At(left, 850).Rect(120, 120).Image("ui_button_blue").Button(stage.RateBtnClick).Inactive();
+            b.At(left, 850).AnchoredTo(-1).Rect(120, 120).Image("ui_button_blue").Button(stage.RateBtnClick).Inactive();
             b.Child("icon").Rect(80, 80).Image("icon_rate");
         });
         var rateAway = stage.rateBtn.Anim(TweenKind.LocalMoveX, a => { a.EndFloat = -300; a.IsRelative = true; a.Duration = 0.3f; }).AnimWithId();
@@ -39,13 +44,13 @@ public static partial class GamePlayScene
         string[] names = ["skinBtn", "weaponBtn", "settingBtn", "moreGameBtn"];
         stage.topBtnArr = new GameObject[icons.Length];
         leaving.Add(rateAway);
-        var settingBar = top.Child("settingBar").At(right, 590);
+        var settingBar = top.Child("settingBar").At(right, 590).AnchoredTo(1);
         for (int i = 0; i < icons.Length; i++)
         {
             var icon = icons[i];
             stage.topBtnArr[i] = top.Child(names[i], b =>
             {
-                b.At(right, 850 - 130 * i).Rect(120, 120).Image("ui_button_orange").Button();
+                b.At(right, 850 - 130 * i).AnchoredTo(1).Rect(120, 120).Image("ui_button_orange").Button();
                 b.Child("icon").Rect(80, 80).Image(icon);
                 b.Child("alert").At(46, 46).Rect(48, 48).Image("badge_alert").Inactive();
                 b.Anim(TweenKind.LocalMoveX, a => { a.EndFloat = 300; a.IsRelative = true; a.Duration = 0.3f; a.Delay = 0.04f * i; });
@@ -62,17 +67,18 @@ public static partial class GamePlayScene
         var arriving = new List<TweenAnimation>();
 
         var progress = game.Child("progress").At(0, 1330);
-        progress.Child("progressBarBg").Rect(360, 44).Image("progress_bar_bg", Rgb(0x23324A, 0.35f));
-        stage.progressBar = progress.Child("progressBar").At(-180, 0).Rect(360, 44, pivotX: 0f)
+        progress.Child("progressBarBg").Rect(ProgressBarWidth, 44).Image("progress_bar_bg", Rgb(0x23324A, 0.35f));
+        stage.progressBar = progress.Child("progressBar").At(-ProgressBarWidth / 2, 0).Rect(ProgressBarWidth, 44, pivotX: 0f)
             .Image("progress_bar_fill", Rgb(0x55D66B)).Scaled(0, 1);
+        // Three-digit levels shrink to stay inside their circles.
         stage.currentLvTx = progress.Child("currentLv", c =>
         {
-            c.At(-225, 0).Rect(90, 90).Image("ui_circle", Rgb(0x55D66B));
-        }).Child("currentLvTx").Rect(90, 64).Label("1", 46, outline: TextOutline).Get<Text>();
+            c.At(-ProgressCircleX, 0).Rect(ProgressCircleSize, ProgressCircleSize).Image("ui_circle", Rgb(0x55D66B));
+        }).Child("currentLvTx").Rect(ProgressCircleSize, 64).Label("1", 46, outline: TextOutline).With<TextFit>(f => f.maxWidth = ProgressCircleSize - 18).Get<Text>();
         stage.nextLvTx = progress.Child("nextLv", c =>
         {
-            c.At(225, 0).Rect(90, 90).Image("ui_circle", Rgb(0xB8C2CF));
-        }).Child("nextLvTx").Rect(90, 64).Label("2", 46, outline: TextOutline).Get<Text>();
+            c.At(ProgressCircleX, 0).Rect(ProgressCircleSize, ProgressCircleSize).Image("ui_circle", Rgb(0xB8C2CF));
+        }).Child("nextLvTx").Rect(ProgressCircleSize, 64).Label("2", 46, outline: TextOutline).With<TextFit>(f => f.maxWidth = ProgressCircleSize - 18).Get<Text>();
         arriving.Add(ArriveAt(progress, 1030));
 
         var score = game.Child("scoreTx").At(0, 1400).Rect(700, 170).Label("0", 150, outline: TextOutline);
@@ -81,7 +87,7 @@ public static partial class GamePlayScene
 
         var pause = game.Child("pauseBtn", b =>
         {
-            b.At(ColumnX(halfWidth) - 10, 1236).Rect(110, 110).Image("ui_button_grey").Button(stage.PauseBtnClick);
+            b.At(ColumnX(halfWidth) - 10, 1236).AnchoredTo(1).Rect(110, 110).Image("ui_button_grey").Button(stage.PauseBtnClick);
             b.Child("icon").Rect(72, 72).Image("icon_pause");
         });
         stage.pauseBtn = pause.Get<Button>();

@@ -14,6 +14,7 @@ public static partial class GamePlayScene
         var shade = FullScreenBackdrop(root, halfWidth, transparentAtFirst: true);
         var card = Card(root, 1180);
         card.Child("title").At(0, 485).Rect(700, 110).Label(Helper.Loc("Weapons"), 90, Ink);
+        CoinBalance(stage, card, -400, 485, Ink);
         card.Child("closeBtn", b =>
         {
             b.At(410, 485).Rect(110, 110).Image("ui_button_red").Button();
@@ -22,7 +23,8 @@ public static partial class GamePlayScene
         });
 
         // The highlight comes first so it is drawn behind the rows it moves between.
-        var highlight = card.Child("selectedBG").Rect(920, 210).Image("ui_panel", Rgb(0xFFD966, 0.55f));
+        var highlight = card.Child("selectedBG").Rect(920, 210).Image("ui_panel", Rgb(0xFFD966, 0.55f))
+            .With<SpriteOutline>(o => o.color = Rgb(0xF5B700));
         var items = new GameObject[Weapons.Count];
         var selects = new GameObject[Weapons.Count];
         var buys = new GameObject[Weapons.Count];
@@ -46,7 +48,8 @@ public static partial class GamePlayScene
             });
             buys[w] = row.Child("buyBtn", b =>
             {
-                b.At(300, 0).Rect(300, 120).Image("ui_button_orange").Button();
+                b.At(300, 0).Rect(300, 120).Image("ui_button_orange").Button()
+                    .With<PriceAffordability>(p => p.stage = stage);
                 b.Child("icon").At(-95, 0).Rect(70, 70).Image("icon_coin");
                 b.Child("Text").At(35, 0).Rect(180, 80).Label("0", 52);
             }).Inactive();
@@ -71,5 +74,14 @@ public static partial class GamePlayScene
         }
         stage.topBtnArr[1].Get<Button>().OnClick.AddListener(stage.WeaponOpenBtnClick);
         return root;
+    }
+
+    /// <summary>The player's coins in a shop's corner, so a price can be weighed against them.</summary>
+    private static void CoinBalance(GameStage stage, GameObject parent, float x, float y, Color ink)
+    {
+        var balance = parent.Child("coinBalance").At(x, y);
+        balance.Child("icon").At(-50, 0).Rect(56, 56).Image("icon_coin");
+        balance.Child("Text").At(55, 0).Rect(130, 64).Label("", 44, ink, TextAlignment.Left)
+            .With<CoinBalanceLabel>(l => l.stage = stage).With<TextFit>(f => f.maxWidth = 130);
     }
 }

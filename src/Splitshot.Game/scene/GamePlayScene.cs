@@ -22,7 +22,7 @@ public static partial class GamePlayScene
         for (int layer = 0; layer < 32; layer++) world.Physics.IgnoreLayerCollision(PhysicsLayers.PointerOnly, layer);
 
         Root("Main Camera").With<Camera>(c => c.BackgroundColor = Rgb(0x9FD8F0));
-        var bg = BuildBackground(halfWidth);
+        var bg = BuildBackground();
         var ground = BuildGroundAndWalls(halfWidth, out var sideWalls);
         BuildGameData(halfWidth);
 
@@ -33,7 +33,7 @@ public static partial class GamePlayScene
         stage.groundSpArr = SkinSprites("ground_{0}");
         stage.sideWalls = sideWalls;
         stage.fieldViewWidth = halfWidth * 2;
-        var canvas = Root("Canvas").With<Canvas>().Rect(halfWidth * 2, Camera.ViewHeight);
+        var canvas = Root("Canvas").With<Canvas>().Rect(halfWidth * 2, Camera.ViewHeight).With<CanvasScript>();
         var leaving = new List<TweenAnimation>();
         BuildTopUI(stage, canvas, halfWidth, leaving);
         BuildPlayScreen(stage, canvas, halfWidth);
@@ -61,15 +61,21 @@ public static partial class GamePlayScene
         return sprites;
     }
 
-    private static Image BuildBackground(float halfWidth)
+    private const float BackgroundArtWidth = 1242f;
+
+    private static Image BuildBackground()
     {
+        // Authored at the design size; the fitting grows it, at the same aspect, on screens wider than 9:16.
         var bgCanvas = Root("BGCanvas").With<Canvas>(c =>
         {
             c.Mode = CanvasMode.World;
             c.SortingLayerName = "Background";
             c.SortingOrder = -10;
         });
-        return bgCanvas.Child("bg").Rect(FieldFit.BackgroundWidth(halfWidth), Camera.ViewHeight).Image("bg_0").Get<Image>();
+        var bg = bgCanvas.Child("bg").Rect(BackgroundArtWidth, Camera.ViewHeight).Image("bg_0").With<BGScript>().Get<Image>();
+        // A window wider than the field shows the picture continued beside it.
+        bg.FillsBeyondView = true;
+        return bg;
     }
 
     private static SpriteRenderer BuildGroundAndWalls(float halfWidth, out GameObject[] sideWalls)
@@ -112,6 +118,8 @@ public static partial class GamePlayScene
             d.ballMaxNumInScreen = BallSceneParts.BallMaxNumInScreen;
         });
         AdSceneParts.BuildAdOverlay(data, halfWidth);
+        // Under the service, so the overlay stays on or off across scene loads.
+        data.Child("FPSDisplay").With<FPSDisplay>();
         // The sound player lives under the service so that it outlives scene loads with it.
         var player = data.Child("AudioSourcePlayer").With<AudioSourcePlayer>();
         foreach (var sound in SoundNames.Effects)
@@ -144,7 +152,7 @@ public static partial class GamePlayScene
     {
         // Authored opaque and active: the scene opens black and fades in once the stage is ready.
         stage.transitionBlack = canvas.Child("transitionBlack")
-            .Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).Image("ui_white", Color.Black, catchesPresses: true)
+            .Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).FillsWidth(400).Image("ui_white", Color.Black, catchesPresses: true)
             .Get<Image>();
     }
 }

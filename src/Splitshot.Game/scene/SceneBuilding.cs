@@ -61,6 +61,16 @@ public static class SceneBuilding
         return go;
     }
 
+    /// <summary>Keeps the object at its distance from the left (−1) or right (1) screen edge when the screen changes width.</summary>
+    public static GameObject AnchoredTo(this GameObject go, float side) => go.With<EdgeAnchor>(a => a.side = side);
+
+    /// <summary>Keeps the object's rectangle or collider as wide as the screen plus a margin when the screen changes width.</summary>
+    public static GameObject FillsWidth(this GameObject go, float margin) => go.With<WidthFill>(f => f.margin = margin);
+
+    /// <summary>Pulls the object toward the centre with its row on a screen too narrow for the row.</summary>
+    public static GameObject InRow(this GameObject go, float outerX, float outerExtent) =>
+        go.With<RowSpread>(r => { r.outerX = outerX; r.outerExtent = outerExtent; });
+
     /// <summary>Adds a component and returns it, for references.</summary>
     public static T Add<T>(this GameObject go, Action<T>? values = null) where T : Component, new()
     {

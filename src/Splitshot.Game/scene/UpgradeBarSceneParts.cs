@@ -11,6 +11,10 @@ public static class UpgradeBarSceneParts
     private const float ITEM_ROW_Y = -760f;
     private const float ITEM_SPACING = 240f;
     private const float ACTION_ROW_Y = -960f;
+    // The rows' widths leave room to close up on a tall phone without the buttons touching.
+    private const float ITEM_WIDTH = 180f, ACTION_WIDTH = 380f, ACTION_X = 335f, EDGE_MARGIN = 12f;
+    /// <summary>The item row's outermost centre and its reach beyond it, for the hints that point at items.</summary>
+    public const float ItemRowOuterX = 2 * ITEM_SPACING, ItemRowExtent = ITEM_WIDTH / 2 + EDGE_MARGIN;
     private static readonly Color Ink = Rgb(0x24324A);
     private static readonly Color PanelTint = Rgb(0x2E3F5C, 0.92f);
 
@@ -28,7 +32,7 @@ public static class UpgradeBarSceneParts
         var bar = stage.upgradeBottom;
         // Down past the bottom edge of the tallest screen, so no gap shows under the bar.
         const float barBottom = -Camera.ViewHeight;
-        bar.Child("panel").At(0, (BAR_TOP + barBottom) / 2f).Rect(halfWidth * 2 + 60, BAR_TOP - barBottom).Image("ui_panel", PanelTint);
+        bar.Child("panel").At(0, (BAR_TOP + barBottom) / 2f).Rect(halfWidth * 2 + 60, BAR_TOP - barBottom).FillsWidth(60).Image("ui_panel", PanelTint);
 
         stage.switchButtonArr = new GameObject[Items.Length];
         stage.bottomMenuContentArr = new GameObject[Items.Length];
@@ -36,11 +40,11 @@ public static class UpgradeBarSceneParts
         {
             var (name, icon, title) = Items[i];
             stage.switchButtonArr[i] = BuildItemButton(stage, bar, name, icon, (i - 2) * ITEM_SPACING);
-            stage.bottomMenuContentArr[i] = bar.Child("content" + name).At(-335, ACTION_ROW_Y).Rect(400, 170)
-                .Image("ui_panel", Color.White).Inactive();
+            stage.bottomMenuContentArr[i] = bar.Child("content" + name).At(-ACTION_X, ACTION_ROW_Y).InRow(ACTION_X, ACTION_WIDTH / 2 + EDGE_MARGIN)
+                .Rect(ACTION_WIDTH, 170).Image("ui_panel", Color.White).Inactive();
             var content = stage.bottomMenuContentArr[i];
-            content.Child("name").At(0, 38).Rect(380, 60).Label(Helper.Loc(title), 44, Ink);
-            content.Child("Num").At(0, -32).Rect(380, 70).Label("", 60, Rgb(0x2F9E44));
+            content.Child("name").At(0, 38).Rect(ACTION_WIDTH - 20, 60).Label(Helper.Loc(title), 44, Ink);
+            content.Child("Num").At(0, -32).Rect(ACTION_WIDTH - 20, 70).Label("", 60, Rgb(0x2F9E44));
         }
         stage.defaultSelectBtn = stage.switchButtonArr[0];
 
@@ -56,21 +60,21 @@ public static class UpgradeBarSceneParts
 
         stage.upgradeBtn = bar.Child("upgradeBtn", b =>
         {
-            b.At(335, ACTION_ROW_Y).Rect(400, 170).Image("ui_button_green").Button(stage.UpgradeBtnClick);
+            b.At(ACTION_X, ACTION_ROW_Y).InRow(ACTION_X, ACTION_WIDTH / 2 + EDGE_MARGIN).Rect(ACTION_WIDTH, 170).Image("ui_button_green").Button(stage.UpgradeBtnClick);
             var content = b.Child("content");
             AuthorUpgradeSequence(content);
-            content.Child("Upgrade").At(0, 38).Rect(380, 60).Label(Helper.Loc("Upgrade"), 48, outline: Ink);
-            content.Child("buy").At(0, 38).Rect(380, 60).Label(Helper.Loc("buy"), 48, outline: Ink).Inactive();
+            content.Child("Upgrade").At(0, 38).Rect(ACTION_WIDTH - 20, 60).Label(Helper.Loc("Upgrade"), 48, outline: Ink);
+            content.Child("buy").At(0, 38).Rect(ACTION_WIDTH - 20, 60).Label(Helper.Loc("buy"), 48, outline: Ink).Inactive();
             content.Child("coin").At(-50, -32).Rect(60, 60).Image("icon_coin");
             content.Child("PriceTx").At(95, -32).Rect(200, 70).Label("", 56, alignment: TextAlignment.Left, outline: Ink);
         });
 
-        stage.upgradeEffectPrefabs = BuildUpgradeEffect(new Vector2(335, ACTION_ROW_Y));
+        stage.upgradeEffectPrefabs = BuildUpgradeEffect(new Vector2(ACTION_X, ACTION_ROW_Y));
     }
 
     private static GameObject BuildItemButton(GameStage stage, GameObject bar, string name, string icon, float x)
     {
-        var button = bar.Child(name).At(x, ITEM_ROW_Y).Rect(200, 130).Image("ui_button_blue");
+        var button = bar.Child(name).At(x, ITEM_ROW_Y).InRow(ItemRowOuterX, ItemRowExtent).Rect(ITEM_WIDTH, 130).Image("ui_button_blue");
         button.Button(() => stage.UpgradeItemSwitchClick(button)).With<ButtonSound>(s => s.soundName = "bottonBtn");
         var image = button.Child("Image").Rect(100, 100).Image(icon);
         // A pulse, a shorter echo, then a rest before the next pulse; the bar starts and stops the loop.
@@ -79,7 +83,7 @@ public static class UpgradeBarSceneParts
         var pulse = image.AnimWithId("1");
         var second = image.AnimWithId("2");
         pulse.OnComplete = second.Restart;
-        button.Child("alert").At(78, 50).Rect(48, 48).Image("badge_alert").Inactive();
+        button.Child("alert").At(68, 50).Rect(48, 48).Image("badge_alert").Inactive();
         return button;
     }
 

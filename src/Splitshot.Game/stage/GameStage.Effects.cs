@@ -34,11 +34,13 @@ public sealed partial class GameStage
         CallLater(Wait.GameSeconds(HitEffectSeconds), putHitEffectAct ??= PutHitEffect, e);
     }
 
-    /// <summary>An explosion where a ball died, sized and shaken by the ball's size.</summary>
-    public void PlayBallExplodeEffect(Vector2 pos, int size)
+    /// <summary>An explosion where a ball died, sized and shaken by the ball's size, in the ball's colour when given.</summary>
+    public void PlayBallExplodeEffect(Vector2 pos, int size, Color? tint = null)
     {
         var e = GetExplodeEffect();
         e.Transform.Position = pos;
+        // Pooled: every burst sets its colour, so a plain one after a tinted one is white again.
+        if (e.GetComponent<FrameAnimation>()?.target is { } art) art.Color = tint ?? Color.White;
         var scale = new Vector2(ExplosionBaseScale, ExplosionBaseScale);
         switch (size)
         {
@@ -61,6 +63,12 @@ public sealed partial class GameStage
         e.SetActive(true);
         CallLater(Wait.GameSeconds(ExplodeEffectSeconds), putExplodeEffectAct ??= PutExplodeEffect, e);
     }
+
+    /// <summary>The burst's colour for a ball whose number has the given pale tint: the same hue, deeper.</summary>
+    public static Color ExplosionTint(Color numberTint) =>
+        new(Deepen(numberTint.R), Deepen(numberTint.G), Deepen(numberTint.B), 1f);
+
+    private static float Deepen(float channel) => Math.Clamp(1f - (1f - channel) * 2.5f, 0f, 1f);
 
     /// <summary>A dust burst where a ball bounced; a size-1 bounce shakes with zero strength, ending any shake.</summary>
     public void PlayBallBounceEffect(Vector2 pos, int size)

@@ -76,6 +76,8 @@ public sealed partial class GameStage
 
     private void BringDownLossScreen()
     {
+        lossShade.SetActive(true);
+        lossTitle.SetActive(true);
         foreach (var anim in bringdownResultAnimArr)
         {
             if (anim.GameObject.Name == "recordTx") anim.PlayById("1");

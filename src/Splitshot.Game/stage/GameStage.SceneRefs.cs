@@ -47,6 +47,11 @@ public sealed partial class GameStage
     /// <summary>Authored text is a pattern with {0} for the reached percentage.</summary>
     public Text progressTx = null!;
     public Text tapToContinueTx = null!;
+    /// <summary>The loss screen's dimmed layer and its title, shown as the result comes down.</summary>
+    public GameObject lossShade = null!;
+    public GameObject lossTitle = null!;
+    /// <summary>The shops' "Not enough coins" line.</summary>
+    public CoinShortNotice? coinShortNotice;
     public GameObject WinConfettiBlast = null!;
     public TweenAnimation[] gameWinAnimArr = [];
     public TweenAnimation[] bringdownResultAnimArr = [];

@@ -34,9 +34,8 @@ public sealed partial class GameStage
             var point = throwBallPoints[i].Transform;
             point.Position = new Vector2(FieldFit.ThrowPointX(i, halfWidth), point.Position.Y);
         }
+        // The background fits itself to the canvas.
         if (groundSp is not null) groundSp.Transform.LocalScale = new Vector2(FieldFit.GroundScaleX(halfWidth), groundSp.Transform.LocalScale.Y);
-        var bgRect = bg?.GetComponent<RectTransform>();
-        if (bgRect is not null) bgRect.Size = new Vector2(FieldFit.BackgroundWidth(halfWidth), bgRect.Size.Y);
 
         KeepBallsInTheField(oldHalfWidth);
         KeepCannonInTheField();

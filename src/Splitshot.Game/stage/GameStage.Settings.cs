@@ -56,6 +56,15 @@ public sealed partial class GameStage
         if (IsVibrate) GamePlatform.Device.Vibrate();
     }
 
+    // Like the other top buttons, the settings button's badge goes for good once the bar has been opened.
+    private void MarkSettingsOpened()
+    {
+        var record = Helper.SV().topBtnOpenRecordDic;
+        if (record.ContainsKey(2)) return;
+        record[2] = true;
+        if (topBtnArr.Length > 2) topBtnArr[2].Transform.Find("alert")?.GameObject.SetActive(false);
+    }
+
     public void SettingBtnClick()
     {
         switch (settingBtnState)
@@ -63,6 +72,7 @@ public sealed partial class GameStage
             case 0:
                 settingBtnState = 1;
                 foreach (var anim in settingBarAnim) anim.Restart();
+                MarkSettingsOpened();
                 Helper.DW(SettingBarMoveTime, () => settingBtnState = 2, false);
                 break;
             case 2:

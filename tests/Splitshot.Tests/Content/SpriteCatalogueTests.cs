@@ -58,7 +58,7 @@ public sealed class SpriteCatalogueTests
     [InlineData("dust_2", 300, 120, 0.5, 0.0, 0)]
     [InlineData("confetti_5", 24, 36, 0.5, 0.5, 0)]
     [InlineData("diamond_500", 80, 80, 0.5, 0.5, 0)]
-    [InlineData("bg_9", 1600, 2208, 0.5, 0.5, 0)]
+    [InlineData("bg_9", 1242, 2208, 0.5, 0.5, 0)]   // the design screen's shape, so fitting never stretches it
     [InlineData("bg_4_preview", 300, 400, 0.5, 0.5, 0)]
     [InlineData("ground_6", 1600, 480, 0.5, 1.0, 0)]
     [InlineData("ui_panel", 200, 200, 0.5, 0.5, 48)]

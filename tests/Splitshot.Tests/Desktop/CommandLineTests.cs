@@ -96,6 +96,8 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "5", "--headless" }, "cannot be used with --headless")]
     [InlineData(new[] { "--content-sheet", "a.png", "--content-sounds", "d" }, "give one of them")]
     [InlineData(new[] { "--headless", "--levels", "3" }, "only --autoplay plays them")]
+    [InlineData(new[] { "--show", "shop" }, "expected one of start, play, win")]
+    [InlineData(new[] { "--show", "win", "--autoplay" }, "leave out --headless and --autoplay")]
     [InlineData(new[] { "--balance", "0", "--levels", "3", "--out", "r" }, "1 or more")]
     [InlineData(new[] { "--balance", "5", "--out", "r" }, "needs --levels N")]
     [InlineData(new[] { "--balance", "5", "--levels", "3" }, "needs --out DIR")]
@@ -139,6 +141,7 @@ public class CommandLineTests
                 "--screenshot" => [option, "a.png", "--frames", "1"],
                 "--window" => [option, "540x960"],
                 "--lang" => [option, "en"],
+                "--show" => [option, "weapons"],
                 "--seed" or "--frames" or "--levels" => [option, "3"],
                 // The balance options only come together.
                 "--balance" or "--out" or "--compare" => ["--balance", "3", "--levels", "3", "--out", "x", "--compare", "y"],

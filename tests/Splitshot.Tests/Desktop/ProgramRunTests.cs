@@ -61,6 +61,20 @@ public sealed class ProgramRunTests : IDisposable
         Assert.DoesNotContain("   at ", stderr);
     }
 
+    [DisplayFact]
+    public void The_built_in_player_in_a_window_goes_on_past_its_first_win()
+    {
+        // The mouse rests wherever it is; the player's taps on the win screen must still land.
+        string report = Path.Combine(dataDir, "report.json");
+        var (code, _, stderr) = BuiltProgram.Run(null, TimeSpan.FromMinutes(5),
+            "--autoplay", "--levels", "2", "--window", "360x640", "--seed", "1", "--data-dir", dataDir, "--report", report);
+        Assert.True(code == 0, stderr);
+        var attempts = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!["attempts"]!.AsArray();
+        Assert.Equal(2, attempts.Count);
+        Assert.True(attempts[0]!["won"]!.GetValue<bool>(), "the first attempt must be a win for this test to mean anything");
+        Assert.Equal(attempts[0]!["level"]!.GetValue<int>() + 1, attempts[1]!["level"]!.GetValue<int>());
+    }
+
     [Fact]
     public void A_bad_option_ends_with_exit_code_2_and_says_why()
     {

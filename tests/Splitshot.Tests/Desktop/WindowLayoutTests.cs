@@ -19,13 +19,14 @@ public class WindowLayoutTests
     }
 
     [Theory]
-    [InlineData(540, 960, false, 0, 0, 540, 960)]
-    [InlineData(1600, 900, false, 0, 0, 1600, 900)]     // a wide window: the canvas follows its aspect
-    [InlineData(1920, 1080, true, 656, 0, 608, 1080)]   // fullscreen landscape: pillarboxed
-    [InlineData(1080, 1920, true, 0, 0, 1080, 1920)]    // fullscreen portrait: all of it
-    [InlineData(900, 1600, true, 0, 0, 900, 1600)]      // exactly 9:16
-    public void Game_area_fills_the_window_and_pillarboxes_wide_fullscreens(int bw, int bh, bool full, int x, int y, int w, int h) =>
-        Assert.Equal(new Rectangle(x, y, w, h), WindowLayout.GameArea(bw, bh, full));
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(1080, 2340, 0, 0, 1080, 2340)]    // a tall phone: all of it
+    [InlineData(1536, 2048, 0, 0, 1536, 2048)]    // exactly 3:4: all of it
+    [InlineData(2048, 1536, 448, 0, 1152, 1536)]  // 4:3: a centred 3:4 field
+    [InlineData(1920, 1080, 555, 0, 810, 1080)]   // 16:9: a centred 3:4 field
+    [InlineData(1600, 900, 462, 0, 675, 900)]     // a wide window gets the same field as a fullscreen
+    public void Game_area_fills_the_window_up_to_a_3_by_4_field(int bw, int bh, int x, int y, int w, int h) =>
+        Assert.Equal(new Rectangle(x, y, w, h), WindowLayout.GameArea(bw, bh));
 
     [Theory]
     [InlineData(540, 960, 1920, 1080, 540, 960)]          // fits: unchanged

@@ -1,0 +1,123 @@
+using Splitshot.Engine;
+using Splitshot.Game;
+using Splitshot.Tests.Stage;
+using Xunit;
+
+namespace Splitshot.Tests.Presentation;
+
+[Collection(GameDataServiceCollection.Name)]
+public sealed class ScreenPolishTests
+{
+    [Theory]
+    [InlineData("63", 52f, 200f, 52f)]        // short: the authored size
+    [InlineData("123.45K", 52f, 200f, 43.29f)] // long: shrunk to the room
+    [InlineData("100", 46f, 72f, 36.36f)]      // a three-digit level in its circle
+    [InlineData("", 46f, 72f, 46f)]
+    public void Long_texts_shrink_to_their_room_and_short_ones_keep_their_size(string content, float authored, float room, float expected) =>
+        Assert.Equal(expected, TextFit.FontSizeFor(content, authored, room), 2);
+
+    [Fact]
+    public void A_big_coin_total_shrinks_before_it_reaches_the_level_circle()
+    {
+        using var w = new StageWorld(new GameSaveData { coinNum = 123_450_000 });
+        w.StartLevel();
+        w.Seconds(1f);
+        var coins = w.Stage.coinTx!;
+        var rect = coins.GetComponent<RectTransform>()!;
+        float textLeft = coins.Transform.Position.X - rect.Size.X * rect.Pivot.X;
+        float textRight = textLeft + coins.Content.Length * 0.66f * coins.FontSize;
+        var circle = w.Stage.currentLvTx.Transform.Parent!;
+        float circleLeft = circle.Position.X - circle.GameObject.GetComponent<RectTransform>()!.Size.X / 2f;
+        Assert.True(coins.FontSize < 52f, "The counter kept its full size.");
+        Assert.True(textRight <= circleLeft, $"The counter reaches {textRight}, past the circle at {circleLeft}.");
+    }
+
+    [Fact]
+    public void A_loss_dims_the_field_and_shows_its_title()
+    {
+        using var w = new StageWorld();
+        w.StartLevel();
+        Assert.False(w.Stage.lossShade.ActiveSelf);
+        w.Stage.GameOver();
+        w.Seconds(1f);
+        Assert.True(w.Stage.lossShade.ActiveSelf);
+        Assert.True(w.Stage.lossShade.GetComponent<Image>()!.Color.A > 0.4f, "The field is not dimmed.");
+        Assert.True(w.Stage.lossTitle.ActiveSelf);
+        Assert.Equal(Helper.Loc("Level failed"), w.Stage.lossTitle.GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void An_unaffordable_weapon_looks_dimmed_and_a_tap_on_it_says_not_enough_coins()
+    {
+        using var w = new StageWorld(new GameSaveData { coinNum = 10 });
+        w.Stage.WeaponOpenBtnClick();
+        w.Seconds(0.5f);
+        var panel = w.Stage.weaponPanel!.GetComponent<WeaponPanel>()!;
+        var buy = panel.buyButtonArr[1];
+        Assert.NotEqual(Color.White, buy.GetComponent<Image>()!.Color);
+        int coins = w.Record.coinNum;
+
+        panel.BuyBtnClick(1);
+        w.Host.Step();
+        var notice = w.Stage.coinShortNotice!.GetComponent<Text>()!;
+        Assert.Equal(Helper.Loc("Not enough coins"), notice.Content);
+        Assert.Equal(1f, notice.Color.A);
+        Assert.Equal(coins, w.Record.coinNum);
+        Assert.False(w.Record.shooterUnlockDic[1]);
+        w.Seconds(2f);
+        Assert.Equal(0f, notice.Color.A);
+
+        // Enough coins: the same button looks buyable.
+        w.Record.coinNum = 1_000_000;
+        w.Host.Step();
+        Assert.Equal(Color.White, buy.GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void Tap_to_start_and_its_finger_hide_while_an_upgrade_hint_holds_the_field()
+    {
+        var record = new GameSaveData { coinNum = 5 };
+        using var w = new StageWorld(record, d => d.currentLevelFailedNum = 3);
+        Assert.True(w.Stage.isShowTutorialPanel);
+        w.Host.Step();
+        Assert.Equal(0f, w.Stage.fingerPoint.GetComponent<Image>()!.Color.A);
+        var hint = w.Stage.startGameTouchArea.Transform.Parent!.Find("tapToStartHint")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(0f, hint.Color.A);
+    }
+
+    [Fact]
+    public void Opening_the_settings_bar_takes_its_badge_off_for_good()
+    {
+        using var w = new StageWorld();
+        var badge = w.Stage.topBtnArr[2].Transform.Find("alert")!.GameObject;
+        Assert.True(badge.ActiveSelf);
+        w.Stage.SettingBtnClick();
+        Assert.False(badge.ActiveSelf);
+        Assert.True(w.Record.topBtnOpenRecordDic[2]);
+    }
+
+    [Fact]
+    public void An_explosion_bursts_in_the_balls_colour_and_a_pooled_one_does_not_keep_it()
+    {
+        using var w = new StageWorld();
+        var teal = GameStage.ExplosionTint(new Color(0.80f, 1.00f, 0.98f));
+        Assert.True(teal.R < 0.6f && teal.G > 0.95f, $"The teal number tint gave {teal}.");
+
+        w.Stage.PlayBallExplodeEffect(System.Numerics.Vector2.Zero, 2, teal);
+        Assert.Equal(teal, LiveExplosionColor(w));
+        w.Seconds(2f);
+        w.Stage.PlayBallExplodeEffect(System.Numerics.Vector2.Zero, 2);
+        Assert.Equal(Color.White, LiveExplosionColor(w));
+    }
+
+    private static Color LiveExplosionColor(StageWorld w)
+    {
+        for (int i = 0; i < w.Stage.Transform.ChildCount; i++)
+        {
+            var child = w.Stage.Transform.GetChild(i);
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<FrameAnimation>() is { target: { } art } && child.Name.StartsWith("ballExplode", StringComparison.Ordinal))
+                return art.Color;
+        }
+        throw new InvalidOperationException("No explosion is showing.");
+    }
+}
