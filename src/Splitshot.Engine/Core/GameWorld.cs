@@ -12,7 +12,11 @@ public sealed class GameWorld : IDisposable
 {
     [ThreadStatic] private static GameWorld? current;
 
-    private readonly List<EngineObject> destroyQueue = new();
+    private List<EngineObject> destroyQueue = new();
+    private List<EngineObject> destroyBatch = new();
+    // Objects are destroyed every few frames in play; the copies walked while calls may change the originals are reused.
+    private readonly Stack<List<Component>> componentScratch = new();
+    private readonly Stack<List<Transform>> childScratch = new();
     private readonly List<Camera> cameras = new();
     private readonly DrawListBuilder drawBuilder;
     private readonly PointerDispatcher pointer;
@@ -160,13 +164,13 @@ public sealed class GameWorld : IDisposable
     {
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var t in batch)
+            (destroyBatch, destroyQueue) = (destroyQueue, destroyBatch);
+            foreach (var t in destroyBatch)
             {
                 if (t is GameObject go) DestroyNow(go);
                 else if (t is Component c) DestroyComponentNow(c);
             }
+            destroyBatch.Clear();
         }
         Scenes.ApplyPendingLoad();
     }
@@ -181,8 +185,17 @@ public sealed class GameWorld : IDisposable
 
     private void DestroyTree(GameObject go)
     {
-        foreach (var c in go.ComponentList.ToArray()) Lifecycle.Destroyed(c);
-        foreach (var child in go.Transform.ChildList.ToArray()) DestroyTree(child.GameObject);
+        var components = componentScratch.Count > 0 ? componentScratch.Pop() : new List<Component>();
+        components.AddRange(go.ComponentList);
+        foreach (var c in components) Lifecycle.Destroyed(c);
+        components.Clear();
+        componentScratch.Push(components);
+
+        var children = childScratch.Count > 0 ? childScratch.Pop() : new List<Transform>();
+        children.AddRange(go.Transform.ChildList);
+        foreach (var child in children) DestroyTree(child.GameObject);
+        children.Clear();
+        childScratch.Push(children);
         go.IsDestroyed = true;
     }
 

@@ -132,27 +132,34 @@ public sealed class Ball : Component
             stage.UseExtraLife();
             return;
         }
-        var gd = Helper.GD();
-        if (RewardedVideoOffer.IsVideoReady() && !gd.isGetFreeExtraLife)
+        if (RewardedVideoOffer.IsVideoReady() && !Helper.GD().isGetFreeExtraLife)
         {
-            stage.ShowExtraLife(
-                () =>
-                {
-                    gd.isGetFreeExtraLife = true;
-                    Time.timeScale = 1;
-                    stage.UseExtraLife();
-                },
-                () =>
-                {
-                    Time.timeScale = 1;
-                    Helper.TextRedFlashEffect(lifeTx, 4);
-                    stage.GameOver();
-                });
-            Time.timeScale = 0;
+            OfferExtraLife();
             return;
         }
         Helper.TextRedFlashEffect(lifeTx, 4);
         stage.GameOver();
+    }
+
+    // Apart from the contact call: the answers capture state, and C# would make their closure on
+    // every contact, not only on the rare one that reaches this offer.
+    private void OfferExtraLife()
+    {
+        var gd = Helper.GD();
+        stage.ShowExtraLife(
+            () =>
+            {
+                gd.isGetFreeExtraLife = true;
+                Time.timeScale = 1;
+                stage.UseExtraLife();
+            },
+            () =>
+            {
+                Time.timeScale = 1;
+                Helper.TextRedFlashEffect(lifeTx, 4);
+                stage.GameOver();
+            });
+        Time.timeScale = 0;
     }
 
     // The pulse survives its completion, so nothing else would ever release it.
@@ -228,12 +235,18 @@ public sealed class Ball : Component
         second.originLife = childLife;
         second.Life = childLife;
 
-        // The drag holds the children close to the split point for a moment, then lets them fly.
-        EaseDrag(first, second, 0.1f, 5);
-        EaseDrag(first, second, 0.2f, 4);
-        EaseDrag(first, second, 0.3f, 3);
-        EaseDrag(first, second, 0.4f, 0);
+        foreach (var (delay, _) in SplitDrags)
+        {
+            var wait = Wait.GameSeconds(delay);
+            first.CallLater(wait, EaseDragAct, first);
+            second.CallLater(wait, EaseDragAct, second);
+        }
     }
+
+    // The drag holds the children close to the split point for a moment, then lets them fly.
+    private static readonly (float Delay, float Drag)[] SplitDrags = { (0.1f, 5), (0.2f, 4), (0.3f, 3), (0.4f, 0) };
+    private static readonly Action<Ball> EaseDragAct = static b => b.Body.Drag = SplitDrags[b.dragStep++].Drag;
+    private int dragStep;
 
     private Ball MakeChild(Vector2 pos, int childSize, Vector2 impulse, float torque)
     {
@@ -247,13 +260,6 @@ public sealed class Ball : Component
         child.ImageIndex = imageIndex;
         return child;
     }
-
-    private static void EaseDrag(Ball first, Ball second, float delay, float drag) =>
-        Helper.DW(delay, () =>
-        {
-            if (first.Exists()) first.Body.Drag = drag;
-            if (second.Exists()) second.Body.Drag = drag;
-        }, false);
 
     private void BuildHitPulse()
     {

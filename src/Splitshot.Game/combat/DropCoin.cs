@@ -33,12 +33,17 @@ public sealed class DropCoin : Component
 
     protected override void Start()
     {
-        Helper.DW(6f, () => isDisappearing = true, false);
-        Helper.DW(10f, () =>
-        {
-            if (isDisappearing && this.Exists()) Destroy(GameObject);
-        }, false);
+        CallLater(Wait.GameSeconds(6f), StartDisappearing, this);
+        CallLater(Wait.GameSeconds(10f), Vanish, this);
     }
+
+    private static readonly Action<DropCoin> StartDisappearing = static c => c.isDisappearing = true;
+
+    // A coin already picked up is no longer disappearing and flies on to the counter.
+    private static readonly Action<DropCoin> Vanish = static c =>
+    {
+        if (c.isDisappearing) Destroy(c.GameObject);
+    };
 
     protected override void Update()
     {

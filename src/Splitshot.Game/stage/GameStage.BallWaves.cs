@@ -24,12 +24,17 @@ public sealed partial class GameStage
         ball.GameObject.SetActive(true);
         var body = ball.Body;
         body.GravityScale += body.GravityScale * Helper.GD().ballSpeedRate;
-        Helper.DW(0, () =>
-        {
-            ballCnt += 1;
-            ball.SetSortingOrder(ballCnt);
-        }, false);
+        CallLater(Wait.GameSeconds(0), sortNewBallAct ??= SortNewBall, ball);
         return ball;
+    }
+
+    private Action<Ball>? sortNewBallAct;
+
+    // A frame later, so every ball made in the same frame is numbered in the order it was made.
+    private void SortNewBall(Ball ball)
+    {
+        ballCnt += 1;
+        ball.SetSortingOrder(ballCnt);
     }
 
     /// <summary>

@@ -57,10 +57,10 @@ public sealed partial class GameStage
         {
             var label = Instantiate(dropCoinPickUpTxInstance, dropCoinContainer);
             var text = label.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-            if (text is not null) text.Content = "$" + coinNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (text is not null) text.Content = PickUpText(coinNum);
             label.Transform.Position = go.Transform.Position;
             label.SetActive(true);
-            Helper.DW(1.2f, () => { if (label.Exists()) Destroy(label); }, false);
+            Helper.GD().CallLater(Wait.GameSeconds(1.2f), RemovePickUpLabel, label);
         }
 
         var target = coinTx is not null ? coinTx.Transform.Position : go.Transform.Position;
@@ -69,11 +69,34 @@ public sealed partial class GameStage
         dropCoin.container?.SetActive(true);
         go.Transform.TweenPosition(target, duration).SetEase(Ease.InCubic);
         go.Transform.TweenScale(new Vector2(0.4f, 0.4f), duration).SetEase(Ease.InCubic);
-        Helper.DW(0.95f * duration, () =>
-        {
-            CoinNum = CoinTotals.Add(CoinNum, coinNum);
-            if (go.Exists()) Destroy(go);
-        }, false);
+        // On the service's object: a coin in flight still counts when the scene is left before it lands.
+        // The coin carries the amount to credit, so the call needs no closure.
+        dropCoin.coinNum = coinNum;
+        Helper.GD().CallLater(Wait.GameSeconds(0.95f * duration), creditCoinAct ??= CreditFlownCoin, dropCoin);
         Helper.GD().audioSourcePlayer?.PlayWithName("Coin");
+    }
+
+    private Action<DropCoin>? creditCoinAct;
+
+    private void CreditFlownCoin(DropCoin dropCoin)
+    {
+        CoinNum = CoinTotals.Add(CoinNum, dropCoin.coinNum);
+        if (dropCoin.GameObject.Exists()) Destroy(dropCoin.GameObject);
+    }
+
+    private static readonly Action<GameObject> RemovePickUpLabel = static label =>
+    {
+        if (label.Exists()) Destroy(label);
+    };
+
+    // Coins come in a handful of denominations, so their labels are made once each.
+    private static readonly Dictionary<int, string> PickUpTexts = new();
+
+    private static string PickUpText(int coinNum)
+    {
+        if (PickUpTexts.TryGetValue(coinNum, out var text)) return text;
+        text = "$" + coinNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Helper.CoinIndex(coinNum) >= 0) PickUpTexts[coinNum] = text;
+        return text;
     }
 }
