@@ -101,8 +101,11 @@ internal sealed class DrawListBuilder
                 item.Pivot = sr.Sprite.Pivot;
                 item.FlipX ^= sr.FlipX;
                 item.FlipY ^= sr.FlipY;
-                item.OutlineWidth = sr.Properties.GetFloat("_Outline");
-                item.OutlineColor = sr.Properties.GetColor("_OutlineColor");
+                if (sr.PropertiesIfAny is { } block)
+                {
+                    item.OutlineWidth = block.Outline;
+                    item.OutlineColor = block.OutlineColor;
+                }
                 break;
             case Image img:
             {
