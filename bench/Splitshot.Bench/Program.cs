@@ -12,5 +12,7 @@ if (args.Length > 0 && args[0] == "holding-fire") return HoldingFireReport.Run()
 if (args.Length > 0 && args[0] == "routines") return RoutineReport.Run();
 // "heavy-level" is a quick measured run of a heavy level played by the built-in player.
 if (args.Length > 0 && args[0] == "heavy-level") return HeavyLevelReport.Run();
+// "ball-crowd" is a measured run of the heavy level with the ball cap lifted, 25 to 250 balls.
+if (args.Length > 0 && args[0] == "ball-crowd") return BallCrowdReport.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

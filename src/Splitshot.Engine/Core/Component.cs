@@ -11,6 +11,8 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool EnabledCalled;
     internal int UpdateSlot = -1, FixedSlot = -1, GuiSlot = -1;
+    /// <summary>Routine slots this component holds, so deactivating an object without any skips the search.</summary>
+    internal int RoutineSlots;
 
     public GameObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -50,6 +52,7 @@ public abstract class Component : EngineObject
         World = world;
         Awoken = Started = EnabledCalled = false;
         UpdateSlot = FixedSlot = GuiSlot = -1;
+        RoutineSlots = 0;
         IsDestroyed = false;
     }
 
