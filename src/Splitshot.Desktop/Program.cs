@@ -119,27 +119,25 @@ public static class Program
     }
 
     // The content tools exist to look at the content, so a failure to make it ends them.
-    private static int WriteContentSheet(string path)
-    {
-        try { GameContent.WriteContentSheet(path); }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Debug.LogError($"The sprite sheet could not be written to {path} ({e.Message}).");
-            return ExitFailed;
-        }
-        Debug.Log($"Wrote every sprite, labelled, to {Path.GetFullPath(path)}.");
-        return ExitOk;
-    }
+    private static int WriteContentSheet(string path) => RunContentTool(
+        () => GameContent.WriteContentSheet(path),
+        $"The sprite sheet could not be written to {path}",
+        () => $"Wrote every sprite, labelled, to {Path.GetFullPath(path)}.");
 
-    private static int WriteContentSounds(string directory)
+    private static int WriteContentSounds(string directory) => RunContentTool(
+        () => GameContent.WriteSounds(directory),
+        $"The sounds could not be written to {directory}",
+        () => $"Wrote {GameContent.SoundNames.Count} sounds to {Path.GetFullPath(directory)}.");
+
+    private static int RunContentTool(Action write, string failure, Func<string> success)
     {
-        try { GameContent.WriteSounds(directory); }
+        try { write(); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Debug.LogError($"The sounds could not be written to {directory} ({e.Message}).");
+            Debug.LogError($"{failure} ({e.Message}).");
             return ExitFailed;
         }
-        Debug.Log($"Wrote {GameContent.SoundNames.Count} sounds to {Path.GetFullPath(directory)}.");
+        Debug.Log(success());
         return ExitOk;
     }
 }

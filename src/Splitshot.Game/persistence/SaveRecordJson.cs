@@ -72,12 +72,12 @@ public static class SaveRecordJson
             switch (name)
             {
                 case "coinNum": r.coinNum = Int(ref reader, name); break;
-                case "shooterUnlockDic": ReadBoolMap(ref reader, name, r.shooterUnlockDic); break;
-                case "skinUnlockDic": ReadBoolMap(ref reader, name, r.skinUnlockDic); break;
-                case "upgradeItemLvDic": ReadIntMap(ref reader, name, r.upgradeItemLvDic); break;
-                case "rewardUpgradeItemUnlockDic": ReadBoolMap(ref reader, name, r.rewardUpgradeItemUnlockDic); break;
-                case "topBtnOpenRecordDic": ReadBoolMap(ref reader, name, r.topBtnOpenRecordDic); break;
-                case "bottomBtnOpenRecordDic": ReadBoolMap(ref reader, name, r.bottomBtnOpenRecordDic); break;
+                case "shooterUnlockDic": ReadMap(ref reader, name, r.shooterUnlockDic, Bool); break;
+                case "skinUnlockDic": ReadMap(ref reader, name, r.skinUnlockDic, Bool); break;
+                case "upgradeItemLvDic": ReadMap(ref reader, name, r.upgradeItemLvDic, Int); break;
+                case "rewardUpgradeItemUnlockDic": ReadMap(ref reader, name, r.rewardUpgradeItemUnlockDic, Bool); break;
+                case "topBtnOpenRecordDic": ReadMap(ref reader, name, r.topBtnOpenRecordDic, Bool); break;
+                case "bottomBtnOpenRecordDic": ReadMap(ref reader, name, r.bottomBtnOpenRecordDic, Bool); break;
                 case "currentLv": r.currentLv = Int(ref reader, name); break;
                 case "chooseShooter": r.chooseShooter = Int(ref reader, name); break;
                 case "chooseSkin": r.chooseSkin = Int(ref reader, name); break;
@@ -112,20 +112,9 @@ public static class SaveRecordJson
         w.WriteEndObject();
     }
 
-    private static void ReadBoolMap(ref Utf8JsonReader reader, string name, Dictionary<int, bool> into)
-    {
-        ExpectCurrent(ref reader, JsonTokenType.StartObject, name);
-        while (true)
-        {
-            Next(ref reader);
-            if (reader.TokenType == JsonTokenType.EndObject) return;
-            int key = Key(ref reader, name);
-            Next(ref reader);
-            into[key] = Bool(ref reader, name);
-        }
-    }
+    private delegate T ValueReader<T>(ref Utf8JsonReader reader, string name);
 
-    private static void ReadIntMap(ref Utf8JsonReader reader, string name, Dictionary<int, int> into)
+    private static void ReadMap<T>(ref Utf8JsonReader reader, string name, Dictionary<int, T> into, ValueReader<T> value)
     {
         ExpectCurrent(ref reader, JsonTokenType.StartObject, name);
         while (true)
@@ -134,7 +123,7 @@ public static class SaveRecordJson
             if (reader.TokenType == JsonTokenType.EndObject) return;
             int key = Key(ref reader, name);
             Next(ref reader);
-            into[key] = Int(ref reader, name);
+            into[key] = value(ref reader, name);
         }
     }
 

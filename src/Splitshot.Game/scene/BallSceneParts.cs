@@ -121,7 +121,7 @@ public static class BallSceneParts
         var points = new GameObject[4];
         for (int i = 0; i < points.Length; i++)
         {
-            float x = i < 2 ? edge : -edge;
+            float x = FieldFit.ThrowPointX(i, edge);
             points[i] = new GameObject($"throwBallPoint_{i}", parent.Transform);
             points[i].Transform.Position = new Vector2(x, EntryHeights[i % 2]);
         }

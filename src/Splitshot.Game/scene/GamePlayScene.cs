@@ -23,7 +23,7 @@ public static partial class GamePlayScene
 
         Root("Main Camera").With<Camera>(c => c.BackgroundColor = Rgb(0x9FD8F0));
         var bg = BuildBackground(halfWidth);
-        var ground = BuildGroundAndWalls(halfWidth);
+        var ground = BuildGroundAndWalls(halfWidth, out var sideWalls);
         BuildGameData();
 
         var stage = Root("GameStage").Add<GameStage>();
@@ -31,6 +31,8 @@ public static partial class GamePlayScene
         stage.bgSpArr = SkinSprites("bg_{0}");
         stage.groundSp = ground;
         stage.groundSpArr = SkinSprites("ground_{0}");
+        stage.sideWalls = sideWalls;
+        stage.fieldViewWidth = halfWidth * 2;
         var canvas = Root("Canvas").With<Canvas>().Rect(halfWidth * 2, Camera.ViewHeight);
         var leaving = new List<TweenAnimation>();
         BuildTopUI(stage, canvas, halfWidth, leaving);
@@ -58,17 +60,16 @@ public static partial class GamePlayScene
 
     private static Image BuildBackground(float halfWidth)
     {
-        // The picture is wider than the design screen; wider windows stretch it to the edges.
         var bgCanvas = Root("BGCanvas").With<Canvas>(c =>
         {
             c.Mode = CanvasMode.World;
             c.SortingLayerName = "Background";
             c.SortingOrder = -10;
         });
-        return bgCanvas.Child("bg").Rect(MathF.Max(1600f, halfWidth * 2), Camera.ViewHeight).Image("bg_0").Get<Image>();
+        return bgCanvas.Child("bg").Rect(FieldFit.BackgroundWidth(halfWidth), Camera.ViewHeight).Image("bg_0").Get<Image>();
     }
 
-    private static SpriteRenderer BuildGroundAndWalls(float halfWidth)
+    private static SpriteRenderer BuildGroundAndWalls(float halfWidth, out GameObject[] sideWalls)
     {
         const float depth = 1000f;
         var ground = Root("ground").At(0, GROUND_TOP).Tagged("bottom").OnLayer(PhysicsLayers.Ground)
@@ -78,7 +79,7 @@ public static partial class GamePlayScene
                 r.SortingLayerName = "Background";
                 r.SortingOrder = 1;
             })
-            .Scaled(MathF.Max(1f, halfWidth * 2 / 1600f), 1f)
+            .Scaled(FieldFit.GroundScaleX(halfWidth), 1f)
             .With<BoxCollider2D>(b =>
             {
                 b.Size = new(8000f, depth);
@@ -86,14 +87,16 @@ public static partial class GamePlayScene
             });
 
         // Just outside the screen edges, from below the ground to far above the top.
-        const float thickness = 200f, height = 8000f;
+        const float height = 8000f;
         var walls = Root("Walls");
-        foreach (var side in new[] { -1f, 1f })
+        sideWalls = new GameObject[2];
+        for (int i = 0; i < sideWalls.Length; i++)
         {
-            walls.Child(side < 0 ? "leftWall" : "rightWall")
-                .At(side * (halfWidth + thickness / 2f), GROUND_TOP + height / 2f - depth)
+            float side = i == 0 ? -1f : 1f;
+            sideWalls[i] = walls.Child(i == 0 ? "leftWall" : "rightWall")
+                .At(FieldFit.WallX(side, halfWidth), GROUND_TOP + height / 2f - depth)
                 .OnLayer(PhysicsLayers.Ground)
-                .With<BoxCollider2D>(b => b.Size = new(thickness, height));
+                .With<BoxCollider2D>(b => b.Size = new(FieldFit.WallThickness, height));
         }
         return ground.Get<SpriteRenderer>();
     }

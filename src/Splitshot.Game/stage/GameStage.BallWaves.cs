@@ -117,6 +117,9 @@ public sealed partial class GameStage
         return bands - 1;
     }
 
+    /// <summary>The edge a ball sliding in the given direction comes in over.</summary>
+    private static float EntryEdge(float factor) => factor > 0 ? Helper.GetLeftPoint() : Helper.GetRightPoint();
+
     private static float EntryHeight(GameObject a, GameObject b)
     {
         float ya = a.Transform.Position.Y, yb = b.Transform.Position.Y;
@@ -124,15 +127,16 @@ public sealed partial class GameStage
     }
 
     // The ball slides in by twice its radius while gravity already pulls it down, then rolls off
-    // sideways with a spin.
+    // sideways with a spin. The slide keeps to its edge should the window change size meanwhile.
     private void SlideIn(Ball ball, float factor)
     {
         float r = Helper.GetBallReadWidth(ball);
         var body = ball.Body;
         float targetX = ball.Transform.Position.X + 2 * r * factor;
+        float edgeAtThrow = EntryEdge(factor);
         var slide = Tweens.To(
-            () => body.Position.X,
-            x => { if (body.Exists()) body.MovePosition(new Vector2(x, body.Position.Y)); },
+            () => body.Position.X - (EntryEdge(factor) - edgeAtThrow),
+            x => { if (body.Exists()) body.MovePosition(new Vector2(x + (EntryEdge(factor) - edgeAtThrow), body.Position.Y)); },
             targetX,
             2 * r / SlideInSpeed);
         throwBallSequence = Tweens.Sequence()

@@ -12,6 +12,7 @@ public sealed partial class GameStage
 
     protected override void Update()
     {
+        ScreenSizeWork();
         if (isGameStart && !trackingBall.Exists() && Helper.SV().chooseShooter == Weapons.Seeker)
             trackingBall = NearestBallToCannon();
 
