@@ -12,8 +12,11 @@ public sealed class GameWorld : IDisposable
 {
     [ThreadStatic] private static GameWorld? current;
 
-    private List<EngineObject> destroyQueue = new();
-    private List<EngineObject> destroyBatch = new();
+    private List<Removal> destroyQueue = new();
+    private List<Removal> destroyBatch = new();
+
+    /// <summary>An object or component to destroy at the end of the frame, or an object to hand to its keeper.</summary>
+    private readonly record struct Removal(EngineObject Target, Action<GameObject>? Keep);
     // Objects are destroyed every few frames in play; the copies walked while calls may change the originals are reused.
     private readonly Stack<List<Component>> componentScratch = new();
     private readonly Stack<List<Transform>> childScratch = new();
@@ -157,7 +160,14 @@ public sealed class GameWorld : IDisposable
             if (go.PendingDestroy || go.IsTemplate) return;
             go.PendingDestroy = true;
         }
-        destroyQueue.Add(target);
+        destroyQueue.Add(new Removal(target, null));
+    }
+
+    internal void QueueRecycle(GameObject go, Action<GameObject> keep)
+    {
+        if (go.PendingDestroy || go.IsTemplate) return;
+        go.PendingDestroy = true;
+        destroyQueue.Add(new Removal(go, keep));
     }
 
     private void EndOfFrame()
@@ -165,9 +175,10 @@ public sealed class GameWorld : IDisposable
         while (destroyQueue.Count > 0)
         {
             (destroyBatch, destroyQueue) = (destroyQueue, destroyBatch);
-            foreach (var t in destroyBatch)
+            foreach (var (t, keep) in destroyBatch)
             {
-                if (t is GameObject go) DestroyNow(go);
+                if (keep is not null) RecycleNow((GameObject)t, keep);
+                else if (t is GameObject go) DestroyNow(go);
                 else if (t is Component c) DestroyComponentNow(c);
             }
             destroyBatch.Clear();
@@ -181,6 +192,23 @@ public sealed class GameWorld : IDisposable
         if (go.ActiveInHierarchy) Lifecycle.DeactivateHierarchy(go);
         DestroyTree(go);
         go.DetachFromParentOrScene();
+    }
+
+    private void RecycleNow(GameObject go, Action<GameObject> keep)
+    {
+        if (go.IsDestroyed) return;
+        go.SetActive(false);
+        go.PendingDestroy = false;
+        ForgetStarts(go);
+        keep(go);
+    }
+
+    private static void ForgetStarts(GameObject go)
+    {
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++) comps[i].Started = false;
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) ForgetStarts(children[i].GameObject);
     }
 
     private void DestroyTree(GameObject go)

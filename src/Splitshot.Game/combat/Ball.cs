@@ -216,7 +216,7 @@ public sealed class Ball : Component
             stage.DropCoinBurst(pos);
         }
         stage.ballList.Remove(this);
-        Destroy(GameObject);
+        stage.RecycleBall(this);
     }
 
     private void Split(Vector2 pos)
@@ -264,13 +264,102 @@ public sealed class Ball : Component
     private void BuildHitPulse()
     {
         var container = ballContainer.Transform;
-        var s0 = container.LocalScale;
+        pulseRest = container.LocalScale;
         float f = BallSizes.HitPulse(size);
         beenHitSequence = Tweens.Sequence()
-            .Append(container.TweenScale(s0 * (1 - f), 0.025f))
-            .Append(container.TweenScale(s0 * (1 + f), 0.025f))
-            .OnComplete(() => container.TweenScale(s0, 0.0125f))
+            .Append(container.TweenScale(pulseRest * (1 - f), 0.025f))
+            .Append(container.TweenScale(pulseRest * (1 + f), 0.025f))
+            .OnComplete(pulseBackAct ??= PulseBack)
             .SetAutoKill(false);
+    }
+
+    // Made once per ball and kept through reuse, so a pulse allocates nothing.
+    private Action? pulseBackAct, slideEndAct;
+    private Vector2 pulseRest;
+    private Tween slideIn;
+    private float slideSide;
+
+    private void PulseBack() => ballContainer.Transform.TweenScale(pulseRest, 0.0125f);
+
+    /// <summary>Slides the ball in by <paramref name="distance"/> toward <paramref name="side"/> (1 or -1), then lets it roll off with a spin.</summary>
+    public Tween SlideIn(float distance, float side, float seconds)
+    {
+        var body = Body;
+        slideSide = side;
+        slideIn = Tweens.Sequence()
+            .Append(body.TweenPositionX(Transform.Position.X + distance * side, seconds))
+            .AppendCallback(slideEndAct ??= EndSlideIn);
+        return slideIn;
+    }
+
+    private void EndSlideIn()
+    {
+        if (isDead || !this.Exists()) return;
+        var body = Body;
+        body.Velocity = new Vector2(200 * slideSide, 0);
+        body.AddTorque(1_000_000f * slideSide, ForceMode2D.Force);
+    }
+
+    /// <summary>
+    /// Puts a ball that left play back as a new clone of <paramref name="template"/> would be: every
+    /// field, the body's motion and settings, the pose, the shown variant and number, and no tween.
+    /// Called while the ball is inactive, so the body takes the values when it comes back.
+    /// </summary>
+    public void ResetFor(Ball template)
+    {
+        beenHitSequence.Kill();
+        slideIn.Kill();
+        Tweens.Kill(ballContainer.Transform);
+        Tweens.Kill(Transform);
+        beenHitSequence = default;
+        slideIn = default;
+        slideSide = 0;
+        pulseRest = default;
+        dragStep = 0;
+        velocityBeforeContact = default;
+
+        life = template.life;
+        size = template.size;
+        originLife = template.originLife;
+        isDead = template.isDead;
+        sortOrder = template.sortOrder;
+        imageIndex = template.imageIndex;
+        currentUsingSp = null!;
+        Enabled = template.Enabled;
+
+        Transform.LocalPosition = template.Transform.LocalPosition;
+        Transform.LocalRotation = template.Transform.LocalRotation;
+        Transform.LocalScale = template.Transform.LocalScale;
+        ballContainer.Transform.LocalScale = template.ballContainer.Transform.LocalScale;
+        ballContainer.Transform.LocalRotation = template.ballContainer.Transform.LocalRotation;
+        for (int i = 0; i < ballSpArr.Length; i++) ResetVariant(ballSpArr[i], template.ballSpArr[i]);
+        lifeTx = ballSpArr[0].Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        lifeTxOriginColor = template.lifeTxOriginColor;
+
+        var body = Body;
+        var like = template.Body;
+        body.Velocity = like.Velocity;
+        body.AngularVelocity = like.AngularVelocity;
+        body.Drag = like.Drag;
+        body.AngularDrag = like.AngularDrag;
+        body.GravityScale = like.GravityScale;
+        if (like.IsSleeping()) body.Sleep();
+        else body.WakeUp();
+    }
+
+    private static void ResetVariant(GameObject variant, GameObject like)
+    {
+        variant.SetActive(like.ActiveSelf);
+        variant.GetComponent<SpriteRenderer>()!.SortingOrder = like.GetComponent<SpriteRenderer>()!.SortingOrder;
+        var textObject = variant.Transform.Find("Text")!;
+        var likeText = like.Transform.Find("Text")!;
+        textObject.LocalRotation = likeText.LocalRotation;
+        textObject.GameObject.GetComponent<Canvas>()!.SortingOrder = likeText.GameObject.GetComponent<Canvas>()!.SortingOrder;
+        var text = textObject.GameObject.GetComponent<Text>()!;
+        var source = likeText.GameObject.GetComponent<Text>()!;
+        text.Content = source.Content;
+        text.FontSize = source.FontSize;
+        text.Color = source.Color;
     }
 
     private static void PlaySound(string? name)
