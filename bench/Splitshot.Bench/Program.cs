@@ -3,6 +3,7 @@ using Splitshot.Bench.Autoplay;
 using Splitshot.Bench.Combat;
 using Splitshot.Bench.Engine;
 using Splitshot.Bench.Rendering;
+using Splitshot.Bench.Video;
 
 // "draw" is a measured run that needs a GL context; everything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "draw") return DrawListVersusRawBatch.RunAll(args[1..]);
@@ -14,5 +15,7 @@ if (args.Length > 0 && args[0] == "routines") return RoutineReport.Run();
 if (args.Length > 0 && args[0] == "heavy-level") return HeavyLevelReport.Run();
 // "ball-crowd" is a measured run of the heavy level with the ball cap lifted, 25 to 250 balls.
 if (args.Length > 0 && args[0] == "ball-crowd") return BallCrowdReport.Run(args[1..]);
+// "clip" is a measured run in real time of the frame tick with a preview clip playing and without.
+if (args.Length > 0 && args[0] == "clip") return ClipPlaybackReport.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

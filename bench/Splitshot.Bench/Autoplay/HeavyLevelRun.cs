@@ -70,7 +70,7 @@ public sealed class HeavyLevelRun : IDisposable
         {
             stage.isShooterInvisible = true;
             if (capLifted && stage.isGameStart) LiftCap();
-            if (stage.isGameStart && stage.ballList.Count < ballsOnScreen && frames % ThrowInterval == 0) host.PressKey(Key.Space);
+            if (stage.isGameStart && stage.ballList.Count < ballsOnScreen && frames % ThrowInterval == 0) stage.ThrowBall(-1);
         }
         FrameStep.Run(host.World, HeadlessHost.DefaultFrameDelta, player, run);
     }

@@ -91,7 +91,7 @@ internal sealed class AttemptRecorder
                 Attempt = attempts.Count + 1,
                 Level = current.Level,
                 Won = s.IsGameWin && !s.IsGameOver,
-                Score = s.Score,
+                Score = Game.SaturatingMath.Truncate(s.Score),
                 Coins = s.Coins,
                 Frames = current.Frames,
                 SimulatedSeconds = Math.Round(current.Simulated, 3),

@@ -19,8 +19,9 @@ public sealed record AttemptReport
     public int Attempt { get; init; }
     public int Level { get; init; }
     public bool Won { get; init; }
-    public double Score { get; init; }
-    /// <summary>The record's coins when the attempt ended.</summary>
+    /// <summary>The running score when the attempt ended, as the top bar shows it: whole points, truncated.</summary>
+    public int Score { get; init; }
+    /// <summary>The coins the record holds when the attempt ended: the total held, not what the attempt earned.</summary>
     public long Coins { get; init; }
     public int Frames { get; init; }
     public double SimulatedSeconds { get; init; }
@@ -38,6 +39,7 @@ public sealed record RunTotals
     public int Losses { get; init; }
     /// <summary>The level the record stands at when the run ends.</summary>
     public int LevelReached { get; init; }
+    /// <summary>The coins the record holds when the run ends.</summary>
     public long Coins { get; init; }
     /// <summary>Every frame the run played, menus and transitions included.</summary>
     public long Frames { get; init; }

@@ -1,63 +1,80 @@
-using System.Runtime.InteropServices;
-using SkiaSharp;
 using Splitshot.Engine;
 
 namespace Splitshot.Content;
 
-/// <summary>
-/// Decodes animated WebP or GIF clips from a folder with SkiaSharp's codec. Every frame is decoded
-/// once, in order, on top of the earlier frame the codec says it builds on.
-/// </summary>
+/// <summary>Opens animated WebP or GIF clips by name from one folder.</summary>
 public sealed class SkiaClipDecoder(string folder) : IClipDecoder
 {
     private static readonly string[] Extensions = { ".webp", ".gif" };
+    /// <summary>A preview is a few hundred KB; a file far bigger is not one, and is not read into memory.</summary>
+    private const long MaxFileBytes = 32L * 1024 * 1024;
 
-    /// <summary>Browsers show frames of 10 ms or less for 100 ms; a zero length would never advance.</summary>
-    private const float ShortFrameSeconds = 0.1f;
+    /// <summary>Where the program's recorded clips are copied beside it.</summary>
+    public static string InstalledFolder => Path.Combine(AppContext.BaseDirectory, "clips");
 
-    public DecodedClip? Decode(string clipName)
+    public string Folder { get; } = folder;
+
+    public IClipReader? Open(string clipName, out string? failure)
     {
         if (clipName.Length == 0 || Path.GetFileName(clipName) != clipName)
         {
-            Debug.LogWarning($"The clip name \"{clipName}\" is not a plain file name; clips are looked up in {folder}.");
+            failure = $"The clip name \"{clipName}\" is not a plain file name; clips are looked up in {Folder}.";
             return null;
         }
         foreach (var ext in Extensions)
         {
-            var path = Path.Combine(folder, clipName + ext);
+            var path = Path.Combine(Folder, clipName + ext);
             if (!File.Exists(path)) continue;
-            var clip = Decode(File.ReadAllBytes(path));
-            if (clip is null) Debug.LogWarning($"The clip file {path} is not a picture the decoder can read; re-export it as animated WebP or GIF.");
-            return clip;
+            byte[] bytes;
+            try
+            {
+                if (new FileInfo(path).Length > MaxFileBytes)
+                {
+                    failure = $"The clip file {path} is over {MaxFileBytes / (1024 * 1024)} MB, far more than a clip; record it again.";
+                    return null;
+                }
+                bytes = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = $"The clip file {path} cannot be read ({e.Message}); check its permissions.";
+                return null;
+            }
+            var reader = SkiaClipReader.Open(bytes, out string? why);
+            failure = reader is null ? $"The clip file {path} cannot be shown: {why} Record it again as animated WebP or GIF." : null;
+            return reader;
         }
-        Debug.LogWarning($"There is no clip \"{clipName}\" (.webp or .gif) in {folder}.");
+        failure = $"There is no clip \"{clipName}\" (.webp or .gif) in {Folder}; record the clips again or reinstall the game.";
         return null;
     }
 
-    /// <summary>Decodes every frame of an encoded clip into premultiplied RGBA, or null if it cannot be read.</summary>
-    public static DecodedClip? Decode(byte[] encoded)
+    /// <summary>Decodes every frame of an encoded clip, or null (with the reason) when any frame cannot be read.</summary>
+    public static DecodedClip? DecodeAll(byte[] encoded, out string? failure)
     {
-        using var data = SKData.CreateCopy(encoded);
-        using var codec = SKCodec.Create(data);
-        if (codec is null) return null;
-        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var frameInfos = codec.FrameInfo;
-        int count = Math.Max(1, frameInfos.Length);
-        var frames = new List<byte[]>(count);
-        var durations = new List<float>(count);
-        var buffer = GC.AllocateArray<byte>(info.BytesSize, pinned: true);
-        IntPtr pixels = Marshal.UnsafeAddrOfPinnedArrayElement(buffer, 0);
-        for (int i = 0; i < count; i++)
+        using var reader = SkiaClipReader.Open(encoded, out failure);
+        if (reader is null) return null;
+        var frames = new List<byte[]>(reader.FrameCount);
+        var durations = new List<float>(reader.FrameCount);
+        for (int i = 0; i < reader.FrameCount; i++)
         {
-            int prior = frameInfos.Length > 0 ? frameInfos[i].RequiredFrame : -1;
-            if (prior >= 0) frames[prior].CopyTo(buffer, 0);
-            else Array.Clear(buffer);
-            var result = codec.GetPixels(info, pixels, new SKCodecOptions(i, prior));
-            if (result != SKCodecResult.Success && result != SKCodecResult.IncompleteInput) return null;
-            frames.Add(buffer.ToArray());
-            float seconds = frameInfos.Length > 0 ? frameInfos[i].Duration / 1000f : 0;
-            durations.Add(seconds > 0.01f ? seconds : ShortFrameSeconds);
+            var pixels = new byte[reader.Width * reader.Height * 4];
+            if (!reader.ReadFrame(i, pixels))
+            {
+                failure = $"frame {i + 1} of {reader.FrameCount} is damaged.";
+                return null;
+            }
+            frames.Add(pixels);
+            durations.Add(reader.FrameSeconds(i));
         }
-        return new DecodedClip(info.Width, info.Height, frames, durations);
+        return new DecodedClip(reader.Width, reader.Height, frames, durations);
     }
+}
+
+/// <summary>A whole clip in memory: its frames (premultiplied RGBA, top row first) and how long each shows.</summary>
+public sealed class DecodedClip(int width, int height, IReadOnlyList<byte[]> frames, IReadOnlyList<float> durations)
+{
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public IReadOnlyList<byte[]> Frames { get; } = frames;
+    public IReadOnlyList<float> Durations { get; } = durations;
 }

@@ -12,9 +12,38 @@ internal static class BallArt
         Art.Hex(0xEE3B3B), Art.Hex(0xE0358F), Art.Hex(0x8746DB), Art.Hex(0x2853D0),
     };
 
-    public static void Draw(SKCanvas c, float w, float h, int band)
+    /// <summary>
+    /// The colour-blind-safe set: hues that stay apart under the common colour-vision deficiencies,
+    /// alternating light and dark so neighbouring bands differ in lightness too.
+    /// </summary>
+    public static readonly SKColor[] SafeBandColors =
     {
-        var color = BandColors[band];
+        Art.Hex(0x56B4E9), Art.Hex(0x0B4F8A), Art.Hex(0xF0E442), Art.Hex(0x7A3E9D),
+        Art.Hex(0xE69F00), Art.Hex(0x1F1F33), Art.Hex(0xCC79A7), Art.Hex(0x8A3B00),
+    };
+
+    public static void Draw(SKCanvas c, float w, float h, int band) => Draw(c, w, h, BandColors[band]);
+
+    /// <summary>A safe-palette ball; pips around the rim count its band (one to eight), so it never rests on colour alone.</summary>
+    public static void DrawSafe(SKCanvas c, float w, float h, int band)
+    {
+        Draw(c, w, h, SafeBandColors[band]);
+        float cx = w / 2, cy = h / 2, r = w / 2 - 2;
+        float ring = r * 0.84f, pip = r * 0.075f;
+        using var light = Art.Fill(SKColors.White);
+        using var edge = Art.Stroke(new SKColor(20, 20, 30, 220), pip * 0.45f);
+        for (int i = 0; i <= band; i++)
+        {
+            // From the top, clockwise, evenly over the upper three quarters so the count reads at a glance.
+            float a = (-90f + i * 34f) * MathF.PI / 180f;
+            float x = cx + MathF.Cos(a) * ring, y = cy + MathF.Sin(a) * ring;
+            c.DrawCircle(x, y, pip, light);
+            c.DrawCircle(x, y, pip, edge);
+        }
+    }
+
+    private static void Draw(SKCanvas c, float w, float h, SKColor color)
+    {
         float cx = w / 2, cy = h / 2, r = w / 2 - 2;
 
         using (var body = Art.Radial(cx - r * 0.25f, cy - r * 0.3f, r * 1.4f,

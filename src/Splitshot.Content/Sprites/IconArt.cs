@@ -180,6 +180,19 @@ internal static class IconArt
         c.DrawRoundRect(new SKRect(w * 0.18f, h * 0.42f, w * 0.82f, h * 0.88f), w * 0.1f, w * 0.1f, fill);
     });
 
+    /// <summary>Three sliders: the options that tune the game to the player.</summary>
+    public static void Options(SKCanvas c, float w, float h) => Glyph(c, w, (fill, line) =>
+    {
+        line.StrokeWidth = w * 0.08f;
+        float[] knobs = [0.32f, 0.66f, 0.45f];
+        for (int i = 0; i < knobs.Length; i++)
+        {
+            float y = h * (0.26f + i * 0.24f);
+            c.DrawLine(w * 0.16f, y, w * 0.84f, y, line);
+            c.DrawCircle(w * knobs[i], y, w * 0.1f, fill);
+        }
+    });
+
     public static void Check(SKCanvas c, float w, float h) => Glyph(c, w, (_, line) =>
     {
         line.StrokeWidth = w * 0.15f;

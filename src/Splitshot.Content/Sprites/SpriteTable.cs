@@ -27,6 +27,11 @@ internal static class SpriteTable
             int band = b;
             Add($"ball_band_{b}", 448, 448, (c, w, h) => BallArt.Draw(c, w, h, band));
         }
+        for (int b = 0; b < BallArt.SafeBandColors.Length; b++)
+        {
+            int band = b;
+            Add($"ball_safe_band_{b}", 448, 448, (c, w, h) => BallArt.DrawSafe(c, w, h, band));
+        }
 
         for (int n = 0; n < Weapons.Count; n++)
         {
@@ -100,6 +105,7 @@ internal static class SpriteTable
         Add("ui_button_grey", 200, 120, (c, w, h) => UiArt.Button(c, w, h, UiArt.Grey), slice: 40);
         Add("ui_circle", 128, 128, UiArt.Circle);
         Add("ui_ring", 128, 128, UiArt.Ring);
+        Add("ui_focus_ring", 120, 120, UiArt.FocusRing, slice: 48);
         Add("progress_bar_bg", 560, 48, UiArt.ProgressBack, slice: 22);
         Add("progress_bar_fill", 560, 48, UiArt.ProgressFill, slice: 22);
         Add("badge_alert", 48, 48, UiArt.BadgeAlert);
@@ -127,6 +133,7 @@ internal static class SpriteTable
         Add("icon_close", 96, 96, IconArt.Close);
         Add("icon_lock", 96, 96, IconArt.Lock);
         Add("icon_check", 96, 96, IconArt.Check);
+        Add("icon_options", 96, 96, IconArt.Options);
 
         Add("icon_finger", 120, 150, UiArt.Finger);
         Add("loading_spinner", 160, 160, UiArt.Spinner);

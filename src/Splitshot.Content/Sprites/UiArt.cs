@@ -40,6 +40,16 @@ internal static class UiArt
         c.DrawCircle(w / 2, h / 2, w / 2 - w * 0.06f - 1, ring);
     }
 
+    /// <summary>The keyboard and pad focus: a bright rounded frame with a dark edge, readable on any button.</summary>
+    public static void FocusRing(SKCanvas c, float w, float h)
+    {
+        const float inset = 10, radius = 34;
+        using (var dark = Art.Stroke(Art.Hex(0x10182C, 200), 16))
+            c.DrawRoundRect(new SKRect(inset, inset, w - inset, h - inset), radius, radius, dark);
+        using var bright = Art.Stroke(Art.Hex(0xFFE14D), 9);
+        c.DrawRoundRect(new SKRect(inset, inset, w - inset, h - inset), radius, radius, bright);
+    }
+
     public static void ProgressBack(SKCanvas c, float w, float h)
     {
         c.DrawRoundRect(new SKRect(0, 0, w, h), 22, 22, Art.Fill(Art.Hex(0x1B2540, 110)));

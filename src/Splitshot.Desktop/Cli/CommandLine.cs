@@ -1,4 +1,5 @@
 using System.Globalization;
+using Splitshot.Game;
 
 namespace Splitshot.Desktop;
 
@@ -29,17 +30,26 @@ public static class CommandLine
           --font FILE           a TTF or OTF file for all text (default: the system's sans-serif bold)
           --content-sheet FILE  write every sprite, labelled, into one PNG and exit
           --content-sounds DIR  write every sound as a WAV file and exit
+          --screen-shake on|off        the camera shakes at explosions and bounces (default: on)
+          --flashing full|reduced      reduced: no flashing loops, steady tints instead (default: full)
+          --ball-palette standard|colour-blind
+                                colour-blind: ball colours told apart by lightness and by pips (default: standard)
+          --text-scale 100|125|150     size of the menu and screen texts in percent (default: 100)
+                                These four are kept in the preferences and can be changed in the
+                                options panel (settings button, then the sliders button).
+          --dev                 development shortcuts: F9 throws one more ball
           --help                show this text
 
         Exit codes: 0 done, 1 the program failed, 2 a bad command line, 3 no display to open a window on.
         """;
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--autoplay", "--help", "-h" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--autoplay", "--dev", "--help", "-h" };
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
         "--data-dir", "--seed", "--lang", "--remote-config", "--levels", "--report", "--screenshot",
         "--frames", "--window", "--font", "--content-sheet", "--content-sounds",
+        "--screen-shake", "--flashing", "--ball-palette", "--text-scale",
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args, int clockSeed)
@@ -83,6 +93,24 @@ public static class CommandLine
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 case "--headless": game = game with { Headless = true }; break;
                 case "--autoplay": game = game with { Autoplay = true }; break;
+                case "--dev": game = game with { DevShortcuts = true }; break;
+                case "--screen-shake":
+                    if (!TryChoice(value!, "on", "off", out bool shake)) return Fail($"--screen-shake got \"{value}\"; {Expected(name)}.");
+                    game = game with { ScreenShake = shake };
+                    break;
+                case "--flashing":
+                    if (!TryChoice(value!, "reduced", "full", out bool reduced)) return Fail($"--flashing got \"{value}\"; {Expected(name)}.");
+                    game = game with { ReducedFlashing = reduced };
+                    break;
+                case "--ball-palette":
+                    if (!TryChoice(value!, "colour-blind", "standard", out bool safe)) return Fail($"--ball-palette got \"{value}\"; {Expected(name)}.");
+                    game = game with { ColourBlindBalls = safe };
+                    break;
+                case "--text-scale":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int scale) || Array.IndexOf(GameOptions.TextScaleSteps, scale) < 0)
+                        return Fail($"--text-scale got \"{value}\"; {Expected(name)}.");
+                    game = game with { TextScalePercent = scale };
+                    break;
                 case "--data-dir": o = o with { DataDirectory = value }; break;
                 case "--lang":
                     if (!IsLanguageCode(value!)) return Fail($"--lang got \"{value}\"; {Expected(name)}.");
@@ -138,8 +166,19 @@ public static class CommandLine
         "--report" => "expected a file path, or - for standard output",
         "--content-sounds" => "expected a folder path",
         "--data-dir" => "expected a folder path",
+        "--screen-shake" => "expected on or off",
+        "--flashing" => "expected full or reduced",
+        "--ball-palette" => "expected standard or colour-blind",
+        "--text-scale" => "expected 100, 125 or 150",
         _ => "expected a file path",
     };
+
+    /// <summary>One of two words: the first gives true, the second false.</summary>
+    private static bool TryChoice(string text, string yes, string no, out bool value)
+    {
+        value = text == yes;
+        return text == yes || text == no;
+    }
 
     private static bool TryPositive(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;

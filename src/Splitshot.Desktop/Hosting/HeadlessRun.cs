@@ -15,6 +15,7 @@ internal static class HeadlessRun
         var size = options.Window ?? new PixelSize(DesignWidth, DesignHeight);
         world.Screen.Width = size.Width;
         world.Screen.Height = size.Height;
+        world.BackgroundWork = HeadlessHost.InlineWork;
         world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
         PlatformSetup.Install(world, dataDir, options.Game, new NullDeviceServices());
         GameArt.RegisterSprites(world.Sprites);

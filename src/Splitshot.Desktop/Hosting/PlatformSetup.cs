@@ -1,3 +1,4 @@
+using Splitshot.Content;
 using Splitshot.Engine;
 using Splitshot.Game;
 
@@ -16,12 +17,17 @@ internal static class PlatformSetup
             Environment.GetEnvironmentVariable(AesKeyVariable),
             Environment.GetEnvironmentVariable(AesIVVariable));
 
-    public static void Install(GameWorld world, string dataDir, LaunchOptions game, IDeviceServices device) =>
+    public static void Install(GameWorld world, string dataDir, LaunchOptions game, IDeviceServices device)
+    {
+        world.ClipDecoder = new SkiaClipDecoder(SkiaClipDecoder.InstalledFolder);
         GamePlatform.Configure(world, PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions
         {
             RemoteConfigFile = game.RemoteConfigFile,
             Language = game.Language,
             Device = device,
             SaveCipher = SaveCipherFromEnvironment(),
+            DevShortcuts = game.DevShortcuts,
         }));
+        GameOptions.ApplyLaunchChoices(world.Preferences, game);
+    }
 }

@@ -8,7 +8,7 @@ namespace Splitshot.Desktop;
 
 /// <summary>
 /// Feeds the world's input from the mouse (left button), touch (the first finger wins over the
-/// mouse) and the keyboard. Pointer pixels are relative to the game's area.
+/// mouse), the keyboard and the first gamepad. Pointer pixels are relative to the game's area.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -17,11 +17,16 @@ internal sealed class DesktopInput
         (Keys.Space, EngineKey.Space), (Keys.Escape, EngineKey.Escape), (Keys.Enter, EngineKey.Enter),
         (Keys.M, EngineKey.M), (Keys.P, EngineKey.P), (Keys.F11, EngineKey.F11), (Keys.F12, EngineKey.F12),
         (Keys.Left, EngineKey.Left), (Keys.Right, EngineKey.Right), (Keys.Up, EngineKey.Up), (Keys.Down, EngineKey.Down),
+        (Keys.A, EngineKey.A), (Keys.D, EngineKey.D), (Keys.Tab, EngineKey.Tab), (Keys.F9, EngineKey.F9),
     ];
+
+    /// <summary>A pulled trigger counts as a held button past this share of its travel.</summary>
+    private const float TriggerThreshold = 0.35f;
 
     private readonly HashSet<Keys> held = new();
     private readonly List<Keys> pressed = new();
     private bool lastHeld;
+    private bool padWasConnected;
 
     // Key events, not polled states: a tap shorter than a frame still counts, and the
     // window's auto-repeat of a held key does not.
@@ -41,6 +46,10 @@ internal sealed class DesktopInput
             foreach (var (from, to) in KeyMap)
                 if (key == from) into.PressKey(to);
         pressed.Clear();
+        // A window in the background hears no key-up; it must not leave a key held.
+        foreach (var (from, to) in KeyMap) into.SetKeyHeld(to, windowActive && held.Contains(from));
+        if (!windowActive) held.Clear();
+        FeedPad(into, windowActive);
 
         bool pointerHeld;
         Vector2 position;
@@ -79,5 +88,31 @@ internal sealed class DesktopInput
             into.PointerWentUp = true;
         }
         lastHeld = pointerHeld;
+    }
+
+    // Polled every frame, so a pad plugged in or pulled out mid-game is picked up at once.
+    private void FeedPad(InputState into, bool windowActive)
+    {
+        var state = GamePad.GetState(PlayerIndex.One);
+        bool connected = state.IsConnected;
+        if (connected != padWasConnected)
+        {
+            Splitshot.Engine.Debug.Log(connected ? "A gamepad was connected; it can steer, fire and work the menus." : "The gamepad was disconnected; the mouse and keyboard still work.");
+            padWasConnected = connected;
+        }
+        var held = PadButtons.None;
+        if (connected && windowActive)
+        {
+            if (state.Buttons.A == ButtonState.Pressed) held |= PadButtons.A;
+            if (state.Buttons.B == ButtonState.Pressed) held |= PadButtons.B;
+            if (state.Buttons.Start == ButtonState.Pressed) held |= PadButtons.Start;
+            if (state.DPad.Left == ButtonState.Pressed) held |= PadButtons.DPadLeft;
+            if (state.DPad.Right == ButtonState.Pressed) held |= PadButtons.DPadRight;
+            if (state.DPad.Up == ButtonState.Pressed) held |= PadButtons.DPadUp;
+            if (state.DPad.Down == ButtonState.Pressed) held |= PadButtons.DPadDown;
+            if (state.Triggers.Right > TriggerThreshold) held |= PadButtons.RightTrigger;
+        }
+        var stick = windowActive ? state.ThumbSticks.Left : Vector2.Zero;
+        into.Pad.Read(connected, stick.X, stick.Y, held);
     }
 }

@@ -175,9 +175,23 @@ internal sealed class DrawListRenderer : IDisposable
         if (t is null) return;
         var pivot = view.ToScreen(item.Position, item.Overlay);
         var box = new XVector2(item.Size.X, item.Size.Y) * view.PixelsPerUnit;
-        float pixelSize = t.FontSize * item.TextScale * view.PixelsPerUnit;
+        float scale = item.TextScale * Growth(item, t, box.X, view);
+        float pixelSize = t.FontSize * scale * view.PixelsPerUnit;
         text.Draw(batch, t.Content, pixelSize, t.Alignment, pivot, box, item.Pivot, ViewMapping.ToScreenRotation(item.Rotation),
-            ToXna(item.Color), item.OutlineWidth * item.TextScale * view.PixelsPerUnit, ToXna(FadedOutline(item)));
+            ToXna(item.Color), item.OutlineWidth * scale * view.PixelsPerUnit, ToXna(FadedOutline(item)));
+    }
+
+    private float Growth(in DrawItem item, Text t, float boxPixels, in ViewMapping view)
+    {
+        if (item.TextGrowth <= 1f) return 1f;
+        return FitGrowth(item.TextGrowth, boxPixels, text.WidestLine(t.Content, t.FontSize * item.TextScale * view.PixelsPerUnit));
+    }
+
+    /// <summary>The asked-for growth of a UI text, held to what keeps its widest line inside its box, and never below none.</summary>
+    internal static float FitGrowth(float asked, float boxPixels, float widestPixels)
+    {
+        if (asked <= 1f) return 1f;
+        return widestPixels <= 0 ? asked : Math.Clamp(boxPixels / widestPixels, 1f, asked);
     }
 
     private void DrawRaw(in DrawItem item, in ViewMapping view)

@@ -21,7 +21,6 @@ internal sealed class RawTextureCache : IDisposable
     private readonly GraphicsDevice device;
     private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> stale = new();
-    private byte[] scratch = Array.Empty<byte>();
     private long frame;
 
     public RawTextureCache(GraphicsDevice device) => this.device = device;
@@ -37,7 +36,7 @@ internal sealed class RawTextureCache : IDisposable
         if (e.Version != texture.Version)
         {
             e.Version = texture.Version;
-            e.Gpu.SetData(Premultiplied(texture.Pixels));
+            e.Gpu.SetData(texture.Pixels);
         }
         return e.Gpu;
     }
@@ -54,20 +53,6 @@ internal sealed class RawTextureCache : IDisposable
             entries.Remove(t);
         }
         stale.Clear();
-    }
-
-    private byte[] Premultiplied(byte[] rgba)
-    {
-        if (scratch.Length != rgba.Length) scratch = new byte[rgba.Length];
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            scratch[i] = (byte)((rgba[i] * a + 127) / 255);
-            scratch[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            scratch[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            scratch[i + 3] = (byte)a;
-        }
-        return scratch;
     }
 
     public void Dispose()

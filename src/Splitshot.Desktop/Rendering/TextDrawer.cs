@@ -77,6 +77,17 @@ internal sealed class TextDrawer : IDisposable
         }
     }
 
+    /// <summary>The width in pixels of the text's widest line at that pixel size.</summary>
+    public float WidestLine(string text, float pixelSize)
+    {
+        if (pixelSize < 0.5f || text.Length == 0) return 0;
+        var font = bySize[PickSize(pixelSize)];
+        float widest = 0;
+        foreach (var line in Lines(text))
+            if (line.Length > 0) widest = MathF.Max(widest, font.MeasureString(line).X);
+        return widest * pixelSize / font.FontSize;
+    }
+
     // Single-line texts (nearly all) need no split; multi-line ones are split once and kept.
     private string[] Lines(string text)
     {

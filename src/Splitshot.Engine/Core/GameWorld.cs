@@ -37,6 +37,7 @@ public sealed class GameWorld : IDisposable
         Tweens = new TweenManager(this);
         drawBuilder = new DrawListBuilder(this);
         pointer = new PointerDispatcher(this);
+        Focus = new ButtonFocus(this);
     }
 
     /// <summary>The world running on this thread.</summary>
@@ -54,6 +55,8 @@ public sealed class GameWorld : IDisposable
     public SortingLayers SortingLayers { get; } = new();
     public IAudioBackend Audio { get; set; } = new RecordingAudioBackend();
     public IClipDecoder? ClipDecoder { get; set; }
+    /// <summary>Runs slow work (clip decoding) off the frame; a headless host runs it at once, so runs repeat exactly.</summary>
+    public Func<Action, Task> BackgroundWork { get; set; } = Task.Run;
     public IKeyValueStore Preferences { get; set; } = new MemoryKeyValueStore();
 
     /// <summary>What the host feeds in before each frame.</summary>
@@ -63,8 +66,13 @@ public sealed class GameWorld : IDisposable
 
     /// <summary>The drawing built at the end of the last frame.</summary>
     public DrawList Drawing { get; } = new();
+    /// <summary>The keyboard and pad focus among the buttons a press could reach.</summary>
+    public ButtonFocus Focus { get; }
     /// <summary>When false (headless without a renderer), the draw list is still built for visibility.</summary>
     public bool BuildDrawing { get; set; } = true;
+
+    /// <summary>Size factor of texts on overlay canvases, for players who need larger print.</summary>
+    public float UiTextScale { get; set; } = 1f;
 
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 

@@ -15,6 +15,14 @@ public sealed class HeadlessHost : IDisposable
         World = new GameWorld(seed);
         World.Screen.Width = screenWidth;
         World.Screen.Height = screenHeight;
+        World.BackgroundWork = InlineWork;
+    }
+
+    /// <summary>Does the work at once on the calling thread, so every run of the same frames sees the same results.</summary>
+    public static Task InlineWork(Action work)
+    {
+        work();
+        return Task.CompletedTask;
     }
 
     public GameWorld World { get; }
@@ -66,6 +74,19 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void PressKey(Key key) => World.InputFromHost.PressKey(key);
+
+    /// <summary>Holds a key down until <see cref="ReleaseKey"/>; the press itself counts as one.</summary>
+    public void HoldKey(Key key)
+    {
+        World.InputFromHost.PressKey(key);
+        World.InputFromHost.SetKeyHeld(key, true);
+    }
+
+    public void ReleaseKey(Key key) => World.InputFromHost.SetKeyHeld(key, false);
+
+    /// <summary>A new reading of the first gamepad: left stick and the buttons held now.</summary>
+    public void SetPad(float stickX, float stickY, PadButtons held, bool connected = true) =>
+        World.InputFromHost.Pad.Read(connected, stickX, stickY, held);
 
     public Vector2 WorldToScreen(Vector2 worldPoint)
     {

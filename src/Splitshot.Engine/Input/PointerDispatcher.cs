@@ -83,7 +83,7 @@ internal sealed class PointerDispatcher
 
     private static Vector2 Abs(Vector2 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y));
 
-    private static Button? FindButton(GameObject go)
+    internal static Button? FindButton(GameObject go)
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
         {

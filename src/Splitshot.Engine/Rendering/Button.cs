@@ -32,6 +32,8 @@ public sealed class Button : Component
     public bool IsPressed { get; internal set; }
     /// <summary>How far the button's picture sinks while pressed, in canvas units.</summary>
     public float PressedSink { get; set; } = 8f;
+    /// <summary>The button backs out of its panel: the back key and the pad's B press it.</summary>
+    public bool Cancels { get; set; }
 
     public void Click()
     {

@@ -28,6 +28,8 @@ public struct DrawItem
     public Text? Text;
     /// <summary>The text's scale on screen relative to its font size.</summary>
     public float TextScale;
+    /// <summary>How much larger the player asked texts of the UI to be; the renderer grows a text only as far as its box allows.</summary>
+    public float TextGrowth;
     public Texture? Texture;
     /// <summary>The component this came from (pointer hit tests walk the list from the top).</summary>
     public Renderer? Source;

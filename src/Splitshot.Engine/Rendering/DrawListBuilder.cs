@@ -135,6 +135,7 @@ internal sealed class DrawListBuilder
                 item.Kind = DrawKind.Text;
                 item.Text = text;
                 item.TextScale = absScale.Y;
+                item.TextGrowth = ctx.Overlay ? world.UiTextScale : 1f;
                 item.Size = (rect?.Size ?? text.LocalSize) * absScale;
                 item.Pivot = rect?.Pivot ?? item.Pivot;
                 item.OutlineColor = text.OutlineColor;

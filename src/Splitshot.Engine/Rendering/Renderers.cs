@@ -125,10 +125,18 @@ public sealed class Texture
     public Texture(int width, int height) { Width = width; Height = height; Pixels = new byte[width * height * 4]; }
     public int Width { get; }
     public int Height { get; }
-    /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>Premultiplied RGBA bytes, row by row from the top.</summary>
+    public byte[] Pixels { get; private set; }
     /// <summary>Bumped whenever the pixels change, so the host uploads only changed frames.</summary>
     public int Version { get; set; }
+
+    /// <summary>Puts a whole new picture in without copying it; the caller gets the old pixels back to reuse.</summary>
+    internal void SwapPixels(ref byte[] pixels)
+    {
+        if (pixels.Length != Pixels.Length) throw new ArgumentException($"A {Width} x {Height} texture takes {Pixels.Length} bytes, not {pixels.Length}.", nameof(pixels));
+        (Pixels, pixels) = (pixels, Pixels);
+        Version++;
+    }
 }
 
 public sealed class RawImage : Renderer

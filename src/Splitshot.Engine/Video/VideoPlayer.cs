@@ -1,86 +1,186 @@
 namespace Splitshot.Engine;
 
-/// <summary>Decodes a clip into frames; the host supplies it (headless: none).</summary>
-public interface IClipDecoder
-{
-    /// <summary>Decodes every frame of the named clip, or returns null with a logged reason.</summary>
-    DecodedClip? Decode(string clipName);
-}
-
-/// <summary>A clip's frames (RGBA, top row first) and how long each shows.</summary>
-public sealed class DecodedClip(int width, int height, IReadOnlyList<byte[]> frames, IReadOnlyList<float> durations)
-{
-    public int Width { get; } = width;
-    public int Height { get; } = height;
-    public IReadOnlyList<byte[]> Frames { get; } = frames;
-    public IReadOnlyList<float> Durations { get; } = durations;
-}
-
-/// <summary>Plays a named clip into a texture: prepare, then play; loops when asked.</summary>
+/// <summary>
+/// Plays a named clip into a texture: prepare, then play once through. Frames are decoded one ahead
+/// on the world's background work, so a frame tick only swaps a finished frame in; a frame that is
+/// not ready yet leaves the last one showing rather than holding up the game.
+/// </summary>
 public sealed class VideoPlayer : Component
 {
-    private DecodedClip? clip;
+    private IClipReader? reader;
+    /// <summary>The decoding in flight; <see cref="ahead"/> and <see cref="aheadIndex"/> belong to it until it is done.</summary>
+    private Task? work;
+    private byte[]? ahead;
+    private int aheadIndex = -1;
+    private bool aheadRead;
+    private string? openFailure;
     private int frame;
     private float shown;
+    private bool playWhenPrepared;
+    private bool restartPending;
 
+    /// <summary>The clip to play; it is read when the player first prepares.</summary>
     public string? ClipName { get; set; }
-    public bool IsLooping { get; set; } = true;
+    /// <summary>The frame on show (premultiplied RGBA); null until prepared.</summary>
     public Texture? Texture { get; private set; }
     public bool IsPrepared { get; private set; }
     public bool IsPlaying { get; private set; }
+    /// <summary>The clip is missing or damaged; the reason has been logged and the player stays as it is.</summary>
+    public bool HasFailed { get; private set; }
+    /// <summary>Called once the first frame is ready.</summary>
     public Action<VideoPlayer>? PrepareCompleted { get; set; }
 
     public void Prepare()
     {
-        if (IsPrepared || ClipName is null) return;
-        clip = World.ClipDecoder?.Decode(ClipName);
-        if (clip is null || clip.Frames.Count == 0) return;
-        Texture = new Texture(clip.Width, clip.Height);
-        ShowFrame(0);
-        IsPrepared = true;
-        PrepareCompleted?.Invoke(this);
+        if (IsPrepared || HasFailed || work is not null) return;
+        if (ClipName is null)
+        {
+            Fail($"The video player on \"{GameObject.Name}\" was asked to prepare without a clip; give it a clip name first.");
+            return;
+        }
+        var decoder = World.ClipDecoder;
+        if (decoder is null)
+        {
+            Fail($"There is no clip decoder in this run, so the clip \"{ClipName}\" cannot be shown.");
+            return;
+        }
+        string name = ClipName;
+        work = World.BackgroundWork(() => OpenFirstFrame(decoder, name));
+        TakeFinishedWork();
     }
 
+    /// <summary>Plays from the first frame, or on from where it stands; an unprepared player prepares first.</summary>
     public void Play()
     {
-        Prepare();
-        IsPlaying = IsPrepared;
-    }
-
-    public void Stop()
-    {
-        IsPlaying = false;
-        frame = 0;
-        shown = 0;
-        if (IsPrepared) ShowFrame(0);
+        if (HasFailed) return;
+        if (!IsPrepared)
+        {
+            playWhenPrepared = true;
+            Prepare();
+            return;
+        }
+        IsPlaying = true;
     }
 
     protected internal override void Update()
     {
-        if (!IsPlaying || clip is null) return;
-        shown += World.Time.UnscaledDeltaTime;
-        while (shown >= clip.Durations[frame])
+        TakeFinishedWork();
+        if (!IsPlaying || reader is null) return;
+        if (restartPending)
         {
-            shown -= clip.Durations[frame];
-            int next = frame + 1;
-            if (next >= clip.Frames.Count)
-            {
-                if (!IsLooping) { IsPlaying = false; return; }
-                next = 0;
-            }
-            ShowFrame(next);
+            if (!TryShowAhead(0)) return;
+            restartPending = false;
+            shown = 0;
+            return;
+        }
+        shown += World.Time.UnscaledDeltaTime;
+        float due = reader.FrameSeconds(frame);
+        if (shown < due) return;
+        if (frame + 1 >= reader.FrameCount)
+        {
+            IsPlaying = false;
+            restartPending = true;
+            return;
+        }
+        if (!TryShowAhead(frame + 1)) return;
+        // A long stall shows the next frame, not a burst of skipped ones.
+        shown = MathF.Min(shown - due, reader.FrameSeconds(frame));
+    }
+
+    private void OpenFirstFrame(IClipDecoder decoder, string name)
+    {
+        var opened = decoder.Open(name, out openFailure);
+        if (opened is null) return;
+        if (opened.FrameCount <= 0 || opened.Width <= 0 || opened.Height <= 0)
+        {
+            openFailure = $"The clip \"{name}\" has no frames; record it again.";
+            opened.Dispose();
+            return;
+        }
+        reader = opened;
+        ahead = new byte[opened.Width * opened.Height * 4];
+        aheadIndex = 0;
+        aheadRead = opened.ReadFrame(0, ahead);
+    }
+
+    /// <summary>Main thread: takes over what a finished background job left.</summary>
+    private void TakeFinishedWork()
+    {
+        if (work is null || !work.IsCompleted) return;
+        var done = work;
+        work = null;
+        if (done.IsFaulted)
+        {
+            Fail($"The clip \"{ClipName}\" could not be decoded ({done.Exception!.InnerException?.Message}); record it again.");
+            return;
+        }
+        if (IsPrepared) return;
+        if (reader is null)
+        {
+            Fail(openFailure ?? $"The clip \"{ClipName}\" could not be opened.");
+            return;
+        }
+        if (!aheadRead)
+        {
+            Fail($"The first frame of the clip \"{ClipName}\" is damaged; record the clip again.");
+            return;
+        }
+        Texture = new Texture(reader.Width, reader.Height);
+        Show(0);
+        IsPrepared = true;
+        PrepareCompleted?.Invoke(this);
+        if (playWhenPrepared)
+        {
+            playWhenPrepared = false;
+            IsPlaying = true;
         }
     }
 
-    private void ShowFrame(int index)
+    /// <summary>Shows the frame if it has been decoded; false (and the old frame stays) when it is not ready.</summary>
+    private bool TryShowAhead(int index)
     {
+        if (work is not null || aheadIndex != index) return false;
+        if (!aheadRead)
+        {
+            Fail($"Frame {index + 1} of the clip \"{ClipName}\" is damaged; the clip stops on the frame before. Record the clip again.");
+            return false;
+        }
+        Show(index);
+        return true;
+    }
+
+    private void Show(int index)
+    {
+        Texture!.SwapPixels(ref ahead!);
         frame = index;
-        clip!.Frames[index].CopyTo(Texture!.Pixels, 0);
-        Texture.Version++;
+        int next = index + 1 < reader!.FrameCount ? index + 1 : 0;
+        var clip = reader;
+        var buffer = ahead;
+        aheadIndex = next;
+        work = World.BackgroundWork(() => aheadRead = clip.ReadFrame(next, buffer));
+    }
+
+    private void Fail(string reason)
+    {
+        HasFailed = true;
+        IsPlaying = false;
+        playWhenPrepared = false;
+        Debug.LogWarning(reason);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        var clip = reader;
+        reader = null;
+        if (clip is null) return;
+        if (work is null) clip.Dispose();
+        else work.ContinueWith(_ => clip.Dispose(), TaskScheduler.Default);
     }
 
     protected internal override void OnCloned(Component original)
     {
-        clip = null; Texture = null; IsPrepared = false; IsPlaying = false;
+        reader = null; work = null; ahead = null; aheadIndex = -1; aheadRead = false; openFailure = null;
+        frame = 0; shown = 0; playWhenPrepared = false; restartPending = false;
+        Texture = null; IsPrepared = false; IsPlaying = false; HasFailed = false;
     }
 }

@@ -21,4 +21,11 @@ public sealed record LaunchOptions
     public int? Levels { get; init; }
     /// <summary>Where the run's JSON summary goes: a file path, "-" for standard output, null for none.</summary>
     public string? ReportTarget { get; init; }
+    /// <summary>The development shortcuts (such as throwing one more ball) answer their keys.</summary>
+    public bool DevShortcuts { get; init; }
+    /// <summary>Accessibility choices from the command line; null leaves the stored choice as it is.</summary>
+    public bool? ScreenShake { get; init; }
+    public bool? ReducedFlashing { get; init; }
+    public bool? ColourBlindBalls { get; init; }
+    public int? TextScalePercent { get; init; }
 }

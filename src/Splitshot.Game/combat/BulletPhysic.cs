@@ -46,6 +46,8 @@ public sealed class BulletPhysic : Component
                 isStartTracking = true;
             }
         }
+        // A frame in which game time stands still (a pause) would pull the velocity toward zero.
+        if (Time.deltaTime <= 0) return;
         if (!isStartTracking || stage is null || !stage.trackingBall.Exists()) return;
         var toBall = stage.trackingBall!.Transform.Position - Transform.Position;
         if (toBall == Vector2.Zero) return;

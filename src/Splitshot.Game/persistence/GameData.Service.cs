@@ -32,7 +32,11 @@ public sealed partial class GameData
         isInited = true;
         GamePlatform.Device.SetTargetFrameRate(TargetFrameRate);
         GamePlatform.Device.SetScreenSleep(false);
+        // Read before the record: a new record empties the preferences, and the player's options must outlive that.
+        options = GameOptions.Load(GamePlatform.Preferences);
         LoadGameData();
+        if (isFirstRun) options.Save(GamePlatform.Preferences);
+        World.UiTextScale = options.TextScale;
         foreach (var (a, b) in IgnoredLayerPairs) Physics2D.IgnoreLayerCollision(a, b, true);
         ReadRemoteConfig(GamePlatform.RemoteConfig);
         StartAdNetworks();
@@ -104,11 +108,11 @@ public sealed partial class GameData
 
     private void ReadRemoteConfig(IRemoteConfig remote)
     {
-        ballLifeIncreaseValue = remote.GetFloat("BallLifeIncrease", 1.8f);
-        ballNumIncreaseValue = remote.GetFloat("BallNumIncrease", 0.7f);
-        dropCoinExplodeRate = remote.GetFloat("dropCoinRate", 0.6f);
+        ballLifeIncreaseValue = RemoteValueLimits.Within("BallLifeIncrease", remote.GetFloat("BallLifeIncrease", 1.8f), RemoteValueLimits.BallLifeIncrease);
+        ballNumIncreaseValue = RemoteValueLimits.Within("BallNumIncrease", remote.GetFloat("BallNumIncrease", 0.7f), RemoteValueLimits.BallNumIncrease);
+        dropCoinExplodeRate = RemoteValueLimits.Within("dropCoinRate", remote.GetFloat("dropCoinRate", 0.6f), RemoteValueLimits.DropCoinRate);
         Debug.Log("dropCoinExplodeRate : " + dropCoinExplodeRate.ToString(CultureInfo.InvariantCulture));
-        itemUpdateRequireCoinValue = remote.GetFloat("itemUpdateRequire", 1.5f);
+        itemUpdateRequireCoinValue = RemoteValueLimits.Within("itemUpdateRequire", remote.GetFloat("itemUpdateRequire", 1.5f), RemoteValueLimits.ItemUpdateRequire);
         isUseAdmob = remote.GetBool("isUseAdmob", true);
         isUseUnityAD = remote.GetBool("isUseUnityAD", false);
     }

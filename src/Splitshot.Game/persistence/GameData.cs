@@ -39,6 +39,8 @@ public sealed partial class GameData : Component
     public bool isUseUnityAD;
     public AudioSource? startBG;
     public int currentLevelBallMaxLife = -1;
+    /// <summary>The player's accessibility choices, read from the preferences at start-up.</summary>
+    public GameOptions options = new();
 
     public int CurrentLevelBallMaxLife
     {

@@ -15,6 +15,11 @@ public static partial class Helper
     /// <summary>Seconds since 1970-01-01 00:00 UTC, with the fraction.</summary>
     public static double GetLocalTime() => (GamePlatform.Clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds;
 
+    private static readonly GameOptions DefaultOptions = new();
+
+    /// <summary>The player's accessibility choices; the defaults before the service exists.</summary>
+    public static GameOptions Options() => GameData.instance?.options ?? DefaultOptions;
+
     /// <summary>The text of a term in the current language.</summary>
     public static string Loc(string keyword) => GamePlatform.Localization.GetText(keyword);
 

@@ -54,6 +54,15 @@ internal static class LocalizationTables
         ["Later"] = "Later",
         ["Loading"] = "Loading…",
         ["No video"] = "No video is available right now. Please try again later.",
+        ["Options"] = "Options",
+        ["Screen shake"] = "Screen shake",
+        ["Reduced flashing"] = "Reduced flashing",
+        ["Colour-blind balls"] = "Colour-blind balls",
+        ["Text size"] = "Text size",
+        ["On"] = "On",
+        ["Off"] = "Off",
+        ["Percent"] = "{0}%",
+        ["Close"] = "Close",
     };
 
     private static readonly Dictionary<string, string> German = new()
@@ -104,6 +113,15 @@ internal static class LocalizationTables
         ["Later"] = "Später",
         ["Loading"] = "Wird geladen…",
         ["No video"] = "Gerade ist kein Video verfügbar. Bitte versuche es später noch einmal.",
+        ["Options"] = "Optionen",
+        ["Screen shake"] = "Bildschirmwackeln",
+        ["Reduced flashing"] = "Weniger Blinken",
+        ["Colour-blind balls"] = "Farbenblind-Bälle",
+        ["Text size"] = "Textgröße",
+        ["On"] = "An",
+        ["Off"] = "Aus",
+        ["Percent"] = "{0} %",
+        ["Close"] = "Schließen",
     };
 
     private static readonly Dictionary<string, string> French = new()
@@ -154,6 +172,15 @@ internal static class LocalizationTables
         ["Later"] = "Plus tard",
         ["Loading"] = "Chargement…",
         ["No video"] = "Aucune vidéo n'est disponible pour le moment. Réessayez plus tard.",
+        ["Options"] = "Options",
+        ["Screen shake"] = "Tremblement de l’écran",
+        ["Reduced flashing"] = "Clignotements réduits",
+        ["Colour-blind balls"] = "Balles pour daltoniens",
+        ["Text size"] = "Taille du texte",
+        ["On"] = "Oui",
+        ["Off"] = "Non",
+        ["Percent"] = "{0} %",
+        ["Close"] = "Fermer",
     };
 
     private static readonly Dictionary<string, string> Spanish = new()
@@ -204,6 +231,15 @@ internal static class LocalizationTables
         ["Later"] = "Más tarde",
         ["Loading"] = "Cargando…",
         ["No video"] = "Ahora mismo no hay ningún vídeo disponible. Inténtalo más tarde.",
+        ["Options"] = "Opciones",
+        ["Screen shake"] = "Vibración de pantalla",
+        ["Reduced flashing"] = "Menos destellos",
+        ["Colour-blind balls"] = "Bolas para daltónicos",
+        ["Text size"] = "Tamaño del texto",
+        ["On"] = "Sí",
+        ["Off"] = "No",
+        ["Percent"] = "{0} %",
+        ["Close"] = "Cerrar",
     };
 
     private static readonly Dictionary<string, string> Portuguese = new()
@@ -254,6 +290,15 @@ internal static class LocalizationTables
         ["Later"] = "Mais tarde",
         ["Loading"] = "Carregando…",
         ["No video"] = "Nenhum vídeo disponível no momento. Tente novamente mais tarde.",
+        ["Options"] = "Opções",
+        ["Screen shake"] = "Tremor da tela",
+        ["Reduced flashing"] = "Menos piscadas",
+        ["Colour-blind balls"] = "Bolas para daltônicos",
+        ["Text size"] = "Tamanho do texto",
+        ["On"] = "Sim",
+        ["Off"] = "Não",
+        ["Percent"] = "{0}%",
+        ["Close"] = "Fechar",
     };
 
     private static readonly Dictionary<string, string> Italian = new()
@@ -304,6 +349,15 @@ internal static class LocalizationTables
         ["Later"] = "Più tardi",
         ["Loading"] = "Caricamento…",
         ["No video"] = "Al momento non ci sono video disponibili. Riprova più tardi.",
+        ["Options"] = "Opzioni",
+        ["Screen shake"] = "Scossa dello schermo",
+        ["Reduced flashing"] = "Lampeggi ridotti",
+        ["Colour-blind balls"] = "Palline per daltonici",
+        ["Text size"] = "Dimensione del testo",
+        ["On"] = "Sì",
+        ["Off"] = "No",
+        ["Percent"] = "{0}%",
+        ["Close"] = "Chiudi",
     };
 
     private static readonly Dictionary<string, string> Russian = new()
@@ -354,6 +408,15 @@ internal static class LocalizationTables
         ["Later"] = "Позже",
         ["Loading"] = "Загрузка…",
         ["No video"] = "Сейчас нет доступных видео. Попробуйте позже.",
+        ["Options"] = "Параметры",
+        ["Screen shake"] = "Тряска экрана",
+        ["Reduced flashing"] = "Меньше мигания",
+        ["Colour-blind balls"] = "Шары для дальтоников",
+        ["Text size"] = "Размер текста",
+        ["On"] = "Вкл.",
+        ["Off"] = "Выкл.",
+        ["Percent"] = "{0}%",
+        ["Close"] = "Закрыть",
     };
 
     public static readonly IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> ByLanguage =

@@ -12,6 +12,8 @@ public sealed class PlatformOptions
     public SaveCipherSettings SaveCipher { get; init; } = SaveCipherSettings.Default;
     public IDeviceServices Device { get; init; } = new NullDeviceServices();
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+    /// <summary>The development shortcuts answer their keys.</summary>
+    public bool DevShortcuts { get; init; }
 }
 
 /// <summary>One set of outside services; see <see cref="GamePlatform"/> for how the game reaches them.</summary>
@@ -33,6 +35,7 @@ public sealed class PlatformServices
     public required ISocialSdk Social { get; init; }
     public required IAdNetworkA AdNetworkA { get; init; }
     public required IAdNetworkB AdNetworkB { get; init; }
+    public bool DevShortcuts { get; init; }
 
     /// <summary>
     /// The services of a real run: the save file, preferences.json, remote-config.json (or the
@@ -75,6 +78,7 @@ public sealed class PlatformServices
             Social = new JournalSocialSdk(journal),
             AdNetworkA = new FakeAdNetworkA(),
             AdNetworkB = new FakeAdNetworkB(),
+            DevShortcuts = options.DevShortcuts,
         };
         return services;
     }

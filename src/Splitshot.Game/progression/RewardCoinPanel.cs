@@ -26,6 +26,6 @@ public sealed class RewardCoinPanel : Component
         var stage = GameData.instance?.stage;
         if (!stage.Exists() || stage!.startGameTouchArea is null) return;
         if (stage.weaponPanel is { ActiveInHierarchy: true } || stage.skinPanel is { ActiveInHierarchy: true } || stage.isPause) return;
-        stage.startGameTouchArea.GameObject.SetActive(true);
+        stage.RestoreStartTouchArea();
     }
 }

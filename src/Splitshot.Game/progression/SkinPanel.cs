@@ -59,7 +59,7 @@ public sealed class SkinPanel : Component
             bool owned = record.skinUnlockDic.TryGetValue(k, out var unlocked) && unlocked;
             if (!owned)
             {
-                cell.price = GamePlatform.RemoteConfig.GetInt(PriceKey(k), DefaultPrice);
+                cell.price = RemoteValueLimits.Price(PriceKey(k), GamePlatform.RemoteConfig.GetInt(PriceKey(k), DefaultPrice), DefaultPrice);
                 if (cell.priceTx is not null) cell.priceTx.Content = Helper.AbbreviateNumber(cell.price);
             }
             cell.ShowOwned(owned);

@@ -11,6 +11,7 @@ public sealed class WeaponPanel : Component
     /// <summary>How long the closing animations run before the panel goes away.</summary>
     private const float CloseTime = 0.25f;
 
+    public VideoIntroPanel? introPanelPrefabs;
     public GameObject? selectedBG;
     public GameObject[] selectItemsArr = [];
     public GameObject[] selectButtonArr = [];
@@ -83,6 +84,15 @@ public sealed class WeaponPanel : Component
         selectButtonArr[index].SetActive(true);
         buyButtonArr[index].SetActive(false);
         SelectBtnClick(index);
+    }
+
+    /// <summary>Opens the weapon's preview clip, owned or not.</summary>
+    public void VideoBtnClick(int index)
+    {
+        if (!introPanelPrefabs.Exists() || index < 0 || index >= introPanelPrefabs!.videoArr.Length) return;
+        var intro = Instantiate(introPanelPrefabs, Transform);
+        intro.weaponIndex = index;
+        intro.GameObject.SetActive(true);
     }
 
     public void CloseBtnClick()

@@ -13,4 +13,7 @@ public static class Weapons
     public const int Spreader = 2;
     /// <summary>A fan of bullets that home on the ball nearest the cannon; flickering booster flames.</summary>
     public const int Seeker = 3;
+
+    /// <summary>The name of a weapon's preview clip; the clip recorder writes each clip under it.</summary>
+    public static string PreviewClipName(int weapon) => $"weapon_{weapon}";
 }

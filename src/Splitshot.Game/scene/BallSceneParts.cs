@@ -94,7 +94,7 @@ public static class BallSceneParts
     {
         var variant = new GameObject($"ball_band_{band}", visuals.Transform);
         var sprite = variant.AddComponent<SpriteRenderer>();
-        sprite.Sprite = world.Sprites.Get($"ball_band_{band}");
+        sprite.Sprite = world.Sprites.Get(BandSpriteName(band, safe: false));
         sprite.SortingLayerName = BallSortingLayer;
 
         var textObject = new GameObject("Text", variant.Transform);
@@ -111,6 +111,18 @@ public static class BallSceneParts
 
         variant.SetActive(false);
         return variant;
+    }
+
+    public static string BandSpriteName(int band, bool safe) =>
+        safe ? $"ball_safe_band_{band}" : $"ball_band_{band}";
+
+    /// <summary>Repaints a ball's band pictures in the standard or the colour-blind-safe set.</summary>
+    public static void ApplyPalette(Ball ball, bool safe)
+    {
+        var sprites = ball.World.Sprites;
+        for (int i = 0; i < ball.ballSpArr.Length; i++)
+            if (ball.ballSpArr[i].GetComponent<SpriteRenderer>() is { } sprite)
+                sprite.Sprite = sprites.Get(BandSpriteName(i, safe));
     }
 
     // Elements 0 and 1 bound the height of balls from the right, 2 and 3 of those from the left.

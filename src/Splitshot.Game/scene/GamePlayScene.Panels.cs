@@ -19,6 +19,8 @@ public static partial class GamePlayScene
         ];
         stage.weaponPanel = BuildWeaponPanel(stage, panels, halfWidth);
         stage.skinPanel = BuildSkinPanel(stage, panels, halfWidth);
+        var options = BuildOptionsPanel(stage, panels, halfWidth);
+        stage.optionsBtn?.Get<Button>().OnClick.AddListener(options.OpenBtnClick);
 
         var review = panels.Child("ReviewPanel").Inactive();
         stage.reviewPanel = review.Add<ReviewPanel>();
@@ -39,6 +41,7 @@ public static partial class GamePlayScene
                 stage.CloseRatePanel();
                 stage.reviewPanel.CloseBtnClick();
             });
+            b.Get<Button>().Cancels = true;
             b.Child("Text").Rect(360, 70).Label(Helper.Loc("Later"), 52);
         });
         stage.reviewPanel.openAnim = [OpenPop(reviewCard, realTime: false)];
@@ -94,6 +97,7 @@ public static partial class GamePlayScene
         card.Child("collectBtn", b =>
         {
             b.At(0, -130).Rect(480, 140).Image("ui_button_green").Button(() => stage.RewardCoinBtnClick(false));
+            b.Get<Button>().Cancels = true;
             b.Child("Text").Rect(460, 90).Label(Helper.Loc("Collect"), 64);
         });
         if (offersDouble)

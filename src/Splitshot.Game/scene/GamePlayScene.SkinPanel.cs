@@ -34,6 +34,7 @@ public static partial class GamePlayScene
         bar.Child("closeBtn", b =>
         {
             b.Rect(150, 120).Image("ui_button_grey").Button(panel.CloseBtnClick);
+            b.Get<Button>().Cancels = true;
             b.Child("icon").Rect(80, 80).Image("icon_close");
         });
         bar.Child("pageUpBtn", b =>

@@ -17,6 +17,7 @@ public static partial class GamePlayScene
         card.Child("closeBtn", b =>
         {
             b.At(410, 485).Rect(110, 110).Image("ui_button_red").Button();
+            b.Get<Button>().Cancels = true;
             b.Child("icon").Rect(72, 72).Image("icon_close");
         });
 
@@ -25,12 +26,19 @@ public static partial class GamePlayScene
         var items = new GameObject[Weapons.Count];
         var selects = new GameObject[Weapons.Count];
         var buys = new GameObject[Weapons.Count];
+        var previews = new GameObject[Weapons.Count];
         for (int w = 0; w < Weapons.Count; w++)
         {
             var row = card.Child($"item{w}").At(0, 250 - WeaponRowStep * w);
             items[w] = row;
             row.Child("cannon").At(-340, -55).Rect(176, 120, pivotY: 0f).Image($"cannon_{w}_body");
-            row.Child("name").At(-50, 0).Rect(380, 90).Label(Helper.Loc($"Weapon {w}"), 48, Ink, TextAlignment.Left);
+            // The preview button sits under the name, lined up with its left edge.
+            previews[w] = row.Child("videoBtn", b =>
+            {
+                b.At(-170, -48).Rect(140, 72).Image("ui_button_blue").Button();
+                b.Child("icon").Rect(52, 52).Image("icon_play");
+            });
+            row.Child("name").At(-50, 28).Rect(380, 90).Label(Helper.Loc($"Weapon {w}"), 48, Ink, TextAlignment.Left);
             selects[w] = row.Child("selectBtn", b =>
             {
                 b.At(300, 0).Rect(300, 120).Image("ui_button_green").Button();
@@ -47,6 +55,7 @@ public static partial class GamePlayScene
         var panel = root.Add<WeaponPanel>();
         panel.stage = stage;
         panel.selectedBG = highlight;
+        panel.introPanelPrefabs = BuildVideoIntroPanel(root, halfWidth);
         panel.selectItemsArr = items;
         panel.selectButtonArr = selects;
         panel.buyButtonArr = buys;
@@ -58,6 +67,7 @@ public static partial class GamePlayScene
             int weapon = w;
             selects[w].Get<Button>().OnClick.AddListener(() => panel.SelectBtnClick(weapon));
             buys[w].Get<Button>().OnClick.AddListener(() => panel.BuyBtnClick(weapon));
+            previews[w].Get<Button>().OnClick.AddListener(() => panel.VideoBtnClick(weapon));
         }
         stage.topBtnArr[1].Get<Button>().OnClick.AddListener(stage.WeaponOpenBtnClick);
         return root;

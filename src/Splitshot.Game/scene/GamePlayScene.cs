@@ -42,6 +42,7 @@ public static partial class GamePlayScene
         BuildLevelEnd(stage, canvas, halfWidth);
         BuildPanels(stage, canvas, halfWidth);
         BuildTransition(stage, canvas, halfWidth);
+        BuildFocusRing(stage);
 
         BallSceneParts.Build(stage);
         CannonSceneParts.Build(stage);

@@ -55,8 +55,7 @@ public static class UpgradeBarSceneParts
 
         stage.upgradeBtn = bar.Child("upgradeBtn", b =>
         {
-            b.At(335, ACTION_ROW_Y).Rect(400, 170).Image("ui_button_green").Button(stage.UpgradeBtnClick)
-                .With<ButtonSound>(s => s.soundName = "btn");
+            b.At(335, ACTION_ROW_Y).Rect(400, 170).Image("ui_button_green").Button(stage.UpgradeBtnClick);
             var content = b.Child("content");
             AuthorUpgradeSequence(content);
             content.Child("Upgrade").At(0, 38).Rect(380, 60).Label(Helper.Loc("Upgrade"), 48, outline: Ink);

@@ -115,7 +115,7 @@ public sealed partial class GameStage
         float g = MathF.Min(progress + 0.15f, 1) * maxLife;
         float low = MathF.Max(g * 0.5f, 1);
         float high = MathF.Min(MathF.Max(g * 1.5f, 1), maxLife);
-        int life = (int)Random.Range(low, high);
+        int life = SaturatingMath.Truncate(Random.Range(low, high));
 
         ball.ImageIndex = ColorBand(life, maxLife, level);
         ball.originLife = life;

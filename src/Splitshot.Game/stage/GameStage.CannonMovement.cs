@@ -16,6 +16,12 @@ public sealed partial class GameStage
         var body = cannon.rigidBody!;
         float leftLimit = Helper.GetLeftPoint() + cannon.usingBody!.bodyWidth;
         float rightLimit = Helper.GetRightPoint() - cannon.usingBody.bodyWidth;
+        float steer = SteerAxis();
+        if (steer != 0 || (isFireHeld && !Input.GetMouseButton(0)))
+        {
+            SteerStep(steer, leftLimit, rightLimit);
+            return;
+        }
         var target = Camera.main!.ScreenToWorldPoint(Input.mousePosition);
         if (target.X < leftLimit)
         {
@@ -34,6 +40,25 @@ public sealed partial class GameStage
             ? position.X + UnitVector.Of(d).X * CannonSpeed * Time.fixedDeltaTime
             : target.X;
         cannon.usingBody.PlayMoveEffect(newX - position.X);
+        body.MovePosition(new Vector2(newX, position.Y));
+    }
+
+    /// <summary>
+    /// One physics step steered by keys or pad: the finger's top speed at full tilt, less for a
+    /// part-tilted stick, and never past the screen-edge limits.
+    /// </summary>
+    private void SteerStep(float steer, float leftLimit, float rightLimit)
+    {
+        var cannon = shooter!;
+        var body = cannon.rigidBody!;
+        var position = body.Position;
+        float newX = position.X + steer * CannonSpeed * Time.fixedDeltaTime;
+        if (newX <= leftLimit || newX >= rightLimit)
+        {
+            newX = Math.Clamp(newX, leftLimit, rightLimit);
+            body.Velocity = Vector2.Zero;
+        }
+        cannon.usingBody!.PlayMoveEffect(newX - position.X);
         body.MovePosition(new Vector2(newX, position.Y));
     }
 

@@ -22,6 +22,8 @@ public sealed partial class GameStage
             var record = Helper.SV();
             if (coinTx.Exists())
             {
+                // A counting still under way would end on a total that is no longer held.
+                coinTxChangeTweener.Kill();
                 coinTx!.Content = Helper.AbbreviateNumber(value);
                 if (value > record.coinNum && !coinPunch.IsPlaying()) PunchCounter();
             }

@@ -82,12 +82,15 @@ public sealed partial class GameStage
         burst.Transform.Position = pos;
     }
 
-    /// <summary>Shakes the camera, first completing a running shake so the camera never drifts from rest.</summary>
+    /// <summary>
+    /// Shakes the camera, first completing a running shake so the camera never drifts from rest.
+    /// A player who turned the shake off keeps a still camera.
+    /// </summary>
     public void ShakeEffect(Vector2 strength, float duration, int vibrato)
     {
         shakeTweener.Kill(complete: true);
-        // Every shake asks for equal strength on both axes.
-        shakeTweener = Camera.main!.Transform.ShakePosition(duration, strength.X, vibrato, 90f, snapping: false, fadeOut: false);
+        if (!Helper.Options().ScreenShake) return;
+        shakeTweener = Camera.main!.Transform.ShakePosition(duration, strength, vibrato, 90f, snapping: false, fadeOut: false);
     }
 
     private FifoPool<GameObject>? hitEffectPool, explodeEffectPool;

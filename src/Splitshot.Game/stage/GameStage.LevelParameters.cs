@@ -18,7 +18,8 @@ public sealed partial class GameStage
         int fireSpeedLv = sv.upgradeItemLvDic[1];
         int firePowerLv = sv.upgradeItemLvDic[2];
 
-        gd.currentLevelBallMaxLife = (int)MathF.Pow(level, gd.ballLifeIncreaseValue);
+        // Late levels saturate rather than wrap into negative lives and quotas.
+        gd.currentLevelBallMaxLife = SaturatingMath.Truncate(MathF.Pow(level, gd.ballLifeIncreaseValue));
 
         fireSpeed = MathF.Max(60f / (fireSpeedLv + 5), MIN_FIRE_INTERVAL);
         // A full counter makes the first physics tick with the finger down fire at once.
@@ -30,8 +31,8 @@ public sealed partial class GameStage
         shootBullet = (int)bullets;
         addingBulletChance = bullets % 1f;
 
-        gd.eachLevelBallNum = (int)MathF.Pow(level, gd.ballNumIncreaseValue) + 30;
-        gd.currentLevelRemainBallNum = (int)gd.eachLevelBallNum;
+        gd.eachLevelBallNum = SaturatingMath.Add(SaturatingMath.Truncate(MathF.Pow(level, gd.ballNumIncreaseValue)), 30);
+        gd.currentLevelRemainBallNum = SaturatingMath.Truncate(gd.eachLevelBallNum);
         gd.ballNumInScreen = 0;
 
         progressBar.Transform.LocalScale = new Vector2(0, 1);

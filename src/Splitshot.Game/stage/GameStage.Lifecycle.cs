@@ -20,6 +20,8 @@ public sealed partial class GameStage
         var gd = Helper.GD();
         var sv = Helper.SV();
         gd.stage = this;
+        // The service reads the player's options, so the balls take their palette only now.
+        if (gd.options.ColourBlindBalls) BallSceneParts.ApplyPalette(ballInstance, safe: true);
         rateBtn.SetActive(true);
 
         for (int i = 0; i < topBtnArr.Length; i++)

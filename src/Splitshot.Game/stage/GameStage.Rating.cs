@@ -8,7 +8,7 @@ public sealed partial class GameStage
     public void RateBtnClick()
     {
         startGameTouchArea.GameObject.SetActive(false);
-        reviewPanel.closeAct = () => startGameTouchArea.GameObject.SetActive(true);
+        reviewPanel.closeAct = RestoreStartTouchArea;
         reviewPanel.GameObject.SetActive(true);
         foreach (var anim in reviewPanel.openAnim) anim.Restart();
     }
@@ -26,7 +26,7 @@ public sealed partial class GameStage
     public void CloseRatePanel()
     {
         foreach (var anim in reviewPanel.openAnim) anim.PlayBackwards();
-        startGameTouchArea.GameObject.SetActive(true);
+        RestoreStartTouchArea();
         var panel = reviewPanel;
         Helper.DW(RatePanelCloseTime, () =>
         {
@@ -35,5 +35,15 @@ public sealed partial class GameStage
         }, false);
     }
 
-    public void MoreGameBtnClick() => StoreLinks.Open(StoreLinks.MoreGamesUrl, "more-games");
+    /// <summary>Opens the publisher's other apps; the first tap ever takes the badge off the button.</summary>
+    public void MoreGameBtnClick()
+    {
+        var record = Helper.SV().topBtnOpenRecordDic;
+        if (!record.ContainsKey(3))
+        {
+            record[3] = true;
+            topBtnArr[3].Transform.Find("alert")?.GameObject.SetActive(false);
+        }
+        StoreLinks.Open(StoreLinks.MoreGamesUrl, "more-games");
+    }
 }

@@ -33,7 +33,8 @@ public sealed partial class GameStage
         float seconds = PlayGetCoinEffect(amount);
         int start = sv.coinNum;
         int target = CoinTotals.Add(start, amount);
-        Helper.DW(seconds * 0.6f, () => PlayCoinTxChangeEffect(start, target), false);
+        // Counts to the total held when the coins land: a purchase meanwhile has already spent some.
+        Helper.DW(seconds * 0.6f, () => PlayCoinTxChangeEffect(start, Helper.SV().coinNum), false);
         sv.coinNum = target;
         RefreshSwitchBtnAnim();
         sv.isOntimeRecord = false;

@@ -7,6 +7,8 @@ public sealed partial class GameStage
     public GameObject? soundIcon;
     public GameObject? vibrateIcon;
     public TweenAnimation[] settingBarAnim = Array.Empty<TweenAnimation>();
+    /// <summary>The setting bar's button that opens the options panel.</summary>
+    public GameObject? optionsBtn;
 
     /// <summary>How long the setting bar takes to open or close, in game seconds.</summary>
     private const float SettingBarMoveTime = 0.3f;
@@ -43,8 +45,9 @@ public sealed partial class GameStage
         IsSound = !IsSound;
         var music = Helper.GD().startBG;
         if (!music.Exists()) return;
-        if (IsSound) music!.Play();
-        else music!.Stop();
+        // The music belongs to the start screen: sound switched back on during a level waits for the next one.
+        if (!IsSound) music!.Stop();
+        else if (!isGameStart) music!.Play();
     }
 
     public void VibrateBtnClick()

@@ -2,7 +2,7 @@ using Splitshot.Engine;
 
 namespace Splitshot.Game;
 
-// The frame tick (finger, slow motion, restart tap, homing target, keys) and the physics tick.
+// The frame tick (finger, slow motion, restart tap, homing target, keys and pad) and the physics tick.
 public sealed partial class GameStage
 {
     private const float SLOW_MOTION_SCALE = 0.5f;
@@ -30,16 +30,14 @@ public sealed partial class GameStage
             }
         }
 
-        if (Input.GetMouseButtonUp(0))
+        if (Input.GetMouseButtonUp(0) && !isFireHeld)
         {
             isMouseDown = false;
             if (!isGameOver && isGameStart && !isGameWin && !isPause && !isOnExtraLifePause)
                 TweenTimeScale(SLOW_MOTION_SCALE);
         }
 
-        if (Input.GetKeyDown(Key.Space)) ThrowBall(-1);
-        // On the desktop, Escape is the pause button.
-        if (Input.GetKeyDown(Key.Escape)) PauseBtnClick();
+        KeysAndPadWork();
     }
 
     protected override void FixedUpdate()

@@ -34,7 +34,7 @@ public sealed partial class GameStage
         var sv = Helper.SV();
         int level = sv.upgradeItemLvDic[index];
         if (index != 5)
-            return (int)MathF.Pow(level + 1, Helper.GD().itemUpdateRequireCoinValue);
+            return SaturatingMath.Truncate(MathF.Pow(level + 1, Helper.GD().itemUpdateRequireCoinValue));
         // Large stocks would overflow the product into a negative price; the price stops at the largest total instead.
         long price = (long)(int)MathF.Pow(sv.currentLv, LIFE_PRICE_EXPONENT) * (long)(int)MathF.Pow(2, level);
         return price > int.MaxValue ? int.MaxValue : (int)price;
@@ -91,7 +91,7 @@ public sealed partial class GameStage
     private void RaiseItemLevel(int id)
     {
         var levels = Helper.SV().upgradeItemLvDic;
-        levels[id] += 1;
+        levels[id] = SaturatingMath.Add(levels[id], 1);
         if (id == 5) LifeNum = levels[5];
     }
 

@@ -7,7 +7,10 @@ public sealed class StartGameTouchArea : Component
 {
     public GameStage stage = null!;
 
-    protected override void OnMouseDown()
+    protected override void OnMouseDown() => Tap();
+
+    /// <summary>A tap on the field, from the pointer or from the confirm key.</summary>
+    public void Tap()
     {
         if (Helper.GD().stage!.isShowReviewPanel) return;
         GameObject.SetActive(false);

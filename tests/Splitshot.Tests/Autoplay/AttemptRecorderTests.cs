@@ -57,6 +57,21 @@ public class AttemptRecorderTests
         };
     }
 
+    [Theory]
+    // Scores are sums of fractional damage; the report gives the whole points the top bar shows.
+    [InlineData(115.00007629394531f, 115)]
+    [InlineData(1045.5040283203125f, 1045)]
+    [InlineData(999.99f, 999)]
+    [InlineData(0.4f, 0)]
+    public void The_report_gives_the_score_as_the_game_shows_it(float score, int reported)
+    {
+        var run = new Run();
+        run.Play(10);
+        run.End(won: false, score: score);
+        Assert.Equal(reported, Assert.Single(run.Recorder.Attempts).Score);
+        Assert.Contains($"\"score\": {reported},", RunReportWriter.ToJson(run.Recorder.BuildReport(1, 1, 1, 0)), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_attempt_runs_from_the_level_start_to_its_end_and_keeps_the_level_it_was_played_at()
     {
@@ -67,7 +82,7 @@ public class AttemptRecorderTests
         run.End(won: true, score: 321f, coins: 12);
 
         var a = Assert.Single(run.Recorder.Attempts);
-        Assert.Equal((1, 1, true, 321.0, 12L), (a.Attempt, a.Level, a.Won, a.Score, a.Coins));
+        Assert.Equal((1, 1, true, 321, 12L), (a.Attempt, a.Level, a.Won, a.Score, a.Coins));
         Assert.Equal(151, a.Frames);
         Assert.Equal(Math.Round(100 * Frame + 50 * Frame * 0.5 + Frame, 3), a.SimulatedSeconds);
         Assert.Equal((6, 9), (a.MaxBallsAlive, a.MaxBulletsAlive));

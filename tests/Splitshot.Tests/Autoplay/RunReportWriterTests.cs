@@ -12,7 +12,7 @@ public sealed class RunReportWriterTests : IDisposable
     {
         Seed = 3,
         LevelsAsked = 1,
-        Attempts = [new AttemptReport { Attempt = 1, Level = 4, Won = true, Score = 55.5, Coins = 9, Frames = 600, AllocatedBytesPerFrame = null }],
+        Attempts = [new AttemptReport { Attempt = 1, Level = 4, Won = true, Score = 55, Coins = 9, Frames = 600, AllocatedBytesPerFrame = null }],
         Totals = new RunTotals { Attempts = 1, Wins = 1, LevelReached = 5, Frames = 700 },
     };
 
@@ -30,7 +30,7 @@ public sealed class RunReportWriterTests : IDisposable
 
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         var attempt = doc.RootElement.GetProperty("attempts")[0];
-        Assert.Equal((4, true, 55.5), (attempt.GetProperty("level").GetInt32(), attempt.GetProperty("won").GetBoolean(), attempt.GetProperty("score").GetDouble()));
+        Assert.Equal((4, true, "55"), (attempt.GetProperty("level").GetInt32(), attempt.GetProperty("won").GetBoolean(), attempt.GetProperty("score").GetRawText()));
         Assert.Equal(JsonValueKind.Null, attempt.GetProperty("allocatedBytesPerFrame").ValueKind);
         Assert.Equal(5, doc.RootElement.GetProperty("totals").GetProperty("levelReached").GetInt32());
         Assert.False(File.Exists(path + ".tmp"));

@@ -66,6 +66,16 @@ public sealed class CoinCounterTests : IDisposable
     }
 
     [Fact]
+    public void A_new_total_set_during_a_counting_is_where_the_counter_stays()
+    {
+        stage.PlayCoinTxChangeEffect(0, 300);
+        host.StepSeconds(0.3f);
+        stage.CoinNum = 50;
+        host.StepSeconds(1f);
+        Assert.Equal("50", counter.Content);
+    }
+
+    [Fact]
     public void A_second_counting_finishes_the_first_at_its_end_and_starts_from_its_own_start()
     {
         stage.PlayCoinTxChangeEffect(0, 300);

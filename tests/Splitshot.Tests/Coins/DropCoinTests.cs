@@ -183,22 +183,30 @@ public sealed class DropCoinTests : IDisposable
         Assert.InRange(label.Transform.LocalPosition.Y, 40f, 140f);
     }
 
-    [Theory]
-    [InlineData(10, 10, 1)]
-    [InlineData(1000, 60, 50)]
-    public void The_fly_effect_shows_at_most_sixty_coins_of_bounded_size(int amount, int maxCoins, int maxValue)
+    /// <summary>The value of each coin the last fly effect shows.</summary>
+    private int[] FlyingCoinValues(int amount)
     {
         stage.PlayGetCoinEffect(amount);
         var effect = stage.Transform.GetChild(stage.Transform.ChildCount - 1).GameObject;
-        var images = effect.GetComponentsInChildren<Image>();
-        Assert.InRange(images.Length, 1, maxCoins);
-        int sum = 0;
-        foreach (var image in images)
-        {
-            int value = Helper.CoinNumArr[Array.IndexOf(effect.GetComponent<CoinGetEffect>()!.coinSpArr, image.Sprite)];
-            Assert.InRange(value, 1, maxValue);
-            sum += value;
-        }
-        Assert.InRange(sum, 1, amount);
+        var sprites = effect.GetComponent<CoinGetEffect>()!.coinSpArr;
+        return effect.GetComponentsInChildren<Image>().Select(image => Helper.CoinNumArr[Array.IndexOf(sprites, image.Sprite)]).ToArray();
+    }
+
+    [Theory]
+    // Below 40 every draw is a coin of 1, so the effect shows the amount exactly.
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(39)]
+    public void A_small_amount_flies_as_that_many_coins_of_one(int amount) =>
+        Assert.Equal(Enumerable.Repeat(1, amount), FlyingCoinValues(amount));
+
+    [Theory]
+    [InlineData(1000, 60, 50)]
+    public void The_fly_effect_shows_at_most_sixty_coins_of_bounded_size(int amount, int maxCoins, int maxValue)
+    {
+        var values = FlyingCoinValues(amount);
+        Assert.InRange(values.Length, 1, maxCoins);
+        Assert.All(values, v => Assert.InRange(v, 1, maxValue));
+        Assert.InRange(values.Sum(), 1, amount);
     }
 }

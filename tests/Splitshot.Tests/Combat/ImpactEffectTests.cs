@@ -123,6 +123,27 @@ public sealed class ImpactEffectTests
     }
 
     [Theory]
+    [InlineData(0f, 20f)]
+    [InlineData(20f, 0f)]
+    [InlineData(4f, 30f)]
+    public void A_shake_keeps_each_axis_within_its_own_strength(float x, float y)
+    {
+        using var w = new CannonWorld(weapon: 0);
+        var rest = w.Camera.Transform.Position;
+        w.Stage.ShakeEffect(new Vector2(x, y), 0.5f, 17);
+        float mostX = 0, mostY = 0;
+        for (int f = 0; f < 30; f++)
+        {
+            w.Host.Step();
+            var d = w.Camera.Transform.Position - rest;
+            mostX = MathF.Max(mostX, MathF.Abs(d.X));
+            mostY = MathF.Max(mostY, MathF.Abs(d.Y));
+        }
+        Assert.InRange(mostX, x * 0.3f, x + 0.01f);
+        Assert.InRange(mostY, y * 0.3f, y + 0.01f);
+    }
+
+    [Theory]
     [InlineData(1, 50f)]
     [InlineData(2, 70f)]
     [InlineData(3, 80f)]

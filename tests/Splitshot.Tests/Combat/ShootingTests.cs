@@ -257,6 +257,28 @@ public sealed class ShootingTests
     }
 
     [Fact]
+    public void A_homing_bullet_keeps_its_velocity_through_a_pause_and_steers_again_after_it()
+    {
+        using var w = Playing(3);
+        var target = w.AddBallTarget(new Vector2(400, 1500), 60);
+        w.Stage.trackingBall = CannonWorld.TrackedBallOn(target);
+        w.Stage.ShootWork();
+        var bullet = w.BulletsInFlight.Single();
+        w.Host.Step(8);
+        Assert.True(bullet.isStartTracking);
+        var beforePause = bullet.rigidBody!.Velocity;
+
+        w.World.Time.TimeScale = 0;
+        w.Host.Step(30);
+        Assert.Equal(beforePause, bullet.rigidBody.Velocity);
+
+        w.World.Time.TimeScale = 1;
+        w.Host.Step(2);
+        Assert.NotEqual(beforePause, bullet.rigidBody.Velocity);
+        Assert.InRange(bullet.rigidBody.Velocity.Length(), 2000f, 2600f);
+    }
+
+    [Fact]
     public void A_bullet_fired_again_soon_after_its_return_waits_its_own_tenth_of_a_second_before_homing()
     {
         using var w = Playing(3);

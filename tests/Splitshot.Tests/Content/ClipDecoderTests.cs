@@ -55,7 +55,7 @@ public sealed class ClipDecoderTests : IDisposable
     [Fact]
     public void Frames_are_decoded_in_order_on_top_of_the_frame_they_build_on()
     {
-        var clip = SkiaClipDecoder.Decode(LayeredGif());
+        var clip = SkiaClipDecoder.DecodeAll(LayeredGif(), out _);
         Assert.NotNull(clip);
         Assert.Equal((2, 2), (clip.Width, clip.Height));
         Assert.Equal(3, clip.Frames.Count);
@@ -67,17 +67,26 @@ public sealed class ClipDecoderTests : IDisposable
     [Fact]
     public void Frame_lengths_come_from_the_clip_and_a_zero_delay_still_advances()
     {
-        var clip = SkiaClipDecoder.Decode(LayeredGif())!;
+        var clip = SkiaClipDecoder.DecodeAll(LayeredGif(), out _)!;
         Assert.Equal(new[] { 0.1f, 0.25f, 0.1f }, clip.Durations);
+    }
+
+    [Fact]
+    public void A_gif_cut_inside_its_last_frame_is_refused()
+    {
+        var clip = SkiaClipDecoder.DecodeAll(LayeredGif()[..^6], out var failure);
+        Assert.Null(clip);
+        Assert.Equal("frame 3 of 3 is damaged.", failure);
     }
 
     [Fact]
     public void A_clip_is_found_by_name_in_its_folder()
     {
         File.WriteAllBytes(Path.Combine(folder, "weapon_1.gif"), LayeredGif());
-        var clip = new SkiaClipDecoder(folder).Decode("weapon_1");
+        using var clip = new SkiaClipDecoder(folder).Open("weapon_1", out var failure);
         Assert.NotNull(clip);
-        Assert.Equal(3, clip.Frames.Count);
+        Assert.Null(failure);
+        Assert.Equal(3, clip.FrameCount);
     }
 
     [Theory]
@@ -86,9 +95,17 @@ public sealed class ClipDecoderTests : IDisposable
     [InlineData("sub/clip")]
     [InlineData("")]
     [InlineData("broken")]
+    [InlineData("huge")]
     public void Unknown_unsafe_or_unreadable_clips_give_null(string name)
     {
         File.WriteAllBytes(Path.Combine(folder, "broken.webp"), "not a picture"u8.ToArray());
-        Assert.Null(new SkiaClipDecoder(folder).Decode(name));
+        // A valid clip's opening followed by a sparse tail: too big to be a clip, whatever its start says.
+        using (var huge = File.Create(Path.Combine(folder, "huge.gif")))
+        {
+            huge.Write(LayeredGif());
+            huge.SetLength(40L * 1024 * 1024);
+        }
+        Assert.Null(new SkiaClipDecoder(folder).Open(name, out var failure));
+        Assert.False(string.IsNullOrWhiteSpace(failure));
     }
 }

@@ -47,6 +47,17 @@ public class CommandLineTests
         { ["--content-sounds", "snd"], o => o.ContentSoundsDirectory, "snd" },
         { ["--screenshot", "a.png", "--frames", "60"], o => o.ScreenshotFile, "a.png" },
         { ["--help"], o => o.ShowHelp, true },
+        { ["--dev"], o => o.Game.DevShortcuts, true },
+        { [], o => o.Game.DevShortcuts, false },
+        { ["--screen-shake", "off"], o => o.Game.ScreenShake, false },
+        { ["--screen-shake=on"], o => o.Game.ScreenShake, true },
+        { [], o => o.Game.ScreenShake, null },
+        { ["--flashing", "reduced"], o => o.Game.ReducedFlashing, true },
+        { ["--flashing", "full"], o => o.Game.ReducedFlashing, false },
+        { ["--ball-palette", "colour-blind"], o => o.Game.ColourBlindBalls, true },
+        { ["--ball-palette", "standard"], o => o.Game.ColourBlindBalls, false },
+        { ["--text-scale", "125"], o => o.Game.TextScalePercent, 125 },
+        { [], o => o.Game.TextScalePercent, null },
         { ["-h"], o => o.ShowHelp, true },
         // Help wins over combinations that would otherwise be refused.
         { ["--screenshot", "a.png", "--help"], o => o.ShowHelp, true },
@@ -82,6 +93,12 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "5", "--headless" }, "cannot be used with --headless")]
     [InlineData(new[] { "--content-sheet", "a.png", "--content-sounds", "d" }, "give one of them")]
     [InlineData(new[] { "--headless", "--levels", "3" }, "only --autoplay plays them")]
+    [InlineData(new[] { "--screen-shake", "yes" }, "expected on or off")]
+    [InlineData(new[] { "--flashing", "none" }, "expected full or reduced")]
+    [InlineData(new[] { "--ball-palette", "red" }, "expected standard or colour-blind")]
+    [InlineData(new[] { "--text-scale", "110" }, "expected 100, 125 or 150")]
+    [InlineData(new[] { "--text-scale", "+125" }, "expected 100, 125 or 150")]
+    [InlineData(new[] { "--dev=1" }, "takes no value")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string fragment)
     {
         var r = CommandLine.Parse(args, ClockSeed);
@@ -103,7 +120,11 @@ public class CommandLineTests
         {
             string[] args = option switch
             {
-                "--headless" or "--autoplay" or "--help" => [option],
+                "--headless" or "--autoplay" or "--help" or "--dev" => [option],
+                "--screen-shake" => [option, "off"],
+                "--flashing" => [option, "reduced"],
+                "--ball-palette" => [option, "colour-blind"],
+                "--text-scale" => [option, "150"],
                 "--screenshot" => [option, "a.png", "--frames", "1"],
                 "--window" => [option, "540x960"],
                 "--lang" => [option, "en"],

@@ -96,4 +96,14 @@ public class RendererMathTests
         var c = DrawListRenderer.ToXna(new Color(r, g, b, a));
         Assert.Equal((xr, xg, xb, xa), (c.R, c.G, c.B, c.A));
     }
+
+    [Theory]
+    // asked growth, box width, widest line at the plain size -> growth used
+    [InlineData(1.5f, 600f, 200f, 1.5f)]
+    [InlineData(1.5f, 600f, 500f, 1.2f)]
+    [InlineData(1.5f, 600f, 700f, 1f)]
+    [InlineData(1.25f, 600f, 0f, 1.25f)]
+    [InlineData(1f, 600f, 100f, 1f)]
+    public void A_larger_ui_text_grows_only_as_far_as_its_box_allows(float asked, float box, float widest, float growth) =>
+        Assert.Equal(growth, DrawListRenderer.FitGrowth(asked, box, widest), 4);
 }

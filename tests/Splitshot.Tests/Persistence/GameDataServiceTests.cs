@@ -76,6 +76,36 @@ public sealed class GameDataServiceTests : ServiceFixture
         Assert.Equal(1, Log.Count("dropCoinExplodeRate : 0.25"));
     }
 
+    public static TheoryData<string, float, float, Func<GameData, float>> BrokenRemoteValues => new()
+    {
+        // Quotas that would overflow within a hundred levels, and ball lives past any playable size.
+        { "BallNumIncrease", 8f, 2f, gd => gd.ballNumIncreaseValue },
+        { "BallNumIncrease", -1f, 0f, gd => gd.ballNumIncreaseValue },
+        { "BallLifeIncrease", 9f, 4f, gd => gd.ballLifeIncreaseValue },
+        { "BallLifeIncrease", -2f, 0f, gd => gd.ballLifeIncreaseValue },
+        // Upgrades that would cost nothing.
+        { "itemUpdateRequire", 0f, 0.5f, gd => gd.itemUpdateRequireCoinValue },
+        { "itemUpdateRequire", -3f, 0.5f, gd => gd.itemUpdateRequireCoinValue },
+        { "dropCoinRate", 1.5f, 1f, gd => gd.dropCoinExplodeRate },
+        { "dropCoinRate", -0.5f, 0f, gd => gd.dropCoinExplodeRate },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenRemoteValues))]
+    public void A_remote_value_that_would_break_the_game_is_held_to_its_range_with_one_line(
+        string key, float value, float used, Func<GameData, float> read)
+    {
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(DataDir).FullName, PlatformServices.RemoteConfigFileName),
+            string.Create(CultureInfo.InvariantCulture, $"{{\"{key}\":{value}}}"));
+        Configure(new PlatformOptions { Clock = Clock, Device = Device });
+
+        var gd = StartService();
+
+        Assert.Equal(used, read(gd));
+        Assert.Equal(1, Log.Count(string.Create(CultureInfo.InvariantCulture, $"The remote value \"{key}\" is {value}, outside")));
+        Assert.Equal(1, Log.Count(string.Create(CultureInfo.InvariantCulture, $"; {used} is used instead.")));
+    }
+
     [Theory]
     [InlineData(null, "No remote configuration file at {0};")]
     [InlineData("{not json", "The remote configuration file {0} could not be read")]

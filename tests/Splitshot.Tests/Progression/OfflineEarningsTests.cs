@@ -58,6 +58,23 @@ public sealed class OfflineEarningsTests
         Assert.True(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.35f)]
+    [InlineData(1f)]
+    public void A_purchase_soon_after_collecting_leaves_the_counter_on_the_total_held(float secondsBetween)
+    {
+        using var w = new StageWorld(AwayFor(3600, coins: 150));
+        w.Seconds(0.5f);
+        w.Stage.RewardCoinBtnClick(false);
+        w.Seconds(secondsBetween);
+        w.Stage.UpgradeBtnClick();
+        Assert.Equal(167, w.Record.coinNum);
+
+        w.Seconds(2.5f);
+        Assert.Equal("167", w.Stage.coinTx!.Content);
+    }
+
     [Fact]
     public void The_collect_button_on_the_panel_pays_the_offer()
     {

@@ -46,6 +46,21 @@ public sealed class SkinPanelTests
         Assert.Equal(SkinPanel.DefaultPrice, cells[5].price);
     }
 
+    [Fact]
+    public void A_negative_remote_price_gives_way_to_the_built_in_one_and_pays_no_one()
+    {
+        using var w = new StageWorld(new GameSaveData { coinNum = 10 });
+        UseRemoteConfig(w, """{"SkinPrice_3": -5000}""");
+        OpenPanel(w);
+        var cell = Panel(w).cells[3];
+        Assert.Equal(SkinPanel.DefaultPrice, cell.price);
+        Assert.Equal(Helper.AbbreviateNumber(SkinPanel.DefaultPrice), cell.priceTx!.Content);
+
+        w.Host.Tap(cell.buyBtn!.Transform.Position);
+        Assert.Equal(10, w.Record.coinNum);
+        Assert.False(w.Record.skinUnlockDic.GetValueOrDefault(3));
+    }
+
     [Theory]
     [InlineData(1500, true)]
     [InlineData(4000, true)]

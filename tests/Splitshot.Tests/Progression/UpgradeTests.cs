@@ -25,6 +25,7 @@ public sealed class UpgradeTests
     [InlineData(5, 0, 50, 1.5f, 353)]
     [InlineData(5, 3, 50, 1.5f, 2824)]
     [InlineData(5, 40, 50, 1.5f, int.MaxValue)]
+    [InlineData(1, 100_000, 1, 4f, int.MaxValue)]
     public void The_next_level_costs_a_power_of_the_level_and_lives_double_with_the_stock(
         int item, int level, int gameLevel, float exponent, int price)
     {
@@ -46,12 +47,14 @@ public sealed class UpgradeTests
         var record = new GameSaveData { coinNum = coins };
         record.upgradeItemLvDic[1] = level;
         using var w = new StageWorld(record);
+        int soundsBefore = Played(w).Count;
         TapUpgrade(w);
         bool bought = levelAfter > level;
         Assert.Equal(coinsAfter, w.Record.coinNum);
         Assert.Equal(levelAfter, w.Record.upgradeItemLvDic[1]);
         Assert.Equal(priceShown, PriceText(w));
-        Assert.Equal(bought, Played(w).Contains("upgrade"));
+        // A purchase sounds once; a refusal is silent.
+        Assert.Equal(bought ? ["upgrade"] : Array.Empty<string>(), Played(w).Skip(soundsBefore));
         w.Seconds(1.2f);
         Assert.Equal(coinsAfter.ToString(CultureInfo.CurrentCulture), w.Stage.coinTx!.Content);
     }

@@ -28,6 +28,26 @@ public sealed class LevelParameterTests
     }
 
     [Theory]
+    // Exponents past what the remote limits let through: the numbers stop at the largest int.
+    [InlineData(100, 1.8f, 4.7f, 3981, int.MaxValue)]
+    [InlineData(2000, 4f, 2f, int.MaxValue, 4_000_030)]
+    [InlineData(3, 40f, 40f, int.MaxValue, int.MaxValue)]
+    public void Quotas_and_ball_lives_of_late_levels_saturate_instead_of_wrapping(int level, float lifeExponent, float quotaExponent, int maxLife, int quota)
+    {
+        using var w = new StageWorld(new GameSaveData { currentLv = level }, d =>
+        {
+            d.ballLifeIncreaseValue = lifeExponent;
+            d.ballNumIncreaseValue = quotaExponent;
+        });
+        Assert.Equal(maxLife, w.Service.CurrentLevelBallMaxLife);
+        Assert.Equal(quota, w.Service.currentLevelRemainBallNum);
+        w.StartLevel();
+        Assert.True(w.Host.StepUntil(() => w.Stage.ballList.Count > 0, 600), "No ball came in.");
+        Assert.All(w.Stage.ballList, b => Assert.True(b.life >= 1, "A ball came in with no life."));
+        Assert.InRange(w.Service.currentLevelRemainBallNum, 0, quota);
+    }
+
+    [Theory]
     [InlineData(0, 12f, 12, 1, 0f)]
     [InlineData(1, 10f, 10, 1, 0f)]
     [InlineData(5, 6f, 6, 1, 0f)]

@@ -179,4 +179,22 @@ public sealed class PlayLoopTests
         w.Host.Step(2);
         Assert.Null(w.Stage.trackingBall);
     }
+
+    [Theory]
+    // Whether the level has started, and how often the music has started after M twice (off, on).
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void Sound_back_on_by_the_m_key_starts_the_music_only_on_the_start_screen(bool inLevel, int musicStarts)
+    {
+        using var w = new StageWorld();
+        if (inLevel) w.StartLevel();
+        w.Host.PressKey(Key.M);
+        w.Host.Step();
+        Assert.False(w.Record.isSound);
+        w.Host.PressKey(Key.M);
+        w.Host.Step();
+        Assert.True(w.Record.isSound);
+        Assert.Equal(musicStarts, w.MusicStarts);
+        Assert.Equal(!inLevel, w.Service.startBG!.IsPlaying);
+    }
 }

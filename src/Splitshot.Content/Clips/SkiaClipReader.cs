@@ -1,0 +1,106 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+using Splitshot.Engine;
+
+namespace Splitshot.Content;
+
+/// <summary>
+/// Reads one animated WebP or GIF frame by frame with SkiaSharp's codec. A frame is decoded on top of
+/// the earlier frame the codec says it builds on, so the reader keeps the last composed frame.
+/// </summary>
+internal sealed class SkiaClipReader : IClipReader
+{
+    /// <summary>Browsers show frames of 10 ms or less for 100 ms; a zero length would never advance.</summary>
+    private const float ShortFrameSeconds = 0.1f;
+    /// <summary>Far above any clip the game shows; a header claiming more is damaged or hostile.</summary>
+    private const int MaxSide = 2048, MaxFrames = 2000;
+
+    private readonly SKData data;
+    private readonly SKCodec codec;
+    private readonly SKCodecFrameInfo[] frameInfos;
+    private readonly SKImageInfo info;
+    private readonly byte[] composed;
+    private readonly GCHandle pin;
+    private int composedIndex = -1;
+
+    private SkiaClipReader(SKData data, SKCodec codec, SKCodecFrameInfo[] frameInfos, SKImageInfo info)
+    {
+        this.data = data;
+        this.codec = codec;
+        this.frameInfos = frameInfos;
+        this.info = info;
+        composed = new byte[info.BytesSize];
+        pin = GCHandle.Alloc(composed, GCHandleType.Pinned);
+    }
+
+    public static SkiaClipReader? Open(byte[] encoded, out string? failure)
+    {
+        // The codec plays a cut-short WebP as the frames that survived, so a lost tail would pass unseen.
+        if (IsWebP(encoded) && BitConverter.ToUInt32(encoded, 4) + 8L > encoded.Length)
+        {
+            failure = $"it is cut short (it says {BitConverter.ToUInt32(encoded, 4) + 8L} bytes but holds {encoded.Length}).";
+            return null;
+        }
+        var data = SKData.CreateCopy(encoded);
+        var codec = SKCodec.Create(data);
+        if (codec is null)
+        {
+            data.Dispose();
+            failure = "it is not a picture the decoder can read.";
+            return null;
+        }
+        var size = codec.Info;
+        var frames = codec.FrameInfo;
+        if (size.Width <= 0 || size.Height <= 0 || size.Width > MaxSide || size.Height > MaxSide || frames.Length > MaxFrames)
+        {
+            codec.Dispose();
+            data.Dispose();
+            failure = $"it claims {size.Width} x {size.Height} pixels and {frames.Length} frames, more than a clip may have ({MaxSide} x {MaxSide}, {MaxFrames} frames).";
+            return null;
+        }
+        failure = null;
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        return new SkiaClipReader(data, codec, frames, info);
+    }
+
+    private static bool IsWebP(byte[] encoded) =>
+        encoded.Length >= 12 && encoded.AsSpan(0, 4).SequenceEqual("RIFF"u8) && encoded.AsSpan(8, 4).SequenceEqual("WEBP"u8);
+
+    public int Width => info.Width;
+    public int Height => info.Height;
+    public int FrameCount => Math.Max(1, frameInfos.Length);
+
+    public float FrameSeconds(int index)
+    {
+        float seconds = frameInfos.Length > 0 ? frameInfos[index].Duration / 1000f : 0;
+        return seconds > 0.01f ? seconds : ShortFrameSeconds;
+    }
+
+    public bool ReadFrame(int index, byte[] pixels)
+    {
+        if (index < 0 || index >= FrameCount || pixels.Length != composed.Length) return false;
+        if (!Compose(index)) return false;
+        composed.CopyTo(pixels, 0);
+        return true;
+    }
+
+    private bool Compose(int index)
+    {
+        if (composedIndex == index) return true;
+        int prior = frameInfos.Length > 0 ? frameInfos[index].RequiredFrame : -1;
+        if (prior < 0) Array.Clear(composed);
+        else if (prior != composedIndex && !Compose(prior)) return false;
+        composedIndex = -1;
+        var result = codec.GetPixels(info, pin.AddrOfPinnedObject(), new SKCodecOptions(index, prior));
+        if (result != SKCodecResult.Success) return false;
+        composedIndex = index;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        codec.Dispose();
+        data.Dispose();
+        if (pin.IsAllocated) pin.Free();
+    }
+}

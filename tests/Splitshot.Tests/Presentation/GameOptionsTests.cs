@@ -1,0 +1,227 @@
+using System.Numerics;
+using Splitshot.Engine;
+using Splitshot.Game;
+using Splitshot.Tests.Stage;
+using Xunit;
+
+namespace Splitshot.Tests.Presentation;
+
+/// <summary>The accessibility options: how they are stored, and that each does what it says.</summary>
+[Collection(GameDataServiceCollection.Name)]
+public sealed class GameOptionsTests
+{
+    public static TheoryData<string?, string?, string?, string?, bool, bool, bool, int> Stored => new()
+    {
+        // stored shake, flashing, palette, text scale -> read values
+        { null, null, null, null, true, false, false, 100 },
+        { "0", "1", "1", "150", false, true, true, 150 },
+        { "1", "0", "0", "125", true, false, false, 125 },
+        // Damaged entries read as their defaults.
+        { "yes", "", "true", "110", true, false, false, 100 },
+        { "2", "01", "-1", "-125", true, false, false, 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stored))]
+    public void Stored_choices_are_read_back_and_damaged_ones_fall_back_to_the_defaults(
+        string? shake, string? flashing, string? palette, string? scale, bool expShake, bool expFlashing, bool expPalette, int expScale)
+    {
+        var prefs = new MemoryKeyValueStore();
+        void Put(string key, string? value) { if (value is not null) prefs.SetString(key, value); }
+        Put(GameOptions.ScreenShakeKey, shake);
+        Put(GameOptions.ReducedFlashingKey, flashing);
+        Put(GameOptions.ColourBlindBallsKey, palette);
+        Put(GameOptions.TextScaleKey, scale);
+
+        var o = GameOptions.Load(prefs);
+
+        Assert.Equal((expShake, expFlashing, expPalette, expScale), (o.ScreenShake, o.ReducedFlashing, o.ColourBlindBalls, o.TextScalePercent));
+    }
+
+    [Fact]
+    public void Command_line_choices_are_kept_and_those_not_given_stay_as_stored()
+    {
+        var prefs = new MemoryKeyValueStore();
+        new GameOptions { ColourBlindBalls = true, TextScalePercent = 125 }.Save(prefs);
+
+        GameOptions.ApplyLaunchChoices(prefs, new LaunchOptions { ScreenShake = false, TextScalePercent = 150 });
+
+        var o = GameOptions.Load(prefs);
+        Assert.Equal((false, false, true, 150), (o.ScreenShake, o.ReducedFlashing, o.ColourBlindBalls, o.TextScalePercent));
+    }
+
+    [Fact]
+    public void Options_chosen_before_the_first_record_survive_the_emptying_of_the_preferences_a_new_record_brings()
+    {
+        ServiceState.Clear();
+        using var host = new HeadlessHost(seed: 5);
+        new GameOptions { ScreenShake = false, TextScalePercent = 150 }.Save(host.World.Preferences);
+        GameBoot.Register(host.World);
+        host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
+        try
+        {
+            Assert.True(GameData.instance!.isFirstRun);
+            var stored = GameOptions.Load(host.World.Preferences);
+            Assert.Equal((false, 150), (stored.ScreenShake, stored.TextScalePercent));
+            Assert.Equal(1.5f, host.World.UiTextScale);
+        }
+        finally
+        {
+            ServiceState.Clear();
+        }
+    }
+
+    [Fact]
+    public void The_options_live_in_the_preferences_and_leave_the_saved_record_alone()
+    {
+        using var w = new StageWorld();
+        string before = SaveRecordJson.Write(w.Record);
+        var panel = w.FindInScene<OptionsPanel>();
+        panel.ShakeBtnClick();
+        panel.TextScaleBtnClick();
+
+        Assert.Equal(before, SaveRecordJson.Write(w.Record));
+        var stored = GameOptions.Load(w.Host.World.Preferences);
+        Assert.Equal((false, 125), (stored.ScreenShake, stored.TextScalePercent));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_the_shake_off_the_camera_never_moves(bool shake)
+    {
+        using var w = new StageWorld();
+        w.Service.options.ScreenShake = shake;
+        w.StartLevel();
+        var camera = Camera.main!.Transform;
+        var rest = camera.Position;
+        float farthest = 0;
+        for (int size = 1; size <= 4; size++)
+        {
+            w.Stage.PlayBallExplodeEffect(Vector2.Zero, size);
+            w.Stage.PlayBallBounceEffect(Vector2.Zero, size);
+            for (int i = 0; i < 20; i++)
+            {
+                w.Host.Step();
+                farthest = MathF.Max(farthest, Vector2.Distance(rest, camera.Position));
+            }
+        }
+        if (shake) Assert.True(farthest > 1f, $"the camera moved only {farthest} units with the shake on");
+        else Assert.Equal(0f, farthest);
+    }
+
+    /// <summary>How often the colour turns to the flash colour over the effect's time, and the least alpha seen.</summary>
+    private static (int Turns, float LeastAlpha, Color End) Watch(StageWorld w, Renderer target, Func<Color, bool> flashed, float seconds) =>
+        Watch(w, target, flashed, seconds, out _);
+
+    private static (int Turns, float LeastAlpha, Color End) Watch(StageWorld w, Renderer target, Func<Color, bool> flashed, float seconds, out int flashedFrames)
+    {
+        flashedFrames = 0;
+        int turns = 0;
+        bool was = false;
+        float least = 1;
+        for (int i = 0; i < (int)(seconds * 60) + 10; i++)
+        {
+            w.Host.Step();
+            bool now = flashed(target.Color);
+            if (now) flashedFrames++;
+            if (now && !was) turns++;
+            was = now;
+            least = MathF.Min(least, target.Color.A);
+        }
+        return (turns, least, target.Color);
+    }
+
+    private static readonly Color Start = new(0.2f, 0.6f, 0.9f, 1f);
+
+    [Theory]
+    [InlineData(false, 4, 60)]
+    [InlineData(true, 1, 120)]
+    public void With_flashing_reduced_the_red_flashes_are_one_steady_tint_of_the_same_length(bool reduced, int redTurns, int redFrames)
+    {
+        using var w = new StageWorld();
+        w.Service.options.ReducedFlashing = reduced;
+        var sprite = new GameObject("s").AddComponent<SpriteRenderer>();
+        sprite.Color = Start;
+        var text = new GameObject("t").AddComponent<Text>();
+        text.Color = Start;
+        Helper.SpriteRedFlashEffect(sprite);
+        Helper.TextRedFlashEffect(text, 4);
+
+        var sprites = Watch(w, sprite, c => c.R == 1f, 2f, out int spriteRed);
+
+        Assert.Equal(redTurns, sprites.Turns);
+        Assert.InRange(spriteRed, redFrames - 3, redFrames + 3);
+        Assert.Equal(Start, sprites.End);
+        Assert.Equal(Start, text.Color);
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0.45f)]
+    public void With_flashing_reduced_the_extra_life_blink_is_a_steady_see_through_tint(bool reduced, float leastAlpha)
+    {
+        using var w = new StageWorld();
+        w.Service.options.ReducedFlashing = reduced;
+        var sprite = new GameObject("s").AddComponent<SpriteRenderer>();
+        sprite.Color = Start;
+        Helper.SpriteInvisibleFlashEffect(sprite);
+
+        var seen = Watch(w, sprite, c => c.A < 1f, 3f);
+
+        Assert.Equal(leastAlpha, seen.LeastAlpha, 3);
+        Assert.Equal(reduced ? 1 : 30, seen.Turns);
+        Assert.Equal(Start, seen.End);
+    }
+
+    [Fact]
+    public void The_palette_switch_repaints_the_ball_template_and_the_balls_in_play()
+    {
+        using var w = new StageWorld();
+        w.StartLevel();
+        w.Stage.ThrowBall(-1);
+        w.Host.Step();
+        var live = Assert.Single(w.Stage.ballList);
+        // The headless world draws nothing, so it knows no sprites until the test names them.
+        for (int band = 0; band < 8; band++)
+            foreach (bool safe in new[] { false, true })
+                w.Host.World.Sprites.Add(BallSceneParts.BandSpriteName(band, safe), new Vector2(448, 448), new Vector2(0.5f, 0.5f));
+        string Names(Ball b) => string.Join(",", b.ballSpArr.Select(v => v.GetComponent<SpriteRenderer>()!.Sprite?.Name));
+
+        w.FindInScene<OptionsPanel>().PaletteBtnClick();
+
+        Assert.Equal(string.Join(",", Enumerable.Range(0, 8).Select(b => $"ball_safe_band_{b}")), Names(w.Stage.ballInstance));
+        Assert.Equal(Names(w.Stage.ballInstance), Names(live));
+        w.FindInScene<OptionsPanel>().PaletteBtnClick();
+        Assert.Equal(string.Join(",", Enumerable.Range(0, 8).Select(b => $"ball_band_{b}")), Names(live));
+    }
+
+    [Fact]
+    public void The_colour_blind_palette_holds_for_the_next_scene_load()
+    {
+        using var w = new StageWorld();
+        for (int band = 0; band < 8; band++)
+            w.Host.World.Sprites.Add(BallSceneParts.BandSpriteName(band, safe: true), new Vector2(448, 448), new Vector2(0.5f, 0.5f));
+        w.Service.options.ColourBlindBalls = true;
+        var first = w.Stage;
+
+        w.Host.World.Scenes.LoadScene(GamePlayScene.Name);
+        Assert.True(w.Host.StepUntil(() => w.Service.stage.Exists() && w.Service.stage != first, 600));
+
+        Assert.All(w.Stage.ballInstance.ballSpArr, v => Assert.StartsWith("ball_safe_band_", v.GetComponent<SpriteRenderer>()!.Sprite?.Name));
+    }
+
+    [Fact]
+    public void The_text_size_steps_through_its_sizes_and_the_screen_texts_follow()
+    {
+        using var w = new StageWorld();
+        var panel = w.FindInScene<OptionsPanel>();
+        var seen = new List<(int, float)>();
+        for (int i = 0; i < 3; i++)
+        {
+            panel.TextScaleBtnClick();
+            seen.Add((w.Service.options.TextScalePercent, w.Host.World.UiTextScale));
+        }
+        Assert.Equal([(125, 1.25f), (150, 1.5f), (100, 1f)], seen);
+    }
+}

@@ -1,0 +1,130 @@
+using Splitshot.Content;
+using Splitshot.Engine;
+using Splitshot.Game;
+using Splitshot.Tests.Engine.Video;
+using Splitshot.Tests.Persistence;
+using Splitshot.Tests.Stage;
+using Xunit;
+
+namespace Splitshot.Tests.Progression;
+
+[Collection(GameDataServiceCollection.Name)]
+public sealed class VideoIntroPanelTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_preview_opens_with_its_weapons_clip_owned_or_not(int weapon)
+    {
+        using var w = new StageWorld(new GameSaveData());
+        w.Host.World.ClipDecoder = new FakeClips(frames: 4);
+        var panel = OpenWeaponPanel(w);
+
+        var intro = TapPreview(w, panel, weapon);
+        w.Seconds(0.5f);
+
+        Assert.Equal(weapon, intro.weaponIndex);
+        Assert.Same(panel.Transform, intro.Transform.Parent);
+        Assert.Equal(Weapons.PreviewClipName(weapon), intro.videoPlayer!.videoPlayer!.ClipName);
+        Assert.True(intro.videoPlayer.videoPlayer.IsPlaying);
+        Assert.NotNull(intro.videoPlayer.image!.Texture);
+        Assert.Equal(1f, Card(intro).Transform.LocalScale.X, 0.01f);
+        Assert.False(w.Record.shooterUnlockDic[3]);
+    }
+
+    [Fact]
+    public void The_panel_stays_closed_until_its_clip_is_ready()
+    {
+        using var w = new StageWorld(new GameSaveData());
+        var work = new HeldWork();
+        w.Host.World.ClipDecoder = new FakeClips(frames: 4);
+        var panel = OpenWeaponPanel(w);
+        w.Host.World.BackgroundWork = work.Run;
+
+        var intro = TapPreview(w, panel, 1);
+        w.Seconds(1f);
+        Assert.Equal(0f, Card(intro).Transform.LocalScale.X);
+
+        work.FinishAll();
+        w.Seconds(0.5f);
+        Assert.Equal(1f, Card(intro).Transform.LocalScale.X, 0.01f);
+    }
+
+    [Fact]
+    public void Two_previews_make_two_panels_and_each_close_button_removes_its_own_half_a_second_later()
+    {
+        using var w = new StageWorld(new GameSaveData());
+        w.Host.World.ClipDecoder = new FakeClips(frames: 4);
+        var panel = OpenWeaponPanel(w);
+        panel.VideoBtnClick(1);
+        panel.VideoBtnClick(2);
+        w.Seconds(0.5f);
+        var intros = OpenPreviews(panel);
+        Assert.Equal([1, 2], intros.Select(p => p.weaponIndex));
+
+        intros[1].CloseBtnClick();
+        w.Seconds(0.4f);
+        Assert.False(intros[1].IsDestroyed);
+        w.Seconds(0.2f);
+        Assert.True(intros[1].IsDestroyed);
+        Assert.False(intros[0].IsDestroyed);
+
+        intros[0].CloseBtnClick();
+        w.Seconds(0.6f);
+        Assert.True(intros[0].IsDestroyed);
+        Assert.True(panel.introPanelPrefabs.Exists());
+    }
+
+    [Theory]
+    [InlineData("not a picture")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void A_damaged_or_missing_clip_file_opens_the_panel_on_its_still_with_one_message(string? fileText)
+    {
+        var folder = Directory.CreateTempSubdirectory("splitshot-bad-clip-").FullName;
+        var log = new ThreadLogSink();
+        Debug.AddSink(log);
+        try
+        {
+            if (fileText is not null) File.WriteAllText(Path.Combine(folder, "weapon_2.webp"), fileText);
+            using var w = new StageWorld(new GameSaveData());
+            w.Host.World.ClipDecoder = new SkiaClipDecoder(folder);
+            var panel = OpenWeaponPanel(w);
+
+            var intro = TapPreview(w, panel, 2);
+            w.Seconds(1f);
+
+            Assert.Equal(1f, Card(intro).Transform.LocalScale.X, 0.01f);
+            Assert.Null(intro.videoPlayer!.image!.Texture);
+            Assert.True(Card(intro).Transform.Find("still")!.GameObject.ActiveInHierarchy);
+            Assert.Single(log.Lines, l => l.Contains(folder, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Debug.RemoveSink(log);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static WeaponPanel OpenWeaponPanel(StageWorld w)
+    {
+        w.Stage.WeaponOpenBtnClick();
+        w.Seconds(0.5f);
+        return w.Stage.weaponPanel!.GetComponent<WeaponPanel>()!;
+    }
+
+    private static VideoIntroPanel TapPreview(StageWorld w, WeaponPanel panel, int weapon)
+    {
+        var button = panel.selectItemsArr[weapon].Transform.Find("videoBtn")!;
+        w.Host.Tap(button.Position);
+        return Assert.Single(OpenPreviews(panel));
+    }
+
+    /// <summary>The preview panels cloned under the weapon list (the template stays inactive).</summary>
+    private static List<VideoIntroPanel> OpenPreviews(WeaponPanel panel) =>
+        Enumerable.Range(0, panel.Transform.ChildCount)
+            .Select(i => panel.Transform.GetChild(i).GameObject.GetComponent<VideoIntroPanel>())
+            .OfType<VideoIntroPanel>().Where(p => p.GameObject.ActiveSelf && !p.IsDestroyed).ToList();
+
+    private static GameObject Card(VideoIntroPanel intro) => intro.Transform.Find("card")!.GameObject;
+}
