@@ -13,6 +13,8 @@ public abstract class Component : EngineObject
     internal int UpdateSlot = -1, FixedSlot = -1, GuiSlot = -1;
     /// <summary>Routine slots this component holds, so deactivating an object without any skips the search.</summary>
     internal int RoutineSlots;
+    /// <summary>Waiting in the start list, so a crowd of activations needs no search of it.</summary>
+    internal bool StartPending;
 
     public GameObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -53,6 +55,7 @@ public abstract class Component : EngineObject
         Awoken = Started = EnabledCalled = false;
         UpdateSlot = FixedSlot = GuiSlot = -1;
         RoutineSlots = 0;
+        StartPending = false;
         IsDestroyed = false;
     }
 
