@@ -32,6 +32,17 @@ public static class Program
             return ExitBadCommandLine;
         }
 
+        if (options.Game.AdsFile is { } adsFile)
+        {
+            var ads = AdSettingsFile.Read(adsFile);
+            if (ads.Error is not null)
+            {
+                Console.Error.WriteLine($"Splitshot: {ads.Error}");
+                return ExitBadCommandLine;
+            }
+            options = options with { Game = options.Game with { Ads = ads.Settings! } };
+        }
+
         string dataDir = DataDirectoryLocation.Resolve(options.DataDirectory);
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -9,11 +9,12 @@ namespace Splitshot.Tests;
 /// </summary>
 internal sealed class BootedPlayScene : IDisposable
 {
-    public BootedPlayScene(int seed, int width = 1242, int height = 2208)
+    public BootedPlayScene(int seed, int width = 1242, int height = 2208, PlatformOptions? platform = null)
     {
         Debug.EchoInfoToStderr = false;
         ServiceState.Clear();
         Host = new HeadlessHost(seed, width, height);
+        if (platform is not null) GamePlatform.Configure(Host.World, PlatformServices.CreateHeadless(Host.World.Preferences, platform));
         GameBoot.Register(Host.World);
         Host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
         if (GameData.instance is null) throw new InvalidOperationException("The play scene made no game data service.");

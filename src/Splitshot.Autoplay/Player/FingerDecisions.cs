@@ -15,6 +15,8 @@ public readonly record struct StageView
     public bool TouchAreaReady { get; init; }
     /// <summary>The black transition covers the screen, so presses do nothing yet.</summary>
     public bool TransitionShown { get; init; }
+    /// <summary>The loading screen or a rewarded video covers the screen; the player waits for it to end.</summary>
+    public bool VideoShown { get; init; }
     /// <summary>A panel waits for a button press before the game goes on (rating prompt, hint, offer).</summary>
     public bool PanelButtonReady { get; init; }
 }
@@ -43,7 +45,7 @@ internal static class FingerDecisions
 {
     public static FingerMove Decide(in StageView s, bool fingerDown)
     {
-        if (!s.HasStage || s.TransitionShown) return fingerDown ? FingerMove.Lift : FingerMove.Stay;
+        if (!s.HasStage || s.TransitionShown || s.VideoShown) return fingerDown ? FingerMove.Lift : FingerMove.Stay;
 
         if (s.PanelButtonReady) return fingerDown ? FingerMove.Lift : FingerMove.PressPanelButton;
 

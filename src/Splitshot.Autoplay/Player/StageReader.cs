@@ -33,23 +33,41 @@ internal static class StageReader
             TouchAreaReady = !stage.isShowReviewPanel
                 && stage.startGameTouchArea.Exists() && stage.startGameTouchArea.GameObject.ActiveInHierarchy,
             TransitionShown = transition,
+            VideoShown = GamePlatform.AdScreen.Current is not null
+                || (stage.loadingScreen.Exists() && stage.loadingScreen.GameObject.ActiveInHierarchy),
             PanelButtonReady = PanelButton(stage) is not null,
         };
     }
 
     /// <summary>
-    /// The button that gets the player past a panel holding up the game: the extra-life offer (it is
-    /// declined), the rating prompt, the offline reward (collected plainly), an upgrade hint (the item
-    /// it points at, then the upgrade button); on the start screen, the upgrades worth buying first.
-    /// Null when none is up.
+    /// The button that gets the player past a panel holding up the game: the extra-life offer (its
+    /// video, else declined), the rating prompt, the offline reward (doubled by video when offered,
+    /// else collected plainly), an upgrade hint (the item it points at, then the upgrade button); on
+    /// the start screen, a free upgrade by video, then the upgrades worth buying first. Null when none is up.
     /// </summary>
     public static Button? PanelButton(GameStage stage)
     {
-        if (stage.isOnExtraLifePause && IsUp(stage.extraLifePanle)) return ButtonIn(stage.extraLifePanle.GameObject);
+        if (stage.isOnExtraLifePause && IsUp(stage.extraLifePanle))
+            return VideoButtonIn(stage.extraLifePanle.GameObject) ?? ButtonIn(stage.extraLifePanle.GameObject);
         if (stage.isShowReviewPanel && IsUp(stage.reviewPanel)) return ButtonIn(stage.reviewPanel.GameObject);
-        if (!stage.isGameStart && IsUp(stage.rewardCoinPanel)) return ButtonIn(stage.rewardCoinPanel!);
+        if (!stage.isGameStart && IsUp(stage.rewardCoinPanel))
+            return VideoButtonIn(stage.rewardCoinPanel!) ?? ButtonIn(stage.rewardCoinPanel!);
         if (!stage.isGameStart && (stage.isShowTutorialPanel || stage.isShowTutorialPanel2)) return HintButton(stage);
+        if (!stage.isGameStart && IsUp(stage.startGameTouchArea) && VideoButtonIn(stage.UpgradeWatchAdBtn) is { } free) return free;
         return UpgradeToBuy(stage);
+    }
+
+    /// <summary>A rewarded-video button in the panel whose picture shows, so a tap on it plays a video.</summary>
+    private static Button? VideoButtonIn(GameObject panel)
+    {
+        if (!panel.ActiveInHierarchy) return null;
+        foreach (var variant in panel.GetComponentsInChildren<RewardedVideoButton>())
+        {
+            if (!variant.IsActiveAndEnabled || variant.isClickShowAdd || !variant.HasVideo) continue;
+            if (variant.GetComponent<Image>() is { Enabled: true } && variant.GetComponent<Button>() is { Enabled: true, Interactable: true } b)
+                return b;
+        }
+        return null;
     }
 
     /// <summary>Spare coins go into fire speed and fire power, the cheaper first, before the next level starts.</summary>

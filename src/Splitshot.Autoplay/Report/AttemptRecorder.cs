@@ -15,6 +15,14 @@ internal struct FrameSample
     public float SimulatedSeconds;
     public double WallMilliseconds;
     public long AllocatedBytes;
+    /// <summary>Running counts of the run's rewarded videos.</summary>
+    public VideoCounts Videos;
+}
+
+/// <summary>Rewarded videos: put on the screen, watched to the end (paid), closed early (withheld).</summary>
+internal readonly record struct VideoCounts(int Shown, int Rewarded, int Withheld)
+{
+    public static VideoCounts operator -(VideoCounts a, VideoCounts b) => new(a.Shown - b.Shown, a.Rewarded - b.Rewarded, a.Withheld - b.Withheld);
 }
 
 /// <summary>
@@ -33,12 +41,15 @@ internal sealed class AttemptRecorder
     private long runFrames, measuredFrames, measuredBytes;
     private double runSimulated, runWall;
     private int runMaxBalls, runMaxBullets;
+    // Videos watched on the start screen (free upgrade, doubled earnings) belong to the attempt that follows.
+    private VideoCounts videosAtLastEnd;
 
     private struct Attempt
     {
         public int Level, Frames, MaxBalls, MaxBullets, MeasuredFrames;
         public double Simulated, Wall;
         public long MeasuredBytes;
+        public VideoCounts VideosAtStart;
     }
 
     public IReadOnlyList<AttemptReport> Attempts => attempts;
@@ -64,7 +75,7 @@ internal sealed class AttemptRecorder
         if (!inAttempt && !endedOnThisStage && s.Stage is not null && s.IsGameStart)
         {
             inAttempt = true;
-            current = new Attempt { Level = s.Level };
+            current = new Attempt { Level = s.Level, VideosAtStart = videosAtLastEnd };
         }
         if (!inAttempt)
         {
@@ -86,6 +97,8 @@ internal sealed class AttemptRecorder
 
         if (s.IsGameWin || s.IsGameOver)
         {
+            var videos = s.Videos - current.VideosAtStart;
+            videosAtLastEnd = s.Videos;
             attempts.Add(new AttemptReport
             {
                 Attempt = attempts.Count + 1,
@@ -99,6 +112,9 @@ internal sealed class AttemptRecorder
                 MaxBallsAlive = current.MaxBalls,
                 MaxBulletsAlive = current.MaxBullets,
                 AllocatedBytesPerFrame = PerFrame(current.MeasuredBytes, current.MeasuredFrames),
+                VideosShown = videos.Shown,
+                VideosRewarded = videos.Rewarded,
+                VideosWithheld = videos.Withheld,
             });
             runMaxBalls = Math.Max(runMaxBalls, current.MaxBalls);
             runMaxBullets = Math.Max(runMaxBullets, current.MaxBullets);
@@ -111,8 +127,14 @@ internal sealed class AttemptRecorder
 
     public RunReport BuildReport(int seed, int? levelsAsked, int levelReached, long coins)
     {
-        int wins = 0;
-        foreach (var a in attempts) if (a.Won) wins++;
+        int wins = 0, shown = 0, rewarded = 0, withheld = 0;
+        foreach (var a in attempts)
+        {
+            if (a.Won) wins++;
+            shown += a.VideosShown;
+            rewarded += a.VideosRewarded;
+            withheld += a.VideosWithheld;
+        }
         return new RunReport
         {
             Seed = seed,
@@ -131,6 +153,9 @@ internal sealed class AttemptRecorder
                 MaxBallsAlive = runMaxBalls,
                 MaxBulletsAlive = runMaxBullets,
                 AllocatedBytesPerFrame = PerFrame(measuredBytes, measuredFrames),
+                VideosShown = shown,
+                VideosRewarded = rewarded,
+                VideosWithheld = withheld,
             },
         };
     }

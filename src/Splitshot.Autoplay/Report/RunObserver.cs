@@ -35,6 +35,8 @@ internal sealed class RunObserver : IFrameObserver
         sample.SimulatedSeconds = world.Time.DeltaTime;
         sample.WallMilliseconds = cost.WallMilliseconds;
         sample.AllocatedBytes = cost.AllocatedBytes;
+        var screen = GamePlatform.AdScreen;
+        sample.Videos = new VideoCounts(screen.ShownCount, screen.WatchedCount, screen.ClosedEarlyCount);
         if (stage is not null)
         {
             var record = GameData.instance!.gameSaveData;

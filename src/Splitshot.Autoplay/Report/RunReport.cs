@@ -30,6 +30,12 @@ public sealed record AttemptReport
     public int MaxBulletsAlive { get; init; }
     /// <summary>Mean managed bytes allocated by a frame once the level has warmed up; null for a level too short to tell.</summary>
     public double? AllocatedBytesPerFrame { get; init; }
+    /// <summary>Rewarded videos put on the screen during the attempt.</summary>
+    public int VideosShown { get; init; }
+    /// <summary>Videos watched to the end, whose bonus was paid.</summary>
+    public int VideosRewarded { get; init; }
+    /// <summary>Videos closed before their end, whose bonus was withheld.</summary>
+    public int VideosWithheld { get; init; }
 }
 
 public sealed record RunTotals
@@ -49,4 +55,8 @@ public sealed record RunTotals
     public int MaxBulletsAlive { get; init; }
     /// <summary>Mean over the warmed-up frames of every attempt.</summary>
     public double? AllocatedBytesPerFrame { get; init; }
+    /// <summary>Sums over the attempts.</summary>
+    public int VideosShown { get; init; }
+    public int VideosRewarded { get; init; }
+    public int VideosWithheld { get; init; }
 }

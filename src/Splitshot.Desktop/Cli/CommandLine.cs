@@ -20,6 +20,7 @@ public static class CommandLine
           --seed N              seed of the random source (default: from the clock)
           --lang CODE           language of the texts, such as en or de (default: the system's)
           --remote-config FILE  remote configuration values (a JSON object of key -> value)
+          --ads FILE            behaviour of the two simulated ad networks (JSON; see the README)
           --headless            no window, GPU or sound; frames advance by 1/60 s as fast as possible
           --autoplay            a built-in player taps, holds, steers and dodges; goes on after wins and losses
           --levels N            stop after N level attempts have ended
@@ -47,7 +48,7 @@ public static class CommandLine
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
-        "--data-dir", "--seed", "--lang", "--remote-config", "--levels", "--report", "--screenshot",
+        "--data-dir", "--seed", "--lang", "--remote-config", "--ads", "--levels", "--report", "--screenshot",
         "--frames", "--window", "--font", "--content-sheet", "--content-sounds",
         "--screen-shake", "--flashing", "--ball-palette", "--text-scale",
     };
@@ -117,6 +118,7 @@ public static class CommandLine
                     game = game with { Language = value };
                     break;
                 case "--remote-config": game = game with { RemoteConfigFile = value }; break;
+                case "--ads": game = game with { AdsFile = value }; break;
                 case "--report": game = game with { ReportTarget = value }; break;
                 case "--screenshot": o = o with { ScreenshotFile = value }; break;
                 case "--font": o = o with { FontFile = value }; break;

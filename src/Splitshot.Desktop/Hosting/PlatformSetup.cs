@@ -26,6 +26,8 @@ internal static class PlatformSetup
             Language = game.Language,
             Device = device,
             SaveCipher = SaveCipherFromEnvironment(),
+            Ads = game.Ads,
+            AdSeed = game.Seed,
             DevShortcuts = game.DevShortcuts,
         }));
         GameOptions.ApplyLaunchChoices(world.Preferences, game);

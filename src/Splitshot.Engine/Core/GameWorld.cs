@@ -64,6 +64,16 @@ public sealed class GameWorld : IDisposable
     /// <summary>The snapshot the game reads during the frame.</summary>
     public InputState InputSnapshot { get; } = new();
 
+    /// <summary>
+    /// While set and active, this object's hierarchy alone gets the input: the frame's snapshot that
+    /// everything else reads is empty, presses reach only buttons under it, and it reads the keys from
+    /// <see cref="CapturedInput"/>. A modal layer above everything sets it while it is up.
+    /// </summary>
+    public GameObject? InputCapture { get; set; }
+
+    /// <summary>This frame's input while <see cref="InputCapture"/> holds it; empty otherwise.</summary>
+    public InputState CapturedInput { get; } = new();
+
     /// <summary>The drawing built at the end of the last frame.</summary>
     public DrawList Drawing { get; } = new();
     /// <summary>The keyboard and pad focus among the buttons a press could reach.</summary>
@@ -92,6 +102,15 @@ public sealed class GameWorld : IDisposable
 
         InputSnapshot.CopyFrom(InputFromHost);
         InputFromHost.ClearEdges();
+        if (InputCapture.Exists() && InputCapture!.ActiveInHierarchy)
+        {
+            CapturedInput.CopyFrom(InputSnapshot);
+            InputSnapshot.Release();
+        }
+        else
+        {
+            CapturedInput.Release();
+        }
         Drawing.Labels.Clear();
         pointer.Dispatch();
 

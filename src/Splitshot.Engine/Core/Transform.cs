@@ -178,4 +178,12 @@ public sealed class Transform
         }
         worldDirty = false;
     }
+
+    /// <summary>True when this transform is the given one or lies anywhere below it.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (ReferenceEquals(t, ancestor)) return true;
+        return false;
+    }
 }

@@ -49,6 +49,13 @@ public sealed class InputState
         foreach (var k in other.keysHeld) keysHeld.Add(k);
     }
 
+    /// <summary>Nothing held, nothing pressed; the pointer keeps its position.</summary>
+    internal void Release()
+    {
+        PointerHeld = PointerWentDown = PointerWentUp = false;
+        keysDown.Clear();
+    }
+
     /// <summary>Clears the edges after the world has taken its snapshot; the held state stays.</summary>
     public void ClearEdges()
     {

@@ -17,12 +17,14 @@ internal sealed class PointerDispatcher
 
     public void Dispatch()
     {
-        var input = world.InputSnapshot;
-        if (input.PointerWentDown) Press(input.PointerPosition);
+        var capture = world.InputCapture;
+        bool captured = capture.Exists() && capture!.ActiveInHierarchy;
+        var input = captured ? world.CapturedInput : world.InputSnapshot;
+        if (input.PointerWentDown) Press(input.PointerPosition, captured ? capture : null);
         if (input.PointerWentUp) Release(input.PointerPosition);
     }
 
-    private void Press(Vector2 pixels)
+    private void Press(Vector2 pixels, GameObject? capture)
     {
         var canvas = Camera.ScreenToCanvasPoint(world.Screen, pixels);
         var worldPoint = world.ScreenToWorld(pixels);
@@ -32,6 +34,7 @@ internal sealed class PointerDispatcher
             ref readonly var item = ref items[i];
             if (item.Source is not (Image { RaycastTarget: true } or RawImage)) continue;
             if (!item.Source.IsActiveAndEnabled) continue;
+            if (capture is not null && !item.Source.Transform.IsChildOf(capture.Transform)) continue;
             if (!Contains(item, item.Overlay ? canvas : worldPoint)) continue;
             var button = FindButton(item.Source.GameObject);
             if (button is { Interactable: true })
@@ -41,6 +44,7 @@ internal sealed class PointerDispatcher
             }
             return;
         }
+        if (capture is not null) return;
         hits.Clear();
         world.Physics.OverlapPointAll(worldPoint, hits);
         for (int i = hits.Count - 1; i >= 0; i--)

@@ -19,6 +19,10 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     /// <summary>Stop after this many level attempts have ended; null means never.</summary>
     public int? Levels { get; init; }
+    /// <summary>A JSON file of the simulated ad networks' behaviour; null keeps the defaults.</summary>
+    public string? AdsFile { get; init; }
+    /// <summary>The ad networks' behaviour, read from <see cref="AdsFile"/> by the program.</summary>
+    public AdSettings Ads { get; init; } = AdSettings.Default;
     /// <summary>Where the run's JSON summary goes: a file path, "-" for standard output, null for none.</summary>
     public string? ReportTarget { get; init; }
     /// <summary>The development shortcuts (such as throwing one more ball) answer their keys.</summary>

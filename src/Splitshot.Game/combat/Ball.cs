@@ -132,7 +132,7 @@ public sealed class Ball : Component
             stage.UseExtraLife();
             return;
         }
-        if (RewardedVideoOffer.IsVideoReady() && !Helper.GD().isGetFreeExtraLife)
+        if (RewardedVideo.IsReadyOnEitherNetwork() && !Helper.GD().isGetFreeExtraLife)
         {
             OfferExtraLife();
             return;

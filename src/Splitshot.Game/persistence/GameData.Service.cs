@@ -16,9 +16,9 @@ public sealed partial class GameData
         (PhysicsLayers.NotBallNotSelf, PhysicsLayers.NotBallNotSelf), (PhysicsLayers.NotBall, PhysicsLayers.Ball),
     ];
 
-    public const string gameId = "splitshot-b-game";
-    public string appId = "splitshot-a-app";
-    public string adUnitId = "splitshot-a-rewarded";
+    public string gameId = AdSettings.Default.GameId;
+    public string appId = AdSettings.Default.AppId;
+    public string adUnitId = AdSettings.Default.AdUnitId;
 
     protected override void Awake()
     {
@@ -113,8 +113,13 @@ public sealed partial class GameData
         dropCoinExplodeRate = RemoteValueLimits.Within("dropCoinRate", remote.GetFloat("dropCoinRate", 0.6f), RemoteValueLimits.DropCoinRate);
         Debug.Log("dropCoinExplodeRate : " + dropCoinExplodeRate.ToString(CultureInfo.InvariantCulture));
         itemUpdateRequireCoinValue = RemoteValueLimits.Within("itemUpdateRequire", remote.GetFloat("itemUpdateRequire", 1.5f), RemoteValueLimits.ItemUpdateRequire);
-        isUseAdmob = remote.GetBool("isUseAdmob", true);
-        isUseUnityAD = remote.GetBool("isUseUnityAD", false);
+        // The ad settings give the switches' defaults; a remote value overrides them.
+        var ads = GamePlatform.AdSettings;
+        isUseAdmob = remote.GetBool("isUseAdmob", ads.A.Enabled);
+        isUseUnityAD = remote.GetBool("isUseUnityAD", ads.B.Enabled);
+        appId = ads.AppId;
+        adUnitId = ads.AdUnitId;
+        gameId = ads.GameId;
     }
 
     private void StartAdNetworks()
@@ -129,7 +134,7 @@ public sealed partial class GameData
         {
             var a = GamePlatform.AdNetworkA;
             a.Initialize(appId);
-            a.LoadRewardedVideo(adUnitId);
+            a.LoadRewardedVideo(AdRequest.BuildDefault(), adUnitId);
             a.RewardedVideoFailedToLoad += HandleRewardBasedVideoFailedToLoad;
             a.RewardedVideoClosed += HandleRewardBasedVideoClosed;
         }

@@ -31,7 +31,7 @@ public sealed class NullDeviceServices : IDeviceServices
 /// <summary>
 /// The outside services of the running world. The host installs them with <see cref="Configure"/>
 /// before the first scene loads; a world that was never configured (a test) gets headless
-/// services: memory data folder, fixed English texts, no remote values, fake ad networks.
+/// services: memory data folder, fixed English texts, no remote values, the simulated ad networks with their defaults.
 /// Each world has its own set, so tests on parallel threads never share one.
 /// </summary>
 public static class GamePlatform
@@ -61,6 +61,8 @@ public static class GamePlatform
     public static ISocialSdk Social => Services.Social;
     public static IAdNetworkA AdNetworkA => Services.AdNetworkA;
     public static IAdNetworkB AdNetworkB => Services.AdNetworkB;
+    public static AdSettings AdSettings => Services.AdSettings;
+    public static AdVideoScreen AdScreen => Services.AdScreen;
 
     private static GameWorld CurrentWorld =>
         GameWorld.Current ?? throw new InvalidOperationException("The platform services need a running GameWorld on this thread.");

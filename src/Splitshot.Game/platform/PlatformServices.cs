@@ -12,6 +12,10 @@ public sealed class PlatformOptions
     public SaveCipherSettings SaveCipher { get; init; } = SaveCipherSettings.Default;
     public IDeviceServices Device { get; init; } = new NullDeviceServices();
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+    /// <summary>How the two simulated ad networks behave.</summary>
+    public AdSettings Ads { get; init; } = AdSettings.Default;
+    /// <summary>Seed of the networks' own fill and failure draws, so they never take from the game's random source.</summary>
+    public int AdSeed { get; init; }
     /// <summary>The development shortcuts answer their keys.</summary>
     public bool DevShortcuts { get; init; }
 }
@@ -35,6 +39,9 @@ public sealed class PlatformServices
     public required ISocialSdk Social { get; init; }
     public required IAdNetworkA AdNetworkA { get; init; }
     public required IAdNetworkB AdNetworkB { get; init; }
+    public required AdSettings AdSettings { get; init; }
+    /// <summary>Where either network shows its video.</summary>
+    public required AdVideoScreen AdScreen { get; init; }
     public bool DevShortcuts { get; init; }
 
     /// <summary>
@@ -61,6 +68,9 @@ public sealed class PlatformServices
         IRemoteConfig remote, ILocalization texts)
     {
         PlatformServices? services = null;
+        var screen = new AdVideoScreen();
+        // The device may be swapped later (tests do), so reachability is asked of the current one.
+        bool IsReachable() => (services?.Device ?? options.Device).IsNetworkReachable;
         // The journal follows the clock a test may swap in later.
         var journal = new AnalyticsJournal(folder, Path.Combine(folder.Path, AnalyticsFileName),
             () => (services?.Clock ?? options.Clock).GetUtcNow());
@@ -76,8 +86,10 @@ public sealed class PlatformServices
             Analytics = new JournalAnalytics(journal),
             CrashReporting = new JournalCrashReporting(journal),
             Social = new JournalSocialSdk(journal),
-            AdNetworkA = new FakeAdNetworkA(),
-            AdNetworkB = new FakeAdNetworkB(),
+            AdSettings = options.Ads,
+            AdScreen = screen,
+            AdNetworkA = new SimulatedAdNetworkA(options.Ads.A, screen, IsReachable, options.AdSeed),
+            AdNetworkB = new SimulatedAdNetworkB(options.Ads.B, screen, IsReachable, options.AdSeed + 1),
             DevShortcuts = options.DevShortcuts,
         };
         return services;

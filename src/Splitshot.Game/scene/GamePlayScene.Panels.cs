@@ -67,8 +67,10 @@ public static partial class GamePlayScene
         extraCard.Child("offerBtn", b =>
         {
             b.At(0, -160).Rect(560, 150).Image("ui_button_green").Button();
-            b.Child("icon").At(-190, 0).Rect(90, 90).Image("icon_video");
-            b.Child("Text").At(50, 0).Rect(380, 90).Label(Helper.Loc("Continue"), 68);
+            var content = b.Child("content");
+            content.Child("icon").At(-190, 0).Rect(90, 90).Image("icon_video");
+            content.Child("Text").At(50, 0).Rect(380, 90).Label(Helper.Loc("Continue"), 68);
+            AdSceneParts.MakeRewardedVideoButton(b, content, extraPanel.SucessWork, extraPanel.FailedWork);
         });
         extraCard.Child("declineBtn", b =>
         {
@@ -80,8 +82,8 @@ public static partial class GamePlayScene
     }
 
     /// <summary>
-    /// The offline-earnings offer. The doubling button waits for rewarded video: it has its place
-    /// on the variant for a connected device but stays hidden until videos exist.
+    /// The offline-earnings offer. The variant for a connected device also offers the doubling by
+    /// rewarded video; its button stays hidden until a network has a video.
     /// </summary>
     private static GameObject BuildRewardCoinPanel(GameStage stage, GameObject panels, string name, float halfWidth, bool offersDouble)
     {
@@ -105,9 +107,11 @@ public static partial class GamePlayScene
             card.Child("doubleBtn", b =>
             {
                 b.At(0, -280).Rect(560, 120).Image("ui_button_orange").Button();
-                b.Child("icon").At(-200, 0).Rect(84, 84).Image("icon_video");
-                b.Child("Text").At(40, 0).Rect(420, 90).Label(Helper.Loc("Collect double"), 58);
-            }).Inactive();
+                var content = b.Child("content");
+                content.Child("icon").At(-200, 0).Rect(84, 84).Image("icon_video");
+                content.Child("Text").At(40, 0).Rect(420, 90).Label(Helper.Loc("Collect double"), 58);
+                AdSceneParts.MakeRewardedVideoButton(b, content, () => stage.RewardCoinBtnClick(true));
+            });
         }
         // The start screen's clock runs, but the panel opens in real time like the other cards.
         panel.openAnim = [FadeIn(shade, realTime: true), OpenPop(card, realTime: true)];

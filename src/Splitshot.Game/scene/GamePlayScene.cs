@@ -24,7 +24,7 @@ public static partial class GamePlayScene
         Root("Main Camera").With<Camera>(c => c.BackgroundColor = Rgb(0x9FD8F0));
         var bg = BuildBackground(halfWidth);
         var ground = BuildGroundAndWalls(halfWidth, out var sideWalls);
-        BuildGameData();
+        BuildGameData(halfWidth);
 
         var stage = Root("GameStage").Add<GameStage>();
         stage.bg = bg;
@@ -41,6 +41,7 @@ public static partial class GamePlayScene
         stage.startSceneAnimArr = leaving.ToArray();
         BuildLevelEnd(stage, canvas, halfWidth);
         BuildPanels(stage, canvas, halfWidth);
+        stage.loadingScreen = AdSceneParts.BuildLoadingScreen(canvas, halfWidth);
         BuildTransition(stage, canvas, halfWidth);
         BuildFocusRing(stage);
 
@@ -102,13 +103,14 @@ public static partial class GamePlayScene
         return ground.Get<SpriteRenderer>();
     }
 
-    private static void BuildGameData()
+    private static void BuildGameData(float halfWidth)
     {
         var data = Root("GameData").With<GameData>(d =>
         {
             d.ballSpeedRate = BallSceneParts.BallSpeedRate;
             d.ballMaxNumInScreen = BallSceneParts.BallMaxNumInScreen;
         });
+        AdSceneParts.BuildAdOverlay(data, halfWidth);
         // The sound player lives under the service so that it outlives scene loads with it.
         var player = data.Child("AudioSourcePlayer").With<AudioSourcePlayer>();
         foreach (var sound in SoundNames.Effects)

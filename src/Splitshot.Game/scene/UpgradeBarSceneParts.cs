@@ -51,6 +51,7 @@ public static class UpgradeBarSceneParts
             content.Child("icon").At(0, 30).Rect(80, 80).Image("icon_video");
             content.Child("Upgrade").At(0, -45).Rect(190, 50).Label(Helper.Loc("Free"), 40);
             content.Child("get").At(0, -45).Rect(190, 50).Label(Helper.Loc("get"), 40).Inactive();
+            AdSceneParts.MakeRewardedVideoButton(b, content, stage.UpgradeRewardVideoFinish);
         });
 
         stage.upgradeBtn = bar.Child("upgradeBtn", b =>

@@ -30,8 +30,12 @@ public sealed class ExtraPanel : Component
         ClosePanel();
     }
 
+    protected override void OnEnable() => SetButtonsInteractable(true);
+
     public void ClosePanel()
     {
+        // A tap while the panel folds away must not start another video or a second refusal.
+        SetButtonsInteractable(false);
         foreach (var anim in openAnim) anim.PlayBackwards();
         Helper.GD().stage!.isOnExtraLifePause = false;
         Helper.DW(0.3f, () =>
@@ -41,5 +45,10 @@ public sealed class ExtraPanel : Component
             failedAct = null;
             GameObject.SetActive(false);
         }, false);
+    }
+
+    private void SetButtonsInteractable(bool interactable)
+    {
+        foreach (var button in GameObject.GetComponentsInChildren<Button>(includeInactive: true)) button.Interactable = interactable;
     }
 }

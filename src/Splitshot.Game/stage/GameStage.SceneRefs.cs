@@ -10,6 +10,8 @@ public sealed partial class GameStage
     public PauseBG pauseBg = null!;
     public Button pauseBtn = null!;
     public ExtraPanel extraLifePanle = null!;
+    /// <summary>Covers the screen while a rewarded-video button waits for its video.</summary>
+    public Image loadingScreen = null!;
     public Shooter shooter = null!;
     /// <summary>The start screen's pointer marker; only its authored animation moves it.</summary>
     public GameObject fingerPoint = null!;

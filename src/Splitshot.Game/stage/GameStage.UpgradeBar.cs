@@ -89,8 +89,8 @@ public sealed partial class GameStage
             _ => string.Format(CultureInfo.CurrentCulture, "{0}%", 100 + 10 * level),
         };
 
-        // The free level needs a video to watch; until a video network is wired in, none is ever ready.
-        UpgradeWatchAdBtn.SetActive(IsFreeUpgradeOffered(id) && RewardedVideoOffer.IsVideoReady());
+        // The button's own variants keep its picture hidden until a network has a video.
+        UpgradeWatchAdBtn.SetActive(IsFreeUpgradeOffered(id));
     }
 
     /// <summary>The upgrade button and each affordable item button keep moving while the player can pay.</summary>

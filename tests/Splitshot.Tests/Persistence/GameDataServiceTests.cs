@@ -132,18 +132,18 @@ public sealed class GameDataServiceTests : ServiceFixture
     {
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(Path.Combine(DataDir, PlatformServices.RemoteConfigFileName), $"{{\"isUseUnityAD\":{(useB ? "true" : "false")}}}");
-        Configure(new PlatformOptions { Clock = Clock });
-        var b = (FakeAdNetworkB)Services.AdNetworkB;
-        b.IsSupported = bSupported;
+        var ads = AdSettings.Default with { B = AdSettings.Default.B with { Supported = bSupported } };
+        Configure(new PlatformOptions { Clock = Clock, Ads = ads });
 
         var gd = StartService();
 
-        var a = (FakeAdNetworkA)Services.AdNetworkA;
-        Assert.Equal(gd.appId, a.InitializedAppId);
-        Assert.Equal([gd.adUnitId], a.LoadRequests);
-        Assert.True(a.HasFailedToLoadHandler && a.HasClosedHandler);
-        Assert.Equal(useB && bSupported ? GameData.gameId : null, b.InitializedGameId);
-        if (b.InitializedGameId is not null) Assert.False(b.InitializedTestMode);
+        var a = (SimulatedAdNetworkA)Services.AdNetworkA;
+        var b = (SimulatedAdNetworkB)Services.AdNetworkB;
+        Assert.Equal(gd.appId, a.AppId);
+        Assert.Equal(gd.adUnitId, a.LastAdUnitId);
+        Assert.Equal(1, a.LoadsStarted);
+        Assert.Equal(useB && bSupported ? gd.gameId : null, b.GameId);
+        if (b.GameId is not null) Assert.False(b.TestMode);
         Assert.Equal(useB && !bSupported ? 1 : 0, JournalLines().Count(l => l.Contains("\"event\":\"UnityAdNoSupport\"")));
         Assert.Equal(useB, gd.isUseUnityAD);
     }

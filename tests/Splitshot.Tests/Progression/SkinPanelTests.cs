@@ -190,7 +190,7 @@ public sealed class SkinPanelTests
             Preferences = s.Preferences, DataFolder = s.DataFolder, Device = s.Device, Clock = s.Clock,
             SaveCipher = s.SaveCipher, RemoteConfig = JsonRemoteConfig.Parse(json), Localization = s.Localization,
             Analytics = s.Analytics, CrashReporting = s.CrashReporting, Social = s.Social,
-            AdNetworkA = s.AdNetworkA, AdNetworkB = s.AdNetworkB,
+            AdNetworkA = s.AdNetworkA, AdNetworkB = s.AdNetworkB, AdSettings = s.AdSettings, AdScreen = s.AdScreen,
         });
     }
 }

@@ -20,9 +20,9 @@ internal sealed class StageWorld : IDisposable
 
     private readonly BootedPlayScene scene;
 
-    public StageWorld(GameSaveData? record = null, Action<GameData>? service = null, int width = 1242, int height = 2208)
+    public StageWorld(GameSaveData? record = null, Action<GameData>? service = null, int width = 1242, int height = 2208, PlatformOptions? platform = null)
     {
-        scene = new BootedPlayScene(seed: 11, width, height);
+        scene = new BootedPlayScene(seed: 11, width, height, platform);
 
         // The service made itself in its creation step (headless platform: memory data folder); the test
         // swaps in its own record before the stage's first frame reads it.

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+/// <summary>The ad network A variant of a rewarded-video button.</summary>
+public sealed class AdmobAdBtn : RewardedVideoButton
+{
+    public const float MusicResumeDelay = 0.1f;
+
+    public bool isGetReward;
+    public bool isCloseSound;
+    private readonly Action<string> closeOnLoadFailure;
+
+    public AdmobAdBtn() => closeOnLoadFailure = _ => HandleRewardBasedVideoClosed();
+
+    public override bool HasVideo => GamePlatform.AdNetworkA.IsLoaded;
+    private UnityAdsButton? OtherVariant => GetComponent<UnityAdsButton>();
+    protected override RewardedVideoButton? Other => OtherVariant;
+    protected override string ProceedLog => "no return ad";
+
+    protected override bool DefersTap()
+    {
+        if (!RewardedVideo.IsPreferUnityAd() || !GamePlatform.AdNetworkB.IsReady(GameData.REWARD_VIDEO)) return false;
+        Debug.Log("return ad");
+        return true;
+    }
+
+    protected override void ShowVideo()
+    {
+        var a = GamePlatform.AdNetworkA;
+        a.RewardedVideoClosed += HandleRewardBasedVideoClosed;
+        a.RewardedVideoRewarded += HandleRewardBasedVideoRewarded;
+        a.RewardedVideoFailedToLoad += closeOnLoadFailure;
+        a.Show();
+        GamePlatform.CrashReporting.LogViewItem();
+        var music = Helper.GD().startBG;
+        if (music is { IsPlaying: true })
+        {
+            music.Stop();
+            isCloseSound = true;
+        }
+    }
+
+    public void HandleRewardBasedVideoRewarded(AdReward reward)
+    {
+        Debug.Log("HandleRewardBasedVideoRewarded event received for "
+            + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
+        isGetReward = true;
+        GamePlatform.AdNetworkA.RewardedVideoRewarded -= HandleRewardBasedVideoRewarded;
+    }
+
+    public void HandleRewardBasedVideoClosed()
+    {
+        Debug.Log("HandleRewardBasedVideoClosed event received");
+        MarkBothBusy();
+        Helper.DW(SettleDelay, Outcome, true);
+        var a = GamePlatform.AdNetworkA;
+        a.RewardedVideoClosed -= HandleRewardBasedVideoClosed;
+        a.RewardedVideoFailedToLoad -= closeOnLoadFailure;
+        // A video closed early never pays; a handler left behind would take the next button's reward.
+        a.RewardedVideoRewarded -= HandleRewardBasedVideoRewarded;
+    }
+
+    private void Outcome()
+    {
+        if (!isStopLoad)
+        {
+            if (isGetReward)
+            {
+                isGetReward = false;
+                videoFinishEvent.Invoke();
+            }
+            else
+            {
+                videoFailedEvent.Invoke();
+            }
+        }
+        var music = Helper.GD().startBG;
+        if (isCloseSound && music is { IsPlaying: false })
+            Helper.DW(MusicResumeDelay, () => { if (!music.IsPlaying) music.Play(); }, false);
+        RestoreStartTouch();
+        isCloseSound = false;
+        ClearBothBusy();
+    }
+}

@@ -1,0 +1,96 @@
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+/// <summary>
+/// Ad network A for the desktop: a load takes real time, needs the network to be reachable, may fail
+/// with the configured message and otherwise fills at the configured rate. A shown video plays on the
+/// shared <see cref="AdVideoScreen"/>; watched to the end it pays, then closes.
+/// </summary>
+public sealed class SimulatedAdNetworkA : IAdNetworkA
+{
+    public const string NoFillMessage = "No fill";
+    public const string NoNetworkMessage = "Network error";
+    public const string NotInitializedMessage = "The network was not initialised with an application id";
+    public const string DisplayName = "Ad network A";
+    public static readonly AdReward Reward = new("coins", 1);
+
+    private readonly AdNetworkSettings settings;
+    private readonly AdVideoScreen screen;
+    private readonly Func<bool> isReachable;
+    private readonly System.Random random;
+    private double loadLeft = -1;
+    private AdVideoPlayback? showing;
+
+    public SimulatedAdNetworkA(AdNetworkSettings settings, AdVideoScreen screen, Func<bool> isReachable, int seed)
+    {
+        this.settings = settings;
+        this.screen = screen;
+        this.isReachable = isReachable;
+        random = new System.Random(seed);
+    }
+
+    public event Action<string>? RewardedVideoFailedToLoad;
+    public event Action<AdReward>? RewardedVideoRewarded;
+    public event Action? RewardedVideoClosed;
+
+    public string? AppId { get; private set; }
+    public string? LastAdUnitId { get; private set; }
+    public int LoadsStarted { get; private set; }
+    public bool IsLoading => loadLeft >= 0;
+    public bool IsLoaded { get; private set; }
+
+    public void Initialize(string appId) => AppId = appId;
+
+    public void LoadRewardedVideo(AdRequest request, string adUnitId)
+    {
+        if (IsLoaded || IsLoading) return;
+        LastAdUnitId = adUnitId;
+        LoadsStarted++;
+        loadLeft = settings.LoadSeconds;
+    }
+
+    public void Show()
+    {
+        if (!IsLoaded || showing is not null) return;
+        showing = screen.Open(DisplayName, settings.VideoSeconds);
+        if (showing is not null) IsLoaded = false;
+    }
+
+    public void Tick(float realSeconds)
+    {
+        if (IsLoading)
+        {
+            loadLeft -= realSeconds;
+            if (loadLeft <= 0)
+            {
+                loadLeft = -1;
+                FinishLoad();
+            }
+        }
+        if (showing is null) return;
+        showing.Advance(realSeconds);
+        if (!showing.IsOver) return;
+        var ended = showing;
+        showing = null;
+        screen.Remove(ended);
+        if (ended.WatchedToEnd) RewardedVideoRewarded?.Invoke(Reward);
+        RewardedVideoClosed?.Invoke();
+    }
+
+    private void FinishLoad()
+    {
+        string? failure = AppId is null ? NotInitializedMessage
+            : !isReachable() ? NoNetworkMessage
+            : random.NextDouble() < settings.FailureRate ? settings.FailureMessage
+            : random.NextDouble() < settings.FillRate ? null
+            : NoFillMessage;
+        if (failure is null)
+        {
+            IsLoaded = true;
+            return;
+        }
+        Debug.Log($"{DisplayName} could not load a video: {failure}.");
+        RewardedVideoFailedToLoad?.Invoke(failure);
+    }
+}
