@@ -15,6 +15,8 @@ if (args.Length > 0 && args[0] == "routines") return RoutineReport.Run();
 if (args.Length > 0 && args[0] == "heavy-level") return HeavyLevelReport.Run();
 // "ball-crowd" is a measured run of the heavy level with the ball cap lifted, 25 to 250 balls.
 if (args.Length > 0 && args[0] == "ball-crowd") return BallCrowdReport.Run(args[1..]);
+// "balance-scaling" measures careers per second of a balance run on one thread and on every core.
+if (args.Length > 0 && args[0] == "balance-scaling") return BalanceScalingReport.Run(args[1..]);
 // "clip" is a measured run in real time of the frame tick with a preview clip playing and without.
 if (args.Length > 0 && args[0] == "clip") return ClipPlaybackReport.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

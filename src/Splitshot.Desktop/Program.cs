@@ -72,6 +72,7 @@ public static class Program
     {
         if (options.ContentSheetFile is { } sheet) return WriteContentSheet(sheet);
         if (options.ContentSoundsDirectory is { } soundsDir) return WriteContentSounds(soundsDir);
+        if (options.Balance is not null) return BalanceCommand.Run(options, Console.Out, Console.Error);
         if (options.Game.Headless)
         {
             using var cancel = new CancellationTokenSource();
@@ -124,7 +125,7 @@ public static class Program
         return ExitOk;
     }
 
-    private static void LogSeed(ProgramOptions options)
+    internal static void LogSeed(ProgramOptions options)
     {
         if (!options.SeedGiven) Debug.Log($"The random seed of this run is {options.Game.Seed}; pass --seed {options.Game.Seed} to repeat it.");
     }

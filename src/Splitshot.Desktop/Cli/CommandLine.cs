@@ -39,9 +39,13 @@ public static class CommandLine
                                 These four are kept in the preferences and can be changed in the
                                 options panel (settings button, then the sliders button).
           --dev                 development shortcuts: F9 throws one more ball
+          --balance RUNS        play RUNS careers of fresh records with the built-in player on every core, each for
+                                --levels N level attempts, career i with seed --seed + i; needs --out
+          --out DIR             where --balance writes balance.json, levels.csv, charts and index.html
+          --compare FILE        with --balance: play the same seeds again with these remote configuration values
           --help                show this text
 
-        Exit codes: 0 done, 1 the program failed, 2 a bad command line, 3 no display to open a window on.
+        Exit codes: 0 done, 1 the program failed, 2 a bad command line or settings file, 3 no display to open a window on.
         """;
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--autoplay", "--dev", "--help", "-h" };
@@ -50,7 +54,7 @@ public static class CommandLine
     {
         "--data-dir", "--seed", "--lang", "--remote-config", "--ads", "--levels", "--report", "--screenshot",
         "--frames", "--window", "--font", "--content-sheet", "--content-sounds",
-        "--screen-shake", "--flashing", "--ball-palette", "--text-scale",
+        "--screen-shake", "--flashing", "--ball-palette", "--text-scale", "--balance", "--out", "--compare",
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args, int clockSeed)
@@ -58,6 +62,8 @@ public static class CommandLine
         var o = new ProgramOptions();
         var game = o.Game with { Seed = clockSeed };
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        int? balanceRuns = null;
+        string? outDirectory = null, compareFile = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -124,6 +130,12 @@ public static class CommandLine
                 case "--font": o = o with { FontFile = value }; break;
                 case "--content-sheet": o = o with { ContentSheetFile = value }; break;
                 case "--content-sounds": o = o with { ContentSoundsDirectory = value }; break;
+                case "--out": outDirectory = value; break;
+                case "--compare": compareFile = value; break;
+                case "--balance":
+                    if (!TryPositive(value!, out int runs)) return Fail($"--balance got \"{value}\"; {Expected(name)}.");
+                    balanceRuns = runs;
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return Fail($"--seed got \"{value}\"; {Expected(name)}.");
@@ -147,6 +159,15 @@ public static class CommandLine
         o = o with { Game = game };
 
         if (o.ShowHelp) return new ParseResult(o, null);
+        if (balanceRuns is null)
+        {
+            if (outDirectory is not null) return Fail("--out says where --balance writes its results; add --balance RUNS, or leave --out out.");
+            if (compareFile is not null) return Fail("--compare sets a second configuration beside the first in a --balance run; add --balance RUNS.");
+        }
+        else
+        {
+            return BalanceRun(o, balanceRuns.Value, outDirectory, compareFile, seen);
+        }
         if (o.ScreenshotFile is not null && o.Frames is null)
             return Fail("--screenshot needs --frames N to say after how many frames the picture is taken.");
         if (o.ScreenshotFile is not null && game.Headless)
@@ -158,8 +179,22 @@ public static class CommandLine
         return new ParseResult(o, null);
     }
 
+    private static readonly string[] NotWithBalance = ["--headless", "--autoplay", "--ads", "--report", "--screenshot", "--frames", "--window", "--content-sheet", "--content-sounds"];
+
+    // A balance run plays its own headless careers, so the options of a single run have no place in it.
+    private static ParseResult BalanceRun(ProgramOptions o, int runs, string? outDirectory, string? compareFile, HashSet<string> seen)
+    {
+        if (o.Game.Levels is null) return Fail("--balance needs --levels N to say how many level attempts each career plays.");
+        if (outDirectory is null) return Fail("--balance needs --out DIR to say where the results go.");
+        foreach (var other in NotWithBalance)
+            if (seen.Contains(other)) return Fail($"--balance plays its own headless careers, so {other} has no place in it; leave it out.");
+        return new ParseResult(o with { Balance = new BalanceOptions(runs, outDirectory, compareFile) }, null);
+    }
+
     private static string Expected(string name) => name switch
     {
+        "--balance" => "expected a whole number of careers, 1 or more",
+        "--out" => "expected a folder path",
         "--seed" => "expected a whole number such as 42",
         "--levels" => "expected a whole number of 1 or more",
         "--frames" => "expected a whole number of 1 or more",

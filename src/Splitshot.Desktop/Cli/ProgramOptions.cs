@@ -24,4 +24,9 @@ public sealed record ProgramOptions
     public string? ContentSheetFile { get; init; }
     public string? ContentSoundsDirectory { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Set by --balance: play many careers and sum them up instead of running the game.</summary>
+    public BalanceOptions? Balance { get; init; }
 }
+
+/// <summary>A balance run: how many careers, where the results go, and a second configuration to set beside the first.</summary>
+public sealed record BalanceOptions(int Runs, string OutDirectory, string? CompareFile);

@@ -26,24 +26,26 @@ public static partial class Helper
         return IntegerText((int)number);
     }
 
-    // Made room for up front: the cache must not grow during play.
+    // Made room for up front: the cache must not grow during play. Per thread, like the running
+    // world: games played side by side on several threads would otherwise corrupt one shared table.
     private const int AbbreviatedTextCapacity = 8192;
-    private static readonly Dictionary<long, string> AbbreviatedTexts = new(AbbreviatedTextCapacity);
-    private static CultureInfo? abbreviatedTextsCulture;
+    [ThreadStatic] private static Dictionary<long, string>? abbreviatedTexts;
+    [ThreadStatic] private static CultureInfo? abbreviatedTextsCulture;
 
     /// <summary>"1.23K" and the like, kept once made: a strong ball's number changes on every hit.</summary>
     private static string AbbreviatedText(float hundredths, int threshold)
     {
         var culture = CultureInfo.CurrentCulture;
+        var texts = abbreviatedTexts ??= new Dictionary<long, string>(AbbreviatedTextCapacity);
         if (!ReferenceEquals(culture, abbreviatedTextsCulture))
         {
-            AbbreviatedTexts.Clear();
+            texts.Clear();
             abbreviatedTextsCulture = culture;
         }
         long key = (long)hundredths * 4 + threshold switch { 1000 => 0, 1000000 => 1, _ => 2 };
-        if (AbbreviatedTexts.TryGetValue(key, out var text)) return text;
+        if (texts.TryGetValue(key, out var text)) return text;
         text = (hundredths / 100f).ToString("0.##", culture) + abbrevations[threshold];
-        if (AbbreviatedTexts.Count < AbbreviatedTextCapacity) AbbreviatedTexts[key] = text;
+        if (texts.Count < AbbreviatedTextCapacity) texts[key] = text;
         return text;
     }
 

@@ -59,10 +59,10 @@ public sealed class PlatformServices
             TableLocalization.ForLanguage(options.Language ?? TableLocalization.SystemLanguage()));
     }
 
-    /// <summary>Services for tests and runs without a disk: memory folder, no remote values, English texts.</summary>
-    public static PlatformServices CreateHeadless(IKeyValueStore? preferences = null, PlatformOptions? options = null) =>
+    /// <summary>Services for tests and runs without a disk: memory folder, the given remote values (none by default), English texts.</summary>
+    public static PlatformServices CreateHeadless(IKeyValueStore? preferences = null, PlatformOptions? options = null, IRemoteConfig? remote = null) =>
         Create(preferences ?? new MemoryKeyValueStore(), new MemoryDataFolder(), options ?? new PlatformOptions(),
-            JsonRemoteConfig.Empty, TableLocalization.ForLanguage(options?.Language ?? "en"));
+            remote ?? JsonRemoteConfig.Empty, TableLocalization.ForLanguage(options?.Language ?? "en"));
 
     private static PlatformServices Create(IKeyValueStore preferences, IDataFolder folder, PlatformOptions options,
         IRemoteConfig remote, ILocalization texts)

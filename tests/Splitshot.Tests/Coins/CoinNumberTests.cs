@@ -56,4 +56,28 @@ public sealed class CoinNumberTests
     [InlineData(-5, -10, -15)]
     public void Coin_totals_saturate_instead_of_wrapping(int total, int amount, int expected) =>
         Assert.Equal(expected, CoinTotals.Add(total, amount));
+
+    [Fact]
+    public void Games_on_several_threads_each_get_their_own_abbreviations_right()
+    {
+        // Balance careers play side by side; each thread fills the text cache with its own numbers,
+        // one thread in a culture with a decimal comma, so a shared cache would hand out wrong texts.
+        var wrong = new System.Collections.Concurrent.ConcurrentBag<string>();
+        var threads = Enumerable.Range(0, 8).Select(t => new Thread(() =>
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(t == 0 ? "de-DE" : "en-US");
+            string point = t == 0 ? "," : ".";
+            for (int i = 0; i < 4000; i++)
+            {
+                // Quarters divide exactly in binary, so the truncation to hundredths is plain.
+                int whole = 1 + (i + t * 37) % 999, quarter = (i / 999 + t) % 4;
+                string expected = quarter == 0 ? $"{whole}K" : $"{whole}{point}{quarter * 25}".TrimEnd('0') + "K";
+                string got = Helper.AbbreviateNumber(whole * 1000 + quarter * 250);
+                if (got != expected) wrong.Add($"{expected} came out as {got}");
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.Empty(wrong);
+    }
 }

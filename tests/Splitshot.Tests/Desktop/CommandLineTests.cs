@@ -59,6 +59,9 @@ public class CommandLineTests
         { ["--text-scale", "125"], o => o.Game.TextScalePercent, 125 },
         { [], o => o.Game.TextScalePercent, null },
         { ["-h"], o => o.ShowHelp, true },
+        { ["--balance", "200", "--levels", "30", "--out", "res"], o => o.Balance, new BalanceOptions(200, "res", null) },
+        { ["--balance", "5", "--levels", "3", "--out", "res", "--compare", "b.json"], o => o.Balance!.CompareFile, "b.json" },
+        { ["--balance", "5", "--levels", "3", "--out", "res", "--remote-config", "a.json"], o => o.Game.RemoteConfigFile, "a.json" },
         // Help wins over combinations that would otherwise be refused.
         { ["--screenshot", "a.png", "--help"], o => o.ShowHelp, true },
     };
@@ -93,6 +96,14 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "5", "--headless" }, "cannot be used with --headless")]
     [InlineData(new[] { "--content-sheet", "a.png", "--content-sounds", "d" }, "give one of them")]
     [InlineData(new[] { "--headless", "--levels", "3" }, "only --autoplay plays them")]
+    [InlineData(new[] { "--balance", "0", "--levels", "3", "--out", "r" }, "1 or more")]
+    [InlineData(new[] { "--balance", "5", "--out", "r" }, "needs --levels N")]
+    [InlineData(new[] { "--balance", "5", "--levels", "3" }, "needs --out DIR")]
+    [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--headless" }, "--headless has no place")]
+    [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--report", "-" }, "--report has no place")]
+    [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--ads", "a.json" }, "--ads has no place")]
+    [InlineData(new[] { "--out", "r" }, "add --balance RUNS")]
+    [InlineData(new[] { "--compare", "b.json" }, "add --balance RUNS")]
     [InlineData(new[] { "--screen-shake", "yes" }, "expected on or off")]
     [InlineData(new[] { "--flashing", "none" }, "expected full or reduced")]
     [InlineData(new[] { "--ball-palette", "red" }, "expected standard or colour-blind")]
@@ -129,6 +140,8 @@ public class CommandLineTests
                 "--window" => [option, "540x960"],
                 "--lang" => [option, "en"],
                 "--seed" or "--frames" or "--levels" => [option, "3"],
+                // The balance options only come together.
+                "--balance" or "--out" or "--compare" => ["--balance", "3", "--levels", "3", "--out", "x", "--compare", "y"],
                 _ => [option, "x"],
             };
             Assert.True(CommandLine.Parse(args, ClockSeed).Ok, option);

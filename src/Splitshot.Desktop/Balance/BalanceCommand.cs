@@ -1,0 +1,125 @@
+using Splitshot.Autoplay;
+using Splitshot.Engine;
+using Stopwatch = System.Diagnostics.Stopwatch;
+
+namespace Splitshot.Desktop;
+
+/// <summary>
+/// --balance: many careers of fresh records played by the built-in player on every core, for one
+/// configuration of remote values or two on the same seeds, summed up per level into files and charts.
+/// </summary>
+internal static class BalanceCommand
+{
+    public static int Run(ProgramOptions options, TextWriter output, TextWriter terminal)
+    {
+        var balance = options.Balance!;
+        var configs = new List<RemoteConfigSource>();
+        try
+        {
+            configs.Add(options.Game.RemoteConfigFile is { } file ? RemoteConfigSource.Load(file, "--remote-config") : RemoteConfigSource.BuiltIn);
+            if (balance.CompareFile is { } compare) configs.Add(RemoteConfigSource.Load(compare, "--compare"));
+        }
+        catch (BalanceSetupException e)
+        {
+            terminal.WriteLine($"Splitshot: {e.Message}");
+            return Program.ExitBadCommandLine;
+        }
+
+        string outDir = Path.GetFullPath(balance.OutDirectory);
+        try { Directory.CreateDirectory(outDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            terminal.WriteLine($"Splitshot: the folder {outDir} cannot be made ({e.Message}); give a writable folder with --out.");
+            return Program.ExitFailed;
+        }
+
+        Program.LogSeed(options);
+        int threads = Environment.ProcessorCount;
+        var watch = Stopwatch.StartNew();
+        var outcomes = PlayQuietly(configs, options.Game.Seed, balance.Runs, options.Game.Levels!.Value, threads, terminal);
+        watch.Stop();
+
+        var report = Report(configs, outcomes, balance.Runs, options.Game.Levels!.Value, options.Game.Seed, threads, watch.Elapsed.TotalSeconds);
+        try
+        {
+            BalanceFiles.Write(report, outDir);
+            BalanceCharts.WriteAll(report, outDir);
+            BalanceFiles.WriteWhole(Path.Combine(outDir, BalancePage.FileName), BalancePage.Build(report));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            terminal.WriteLine($"Splitshot: the results could not be written to {outDir} ({e.Message}); give a writable folder with --out.");
+            return Program.ExitFailed;
+        }
+
+        output.WriteLine($"Wrote {BalanceFiles.JsonFileName}, {BalanceFiles.CsvFileName}, {BalanceCharts.All.Length} charts and {BalancePage.FileName} to {outDir} "
+            + $"({outcomes.Length} careers in {report.Timing.WallSeconds:0.0} s on {threads} threads).");
+        int failed = report.Configurations.Sum(c => c.CareersFailed);
+        if (failed > 0)
+            output.WriteLine($"{failed} careers failed; {BalanceFiles.JsonFileName} names each one's seed and what went wrong.");
+        return Program.ExitOk;
+    }
+
+    /// <summary>Plays every configuration's careers, base first; the game's log lines go to the log file only, so they do not break the bar.</summary>
+    private static CareerOutcome[] PlayQuietly(List<RemoteConfigSource> configs, int seed, int runs, int levels, int threads, TextWriter terminal)
+    {
+        var jobs = new List<CareerJob>(configs.Count * runs);
+        foreach (var config in configs)
+            for (int i = 0; i < runs; i++) jobs.Add(new CareerJob(i, unchecked(seed + i), config));
+
+        var progress = new CareerProgress(jobs.Count);
+        var log = new CareerLog();
+        var stderr = Console.Error;
+        bool echo = Debug.EchoInfoToStderr;
+        Debug.AddSink(log);
+        Console.SetError(TextWriter.Null);
+        Debug.EchoInfoToStderr = false;
+        try
+        {
+            var work = Task.Factory.StartNew(() => CareerScheduler.Run(jobs, threads, progress, job => CareerRun.Play(job, levels, progress)), TaskCreationOptions.LongRunning);
+            BalanceProgress.Show(terminal, progress, work);
+            return work.Result;
+        }
+        finally
+        {
+            Debug.EchoInfoToStderr = echo;
+            Console.SetError(stderr);
+            Debug.RemoveSink(log);
+        }
+    }
+
+    private static BalanceReport Report(List<RemoteConfigSource> configs, CareerOutcome[] outcomes, int runs, int levels, int seed,
+        int threads, double seconds)
+    {
+        var reports = new List<ConfigurationReport>();
+        // Two files of one name in different folders are told apart by their paths.
+        bool sameNames = configs.Select(c => c.Name).Distinct(StringComparer.Ordinal).Count() < configs.Count;
+        for (int c = 0; c < configs.Count; c++)
+        {
+            var careers = new ArraySegment<CareerOutcome>(outcomes, c * runs, runs);
+            reports.Add(new ConfigurationReport
+            {
+                Name = sameNames ? configs[c].File ?? configs[c].Name : configs[c].Name,
+                RemoteConfigFile = configs[c].File,
+                CareersFailed = careers.Count(o => o.Failure is not null),
+                Levels = BalanceStatistics.ByLevel(careers),
+                Careers = careers.Select(CareerBrief.Of).ToArray(),
+            });
+        }
+        long attempts = outcomes.Sum(o => (long)o.Attempts.Count);
+        return new BalanceReport
+        {
+            Runs = runs,
+            Levels = levels,
+            Seed = seed,
+            Configurations = reports,
+            Timing = new BalanceTiming
+            {
+                Threads = threads,
+                WallSeconds = Math.Round(seconds, 2),
+                CareersPerSecond = Math.Round(outcomes.Length / Math.Max(seconds, 1e-9), 3),
+                LevelsPerSecond = Math.Round(attempts / Math.Max(seconds, 1e-9), 1),
+            },
+        };
+    }
+}

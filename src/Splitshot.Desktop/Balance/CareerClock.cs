@@ -1,0 +1,16 @@
+using Splitshot.Engine;
+
+namespace Splitshot.Desktop;
+
+/// <summary>
+/// The wall clock a career sees: a fixed start plus the game time the world has run, in UTC, so
+/// that daily resets and offline rewards fall the same way on every machine and every run.
+/// </summary>
+internal sealed class CareerClock(GameWorld world) : TimeProvider
+{
+    public static readonly DateTimeOffset Start = new(2026, 1, 5, 9, 0, 0, TimeSpan.Zero);
+
+    public override DateTimeOffset GetUtcNow() => Start.AddSeconds(world.Time.RealTimeSinceStartup);
+
+    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+}

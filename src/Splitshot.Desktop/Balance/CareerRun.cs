@@ -1,0 +1,70 @@
+using Splitshot.Autoplay;
+using Splitshot.Engine;
+using Splitshot.Game;
+
+namespace Splitshot.Desktop;
+
+/// <summary>
+/// One career on the calling thread: a new world with a fresh record in memory, the given remote
+/// values and the built-in player, run for a number of level attempts. The ad networks are the
+/// game's simulated ones with their default settings, but the player declines every video offer,
+/// so no career earns anything from ads.
+/// </summary>
+internal static class CareerRun
+{
+    public static CareerOutcome Play(CareerJob job, int levels, CareerProgress progress)
+    {
+        var tally = new CareerLog.Tally();
+        using var tracking = CareerLog.Track(tally);
+        CareerObserver? observer = null;
+        string? failure = null;
+        int finalLevel = 0;
+        long coins = 0;
+        try
+        {
+            using var world = new GameWorld(job.Seed);
+            world.Screen.Width = HeadlessRun.DesignWidth;
+            world.Screen.Height = HeadlessRun.DesignHeight;
+            world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
+            GamePlatform.Configure(world, PlatformServices.CreateHeadless(
+                options: new PlatformOptions { Language = "en", Clock = new CareerClock(world), AdSeed = job.Seed }, remote: job.Config.Create()));
+            GameArt.RegisterSprites(world.Sprites);
+            SceneBoot.Start(world);
+
+            var player = new AutoPlayer(world);
+            observer = new CareerObserver(world);
+            while (observer.Run.Recorder.EndedAttempts < levels)
+            {
+                int ended = observer.Run.Recorder.EndedAttempts;
+                FrameStep.Run(world, HeadlessHost.DefaultFrameDelta, player, observer);
+                if (observer.Run.Recorder.EndedAttempts > ended) progress.AttemptEnded();
+                if (observer.Run.PlayerStalled)
+                {
+                    failure = $"The built-in player got stuck after {observer.Run.Recorder.EndedAttempts} level attempts: "
+                        + $"{StageReader.DescribeHold(StageReader.CurrentStage())}.";
+                    break;
+                }
+            }
+            var record = GameData.instance.Exists() ? GameData.instance!.gameSaveData : null;
+            finalLevel = record?.currentLv ?? 0;
+            coins = record?.coinNum ?? 0;
+            world.SendApplicationQuit();
+        }
+        // Kept here rather than left to the scheduler, so that the attempts played before the throw still count.
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            failure = e.ToString();
+        }
+        return new CareerOutcome
+        {
+            Career = job.Career,
+            Seed = job.Seed,
+            Attempts = observer?.Attempts.ToArray() ?? [],
+            FinalLevel = finalLevel,
+            Coins = coins,
+            Failure = failure,
+            LoggedErrors = tally.Errors,
+            FirstLoggedError = tally.First,
+        };
+    }
+}
