@@ -104,4 +104,7 @@ public abstract class Component : EngineObject
 
     /// <summary>Lets a component fix state that a field-by-field copy must not share (called on the clone).</summary>
     protected internal virtual void OnCloned(Component original) { }
+
+    /// <summary>The object was recycled: let go of whatever a new clone would not have yet.</summary>
+    internal virtual void OnRecycled() { }
 }

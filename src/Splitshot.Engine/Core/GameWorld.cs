@@ -226,16 +226,21 @@ public sealed class GameWorld : IDisposable
         if (go.IsDestroyed) return;
         go.SetActive(false);
         go.PendingDestroy = false;
-        ForgetStarts(go);
+        MakeLikeNew(go);
         keep(go);
     }
 
-    private static void ForgetStarts(GameObject go)
+    // In the order destruction would visit the components, so the physics world changes the same way.
+    private static void MakeLikeNew(GameObject go)
     {
         var comps = go.ComponentList;
-        for (int i = 0; i < comps.Count; i++) comps[i].Started = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            comps[i].Started = false;
+            comps[i].OnRecycled();
+        }
         var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) ForgetStarts(children[i].GameObject);
+        for (int i = 0; i < children.Count; i++) MakeLikeNew(children[i].GameObject);
     }
 
     private void DestroyTree(GameObject go)

@@ -274,31 +274,13 @@ public sealed class Ball : Component
     }
 
     // Made once per ball and kept through reuse, so a pulse allocates nothing.
-    private Action? pulseBackAct, slideEndAct;
+    private Action? pulseBackAct;
     private Vector2 pulseRest;
-    private Tween slideIn;
-    private float slideSide;
+
+    /// <summary>The stage's slide-in of this ball; stopped when the ball leaves play, so it cannot push the ball's next life.</summary>
+    public Tween slideIn;
 
     private void PulseBack() => ballContainer.Transform.TweenScale(pulseRest, 0.0125f);
-
-    /// <summary>Slides the ball in by <paramref name="distance"/> toward <paramref name="side"/> (1 or -1), then lets it roll off with a spin.</summary>
-    public Tween SlideIn(float distance, float side, float seconds)
-    {
-        var body = Body;
-        slideSide = side;
-        slideIn = Tweens.Sequence()
-            .Append(body.TweenPositionX(Transform.Position.X + distance * side, seconds))
-            .AppendCallback(slideEndAct ??= EndSlideIn);
-        return slideIn;
-    }
-
-    private void EndSlideIn()
-    {
-        if (isDead || !this.Exists()) return;
-        var body = Body;
-        body.Velocity = new Vector2(200 * slideSide, 0);
-        body.AddTorque(1_000_000f * slideSide, ForceMode2D.Force);
-    }
 
     /// <summary>
     /// Puts a ball that left play back as a new clone of <paramref name="template"/> would be: every
@@ -313,7 +295,6 @@ public sealed class Ball : Component
         Tweens.Kill(Transform);
         beenHitSequence = default;
         slideIn = default;
-        slideSide = 0;
         pulseRest = default;
         dragStep = 0;
         velocityBeforeContact = default;

@@ -165,7 +165,7 @@ public sealed partial class GameStage
             x => { if (body.Exists()) body.MovePosition(new Vector2(x + (EntryEdge(factor) - edgeAtThrow), body.Position.Y)); },
             targetX,
             2 * r / SlideInSpeed);
-        throwBallSequence = Tweens.Sequence()
+        ball.slideIn = throwBallSequence = Tweens.Sequence()
             .Append(slide)
             .AppendCallback(() =>
             {

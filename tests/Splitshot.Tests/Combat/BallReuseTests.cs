@@ -42,6 +42,21 @@ public sealed class BallReuseTests : IDisposable
     }
 
     [Fact]
+    public void A_ball_killed_while_sliding_in_is_not_pushed_by_that_slide_once_recycled()
+    {
+        w.Stage.ThrowBall(1);
+        var ball = w.Stage.ballList[^1];
+        w.Host.Step(2);
+        Assert.True(w.Stage.throwBallSequence.IsPlaying());
+        ball.BeenHit(ball.life + 1);
+        w.Host.Step(120);
+        var fresh = EngineObject.Instantiate(w.Stage.ballInstance, w.Stage.ballContainer.Transform);
+
+        Assert.False(ball.GameObject.ActiveSelf);
+        Assert.Equal(ObjectSnapshot.Describe(fresh.GameObject), ObjectSnapshot.Describe(ball.GameObject));
+    }
+
+    [Fact]
     public void The_next_ball_made_reuses_the_dead_one_and_plays_as_a_new_one()
     {
         var used = PlayToDeath(1, 4);
