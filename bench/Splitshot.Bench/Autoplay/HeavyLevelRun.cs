@@ -17,6 +17,8 @@ public sealed class HeavyLevelRun : IDisposable
 {
     public const int Level = 100, FireSpeedLevel = 60, Weapon = Weapons.Rebounder;
     public const int BallsOnScreen = 12;
+    private readonly int ballsOnScreen;
+    private readonly bool capLifted;
     /// <summary>Frames between two extra throws, so the thrown balls spread out instead of arriving in a heap.</summary>
     private const int ThrowInterval = 6;
 
@@ -25,8 +27,14 @@ public sealed class HeavyLevelRun : IDisposable
     private readonly RunObserver run;
     private long frames;
 
-    public HeavyLevelRun(int seed = 1)
+    /// <summary>
+    /// With <paramref name="ballsOnScreen"/> above the game's cap, the cap and the level's quota are
+    /// lifted so that many balls stay up: a crowd no real level reaches, to see how cost grows with it.
+    /// </summary>
+    public HeavyLevelRun(int seed = 1, int ballsOnScreen = BallsOnScreen)
     {
+        this.ballsOnScreen = ballsOnScreen;
+        capLifted = ballsOnScreen > BallsOnScreen;
         Debug.EchoInfoToStderr = false;
         GameData.instance = null;
         GameData.isInited = false;
@@ -61,9 +69,21 @@ public sealed class HeavyLevelRun : IDisposable
         if (StageReader.CurrentStage() is { } stage)
         {
             stage.isShooterInvisible = true;
-            if (stage.isGameStart && stage.ballList.Count < BallsOnScreen && frames % ThrowInterval == 0) stage.ThrowBall(-1);
+            if (capLifted && stage.isGameStart) LiftCap();
+            if (stage.isGameStart && stage.ballList.Count < ballsOnScreen && frames % ThrowInterval == 0) stage.ThrowBall(-1);
         }
         FrameStep.Run(host.World, HeadlessHost.DefaultFrameDelta, player, run);
+    }
+
+    private static void LiftCap()
+    {
+        var gd = Helper.GD();
+        gd.ballMaxNumInScreen = int.MaxValue / 2;
+        if (gd.currentLevelRemainBallNum < 1000)
+        {
+            gd.currentLevelRemainBallNum += 100000;
+            gd.eachLevelBallNum += 100000;
+        }
     }
 
     /// <summary>

@@ -38,11 +38,11 @@ public class PhysicsStepBenchmarks
     {
         protected internal override void OnTriggerEnter2D(Collider2D other)
         {
-            if (other.GameObject.CompareTag("Ball")) Recycle(GetComponent<Rigidbody2D>()!, GameObject.Transform.Position.X);
+            if (other.GameObject.CompareTag("Ball")) Refire(GetComponent<Rigidbody2D>()!, GameObject.Transform.Position.X);
         }
     }
 
-    private static void Recycle(Rigidbody2D rb, float x)
+    private static void Refire(Rigidbody2D rb, float x)
     {
         rb.GameObject.SetActive(false);
         rb.Transform.Position = new Vector2(x, -900f);
@@ -107,7 +107,7 @@ public class PhysicsStepBenchmarks
         host.World.MakeCurrent();
         host.World.Physics.Step(1f / 60f);
         foreach (var rb in bullets)
-            if (rb.Position.Y > 1104f) Recycle(rb, rb.Position.X);
+            if (rb.Position.Y > 1104f) Refire(rb, rb.Position.X);
     }
 
     [GlobalCleanup]

@@ -27,7 +27,7 @@ internal sealed class AtlasTexture : IDisposable
             throw new InvalidOperationException(
                 $"The sprite atlas is {width} x {height} pixels, larger than this graphics device takes ({max}); use a smaller window.");
         Texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
-        Texture.SetData(WithWhiteBlock(atlas.Rgba, atlas.Width, atlas.Height, width, height, silhouette: false));
+        Upload(Texture, atlas, silhouette: false);
         White = new Rectangle(1, atlas.Height + 1, WhiteBlock - 2, WhiteBlock - 2);
     }
 
@@ -55,27 +55,50 @@ internal sealed class AtlasTexture : IDisposable
             if (silhouette is null)
             {
                 silhouette = new Texture2D(device, Texture.Width, Texture.Height, false, SurfaceFormat.Color);
-                silhouette.SetData(WithWhiteBlock(atlas.Rgba, atlas.Width, atlas.Height, Texture.Width, Texture.Height, silhouette: true));
+                Upload(silhouette, atlas, silhouette: true);
             }
             return silhouette;
         }
     }
 
-    internal static byte[] WithWhiteBlock(byte[] rgba, int srcWidth, int srcHeight, int width, int height, bool silhouette)
+    /// <summary>Rows uploaded at a time: a full-size copy of a large atlas would add its whole size to the peak memory.</summary>
+    internal const int BandRows = 256;
+
+    private static void Upload(Texture2D texture, SpriteAtlas atlas, bool silhouette)
     {
-        var pixels = new byte[width * height * 4];
-        for (int y = 0; y < srcHeight; y++)
-            Buffer.BlockCopy(rgba, y * srcWidth * 4, pixels, y * width * 4, srcWidth * 4);
-        if (silhouette)
+        int width = texture.Width, height = texture.Height;
+        var band = new byte[width * Math.Min(BandRows, height) * 4];
+        for (int first = 0; first < height; first += BandRows)
         {
-            // Premultiplied white at the sprite's coverage: tinting it gives a solid shape of the tint.
-            for (int i = 0; i < pixels.Length; i += 4)
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = pixels[i + 3];
+            int rows = Math.Min(BandRows, height - first);
+            FillBand(atlas.Rgba, atlas.Width, atlas.Height, width, first, rows, silhouette, band);
+            texture.SetData(0, new Rectangle(0, first, width, rows), band, 0, width * rows * 4);
         }
-        for (int y = srcHeight; y < height; y++)
-            for (int x = 0; x < WhiteBlock; x++)
-                Array.Fill(pixels, (byte)255, (y * width + x) * 4, 4);
-        return pixels;
+    }
+
+    /// <summary>
+    /// Rows <paramref name="firstRow"/> onwards of the texture as uploaded: the sprites (or their
+    /// silhouettes) at the top left, nothing beside them, the white block below them.
+    /// </summary>
+    internal static void FillBand(byte[] rgba, int srcWidth, int srcHeight, int width, int firstRow, int rows, bool silhouette, byte[] band)
+    {
+        Array.Clear(band, 0, width * rows * 4);
+        for (int r = 0; r < rows; r++)
+        {
+            int y = firstRow + r, row = r * width * 4;
+            if (y < srcHeight)
+            {
+                Buffer.BlockCopy(rgba, y * srcWidth * 4, band, row, srcWidth * 4);
+                // Premultiplied white at the sprite's coverage: tinting it gives a solid shape of the tint.
+                if (silhouette)
+                    for (int i = row; i < row + srcWidth * 4; i += 4)
+                        band[i] = band[i + 1] = band[i + 2] = band[i + 3];
+            }
+            else
+            {
+                Array.Fill(band, (byte)255, row, WhiteBlock * 4);
+            }
+        }
     }
 
     public void Dispose()

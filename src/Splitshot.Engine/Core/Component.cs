@@ -11,6 +11,10 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool EnabledCalled;
     internal int UpdateSlot = -1, FixedSlot = -1, GuiSlot = -1;
+    /// <summary>Routine slots this component holds, so deactivating an object without any skips the search.</summary>
+    internal int RoutineSlots;
+    /// <summary>Waiting in the start list, so a crowd of activations needs no search of it.</summary>
+    internal bool StartPending;
 
     public GameObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -50,6 +54,8 @@ public abstract class Component : EngineObject
         World = world;
         Awoken = Started = EnabledCalled = false;
         UpdateSlot = FixedSlot = GuiSlot = -1;
+        RoutineSlots = 0;
+        StartPending = false;
         IsDestroyed = false;
     }
 
@@ -98,4 +104,7 @@ public abstract class Component : EngineObject
 
     /// <summary>Lets a component fix state that a field-by-field copy must not share (called on the clone).</summary>
     protected internal virtual void OnCloned(Component original) { }
+
+    /// <summary>The object was recycled: let go of whatever a new clone would not have yet.</summary>
+    internal virtual void OnRecycled() { }
 }

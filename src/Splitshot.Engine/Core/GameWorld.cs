@@ -12,7 +12,14 @@ public sealed class GameWorld : IDisposable
 {
     [ThreadStatic] private static GameWorld? current;
 
-    private readonly List<EngineObject> destroyQueue = new();
+    private List<Removal> destroyQueue = new();
+    private List<Removal> destroyBatch = new();
+
+    /// <summary>An object or component to destroy at the end of the frame, or an object to hand to its keeper.</summary>
+    private readonly record struct Removal(EngineObject Target, Action<GameObject>? Keep);
+    // Objects are destroyed every few frames in play; the copies walked while calls may change the originals are reused.
+    private readonly Stack<List<Component>> componentScratch = new();
+    private readonly Stack<List<Transform>> childScratch = new();
     private readonly List<Camera> cameras = new();
     private readonly DrawListBuilder drawBuilder;
     private readonly PointerDispatcher pointer;
@@ -180,20 +187,28 @@ public sealed class GameWorld : IDisposable
             if (go.PendingDestroy || go.IsTemplate) return;
             go.PendingDestroy = true;
         }
-        destroyQueue.Add(target);
+        destroyQueue.Add(new Removal(target, null));
+    }
+
+    internal void QueueRecycle(GameObject go, Action<GameObject> keep)
+    {
+        if (go.PendingDestroy || go.IsTemplate) return;
+        go.PendingDestroy = true;
+        destroyQueue.Add(new Removal(go, keep));
     }
 
     private void EndOfFrame()
     {
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var t in batch)
+            (destroyBatch, destroyQueue) = (destroyQueue, destroyBatch);
+            foreach (var (t, keep) in destroyBatch)
             {
-                if (t is GameObject go) DestroyNow(go);
+                if (keep is not null) RecycleNow((GameObject)t, keep);
+                else if (t is GameObject go) DestroyNow(go);
                 else if (t is Component c) DestroyComponentNow(c);
             }
+            destroyBatch.Clear();
         }
         Scenes.ApplyPendingLoad();
     }
@@ -206,10 +221,41 @@ public sealed class GameWorld : IDisposable
         go.DetachFromParentOrScene();
     }
 
+    private void RecycleNow(GameObject go, Action<GameObject> keep)
+    {
+        if (go.IsDestroyed) return;
+        go.SetActive(false);
+        go.PendingDestroy = false;
+        MakeLikeNew(go);
+        keep(go);
+    }
+
+    // In the order destruction would visit the components, so the physics world changes the same way.
+    private static void MakeLikeNew(GameObject go)
+    {
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            comps[i].Started = false;
+            comps[i].OnRecycled();
+        }
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) MakeLikeNew(children[i].GameObject);
+    }
+
     private void DestroyTree(GameObject go)
     {
-        foreach (var c in go.ComponentList.ToArray()) Lifecycle.Destroyed(c);
-        foreach (var child in go.Transform.ChildList.ToArray()) DestroyTree(child.GameObject);
+        var components = componentScratch.Count > 0 ? componentScratch.Pop() : new List<Component>();
+        components.AddRange(go.ComponentList);
+        foreach (var c in components) Lifecycle.Destroyed(c);
+        components.Clear();
+        componentScratch.Push(components);
+
+        var children = childScratch.Count > 0 ? childScratch.Pop() : new List<Transform>();
+        children.AddRange(go.Transform.ChildList);
+        foreach (var child in children) DestroyTree(child.GameObject);
+        children.Clear();
+        childScratch.Push(children);
         go.IsDestroyed = true;
     }
 

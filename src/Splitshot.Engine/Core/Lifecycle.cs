@@ -67,7 +67,11 @@ public sealed class Lifecycle
         if ((mask & Callbacks.Update) != 0) UpdateList.Add(c, ref c.UpdateSlot);
         if ((mask & Callbacks.FixedUpdate) != 0) FixedList.Add(c, ref c.FixedSlot);
         if ((mask & Callbacks.OnGUI) != 0) GuiList.Add(c, ref c.GuiSlot);
-        if (!c.Started && !pendingStart.Contains(c)) pendingStart.Add(c);
+        if (!c.Started && !c.StartPending)
+        {
+            c.StartPending = true;
+            pendingStart.Add(c);
+        }
         Guard(c, static x => x.OnEnable());
     }
 
@@ -89,6 +93,7 @@ public sealed class Lifecycle
             startBatch.Clear();
             startBatch.AddRange(pendingStart);
             pendingStart.Clear();
+            foreach (var c in startBatch) c.StartPending = false;
             foreach (var c in startBatch)
             {
                 if (c.Started || !c.IsActiveAndEnabled) continue;
@@ -101,7 +106,11 @@ public sealed class Lifecycle
     internal void Destroyed(Component c)
     {
         Deactivate(c);
-        pendingStart.Remove(c);
+        if (c.StartPending)
+        {
+            c.StartPending = false;
+            pendingStart.Remove(c);
+        }
         world.Routines.StopAll(c);
         if (c.Awoken) Guard(c, static x => x.OnDestroy());
         c.IsDestroyed = true;

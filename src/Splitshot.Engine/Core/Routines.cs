@@ -88,6 +88,7 @@ public sealed class RoutineRunner
     /// <summary>Ends every routine and delayed call of the component.</summary>
     internal void StopAll(Component owner)
     {
+        if (owner.RoutineSlots == 0) return;
         foreach (var s in running) if (s.Owner == owner) s.Running = false;
         foreach (var s in added) if (s.Owner == owner) s.Running = false;
     }
@@ -95,6 +96,8 @@ public sealed class RoutineRunner
     /// <summary>Ends every routine and delayed call of the object's components.</summary>
     internal void StopAll(GameObject go)
     {
+        // Objects come and go many times a frame in a crowd, and most of them hold no routine.
+        if (!HoldsAny(go)) return;
         foreach (var s in running) if (s.Owner.GameObject == go) s.Running = false;
         foreach (var s in added) if (s.Owner.GameObject == go) s.Running = false;
     }
@@ -124,6 +127,14 @@ public sealed class RoutineRunner
         }
     }
 
+    private static bool HoldsAny(GameObject go)
+    {
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].RoutineSlots > 0) return true;
+        return false;
+    }
+
     private static bool CanRun(Component owner) => owner.GameObject.ActiveInHierarchy && !owner.IsDestroyed;
 
     private RoutineSlot Rent(Component owner)
@@ -131,11 +142,13 @@ public sealed class RoutineRunner
         var slot = pool.Count > 0 ? pool.Pop() : new RoutineSlot();
         slot.Owner = owner;
         slot.Running = true;
+        owner.RoutineSlots++;
         return slot;
     }
 
     private void Release(RoutineSlot slot)
     {
+        slot.Owner.RoutineSlots--;
         slot.Clear();
         pool.Push(slot);
     }

@@ -8,8 +8,9 @@ namespace Splitshot.Engine;
 /// <summary>
 /// The library's body standing for one scene object: its rigidbody (dynamic or kinematic) or, with
 /// colliders only, a static body. It follows the object's transform when game code moves it and
-/// writes the transform back after each step. The body outlives disabling (a pooled object keeps
-/// its body, parked out of the world) and goes when the object's last physics component does.
+/// writes the transform back after each step. The body outlives disabling (a deactivated object keeps
+/// its body, parked out of the world) and goes when the object's last physics component does or the
+/// object is recycled.
 /// </summary>
 internal sealed class BodyLink
 {

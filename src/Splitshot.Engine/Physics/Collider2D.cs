@@ -66,6 +66,9 @@ public abstract class Collider2D : Component
 
     protected internal override void OnDestroy() => World.Physics.ColliderDestroyed(this);
 
+    /// <summary>The shape leaves the library as on destruction; coming back, it is made anew like a clone's.</summary>
+    internal override void OnRecycled() => World.Physics.ColliderDestroyed(this);
+
     /// <summary>A clone gets its own fixture when it is enabled; it never shares the original's.</summary>
     protected internal override void OnCloned(Component original)
     {

@@ -102,8 +102,11 @@ internal sealed class DrawListBuilder
                 item.Pivot = sr.Sprite.Pivot;
                 item.FlipX ^= sr.FlipX;
                 item.FlipY ^= sr.FlipY;
-                item.OutlineWidth = sr.Properties.GetFloat("_Outline");
-                item.OutlineColor = sr.Properties.GetColor("_OutlineColor");
+                if (sr.PropertiesIfAny is { } block)
+                {
+                    item.OutlineWidth = block.Outline;
+                    item.OutlineColor = block.OutlineColor;
+                }
                 break;
             case Image img:
             {
@@ -114,8 +117,11 @@ internal sealed class DrawListBuilder
                 item.Pivot = rect?.Pivot ?? img.Sprite?.Pivot ?? item.Pivot;
                 item.ImageType = img.Type;
                 item.Fill = Mathf.Clamp01(img.FillAmount);
-                item.OutlineWidth = img.Properties.GetFloat("_Outline");
-                item.OutlineColor = img.Properties.GetColor("_OutlineColor");
+                if (img.PropertiesIfAny is { } imageBlock)
+                {
+                    item.OutlineWidth = imageBlock.Outline;
+                    item.OutlineColor = imageBlock.OutlineColor;
+                }
                 if (img.FillsBeyondView && img.Sprite is not null) list.SideFill = item;
                 break;
             }

@@ -10,10 +10,14 @@ public abstract class Renderer : Component
     public Color Color { get; set; } = Color.White;
     public string SortingLayerName { get; set; } = SortingLayers.Default;
     public int SortingOrder { get; set; }
-    /// <summary>Extra values the host's drawing reads, such as a sprite's or an image's outline.</summary>
-    public PropertyBlock Properties { get; private set; } = new();
+    private PropertyBlock? properties;
 
-    protected internal override void OnCloned(Component original) => Properties = ((Renderer)original).Properties.Copy();
+    /// <summary>Extra values the host's drawing reads, such as a sprite's or an image's outline.</summary>
+    public PropertyBlock Properties => properties ??= new();
+    /// <summary>The block when values were ever asked for; drawing and cloning leave the rest without one.</summary>
+    internal PropertyBlock? PropertiesIfAny => properties;
+
+    protected internal override void OnCloned(Component original) => properties = ((Renderer)original).properties?.Copy();
 
     /// <summary>Half extents of what this draws, in world units, around its transform.</summary>
     public abstract Vector2 LocalSize { get; }
@@ -29,19 +33,36 @@ public abstract class Renderer : Component
 /// <summary>Extra per-renderer values the host may use, such as "_Outline" and "_OutlineColor".</summary>
 public sealed class PropertyBlock
 {
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    public const string OutlineName = "_Outline", OutlineColorName = "_OutlineColor";
 
-    public void SetFloat(string name, float value) => floats[name] = value;
-    public void SetColor(string name, Color value) => colors[name] = value;
-    public float GetFloat(string name) => floats.GetValueOrDefault(name);
-    public Color GetColor(string name) => colors.GetValueOrDefault(name, Color.Clear);
+    // Made on the first value: most sprites carry none, and every clone copies its block.
+    private Dictionary<string, float>? floats;
+    private Dictionary<string, Color>? colors;
+
+    /// <summary>The outline's values, kept apart so drawing reads them without a look-up.</summary>
+    internal float Outline { get; private set; }
+    internal Color OutlineColor { get; private set; } = Color.Clear;
+
+    public void SetFloat(string name, float value)
+    {
+        (floats ??= new(StringComparer.Ordinal))[name] = value;
+        if (name == OutlineName) Outline = value;
+    }
+
+    public void SetColor(string name, Color value)
+    {
+        (colors ??= new(StringComparer.Ordinal))[name] = value;
+        if (name == OutlineColorName) OutlineColor = value;
+    }
+
+    public float GetFloat(string name) => floats?.GetValueOrDefault(name) ?? 0f;
+    public Color GetColor(string name) => colors is null ? Color.Clear : colors.GetValueOrDefault(name, Color.Clear);
 
     public PropertyBlock Copy()
     {
         var c = new PropertyBlock();
-        foreach (var kv in floats) c.floats[kv.Key] = kv.Value;
-        foreach (var kv in colors) c.colors[kv.Key] = kv.Value;
+        if (floats is not null) foreach (var kv in floats) c.SetFloat(kv.Key, kv.Value);
+        if (colors is not null) foreach (var kv in colors) c.SetColor(kv.Key, kv.Value);
         return c;
     }
 }

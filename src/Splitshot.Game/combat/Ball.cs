@@ -132,27 +132,34 @@ public sealed class Ball : Component
             stage.UseExtraLife();
             return;
         }
-        var gd = Helper.GD();
-        if (RewardedVideo.IsReadyOnEitherNetwork() && !gd.isGetFreeExtraLife)
+        if (RewardedVideo.IsReadyOnEitherNetwork() && !Helper.GD().isGetFreeExtraLife)
         {
-            stage.ShowExtraLife(
-                () =>
-                {
-                    gd.isGetFreeExtraLife = true;
-                    Time.timeScale = 1;
-                    stage.UseExtraLife();
-                },
-                () =>
-                {
-                    Time.timeScale = 1;
-                    Helper.TextRedFlashEffect(lifeTx, 4);
-                    stage.GameOver();
-                });
-            Time.timeScale = 0;
+            OfferExtraLife();
             return;
         }
         Helper.TextRedFlashEffect(lifeTx, 4);
         stage.GameOver();
+    }
+
+    // Apart from the contact call: the answers capture state, and C# would make their closure on
+    // every contact, not only on the rare one that reaches this offer.
+    private void OfferExtraLife()
+    {
+        var gd = Helper.GD();
+        stage.ShowExtraLife(
+            () =>
+            {
+                gd.isGetFreeExtraLife = true;
+                Time.timeScale = 1;
+                stage.UseExtraLife();
+            },
+            () =>
+            {
+                Time.timeScale = 1;
+                Helper.TextRedFlashEffect(lifeTx, 4);
+                stage.GameOver();
+            });
+        Time.timeScale = 0;
     }
 
     // The pulse survives its completion, so nothing else would ever release it.
@@ -209,7 +216,7 @@ public sealed class Ball : Component
             stage.DropCoinBurst(pos);
         }
         stage.ballList.Remove(this);
-        Destroy(GameObject);
+        stage.RecycleBall(this);
     }
 
     private void Split(Vector2 pos)
@@ -228,12 +235,18 @@ public sealed class Ball : Component
         second.originLife = childLife;
         second.Life = childLife;
 
-        // The drag holds the children close to the split point for a moment, then lets them fly.
-        EaseDrag(first, second, 0.1f, 5);
-        EaseDrag(first, second, 0.2f, 4);
-        EaseDrag(first, second, 0.3f, 3);
-        EaseDrag(first, second, 0.4f, 0);
+        foreach (var (delay, _) in SplitDrags)
+        {
+            var wait = Wait.GameSeconds(delay);
+            first.CallLater(wait, EaseDragAct, first);
+            second.CallLater(wait, EaseDragAct, second);
+        }
     }
+
+    // The drag holds the children close to the split point for a moment, then lets them fly.
+    private static readonly (float Delay, float Drag)[] SplitDrags = { (0.1f, 5), (0.2f, 4), (0.3f, 3), (0.4f, 0) };
+    private static readonly Action<Ball> EaseDragAct = static b => b.Body.Drag = SplitDrags[b.dragStep++].Drag;
+    private int dragStep;
 
     private Ball MakeChild(Vector2 pos, int childSize, Vector2 impulse, float torque)
     {
@@ -248,23 +261,86 @@ public sealed class Ball : Component
         return child;
     }
 
-    private static void EaseDrag(Ball first, Ball second, float delay, float drag) =>
-        Helper.DW(delay, () =>
-        {
-            if (first.Exists()) first.Body.Drag = drag;
-            if (second.Exists()) second.Body.Drag = drag;
-        }, false);
-
     private void BuildHitPulse()
     {
         var container = ballContainer.Transform;
-        var s0 = container.LocalScale;
+        pulseRest = container.LocalScale;
         float f = BallSizes.HitPulse(size);
         beenHitSequence = Tweens.Sequence()
-            .Append(container.TweenScale(s0 * (1 - f), 0.025f))
-            .Append(container.TweenScale(s0 * (1 + f), 0.025f))
-            .OnComplete(() => container.TweenScale(s0, 0.0125f))
+            .Append(container.TweenScale(pulseRest * (1 - f), 0.025f))
+            .Append(container.TweenScale(pulseRest * (1 + f), 0.025f))
+            .OnComplete(pulseBackAct ??= PulseBack)
             .SetAutoKill(false);
+    }
+
+    // Made once per ball and kept through reuse, so a pulse allocates nothing.
+    private Action? pulseBackAct;
+    private Vector2 pulseRest;
+
+    /// <summary>The stage's slide-in of this ball; stopped when the ball leaves play, so it cannot push the ball's next life.</summary>
+    public Tween slideIn;
+
+    private void PulseBack() => ballContainer.Transform.TweenScale(pulseRest, 0.0125f);
+
+    /// <summary>
+    /// Puts a ball that left play back as a new clone of <paramref name="template"/> would be: every
+    /// field, the body's motion and settings, the pose, the shown variant and number, and no tween.
+    /// Called while the ball is inactive, so the body takes the values when it comes back.
+    /// </summary>
+    public void ResetFor(Ball template)
+    {
+        beenHitSequence.Kill();
+        slideIn.Kill();
+        Tweens.Kill(ballContainer.Transform);
+        Tweens.Kill(Transform);
+        beenHitSequence = default;
+        slideIn = default;
+        pulseRest = default;
+        dragStep = 0;
+        velocityBeforeContact = default;
+
+        life = template.life;
+        size = template.size;
+        originLife = template.originLife;
+        isDead = template.isDead;
+        sortOrder = template.sortOrder;
+        imageIndex = template.imageIndex;
+        currentUsingSp = null!;
+        Enabled = template.Enabled;
+
+        Transform.LocalPosition = template.Transform.LocalPosition;
+        Transform.LocalRotation = template.Transform.LocalRotation;
+        Transform.LocalScale = template.Transform.LocalScale;
+        ballContainer.Transform.LocalScale = template.ballContainer.Transform.LocalScale;
+        ballContainer.Transform.LocalRotation = template.ballContainer.Transform.LocalRotation;
+        for (int i = 0; i < ballSpArr.Length; i++) ResetVariant(ballSpArr[i], template.ballSpArr[i]);
+        lifeTx = ballSpArr[0].Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        lifeTxOriginColor = template.lifeTxOriginColor;
+
+        var body = Body;
+        var like = template.Body;
+        body.Velocity = like.Velocity;
+        body.AngularVelocity = like.AngularVelocity;
+        body.Drag = like.Drag;
+        body.AngularDrag = like.AngularDrag;
+        body.GravityScale = like.GravityScale;
+        if (like.IsSleeping()) body.Sleep();
+        else body.WakeUp();
+    }
+
+    private static void ResetVariant(GameObject variant, GameObject like)
+    {
+        variant.SetActive(like.ActiveSelf);
+        variant.GetComponent<SpriteRenderer>()!.SortingOrder = like.GetComponent<SpriteRenderer>()!.SortingOrder;
+        var textObject = variant.Transform.Find("Text")!;
+        var likeText = like.Transform.Find("Text")!;
+        textObject.LocalRotation = likeText.LocalRotation;
+        textObject.GameObject.GetComponent<Canvas>()!.SortingOrder = likeText.GameObject.GetComponent<Canvas>()!.SortingOrder;
+        var text = textObject.GameObject.GetComponent<Text>()!;
+        var source = likeText.GameObject.GetComponent<Text>()!;
+        text.Content = source.Content;
+        text.FontSize = source.FontSize;
+        text.Color = source.Color;
     }
 
     private static void PlaySound(string? name)

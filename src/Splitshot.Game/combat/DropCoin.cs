@@ -33,11 +33,51 @@ public sealed class DropCoin : Component
 
     protected override void Start()
     {
-        Helper.DW(6f, () => isDisappearing = true, false);
-        Helper.DW(10f, () =>
+        CallLater(Wait.GameSeconds(6f), StartDisappearing, this);
+        CallLater(Wait.GameSeconds(10f), Vanish, this);
+    }
+
+    private static readonly Action<DropCoin> StartDisappearing = static c => c.isDisappearing = true;
+
+    // A coin already picked up is no longer disappearing and flies on to the counter.
+    private static readonly Action<DropCoin> Vanish = static c =>
+    {
+        if (!c.isDisappearing) return;
+        if (c.stage.Exists()) c.stage!.RecycleCoin(c);
+        else Destroy(c.GameObject);
+    };
+
+    /// <summary>
+    /// Puts a coin that left the field back as a new clone of <paramref name="template"/> would be:
+    /// value and look, blinking, pose, the body's motion and its switched-off collider and body.
+    /// Called while the coin is inactive.
+    /// </summary>
+    public void ResetFor(DropCoin template)
+    {
+        Tweens.Kill(Transform);
+        coinNum = template.coinNum;
+        isDisappearing = template.isDisappearing;
+        updateCnt = template.updateCnt;
+        currentUseSP = coinSp;
+        Transform.LocalPosition = template.Transform.LocalPosition;
+        Transform.LocalRotation = template.Transform.LocalRotation;
+        Transform.LocalScale = template.Transform.LocalScale;
+        container?.SetActive(template.container!.ActiveSelf);
+        coinSp?.GameObject.SetActive(template.coinSp!.GameObject.ActiveSelf);
+        diamondSp?.GameObject.SetActive(template.diamondSp!.GameObject.ActiveSelf);
+        if (coinSp is not null) coinSp.Sprite = template.coinSp!.Sprite;
+        if (diamondSp is not null) diamondSp.Sprite = template.diamondSp!.Sprite;
+        var collider = GetComponent<CircleCollider2D>();
+        if (collider is not null) collider.Enabled = true;
+        var body = GetComponent<Rigidbody2D>();
+        if (body is not null)
         {
-            if (isDisappearing && this.Exists()) Destroy(GameObject);
-        }, false);
+            var like = template.GetComponent<Rigidbody2D>()!;
+            body.Enabled = true;
+            body.Velocity = like.Velocity;
+            body.AngularVelocity = like.AngularVelocity;
+            body.WakeUp();
+        }
     }
 
     protected override void Update()

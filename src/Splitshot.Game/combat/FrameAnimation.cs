@@ -2,7 +2,7 @@ using Splitshot.Engine;
 
 namespace Splitshot.Game;
 
-/// <summary>Plays a short run of sprite frames each time its object is shown; hides or removes the object at the end.</summary>
+/// <summary>Plays a short run of sprite frames each time its object is shown; hides the frames or hands the object back at the end.</summary>
 public sealed class FrameAnimation : Component
 {
     /// <summary>Editor-set: the renderer that shows the frames.</summary>
@@ -10,8 +10,8 @@ public sealed class FrameAnimation : Component
     /// <summary>Editor-set: the frames in order.</summary>
     public Sprite?[] frames = Array.Empty<Sprite?>();
     public float secondsPerFrame = 0.06f;
-    /// <summary>Destroy the object after the last frame (one-shot effects); otherwise just hide the renderer.</summary>
-    public bool destroyWhenDone;
+    /// <summary>Editor-set: takes the object after the last frame (pooled one-shot effects); without it the renderer is just hidden.</summary>
+    public Action<GameObject>? whenDone;
 
     private float elapsed;
 
@@ -33,7 +33,7 @@ public sealed class FrameAnimation : Component
             target.Sprite = frames[frame];
             return;
         }
-        if (destroyWhenDone) Destroy(GameObject);
+        if (whenDone is not null) whenDone(GameObject);
         else target.Enabled = false;
     }
 }

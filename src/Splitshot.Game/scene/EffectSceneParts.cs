@@ -19,9 +19,9 @@ public static class EffectSceneParts
         var sprites = stage.World.Sprites;
         stage.ballHitParticleArr = new GameObject[Weapons.Count];
         for (int w = 0; w < Weapons.Count; w++)
-            stage.ballHitParticleArr[w] = Animated($"hitSpark{w}", Frames(sprites, $"spark_{w}_", 4), 0.06f, HitSparkArtScale, destroyWhenDone: false);
-        stage.ballExplodeEffect = Animated("ballExplode", Frames(sprites, "explosion_", 6), 0.07f, ExplosionArtScale, destroyWhenDone: false);
-        stage.ballBounceParticle = Animated("ballBounce", Frames(sprites, "dust_", 4), 0.06f, BounceArtScale, destroyWhenDone: true);
+            stage.ballHitParticleArr[w] = Animated($"hitSpark{w}", Frames(sprites, $"spark_{w}_", 4), 0.06f, HitSparkArtScale);
+        stage.ballExplodeEffect = Animated("ballExplode", Frames(sprites, "explosion_", 6), 0.07f, ExplosionArtScale);
+        stage.ballBounceParticle = Animated("ballBounce", Frames(sprites, "dust_", 4), 0.06f, BounceArtScale, stage.PutBounceBurst);
     }
 
     private static Sprite?[] Frames(SpriteCatalog sprites, string prefix, int count)
@@ -31,7 +31,7 @@ public static class EffectSceneParts
         return frames;
     }
 
-    private static GameObject Animated(string name, Sprite?[] frames, float secondsPerFrame, float artScale, bool destroyWhenDone)
+    private static GameObject Animated(string name, Sprite?[] frames, float secondsPerFrame, float artScale, Action<GameObject>? whenDone = null)
     {
         var root = GameObject.CreateTemplate(name);
         var art = new GameObject("art", root.Transform);
@@ -43,7 +43,7 @@ public static class EffectSceneParts
         animation.target = renderer;
         animation.frames = frames;
         animation.secondsPerFrame = secondsPerFrame;
-        animation.destroyWhenDone = destroyWhenDone;
+        animation.whenDone = whenDone;
         return root;
     }
 }

@@ -18,18 +18,49 @@ public sealed partial class GameStage
     /// <summary>A new, active ball at <paramref name="pos"/>, already in <see cref="ballList"/>; its size, look and life are the caller's.</summary>
     public Ball CreateBall(Vector2 pos)
     {
-        var ball = Instantiate(ballInstance, ballContainer.Transform);
+        Ball ball;
+        if (ballPool.TryTake(out var reused))
+        {
+            ball = reused;
+            // Where a new clone would stand, so drawing order among equal balls stays the same.
+            ball.Transform.SetAsLastSibling();
+        }
+        else
+        {
+            ball = Instantiate(ballInstance, ballContainer.Transform);
+        }
         ballList.Add(ball);
         ball.Transform.Position = pos;
         ball.GameObject.SetActive(true);
         var body = ball.Body;
         body.GravityScale += body.GravityScale * Helper.GD().ballSpeedRate;
-        Helper.DW(0, () =>
-        {
-            ballCnt += 1;
-            ball.SetSortingOrder(ballCnt);
-        }, false);
+        CallLater(Wait.GameSeconds(0), sortNewBallAct ??= SortNewBall, ball);
         return ball;
+    }
+
+    private Action<Ball>? sortNewBallAct;
+    private Action<GameObject>? keepBallAct;
+
+    // Balls split and die many times a second in a busy level: the dead are put back as new and reused.
+    private readonly FifoPool<Ball> ballPool = new(new List<Ball>());
+
+    /// <summary>Takes a dead ball out of play at the end of the frame and keeps it for the next throw or split.</summary>
+    public void RecycleBall(Ball ball) => EngineObject.Recycle(ball.GameObject, keepBallAct ??= KeepBall);
+
+    private void KeepBall(GameObject go)
+    {
+        var ball = go.GetComponent<Ball>()!;
+        // A dead ball is gone for whatever still points at it.
+        if (trackingBall == ball) trackingBall = null;
+        ball.ResetFor(ballInstance);
+        ballPool.Return(ball);
+    }
+
+    // A frame later, so every ball made in the same frame is numbered in the order it was made.
+    private void SortNewBall(Ball ball)
+    {
+        ballCnt += 1;
+        ball.SetSortingOrder(ballCnt);
     }
 
     /// <summary>
@@ -134,7 +165,7 @@ public sealed partial class GameStage
             x => { if (body.Exists()) body.MovePosition(new Vector2(x + (EntryEdge(factor) - edgeAtThrow), body.Position.Y)); },
             targetX,
             2 * r / SlideInSpeed);
-        throwBallSequence = Tweens.Sequence()
+        ball.slideIn = throwBallSequence = Tweens.Sequence()
             .Append(slide)
             .AppendCallback(() =>
             {

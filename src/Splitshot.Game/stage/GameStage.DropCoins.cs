@@ -36,7 +36,16 @@ public sealed partial class GameStage
 
     public DropCoin CreateDropCoin(Vector2 pos)
     {
-        var clone = Instantiate(dropCoinInstance!, dropCoinContainer);
+        GameObject clone;
+        if (coinPool.TryTake(out var reused))
+        {
+            clone = reused.GameObject;
+            clone.Transform.SetAsLastSibling();
+        }
+        else
+        {
+            clone = Instantiate(dropCoinInstance!, dropCoinContainer);
+        }
         clone.SetActive(true);
         clone.Transform.Position = pos;
         return clone.GetComponent<DropCoin>()!;
@@ -45,22 +54,20 @@ public sealed partial class GameStage
     public void PickUpCoinAt(int coinNum, DropCoin dropCoin)
     {
         var go = dropCoin.GameObject;
+        // The coin flies on its own now: no contacts, no falling. Both come back when it is reused.
         var collider = go.GetComponent<CircleCollider2D>();
-        if (collider is not null) Destroy(collider);
-        var body = go.GetComponent<Rigidbody2D>();
-        if (body is not null) Destroy(body);
-        // Destruction waits for the end of the frame; stop contacts and falling right now.
         if (collider is not null) collider.Enabled = false;
+        var body = go.GetComponent<Rigidbody2D>();
         if (body is not null) body.Enabled = false;
 
         if (dropCoinPickUpTxInstance is not null)
         {
-            var label = Instantiate(dropCoinPickUpTxInstance, dropCoinContainer);
+            var label = TakePickUpLabel();
             var text = label.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-            if (text is not null) text.Content = "$" + coinNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (text is not null) text.Content = PickUpText(coinNum);
             label.Transform.Position = go.Transform.Position;
             label.SetActive(true);
-            Helper.DW(1.2f, () => { if (label.Exists()) Destroy(label); }, false);
+            Helper.GD().CallLater(Wait.GameSeconds(1.2f), removePickUpLabelAct ??= RemovePickUpLabel, label);
         }
 
         var target = coinTx is not null ? coinTx.Transform.Position : go.Transform.Position;
@@ -69,11 +76,73 @@ public sealed partial class GameStage
         dropCoin.container?.SetActive(true);
         go.Transform.TweenPosition(target, duration).SetEase(Ease.InCubic);
         go.Transform.TweenScale(new Vector2(0.4f, 0.4f), duration).SetEase(Ease.InCubic);
-        Helper.DW(0.95f * duration, () =>
-        {
-            CoinNum = CoinTotals.Add(CoinNum, coinNum);
-            if (go.Exists()) Destroy(go);
-        }, false);
+        // On the service's object: a coin in flight still counts when the scene is left before it lands.
+        // The coin carries the amount to credit, so the call needs no closure.
+        dropCoin.coinNum = coinNum;
+        Helper.GD().CallLater(Wait.GameSeconds(0.95f * duration), creditCoinAct ??= CreditFlownCoin, dropCoin);
         Helper.GD().audioSourcePlayer?.PlayWithName("Coin");
+    }
+
+    private Action<DropCoin>? creditCoinAct;
+
+    private void CreditFlownCoin(DropCoin dropCoin)
+    {
+        CoinNum = CoinTotals.Add(CoinNum, dropCoin.coinNum);
+        if (dropCoin.GameObject.Exists()) RecycleCoin(dropCoin);
+    }
+
+    // Coins and their labels come and go every few seconds: they are put back as new and reused.
+    private readonly FifoPool<DropCoin> coinPool = new(new List<DropCoin>());
+    private readonly FifoPool<GameObject> pickUpLabelPool = new(new List<GameObject>());
+    private Action<GameObject>? keepCoinAct, keepPickUpLabelAct, removePickUpLabelAct;
+
+    /// <summary>Takes a coin out of the field at the end of the frame and keeps it for the next burst.</summary>
+    public void RecycleCoin(DropCoin coin) => EngineObject.Recycle(coin.GameObject, keepCoinAct ??= KeepCoin);
+
+    private void KeepCoin(GameObject go)
+    {
+        var coin = go.GetComponent<DropCoin>()!;
+        coin.ResetFor(dropCoinInstance!.GetComponent<DropCoin>()!);
+        coinPool.Return(coin);
+    }
+
+    private GameObject TakePickUpLabel()
+    {
+        if (!pickUpLabelPool.TryTake(out var label)) return Instantiate(dropCoinPickUpTxInstance!, dropCoinContainer);
+        label.Transform.SetAsLastSibling();
+        return label;
+    }
+
+    private void RemovePickUpLabel(GameObject label)
+    {
+        if (label.Exists()) EngineObject.Recycle(label, keepPickUpLabelAct ??= KeepPickUpLabel);
+    }
+
+    // The label's text rose and faded; a new one starts where the template's stands, fully shown.
+    private void KeepPickUpLabel(GameObject label)
+    {
+        var text = label.Transform.Find("Text")!;
+        var like = dropCoinPickUpTxInstance!.Transform.Find("Text")!;
+        Tweens.Kill(text);
+        var renderer = text.GameObject.GetComponent<Text>()!;
+        Tweens.Kill(renderer);
+        text.LocalPosition = like.LocalPosition;
+        var likeText = like.GameObject.GetComponent<Text>()!;
+        renderer.Color = likeText.Color;
+        renderer.Content = likeText.Content;
+        label.Transform.LocalPosition = dropCoinPickUpTxInstance.Transform.LocalPosition;
+        label.Transform.LocalScale = dropCoinPickUpTxInstance.Transform.LocalScale;
+        pickUpLabelPool.Return(label);
+    }
+
+    // Coins come in a handful of denominations, so their labels are made once each.
+    private static readonly Dictionary<int, string> PickUpTexts = new();
+
+    private static string PickUpText(int coinNum)
+    {
+        if (PickUpTexts.TryGetValue(coinNum, out var text)) return text;
+        text = "$" + coinNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Helper.CoinIndex(coinNum) >= 0) PickUpTexts[coinNum] = text;
+        return text;
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class GameStage
     public GameObject? currentUsedBallHitParticle;
     /// <summary>Editor-set: the explosion template.</summary>
     public GameObject? ballExplodeEffect;
-    /// <summary>Editor-set: the bounce-burst template; each burst removes itself after playing.</summary>
+    /// <summary>Editor-set: the bounce-burst template; each burst hands itself back after playing.</summary>
     public GameObject? ballBounceParticle;
     /// <summary>The running camera shake, if any.</summary>
     public Tween shakeTweener;
@@ -73,13 +73,18 @@ public sealed partial class GameStage
     /// <summary>A dust burst where a ball bounced; a size-1 bounce shakes with zero strength, ending any shake.</summary>
     public void PlayBallBounceEffect(Vector2 pos, int size)
     {
-        var burst = EngineObject.Instantiate(ballBounceParticle!, Transform);
+        if (!bounceBurstPool.TryTake(out var burst)) burst = EngineObject.Instantiate(ballBounceParticle!, Transform);
         float strength = size switch { 1 => 0, 2 => 11, 3 => 13, 4 => 15, _ => -1 };
         if (strength >= 0)
         {
             float s = size switch { 1 => 50, 2 => 70, 3 => 80, _ => 100 };
             burst.Transform.LocalScale = new Vector2(s, s);
             ShakeEffect(new Vector2(strength, strength), ShakeSeconds, ShakeVibrato);
+        }
+        else
+        {
+            // A reused burst must not keep the size of its last bounce.
+            burst.Transform.LocalScale = ballBounceParticle!.Transform.LocalScale;
         }
         burst.SetActive(true);
         burst.Transform.Position = pos;
@@ -97,6 +102,14 @@ public sealed partial class GameStage
     }
 
     private FifoPool<GameObject>? hitEffectPool, explodeEffectPool;
+    // Balls bounce many times a second in a busy level, so bursts are reused rather than made anew.
+    private readonly FifoPool<GameObject> bounceBurstPool = new(new List<GameObject>());
+
+    /// <summary>Takes back a burst that has played.</summary>
+    public void PutBounceBurst(GameObject burst)
+    {
+        if (bounceBurstPool.Return(burst)) burst.SetActive(false);
+    }
 
     private FifoPool<GameObject> HitEffectPool => hitEffectPool ??= new FifoPool<GameObject>(hitEffectlist);
     private FifoPool<GameObject> ExplodeEffectPool => explodeEffectPool ??= new FifoPool<GameObject>(explodeEffectlist);

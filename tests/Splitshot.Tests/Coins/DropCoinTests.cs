@@ -90,7 +90,7 @@ public sealed class DropCoinTests : IDisposable
         for (int i = 0; i < 10; i++) { host.Step(); hidden |= !coin.container!.ActiveSelf; }
         Assert.True(hidden);
         host.StepSeconds(3.9f);
-        Assert.True(coin.IsDestroyed);
+        Assert.False(coin.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class DropCoinTests : IDisposable
         Assert.False(coin.isDisappearing);
         Assert.True(coin.container!.ActiveSelf);
         host.StepSeconds(4f);
-        Assert.True(coin.IsDestroyed);
+        Assert.False(coin.GameObject.ActiveSelf);
         Assert.Equal(10, Helper.SV().coinNum);
         Assert.Equal("10", stage.coinTx!.Content);
     }
@@ -126,7 +126,61 @@ public sealed class DropCoinTests : IDisposable
         var label = stage.dropCoinContainer!.GameObject.GetComponentsInChildren<Text>().Single();
         Assert.Equal("$20", label.Content);
         host.StepSeconds(1.3f);
-        Assert.True(label.IsDestroyed);
+        Assert.False(label.GameObject.ActiveInHierarchy);
+    }
+
+    private GameObject Cannon(Vector2 at)
+    {
+        var cannon = new GameObject("shooter") { Tag = "shooter" };
+        cannon.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
+        var trigger = cannon.AddComponent<BoxCollider2D>();
+        trigger.Size = new Vector2(200, 200);
+        trigger.IsTrigger = true;
+        cannon.Transform.Position = at;
+        return cannon;
+    }
+
+    [Theory]
+    [InlineData(50, true)]
+    [InlineData(2, false)]
+    public void A_coin_put_away_comes_back_as_a_new_clone_would(int value, bool pickedUp)
+    {
+        var coin = stage.CreateDropCoin(new Vector2(100, -500));
+        coin.CoinNum = value;
+        coin.GetComponent<Rigidbody2D>()!.AddForce(new Vector2(20000, 30000));
+        host.StepSeconds(7f);
+        if (pickedUp) Cannon(coin.Transform.Position);
+        host.StepSeconds(4f);
+        Assert.False(coin.GameObject.ActiveSelf);
+
+        var fresh = EngineObject.Instantiate(stage.dropCoinInstance!, stage.dropCoinContainer);
+        // The template is active; a kept coin waits inactive until it is handed out.
+        fresh.SetActive(false);
+        Assert.Equal(ObjectSnapshot.Describe(fresh), ObjectSnapshot.Describe(coin.GameObject));
+        Assert.Same(coin, stage.CreateDropCoin(Vector2.Zero));
+    }
+
+    [Fact]
+    public void A_pick_up_label_put_away_comes_back_risen_from_the_start_and_fully_shown()
+    {
+        var coin = stage.CreateDropCoin(new Vector2(100, -500));
+        coin.CoinNum = 20;
+        host.Step();
+        stage.PickUpCoinAt(20, coin);
+        host.StepSeconds(1.3f);
+        var label = stage.dropCoinContainer!.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Single();
+        var fresh = EngineObject.Instantiate(stage.dropCoinPickUpTxInstance!, stage.dropCoinContainer);
+        fresh.SetActive(false);
+        Assert.Equal(ObjectSnapshot.Describe(fresh), ObjectSnapshot.Describe(label.Transform.Parent!.GameObject));
+
+        var second = stage.CreateDropCoin(new Vector2(-100, -500));
+        second.CoinNum = 5;
+        host.Step();
+        stage.PickUpCoinAt(5, second);
+        host.StepSeconds(0.5f);
+        Assert.True(label.GameObject.ActiveInHierarchy, "the kept label is the one shown again");
+        Assert.Equal("$5", label.Content);
+        Assert.InRange(label.Transform.LocalPosition.Y, 40f, 140f);
     }
 
     /// <summary>The value of each coin the last fly effect shows.</summary>

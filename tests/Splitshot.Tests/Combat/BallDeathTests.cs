@@ -43,7 +43,7 @@ public sealed class BallDeathTests : IDisposable
         Assert.Equal(progress, w.Progress);
 
         w.Host.Step();
-        Assert.True(parent.GameObject.IsDestroyed);
+        Assert.False(parent.GameObject.ActiveSelf);
         Assert.True(children[0].Body.AngularVelocity < 0, "the child thrown right spins clockwise");
         Assert.True(children[1].Body.AngularVelocity > 0, "the child thrown left spins counter-clockwise");
     }
@@ -99,7 +99,7 @@ public sealed class BallDeathTests : IDisposable
         Assert.Equal(1, w.Data.ballNumInScreen);
         Assert.Equal(progress + 1f / 31, w.Progress, 5);
         w.Host.Step();
-        Assert.True(ball.GameObject.IsDestroyed);
+        Assert.False(ball.GameObject.ActiveSelf);
     }
 
     [Fact]

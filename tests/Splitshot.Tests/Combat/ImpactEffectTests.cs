@@ -149,7 +149,7 @@ public sealed class ImpactEffectTests
     [InlineData(3, 80f)]
     [InlineData(4, 100f)]
     [InlineData(0, 1f)]
-    public void A_bounce_burst_is_sized_by_the_ball_and_removes_itself_after_playing(int size, float scale)
+    public void A_bounce_burst_is_sized_by_the_ball_and_put_away_after_playing(int size, float scale)
     {
         using var w = new CannonWorld(weapon: 0);
         w.Stage.PlayBallBounceEffect(new Vector2(30, -640), size);
@@ -157,6 +157,23 @@ public sealed class ImpactEffectTests
         Assert.Equal(new Vector2(scale, scale), burst.Transform.LocalScale);
         Assert.Equal(new Vector2(30, -640), burst.Transform.Position);
         w.Host.Step(60);
-        Assert.True(burst.IsDestroyed);
+        Assert.False(burst.ActiveSelf);
+        Assert.False(burst.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_reused_burst_plays_from_its_first_frame_at_the_new_bounces_size()
+    {
+        using var w = new CannonWorld(weapon: 0);
+        w.Stage.PlayBallBounceEffect(new Vector2(30, -640), 4);
+        var burst = w.Stage.GameObject.GetComponentsInChildren<FrameAnimation>().Single();
+        w.Host.Step(60);
+        w.Stage.PlayBallBounceEffect(new Vector2(-50, -640), 0);
+        var again = w.Stage.GameObject.GetComponentsInChildren<FrameAnimation>().Single();
+        Assert.Same(burst, again);
+        Assert.Equal(new Vector2(1, 1), again.Transform.LocalScale);
+        Assert.Equal(new Vector2(-50, -640), again.Transform.Position);
+        Assert.Same(again.frames[0], again.target!.Sprite);
+        Assert.True(again.target.Enabled);
     }
 }

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Splitshot.Engine;
+using Splitshot.Game;
+using Xunit;
+
+namespace Splitshot.Tests.Combat;
+
+/// <summary>A dead ball comes back for the next throw or split exactly as a new clone of the template would.</summary>
+public sealed class BallReuseTests : IDisposable
+{
+    private readonly BallWorld w = new();
+
+    public void Dispose() => w.Dispose();
+
+    /// <summary>Plays a ball hard (thrown in, hit, bounced, then split or exploded) until it is back in the pool.</summary>
+    private Ball PlayToDeath(int size, int imageIndex)
+    {
+        w.Stage.ThrowBall(size);
+        var ball = w.Stage.ballList[^1];
+        ball.ImageIndex = imageIndex;
+        w.Host.Step(90);
+        ball.BeenHit(1);
+        w.Host.Step(2);
+        ball.BeenHit(ball.life + 1);
+        w.Host.Step();
+        Assert.False(ball.GameObject.ActiveSelf);
+        Assert.False(ball.IsDestroyed);
+        return ball;
+    }
+
+    [Theory]
+    [InlineData(4, 3)]
+    [InlineData(2, 5)]
+    [InlineData(1, 0)]
+    [InlineData(1, 7)]
+    public void A_recycled_ball_matches_a_new_clone_in_every_value(int size, int imageIndex)
+    {
+        var used = PlayToDeath(size, imageIndex);
+        var fresh = EngineObject.Instantiate(w.Stage.ballInstance, w.Stage.ballContainer.Transform);
+
+        Assert.Equal(ObjectSnapshot.Describe(fresh.GameObject), ObjectSnapshot.Describe(used.GameObject));
+    }
+
+    [Fact]
+    public void A_ball_killed_while_sliding_in_is_not_pushed_by_that_slide_once_recycled()
+    {
+        w.Stage.ThrowBall(1);
+        var ball = w.Stage.ballList[^1];
+        w.Host.Step(2);
+        Assert.True(w.Stage.throwBallSequence.IsPlaying());
+        ball.BeenHit(ball.life + 1);
+        w.Host.Step(120);
+        var fresh = EngineObject.Instantiate(w.Stage.ballInstance, w.Stage.ballContainer.Transform);
+
+        Assert.False(ball.GameObject.ActiveSelf);
+        Assert.Equal(ObjectSnapshot.Describe(fresh.GameObject), ObjectSnapshot.Describe(ball.GameObject));
+    }
+
+    [Fact]
+    public void The_next_ball_made_reuses_the_dead_one_and_plays_as_a_new_one()
+    {
+        var used = PlayToDeath(1, 4);
+        var reused = w.Stage.CreateBall(new Vector2(100, 300));
+        Assert.Same(used, reused);
+        var fresh = EngineObject.Instantiate(w.Stage.ballInstance, w.Stage.ballContainer.Transform);
+        w.Stage.ballList.Add(fresh);
+        fresh.Transform.Position = new Vector2(-100, 300);
+        fresh.GameObject.SetActive(true);
+        var body = fresh.Body;
+        body.GravityScale += body.GravityScale * w.Data.ballSpeedRate;
+        foreach (var b in new[] { reused, fresh })
+        {
+            b.Size = 3;
+            b.ImageIndex = 1;
+            b.originLife = b.Life = 40;
+        }
+
+        for (int frame = 0; frame < 150; frame++)
+        {
+            w.Host.Step();
+            var r = reused.Transform.Position;
+            var f = fresh.Transform.Position;
+            Assert.Equal(f.Y, r.Y, 2);
+            Assert.Equal(f.X + 200, r.X, 2);
+            Assert.Equal(fresh.Body.Velocity.Y, reused.Body.Velocity.Y, 2);
+        }
+        Assert.Equal(fresh.lifeTx.Content, reused.lifeTx.Content);
+        Assert.Equal(fresh.ballContainer.Transform.LocalScale, reused.ballContainer.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_seeking_volley_forgets_a_ball_once_it_is_recycled()
+    {
+        w.Stage.ThrowBall(1);
+        var ball = w.Stage.ballList[^1];
+        w.Host.Step(30);
+        w.Stage.trackingBall = ball;
+        ball.BeenHit(ball.life + 1);
+        w.Host.Step();
+        Assert.Null(w.Stage.trackingBall);
+    }
+}
