@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Splitshot.Engine;
 
 namespace Splitshot.Game;
@@ -6,7 +7,8 @@ namespace Splitshot.Game;
 /// <summary>
 /// Draws the video a network is showing, above everything, and takes all input while it is up: the
 /// close button or Escape ends it, before its end without the reward. It follows real time, so it
-/// plays the same while the game below stands at time scale 0.
+/// plays the same while the game below stands at time scale 0. Each video shows the next weapon's
+/// preview clip, looped for the ad's length; a clip that cannot be shown leaves the card's own art.
 /// </summary>
 public sealed class AdVideoOverlay : Component
 {
@@ -18,6 +20,18 @@ public sealed class AdVideoOverlay : Component
     public float progressWidth;
     /// <summary>The card's own animation, restarted for every video.</summary>
     public TweenAnimation[] clipAnim = [];
+    /// <summary>The card's own art, hidden while a clip covers it.</summary>
+    public GameObject cardArt = null!;
+    /// <summary>Stays active while the video is up, so its clip player prepares before the picture shows.</summary>
+    public GameObject clipPlayerHost = null!;
+    public RawImage clipImage = null!;
+    /// <summary>The room on the card a clip is fitted into.</summary>
+    public Vector2 clipArea;
+
+    private VideoPlayer? clip;
+    private int nextWeapon;
+    /// <summary>Clips that failed once are not tried again, so a broken file costs one log line.</summary>
+    private readonly HashSet<string> failedClips = new();
 
     protected override void Update()
     {
@@ -27,15 +41,69 @@ public sealed class AdVideoOverlay : Component
         {
             panel.SetActive(up);
             World.InputCapture = up ? panel : null;
-            if (up) foreach (var anim in clipAnim) anim.Restart();
+            if (up)
+            {
+                foreach (var anim in clipAnim) anim.Restart();
+                StartClip();
+            }
+            else StopClip();
         }
         if (playback is null) return;
+        ShowClip();
         if (World.CapturedInput.KeysDown.Contains(Key.Escape)) playback.Close();
         networkTx.Content = playback.NetworkName;
         countdownTx.Content = string.Format(CultureInfo.CurrentCulture, Helper.Loc("Reward in"), (int)Math.Ceiling(playback.Remaining));
         float done = playback.Length > 0 ? (float)(playback.Elapsed / playback.Length) : 1f;
-        progressFill.Size = new System.Numerics.Vector2(progressWidth * done, progressFill.Size.Y);
+        progressFill.Size = new Vector2(progressWidth * done, progressFill.Size.Y);
     }
 
     public void CloseBtnClick() => GamePlatform.AdScreen.Current?.Close();
+
+    private void StartClip()
+    {
+        // Without a decoder (headless runs) the card is the video, and that is no fault to log.
+        if (World.ClipDecoder is null) return;
+        for (int tried = 0; tried < Weapons.Count; tried++)
+        {
+            string name = Weapons.PreviewClipName(nextWeapon);
+            nextWeapon = (nextWeapon + 1) % Weapons.Count;
+            if (failedClips.Contains(name)) continue;
+            clip = clipPlayerHost.AddComponent<VideoPlayer>();
+            clip.ClipName = name;
+            clip.Play();
+            return;
+        }
+    }
+
+    private void ShowClip()
+    {
+        if (clip is null) return;
+        if (clip.HasFailed)
+        {
+            failedClips.Add(clip.ClipName!);
+            StopClip();
+            return;
+        }
+        if (!clip.IsPrepared) return;
+        if (!clipImage.GameObject.ActiveSelf)
+        {
+            var texture = clip.Texture!;
+            float scale = MathF.Min(clipArea.X / texture.Width, clipArea.Y / texture.Height);
+            clipImage.GetComponent<RectTransform>()!.Size = new Vector2(texture.Width * scale, texture.Height * scale);
+            clipImage.Texture = texture;
+            clipImage.GameObject.SetActive(true);
+            cardArt.SetActive(false);
+        }
+        // A clip shorter than the ad starts over from its first frame.
+        if (!clip.IsPlaying) clip.Play();
+    }
+
+    private void StopClip()
+    {
+        if (clip is not null) Destroy(clip);
+        clip = null;
+        clipImage.Texture = null;
+        clipImage.GameObject.SetActive(false);
+        cardArt.SetActive(true);
+    }
 }

@@ -50,7 +50,8 @@ public static class AdSceneParts
 
     /// <summary>
     /// The window-filling video of either network, under the service so it outlives scene loads. Its
-    /// clip is a generated card: coloured balls bounce over a cannon while the countdown runs.
+    /// clip is a weapon's preview clip on the card; while none can be shown, the card's own art plays:
+    /// coloured balls bounce over a cannon while the countdown runs.
     /// </summary>
     public static void BuildAdOverlay(GameObject service, float halfWidth)
     {
@@ -60,7 +61,12 @@ public static class AdSceneParts
         overlay.panel = panel;
         panel.Child("backdrop").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).FillsWidth(400).Image("ui_white", Night, catchesPresses: true);
 
-        var clip = panel.Child("clip").At(0, 80).Rect(1000, 1300).Image("ui_panel", Rgb(0x2B4C7E));
+        var card = panel.Child("clip").At(0, 80).Rect(1000, 1300).Image("ui_panel", Rgb(0x2B4C7E));
+        overlay.clipPlayerHost = card;
+        var clip = card.Child("art").Rect(1000, 1300);
+        overlay.cardArt = clip;
+        overlay.clipImage = card.Child("video").Rect(940, 1240).Inactive().Add<RawImage>();
+        overlay.clipArea = new System.Numerics.Vector2(940, 1240);
         clip.Child("title").At(0, 520).Rect(900, 110).Label("Splitshot", 110, Accent, outline: Night);
         clip.Child("tagline").At(0, 410).Rect(900, 70).Label(Helper.Loc("Ad video"), 56);
         var anims = new List<TweenAnimation>();

@@ -13,11 +13,13 @@ internal sealed class FakeClips(int frames, float frameSeconds = 0.1f, int side 
     public int Side { get; } = side;
     public HashSet<int> Damaged { get; } = new();
     public int Opened { get; private set; }
+    public List<string> OpenedNames { get; } = new();
     public List<int> Read { get; } = new();
 
     public IClipReader? Open(string clipName, out string? failure)
     {
         Opened++;
+        OpenedNames.Add(clipName);
         if (clipName == "missing")
         {
             failure = "There is no clip \"missing\"; record the clips again.";
