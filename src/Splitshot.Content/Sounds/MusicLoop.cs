@@ -91,11 +91,12 @@ internal static class MusicLoop
         voices.Add(new Voice(beat * Beat, held + release, b => Partials.Add(b, hz, volume, timbre, Envelope.Hold(attack, held, release))));
     }
 
-    // Timbres as (frequency ratio, amplitude) partials; slight detuning makes the pad breathe.
-    private static readonly (float, float)[] Warm = { (1f, 1f), (2.003f, 0.25f), (0.998f, 0.3f) };
-    private static readonly (float, float)[] Pluck = { (1f, 1f), (3f, 0.18f) };
+    // Timbres as (frequency ratio, amplitude) partials; slight detuning makes the pad breathe, and the
+    // upper partials of the pluck and the tune give the loop some air above the low voices.
+    private static readonly (float, float)[] Warm = { (1f, 1f), (2.003f, 0.25f), (0.998f, 0.3f), (3.004f, 0.08f) };
+    private static readonly (float, float)[] Pluck = { (1f, 1f), (2f, 0.45f), (3f, 0.35f), (4f, 0.2f), (6f, 0.1f) };
     private static readonly (float, float)[] Round = { (1f, 1f), (2f, 0.3f) };
-    private static readonly (float, float)[] Flute = { (1f, 1f), (2f, 0.12f), (3f, 0.08f), (5f, 0.02f) };
+    private static readonly (float, float)[] Flute = { (1f, 1f), (2f, 0.2f), (3f, 0.12f), (4f, 0.06f), (6f, 0.03f) };
 
     private static void Pad(List<Voice> b)
     {
@@ -132,7 +133,7 @@ internal static class MusicLoop
                 int tone = tones[flowing ? pattern[s] : s];
                 float beat = bar * BeatsPerBar + s * (BeatsPerBar / (float)steps);
                 float hz = Synth.MidiToHz(tone);
-                float volume = flowing ? (s % 2 == 0 ? 0.1f : 0.07f) : 0.11f;
+                float volume = flowing ? (s % 2 == 0 ? 0.14f : 0.1f) : 0.13f;
                 b.Add(new Voice(beat * Beat, 0.9f, v => Partials.Add(v, hz, volume, Pluck, Envelope.Strike(0.004f, 0.22f))));
             }
         }
@@ -150,7 +151,7 @@ internal static class MusicLoop
         for (int beat = 16; beat < Bars * BeatsPerBar; beat++)
         {
             uint seed = (uint)(beat * 7 + 1);
-            b.Add(new Voice((beat + 0.5f) * Beat, 0.08f, v => Synth.FilteredNoise(v, 0, 0.08f, 9000, 6000, 0.05f, t => Synth.Strike(t, 0.004f, 0.02f), seed)));
+            b.Add(new Voice((beat + 0.5f) * Beat, 0.08f, v => Synth.FilteredNoise(v, 0, 0.08f, 9000, 6000, 0.5f, t => Synth.Strike(t, 0.004f, 0.02f), seed)));
         }
     }
 }

@@ -19,7 +19,7 @@ internal static class SoundSynthesizers
         ["switch"] = (UiSounds.Switch, 0.5f),
         ["btn"] = (UiSounds.Button, 0.55f),
         ["bottonBtn"] = (UiSounds.BottomButton, 0.6f),
-        ["startBG"] = (MusicLoop.Render, 0.6f),
+        ["startBG"] = (MusicLoop.Render, 0.7f),
     };
 
     public static IReadOnlyList<PcmSound> SynthesizeAll(IReadOnlyList<string> names)

@@ -25,12 +25,12 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         SoundEffect.MasterVolume = MasterVolume;
     }
 
-    public void PlayOneShot(AudioClip clip, float volume)
+    public void PlayOneShot(AudioClip clip, float volume, float pitch)
     {
         if (paused) return;
         var effect = Find(clip);
         // Play returns false when every output channel is busy; a dropped one-shot is harmless.
-        effect?.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
+        effect?.Play(Math.Clamp(volume, 0f, 1f), Math.Clamp(pitch, -1f, 1f), 0f);
     }
 
     public int StartVoice(AudioClip clip, float volume, bool loop)

@@ -11,7 +11,7 @@ internal sealed class SilentAudioBackend : IAudioBackend
 
     public SilentAudioBackend(Func<double> clock) => this.clock = clock;
 
-    public void PlayOneShot(AudioClip clip, float volume) { }
+    public void PlayOneShot(AudioClip clip, float volume, float pitch) { }
 
     public int StartVoice(AudioClip clip, float volume, bool loop)
     {

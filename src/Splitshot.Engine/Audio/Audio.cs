@@ -12,8 +12,8 @@ public sealed class AudioClip(string name, float length)
 /// <summary>What the host's sound output can do. Playback is fire-and-forget for one-shots.</summary>
 public interface IAudioBackend
 {
-    /// <summary>Plays a clip once, overlapping whatever else plays.</summary>
-    void PlayOneShot(AudioClip clip, float volume);
+    /// <summary>Plays a clip once, overlapping whatever else plays; pitch shifts it in octaves, -1 to 1.</summary>
+    void PlayOneShot(AudioClip clip, float volume, float pitch);
     /// <summary>Starts a looping or single voice owned by a source; returns a handle for stop and query.</summary>
     int StartVoice(AudioClip clip, float volume, bool loop);
     void StopVoice(int voice);
@@ -30,9 +30,15 @@ public sealed class RecordingAudioBackend : IAudioBackend
     private int next = 1;
 
     public List<string> Played { get; } = new();
+    /// <summary>Every one-shot with the pitch it was asked for.</summary>
+    public List<(string Name, float Pitch)> OneShots { get; } = new();
     public Func<double> Clock { get; set; } = () => 0;
 
-    public void PlayOneShot(AudioClip clip, float volume) => Played.Add(clip.Name);
+    public void PlayOneShot(AudioClip clip, float volume, float pitch)
+    {
+        Played.Add(clip.Name);
+        OneShots.Add((clip.Name, pitch));
+    }
 
     public int StartVoice(AudioClip clip, float volume, bool loop)
     {
@@ -76,7 +82,7 @@ public sealed class AudioSource : Component
         voice = 0;
     }
 
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => World.Audio.PlayOneShot(clip, Volume * volumeScale);
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f, float pitch = 0f) => World.Audio.PlayOneShot(clip, Volume * volumeScale, pitch);
 
     protected internal override void Awake()
     {

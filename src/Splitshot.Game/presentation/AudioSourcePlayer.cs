@@ -6,6 +6,9 @@ namespace Splitshot.Game;
 public sealed class AudioSourcePlayer : Component
 {
     public const string MusicName = "startBG";
+    public const string ShotName = "shoot1";
+
+    private readonly ShotSoundPacing shotPacing = new();
 
     public Dictionary<string, GameObject> audioDic = new(StringComparer.Ordinal);
 
@@ -19,7 +22,10 @@ public sealed class AudioSourcePlayer : Component
         gd.startBG = Transform.Find(MusicName)?.GameObject.GetComponent<AudioSource>();
     }
 
-    /// <summary>Plays the named sound once, overlapping; nothing when sound is off or the name is unknown.</summary>
+    /// <summary>
+    /// Plays the named sound once, overlapping; nothing when sound is off or the name is unknown. Shots
+    /// are paced: one too close behind the last is skipped and the rest vary in pitch.
+    /// </summary>
     public AudioSource? PlayWithName(string name)
     {
         if (!Helper.SV().isSound) return null;
@@ -32,6 +38,12 @@ public sealed class AudioSourcePlayer : Component
         }
         var source = child.GetComponent<AudioSource>();
         if (source is null) return null;
+        if (name == ShotName)
+        {
+            if (shotPacing.Next(World.Time.RealTimeSinceStartup) is not float pitch) return null;
+            if (source.Clip is not null) source.PlayOneShot(source.Clip, 1f, pitch);
+            return source;
+        }
         Play(source);
         return source;
     }

@@ -132,7 +132,7 @@ public static partial class GamePlayScene
         {
             s.Clip = new AudioClip(AudioSourcePlayer.MusicName, 1f);
             s.Loop = true;
-            s.Volume = 0.45f;
+            s.Volume = 0.75f;
         });
     }
 

@@ -50,10 +50,36 @@ public sealed class SoundSettingsTests : IDisposable
     [Fact]
     public void The_same_sound_twice_plays_twice_and_unknown_names_play_nothing()
     {
-        Assert.NotNull(player.PlayWithName("shoot1"));
-        Assert.NotNull(player.PlayWithName("shoot1"));
+        Assert.NotNull(player.PlayWithName("Coin"));
+        Assert.NotNull(player.PlayWithName("Coin"));
         Assert.Null(player.PlayWithName("no such sound"));
-        Assert.Equal(new[] { "shoot1", "shoot1" }, audio.Played);
+        Assert.Equal(new[] { "Coin", "Coin" }, audio.Played);
+    }
+
+    [Fact]
+    public void Shots_fired_every_frame_are_thinned_and_walk_through_the_pitch_cycle()
+    {
+        for (int frame = 0; frame < 60; frame++)
+        {
+            player.PlayWithName("shoot1");
+            host.Step();
+        }
+
+        // 70 ms apart at 60 frames a second: every fifth frame, twelve in the second.
+        var shots = audio.OneShots.Where(s => s.Name == "shoot1").ToList();
+        Assert.Equal(12, shots.Count);
+        for (int i = 0; i < shots.Count; i++)
+            Assert.Equal(ShotSoundPacing.Pitches[i % ShotSoundPacing.Pitches.Count], shots[i].Pitch);
+    }
+
+    [Fact]
+    public void Other_sounds_in_the_same_frame_as_a_shot_are_not_thinned()
+    {
+        player.PlayWithName("shoot1");
+        player.PlayWithName("Coin");
+        player.PlayWithName("shoot1");
+        player.PlayWithName("Coin");
+        Assert.Equal(new[] { "shoot1", "Coin", "Coin" }, audio.Played);
     }
 
     [Fact]
