@@ -18,7 +18,7 @@ internal static class BackgroundArt
         new(new[] { Art.Hex(0x0E1A3A), Art.Hex(0x1E3466), Art.Hex(0x35538C) }, Art.Hex(0x4A6E8F), Art.Hex(0x263F5C), Art.Hex(0x182B44)),
         new(new[] { Art.Hex(0x9FB8D6), Art.Hex(0xC7D5E6), Art.Hex(0xEAEFF5) }, Art.Hex(0xB5BCC7), Art.Hex(0x6D7480), Art.Hex(0x525863)),
         new(new[] { Art.Hex(0xF7C98B), Art.Hex(0xFBE0B0), Art.Hex(0xFFF2D6) }, Art.Hex(0xF5D08A), Art.Hex(0xDDA85C), Art.Hex(0xC48A44)),
-        new(new[] { Art.Hex(0xA9C8E8), Art.Hex(0xD3E4F4), Art.Hex(0xF2F8FD) }, Art.Hex(0xFFFFFF), Art.Hex(0xDCEAF6), Art.Hex(0xB8CFE6)),
+        new(new[] { Art.Hex(0x5E93CC), Art.Hex(0x93BCE4), Art.Hex(0xD4E6F6) }, Art.Hex(0xFFFFFF), Art.Hex(0xC9DDF0), Art.Hex(0x8FAED0)),
         new(new[] { Art.Hex(0x7FD6F0), Art.Hex(0x45A8D8), Art.Hex(0x1D6FA8) }, Art.Hex(0xFCE7B0), Art.Hex(0xEFCB85), Art.Hex(0xD9AD66)),
         new(new[] { Art.Hex(0xBFE3C0), Art.Hex(0xDDF0D5), Art.Hex(0xF2F9EA) }, Art.Hex(0x7FB04A), Art.Hex(0x4F7F33), Art.Hex(0x3A6226)),
         new(new[] { Art.Hex(0x0B0820), Art.Hex(0x1F1450), Art.Hex(0x3A1F6E) }, Art.Hex(0x9A97B5), Art.Hex(0x66637F), Art.Hex(0x48455E)),
@@ -207,14 +207,17 @@ internal static class BackgroundArt
 
     private static void Snow(SKCanvas c, float w, float h)
     {
-        using (var far = Art.Fill(Art.Hex(0xC3D6EA)))
-        using (var cap = Art.Fill(SKColors.White.WithAlpha(230)))
+        Glow(c, w * 0.22f, h * 0.14f, 380, Art.Hex(0xFFFFFF, 150));
+        using (var far = Art.Fill(Art.Hex(0x7E9FC6)))
+        using (var cap = Art.Fill(SKColors.White.WithAlpha(235)))
         {
             Mountain(c, w * 0.25f, h * 0.78f, 560, 620, far, cap);
             Mountain(c, w * 0.75f, h * 0.8f, 640, 760, far, cap);
         }
-        Hills(c, w, h, Art.Hex(0xE8F1FA), h * 0.86f, 120, 1.3f);
-        Stars(c, w, 8, 60, h * 0.8f, 160);
+        Hills(c, w, h, Art.Hex(0xB9D2EA), h * 0.82f, 130, 0.6f);
+        Trees(c, w, Art.Hex(0x4E7FA6), h * 0.86f, 29, 170);
+        Hills(c, w, h, Art.Hex(0xEAF3FB), h * 0.88f, 100, 1.3f);
+        Stars(c, w, 8, 70, h * 0.8f, 190);
     }
 
     private static void Mountain(SKCanvas c, float cx, float baseY, float halfWidth, float height, SKPaint body, SKPaint cap)

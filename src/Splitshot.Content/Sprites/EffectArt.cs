@@ -96,7 +96,7 @@ internal static class EffectArt
             c.DrawCircle(cx, cy, r * 0.2f * (1 - t), Art.Fill(SKColors.White.WithAlpha(alpha)));
     }
 
-    /// <summary>A white puff cloud (tinted by the ball's colour): a flash that blooms into puffs and thins out.</summary>
+    /// <summary>A white puff cloud (tinted by the ball's colour): a flash that blooms into puffs and thins out, with sparks flying off.</summary>
     public static void Explosion(SKCanvas c, float w, float h, int frame)
     {
         float t = frame / 5f;
@@ -124,12 +124,28 @@ internal static class EffectArt
         if (t < 0.5f)
             using (var core = Art.Radial(cx, cy, r * 0.4f, new[] { SKColors.White.WithAlpha(alpha), SKColors.White.WithAlpha(0) }))
                 c.DrawCircle(cx, cy, r * 0.4f, core);
-        using var bits = Art.Fill(SKColors.White.WithAlpha(alpha));
-        for (int i = 0; i < 7; i++)
+        DrawSparks(c, cx, cy, r, t, alpha);
+    }
+
+    /// <summary>
+    /// Streaks flung out past the smoke, fastest first; each frame's sparks share their angles so the
+    /// frames read as one spray. Drawn white so the burst's tint colours them like the smoke.
+    /// </summary>
+    private static void DrawSparks(SKCanvas c, float cx, float cy, float r, float t, byte alpha)
+    {
+        var rnd = new ArtRandom(913);
+        using var streak = Art.Stroke(SKColors.White.WithAlpha(alpha), r * 0.045f * (1.1f - t * 0.7f));
+        streak.StrokeCap = SKStrokeCap.Round;
+        using var head = Art.Fill(SKColors.White.WithAlpha(alpha));
+        for (int i = 0; i < 12; i++)
         {
-            float a = i * 2 * MathF.PI / 7 + 0.3f;
-            float d = r * (0.45f + 0.5f * t);
-            c.DrawCircle(cx + MathF.Cos(a) * d, cy + MathF.Sin(a) * d, r * 0.05f * (1.2f - t), bits);
+            float a = i * 2 * MathF.PI / 12 + rnd.Range(-0.18f, 0.18f);
+            float speed = rnd.Range(0.75f, 1f);
+            float front = r * (0.3f + 0.62f * speed * MathF.Sqrt(t));
+            float length = r * 0.26f * speed * (1f - t * 0.75f);
+            float dx = MathF.Cos(a), dy = MathF.Sin(a);
+            c.DrawLine(cx + dx * (front - length), cy + dy * (front - length), cx + dx * front, cy + dy * front, streak);
+            c.DrawCircle(cx + dx * front, cy + dy * front, r * 0.035f * (1.2f - t * 0.8f), head);
         }
     }
 

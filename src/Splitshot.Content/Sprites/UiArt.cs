@@ -107,26 +107,58 @@ internal static class UiArt
     /// <summary>A white hand pointing up (index finger raised, the others curled), with a soft shadow so it reads on any background.</summary>
     public static void Finger(SKCanvas c, float w, float h)
     {
-        float fw = w * 0.2f, fx = w * 0.2f;
+        float fw = w * 0.21f, fx = w * 0.26f;
         using var hand = new SKPath();
-        hand.AddRoundRect(new SKRect(fx, h * 0.03f, fx + fw, h * 0.6f), fw / 2, fw / 2);                // index finger
-        hand.AddRoundRect(new SKRect(w * 0.16f, h * 0.44f, w * 0.9f, h * 0.95f), w * 0.2f, w * 0.2f);     // palm
-        for (int k = 0; k < 3; k++)                                                                       // curled fingers
-            hand.AddRoundRect(new SKRect(fx + fw * (1f + k * 0.95f), h * (0.4f + k * 0.02f), fx + fw * (1.95f + k * 0.95f), h * (0.6f + k * 0.02f)), fw / 2, fw / 2);
-        using var merged = hand.Simplify() ?? hand;
-        using (var shadow = Art.Soft(Art.Hex(0x1B2540, 110), 5))
+        hand.AddRoundRect(new SKRect(fx, h * 0.03f, fx + fw, h * 0.62f), fw / 2, fw / 2);                  // index finger
+        for (int k = 0; k < 3; k++)                                                                         // curled fingers, lower to the side
+            hand.AddRoundRect(Knuckle(w, h, fx, fw, k), fw * 0.45f, fw * 0.45f);
+        using (var palm = new SKPath())
         {
-            c.Save(); c.Translate(4, 6); c.DrawPath(merged, shadow); c.Restore();
+            palm.MoveTo(fx, h * 0.5f);
+            palm.LineTo(w * 0.9f, h * 0.52f);
+            palm.CubicTo(w * 0.94f, h * 0.7f, w * 0.86f, h * 0.84f, w * 0.74f, h * 0.9f);
+            palm.LineTo(w * 0.34f, h * 0.9f);
+            palm.CubicTo(w * 0.26f, h * 0.84f, w * 0.2f, h * 0.76f, w * 0.16f, h * 0.66f);
+            palm.Close();
+            hand.AddPath(palm);
         }
-        using (var skin = Art.Vertical(0, h, SKColors.White, Art.Hex(0xE4E9F2)))
+        using (var thumb = new SKPath())
+        {
+            thumb.AddRoundRect(new SKRect(-fw * 0.42f, -h * 0.17f, fw * 0.42f, h * 0.02f), fw * 0.42f, fw * 0.42f);
+            thumb.Transform(SKMatrix.CreateRotationDegrees(-38).PostConcat(SKMatrix.CreateTranslation(w * 0.24f, h * 0.7f)));
+            hand.AddPath(thumb);
+        }
+        using var merged = hand.Simplify() ?? hand;
+        var cuff = new SKRect(w * 0.3f, h * 0.86f, w * 0.8f, h * 0.99f);
+        using (var shadow = Art.Soft(Art.Hex(0x1B2540, 120), 5))
+        {
+            c.Save(); c.Translate(4, 6); c.DrawPath(merged, shadow); c.DrawRoundRect(cuff, 6, 6, shadow); c.Restore();
+        }
+        using (var skin = Art.Vertical(0, h, SKColors.White, Art.Hex(0xF1F4F9), Art.Hex(0xD9E0EC)))
             c.DrawPath(merged, skin);
-        using var lines = Art.Stroke(Art.Hex(0xB9C2D2), 3);
-        c.DrawPath(merged, lines);
-        for (int k = 1; k < 3; k++)
-            c.DrawLine(fx + fw * (1f + k * 0.95f), h * (0.46f + k * 0.02f), fx + fw * (1f + k * 0.95f), h * (0.58f + k * 0.02f), lines);
-        // the thumb folded across the front of the palm
-        using (var thumb = Art.Vertical(h * 0.6f, h * 0.8f, Art.Hex(0xF4F6FA), Art.Hex(0xDDE3EE)))
-            c.DrawRoundRect(new SKRect(w * 0.24f, h * 0.62f, w * 0.66f, h * 0.76f), h * 0.07f, h * 0.07f, thumb);
-        c.DrawRoundRect(new SKRect(w * 0.24f, h * 0.62f, w * 0.66f, h * 0.76f), h * 0.07f, h * 0.07f, lines);
+        using var outline = Art.Stroke(Art.Hex(0x7D8AA6), 3.5f);
+        outline.StrokeJoin = SKStrokeJoin.Round;
+        c.DrawPath(merged, outline);
+        using (var crease = Art.Stroke(Art.Hex(0x9CA8C0), 2.5f))
+        {
+            crease.StrokeCap = SKStrokeCap.Round;
+            for (int k = 0; k < 3; k++)
+            {
+                var knuckle = Knuckle(w, h, fx, fw, k);
+                c.DrawLine(knuckle.Left + 1, knuckle.Top + fw * 0.45f, knuckle.Left + 1, knuckle.Bottom - fw * 0.2f, crease);
+            }
+            c.DrawLine(fx + fw * 0.3f, h * 0.44f, fx + fw * 0.7f, h * 0.44f, crease);   // the finger's joint
+        }
+        using (var nail = Art.Fill(Art.Hex(0xF6E3E6)))
+            c.DrawRoundRect(new SKRect(fx + fw * 0.24f, h * 0.06f, fx + fw * 0.76f, h * 0.15f), fw * 0.22f, fw * 0.22f, nail);
+        using (var sleeve = Art.Vertical(cuff.Top, cuff.Bottom, Art.Hex(0x4F8DF0), Art.Hex(0x2F62C4)))
+            c.DrawRoundRect(cuff, 6, 6, sleeve);
+        c.DrawRoundRect(cuff, 6, 6, outline);
+    }
+
+    private static SKRect Knuckle(float w, float h, float fx, float fw, int k)
+    {
+        float left = fx + fw * (0.95f + k * 0.75f);
+        return new SKRect(left, h * (0.36f + k * 0.04f), left + fw * 0.8f, h * (0.6f + k * 0.01f));
     }
 }
