@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Splitshot.Engine;
 
 namespace Splitshot.Game;
@@ -5,7 +7,17 @@ namespace Splitshot.Game;
 /// <summary>The offline-earnings offer: the amount, and the animations that open it (backwards: close).</summary>
 public sealed class RewardCoinPanel : Component
 {
+    public const float CardHeight = 640f, CardHeightWithDouble = 800f;
+
     public Text? rewardCoinTx;
+    /// <summary>Editor-set: the sentence under the amount.</summary>
+    public Text? sentenceTx;
+    /// <summary>Editor-set: the card, fitted to whether the doubling button shows.</summary>
+    public RectTransform? card;
+    /// <summary>Editor-set: everything on the card above the doubling button.</summary>
+    public Transform? content;
+    /// <summary>Editor-set: the doubling button's picture, shown once a network has a video.</summary>
+    public Image? doubleImage;
     public TweenAnimation[] openAnim = [];
     public int rewardCoinNum;
 
@@ -15,8 +27,21 @@ public sealed class RewardCoinPanel : Component
         set
         {
             rewardCoinNum = value;
-            if (rewardCoinTx.Exists()) rewardCoinTx!.Content = Helper.AbbreviateNumber(value);
+            var amount = Helper.AbbreviateNumber(value);
+            if (rewardCoinTx.Exists()) rewardCoinTx!.Content = amount;
+            if (sentenceTx.Exists())
+                sentenceTx!.Content = SaveFailureNotice.Wrap(string.Format(CultureInfo.InvariantCulture, Helper.Loc("Offline reward"), amount));
         }
+    }
+
+    // The doubling button hides itself until a video is ready; the card grows downwards only then.
+    protected override void Update()
+    {
+        if (!card.Exists() || content is null) return;
+        bool doubleShown = doubleImage.Exists() && doubleImage!.Enabled && doubleImage.GameObject.ActiveInHierarchy;
+        float height = doubleShown ? CardHeightWithDouble : CardHeight;
+        card!.Size = new Vector2(card.Size.X, height);
+        content.LocalPosition = new Vector2(0, (height - CardHeight) / 2);
     }
 
     protected override void OnDisable()

@@ -15,6 +15,8 @@ public sealed class SkinPanel : Component
     /// <summary>How many cells fit on the screen at once; paging moves by this many.</summary>
     public const int CellsPerPage = 5;
     private const float OpeningLock = 0.3f;
+    /// <summary>How long, in real seconds, the column takes to slide to a new page.</summary>
+    public const float PageSlideSeconds = 0.22f;
 
     public BuySkinCell? buySkinCellPrefab;
     public Sprite?[] skinSpArr = [];
@@ -27,6 +29,10 @@ public sealed class SkinPanel : Component
     public bool isPlayingAnim;
     public BuySkinCell? preselectedCell;
     public List<BuySkinCell> cells = [];
+    // The page the column belongs at, and the slide that draws it getting there.
+    private float pageY;
+    private float slideFrom;
+    private float slideLeft;
 
     public static string PriceKey(int skin) => "SkinPrice_" + skin;
 
@@ -127,8 +133,26 @@ public sealed class SkinPanel : Component
         if (cellContainer is null) return;
         float last = Math.Max(0, skinSpArr.Length - CellsPerPage) * CellSpacing;
         var at = cellContainer.Transform.LocalPosition;
-        float y = Math.Clamp(at.Y + direction * CellsPerPage * CellSpacing, 0f, last);
+        float from = slideLeft > 0 ? pageY : at.Y;
+        float y = Math.Clamp(from + direction * CellsPerPage * CellSpacing, 0f, last);
+        // The column stands on its page at once; the slide only shows the way there, from where it is drawn.
+        if (at.Y != y)
+        {
+            slideFrom = at.Y - y;
+            slideLeft = PageSlideSeconds;
+        }
+        pageY = y;
         cellContainer.Transform.LocalPosition = new Vector2(at.X, y);
+    }
+
+    // Real time, like the panel's other motion, so a paused clock cannot hold a page half-way.
+    protected override void Update()
+    {
+        if (slideLeft <= 0 || cellContainer is null) return;
+        slideLeft = Math.Max(0, slideLeft - Time.unscaledDeltaTime);
+        float eased = EaseCurves.Evaluate(Ease.OutQuad, 1 - slideLeft / PageSlideSeconds);
+        var at = cellContainer.Transform.LocalPosition;
+        cellContainer.Transform.LocalPosition = new Vector2(at.X, pageY + slideFrom * (1 - eased));
     }
 
     private static void PlaySound(string name)

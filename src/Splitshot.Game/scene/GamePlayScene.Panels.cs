@@ -93,15 +93,19 @@ public static partial class GamePlayScene
         var root = panels.Child(name).Inactive();
         var panel = root.Add<RewardCoinPanel>();
         var shade = FullScreenBackdrop(root, halfWidth, transparentAtFirst: true);
-        var card = Card(root, 760);
-        card.Child("title").At(0, 270).Rect(900, 110).Label(Helper.Loc("Welcome back"), 90, Ink);
-        var amount = card.Child("amount").At(-20, 80);
+        var card = Card(root, RewardCoinPanel.CardHeight);
+        panel.card = card.Get<RectTransform>();
+        var content = card.Child("content");
+        panel.content = content.Transform;
+        content.Child("title").At(0, 220).Rect(900, 110).Label(Helper.Loc("Welcome back"), 90, Ink);
+        var amount = content.Child("amount").At(-20, 80);
         amount.Child("icon").At(-120, 0).Rect(110, 110).Image("icon_coin");
         panel.rewardCoinTx = amount.Child("rewardCoinTx").At(100, 0).Rect(300, 120)
             .Label("0", 110, Rgb(0xFFC53D), TextAlignment.Left, outline: TextOutline).Get<Text>();
-        card.Child("collectBtn", b =>
+        panel.sentenceTx = content.Child("sentenceTx").At(0, -45).Rect(920, 100).Label("", 38, Ink).Get<Text>();
+        content.Child("collectBtn", b =>
         {
-            b.At(0, -130).Rect(480, 140).Image("ui_button_green").Button(() => stage.RewardCoinBtnClick(false));
+            b.At(0, -190).Rect(480, 140).Image("ui_button_green").Button(() => stage.RewardCoinBtnClick(false));
             b.Get<Button>().Cancels = true;
             b.Child("Text").Rect(460, 90).Label(Helper.Loc("Collect"), 64);
         });
@@ -109,11 +113,12 @@ public static partial class GamePlayScene
         {
             card.Child("doubleBtn", b =>
             {
-                b.At(0, -280).Rect(560, 120).Image("ui_button_orange").Button();
-                var content = b.Child("content");
-                content.Child("icon").At(-200, 0).Rect(84, 84).Image("icon_video");
-                content.Child("Text").At(40, 0).Rect(420, 90).Label(Helper.Loc("Collect double"), 58);
-                AdSceneParts.MakeRewardedVideoButton(b, content, () => stage.RewardCoinBtnClick(true));
+                b.At(0, -(RewardCoinPanel.CardHeightWithDouble / 2) + 140).Rect(560, 120).Image("ui_button_orange").Button();
+                var buttonContent = b.Child("content");
+                buttonContent.Child("icon").At(-200, 0).Rect(84, 84).Image("icon_video");
+                buttonContent.Child("Text").At(40, 0).Rect(420, 90).Label(Helper.Loc("Collect double"), 58);
+                AdSceneParts.MakeRewardedVideoButton(b, buttonContent, () => stage.RewardCoinBtnClick(true));
+                panel.doubleImage = b.Get<Image>();
             });
         }
         // The start screen's clock runs, but the panel opens in real time like the other cards.

@@ -33,6 +33,8 @@ public static partial class GamePlayScene
             p.openAnim = barIn;
             p.buySkinCellPrefab = BuildSkinCellTemplate();
         });
+        // The cells fill the screen from the top, so the panel's name heads the footer instead.
+        bar.Child("title").At(0, 115).Rect(700, 70).Label(Helper.Loc("Skins"), 56, Color.White, outline: TextOutline);
         CoinBalance(stage, bar, -200, 0, Color.White);
         bar.Child("closeBtn", b =>
         {

@@ -158,6 +158,25 @@ public sealed class SkinPanelTests
         Assert.Equal(907f, panel.cells[0].Transform.Position.Y, 3);
     }
 
+    [Fact]
+    public void A_page_slides_into_place_in_real_time_and_a_tap_mid_slide_ends_where_paging_puts_it()
+    {
+        using var w = Open(new GameSaveData());
+        var panel = Panel(w);
+        var column = panel.cellContainer!.Transform;
+        float page = SkinPanel.CellsPerPage * SkinPanel.CellSpacing;
+
+        panel.Page(1);
+        w.Seconds(SkinPanel.PageSlideSeconds / 3);
+        Assert.InRange(column.LocalPosition.Y, 1f, page - 1f);
+
+        panel.Page(-1);
+        Assert.Equal(0f, column.LocalPosition.Y, 3);
+        w.Seconds(SkinPanel.PageSlideSeconds + 0.1f);
+        Assert.Equal(0f, column.LocalPosition.Y, 3);
+        Assert.Equal(907f, panel.cells[0].Transform.Position.Y, 3);
+    }
+
     private static StageWorld Open(GameSaveData record, bool waitForLock = true)
     {
         var w = new StageWorld(record);
