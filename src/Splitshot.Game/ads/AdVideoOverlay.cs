@@ -30,6 +30,8 @@ public sealed class AdVideoOverlay : Component
 
     private VideoPlayer? clip;
     private int nextWeapon;
+    // The countdown text is made again only when its whole second changes, not every frame.
+    private int shownSeconds = -1;
     /// <summary>Clips that failed once are not tried again, so a broken file costs one log line.</summary>
     private readonly HashSet<string> failedClips = new();
 
@@ -41,6 +43,7 @@ public sealed class AdVideoOverlay : Component
         {
             panel.SetActive(up);
             World.InputCapture = up ? panel : null;
+            shownSeconds = -1;
             if (up)
             {
                 foreach (var anim in clipAnim) anim.Restart();
@@ -52,7 +55,12 @@ public sealed class AdVideoOverlay : Component
         ShowClip();
         if (World.CapturedInput.KeysDown.Contains(Key.Escape)) playback.Close();
         networkTx.Content = playback.NetworkName;
-        countdownTx.Content = string.Format(CultureInfo.CurrentCulture, Helper.Loc("Reward in"), (int)Math.Ceiling(playback.Remaining));
+        int seconds = (int)Math.Ceiling(playback.Remaining);
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            countdownTx.Content = string.Format(CultureInfo.CurrentCulture, Helper.Loc("Reward in"), seconds);
+        }
         float done = playback.Length > 0 ? (float)(playback.Elapsed / playback.Length) : 1f;
         progressFill.Size = new Vector2(progressWidth * done, progressFill.Size.Y);
     }
