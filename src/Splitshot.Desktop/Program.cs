@@ -38,6 +38,12 @@ public static class Program
             return ExitBadCommandLine;
         }
 
+        if (WriteStepKill.InstallFromEnvironment() is { } badStep)
+        {
+            Console.Error.WriteLine($"Splitshot: {badStep}");
+            return ExitBadCommandLine;
+        }
+
         if (options.Game.AdsFile is { } adsFile)
         {
             var ads = AdSettingsFile.Read(adsFile);

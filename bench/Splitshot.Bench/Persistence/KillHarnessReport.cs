@@ -7,14 +7,24 @@ public static class KillHarnessReport
 {
     public static int Run(string[] args)
     {
-        int kills = args.Contains("--long") ? 200 : 50;
+        bool longRun = args.Contains("--long");
+        int kills = longRun ? 200 : 50;
+        // Eight steps a save (the save file and the preferences copy, four each): 6 saves, or 15 with --long.
+        int lastStep = longRun ? 120 : 48;
         var program = Path.Combine(AppContext.BaseDirectory, "Splitshot.dll");
+        var harness = new KillHarness(program, seed: 20261223);
+        var random = RunInFreshFolder(d => harness.Run(kills, d));
+        Console.WriteLine($"Kill harness, at random moments: {random}");
+        var steps = RunInFreshFolder(d => harness.RunAtEachWriteStep(lastStep, d));
+        Console.WriteLine($"Kill harness, at each write step 1..{lastStep}: {steps}");
+        foreach (var fault in random.Faults.Concat(steps.Faults)) Console.WriteLine(fault);
+        return random.Faults.Count + steps.Faults.Count == 0 ? 0 : 1;
+    }
+
+    private static KillHarness.Report RunInFreshFolder(Func<string, KillHarness.Report> run)
+    {
         var dataDir = Path.Combine(Path.GetTempPath(), "splitshot-kill-harness-" + Guid.NewGuid().ToString("N"));
-        KillHarness.Report report;
-        try { report = new KillHarness(program, seed: 20261223).Run(kills, dataDir); }
+        try { return run(dataDir); }
         finally { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true); }
-        Console.WriteLine($"Kill harness: {report}");
-        foreach (var fault in report.Faults) Console.WriteLine(fault);
-        return report.Faults.Count == 0 ? 0 : 1;
     }
 }

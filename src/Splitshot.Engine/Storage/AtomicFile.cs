@@ -4,11 +4,18 @@ namespace Splitshot.Engine;
 
 /// <summary>
 /// Whole-file writes that survive a crash or power loss: the new text goes to a temporary file in
-/// the same folder, is flushed to the disk and then replaces the old file in one rename.
+/// the same folder, is flushed to the disk and then replaces the old file in one rename, and the
+/// folder is flushed so the rename itself lasts.
 /// </summary>
 public static class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>
+    /// Told of every step of every write (the file's full path and the step just done). Null in
+    /// play; the desktop program sets it only for a fault-injection run that stops at a chosen step.
+    /// </summary>
+    public static Action<string, AtomicWriteStep>? StepReached { get; set; }
 
     /// <summary>Writes the text as UTF-8 without a byte-order mark; throws IOException or UnauthorizedAccessException on failure.</summary>
     public static void WriteAllText(string path, string text)
@@ -23,15 +30,20 @@ public static class AtomicFile
             {
                 var bytes = Utf8NoBom.GetBytes(text);
                 stream.Write(bytes, 0, bytes.Length);
+                StepReached?.Invoke(full, AtomicWriteStep.TemporaryWritten);
                 stream.Flush(flushToDisk: true);
+                StepReached?.Invoke(full, AtomicWriteStep.TemporaryFlushed);
             }
             File.Move(temp, full, overwrite: true);
+            StepReached?.Invoke(full, AtomicWriteStep.Renamed);
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
+        FolderFlush.Flush(folder);
+        StepReached?.Invoke(full, AtomicWriteStep.FolderFlushed);
     }
 
     /// <summary>

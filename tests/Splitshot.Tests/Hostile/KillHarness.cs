@@ -6,32 +6,92 @@ namespace Splitshot.Tests.Hostile;
 
 /// <summary>
 /// Runs the built program headless with the built-in player (it saves at every win) and kills it
-/// without warning at random moments. After every kill the record must decrypt, must not have gone
-/// back, and the next run must start from it. Used by the tests (about 20 kills) and by hand
-/// through the bench program ("kill-harness", with --long for 200).
+/// without warning: at random moments, or exactly at each step of its atomic file writes (the
+/// program's own fault-injection variable). After every kill the record must decrypt, must not
+/// have gone back, and the next run must start from it. Used by the tests and by hand through the
+/// bench program ("kill-harness").
 /// </summary>
 public sealed class KillHarness(string program, int seed)
 {
-    public sealed record Report(int Kills, int Survived, int RecordsLost, int LastSaveCount, int LastLevel, IReadOnlyList<string> Faults)
+    private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(60);
+
+    public sealed record Report(int Kills, int Survived, int RecordsLost, int LastSaveCount, int LastLevel,
+                                IReadOnlyDictionary<AtomicWriteStep, int> KillsByStep, IReadOnlyList<string> Faults)
     {
-        public override string ToString() =>
-            $"{Kills} kills: {Survived} survived, {RecordsLost} records lost; the record reached {LastSaveCount} saves at level {LastLevel}.";
+        public override string ToString()
+        {
+            var text = $"{Kills} kills: {Survived} survived, {RecordsLost} records lost; the record reached {LastSaveCount} saves at level {LastLevel}.";
+            if (KillsByStep.Count == 0) return text;
+            return text + " Killed after: " + string.Join(", ", KillsByStep.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}")) + ".";
+        }
     }
 
+    /// <summary>Kills each run after a random wait.</summary>
     public Report Run(int kills, string dataDir, int minMilliseconds = 400, int maxMilliseconds = 2500)
     {
         var random = new System.Random(seed);
-        var faults = new List<string>();
-        int survived = 0, lost = 0, lastVersion = 0, lastLevel = 0;
-        Directory.CreateDirectory(dataDir);
+        var check = new RecordCheck(dataDir);
         for (int k = 0; k < kills; k++)
         {
-            using (var p = Start(dataDir, seed + k))
+            using (var run = RunningProgram.Start(program, dataDir, seed + k, killAtStep: null))
             {
                 Thread.Sleep(random.Next(minMilliseconds, maxMilliseconds));
-                if (!p.HasExited) p.Kill();
-                p.WaitForExit();
+                run.Kill();
             }
+            check.AfterKill($"kill {k}", saveWasReplaced: false);
+        }
+        return check.Report(kills, new Dictionary<AtomicWriteStep, int>());
+    }
+
+    /// <summary>
+    /// Run n dies by its own hand at the n-th write step, for n from 1 to lastStep: every step of
+    /// every file of the first saves is hit, each on a record the kills before it left.
+    /// </summary>
+    public Report RunAtEachWriteStep(int lastStep, string dataDir)
+    {
+        var check = new RecordCheck(dataDir);
+        var byStep = new Dictionary<AtomicWriteStep, int>();
+        for (int n = 1; n <= lastStep; n++)
+        {
+            string? killedAt;
+            using (var run = RunningProgram.Start(program, dataDir, seed + n, killAtStep: n))
+            {
+                killedAt = run.WaitForKillLine(StepTimeout);
+                run.Kill();
+            }
+            if (killedAt is null)
+            {
+                check.Fault($"step {n}: the program did not report the kill at write step {n} within {StepTimeout.TotalSeconds:0} s.");
+                continue;
+            }
+            var step = Enum.GetValues<AtomicWriteStep>().Single(s => killedAt.Contains($"({s} of ", StringComparison.Ordinal));
+            byStep[step] = byStep.GetValueOrDefault(step) + 1;
+            bool saveReplaced = step >= AtomicWriteStep.Renamed
+                && killedAt.Contains(" of " + Path.Combine(Path.GetFullPath(dataDir), "sav") + ")", StringComparison.Ordinal);
+            check.AfterKill($"step {n} ({step})", saveReplaced);
+        }
+        return check.Report(lastStep, byStep);
+    }
+
+    /// <summary>What every kill must leave behind, compared with what the kills before it left.</summary>
+    private sealed class RecordCheck
+    {
+        private readonly string dataDir;
+        private readonly List<string> faults = [];
+        private int survived, lost, lastVersion, lastLevel;
+
+        public RecordCheck(string dataDir)
+        {
+            this.dataDir = dataDir;
+            Directory.CreateDirectory(dataDir);
+        }
+
+        public void Fault(string fault) => faults.Add(fault);
+
+        /// <param name="label">Names the kill in a fault.</param>
+        /// <param name="saveWasReplaced">The kill came after the save file's rename, so that save must be the one on disk.</param>
+        public void AfterKill(string label, bool saveWasReplaced)
+        {
             var sav = Path.Combine(dataDir, "sav");
             GameSaveData? record = null;
             if (File.Exists(sav))
@@ -39,46 +99,85 @@ public sealed class KillHarness(string program, int seed)
                 try { record = SaveRecordJson.Read(Crypt.Decrypt(RegularFile.ReadAllText(sav, GameData.MaxSaveTextBytes), SaveCipherSettings.Default)); }
                 catch (Exception e) when (e is IOException or InvalidDataException or FormatException or System.Text.Json.JsonException)
                 {
-                    faults.Add($"kill {k}: the record does not decrypt ({e.Message}).");
+                    faults.Add($"{label}: the record does not decrypt ({e.Message}).");
                 }
             }
-            else if (lastVersion > 0) faults.Add($"kill {k}: the save file is gone.");
-            var unreadable = Directory.GetFiles(dataDir, "sav*.unreadable-*");
-            if (unreadable.Length > 0) faults.Add($"kill {k}: the next start found a damaged record and set it aside ({Path.GetFileName(unreadable[0])}).");
+            else if (lastVersion > 0) faults.Add($"{label}: the save file is gone.");
+            var unreadable = Directory.GetFiles(dataDir, "*.unreadable-*");
+            if (unreadable.Length > 0) faults.Add($"{label}: the next start found a damaged file and set it aside ({Path.GetFileName(unreadable[0])}).");
+            // Each start removes what killed writers left, so at most the last kill's temporary file remains.
+            var temporaries = Directory.GetFiles(dataDir, ".*.tmp");
+            if (temporaries.Length > 1) faults.Add($"{label}: {temporaries.Length} temporary files pile up ({string.Join(", ", temporaries.Select(Path.GetFileName))}).");
             if (record is null)
             {
                 if (lastVersion > 0) lost++;
-                continue;
+                return;
             }
             if (record.dataVersion < lastVersion || record.currentLv < lastLevel)
             {
                 lost++;
-                faults.Add($"kill {k}: the record went back from {lastVersion} saves at level {lastLevel} to {record.dataVersion} at level {record.currentLv}.");
+                faults.Add($"{label}: the record went back from {lastVersion} saves at level {lastLevel} to {record.dataVersion} at level {record.currentLv}.");
+            }
+            else if (saveWasReplaced && record.dataVersion == lastVersion)
+            {
+                lost++;
+                faults.Add($"{label}: the save whose rename was done is not on disk (still {lastVersion} saves).");
             }
             else survived++;
             lastVersion = record.dataVersion;
             lastLevel = record.currentLv;
         }
-        return new Report(kills, survived, lost, lastVersion, lastLevel, faults);
+
+        public Report Report(int kills, IReadOnlyDictionary<AtomicWriteStep, int> byStep) =>
+            new(kills, survived, lost, lastVersion, lastLevel, byStep, faults);
     }
 
-    private Process Start(string dataDir, int runSeed)
+    private sealed class RunningProgram : IDisposable
     {
-        var start = new ProcessStartInfo("dotnet")
+        private readonly Process process;
+        private readonly TaskCompletionSource<string> killLine = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        private RunningProgram(Process process) => this.process = process;
+
+        public static RunningProgram Start(string program, string dataDir, int runSeed, int? killAtStep)
         {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { program, "--headless", "--autoplay", "--seed", runSeed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir })
-            start.ArgumentList.Add(a);
-        start.Environment.Remove("DISPLAY");
-        var p = Process.Start(start)!;
-        // Drained so a chatty run never blocks on a full pipe.
-        p.OutputDataReceived += static (_, _) => { };
-        p.ErrorDataReceived += static (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
+            var start = new ProcessStartInfo("dotnet")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in new[] { program, "--headless", "--autoplay", "--seed", runSeed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir })
+                start.ArgumentList.Add(a);
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove(Splitshot.Desktop.WriteStepKill.Variable);
+            if (killAtStep is { } n) start.Environment[Splitshot.Desktop.WriteStepKill.Variable] = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var run = new RunningProgram(Process.Start(start)!);
+            // Drained so a chatty run never blocks on a full pipe.
+            run.process.OutputDataReceived += static (_, _) => { };
+            run.process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line && line.Contains("killed at write step", StringComparison.Ordinal)) run.killLine.TrySetResult(line);
+            };
+            run.process.BeginOutputReadLine();
+            run.process.BeginErrorReadLine();
+            return run;
+        }
+
+        /// <summary>The program's own line about the kill, once it has died of it; null when it never came.</summary>
+        public string? WaitForKillLine(TimeSpan timeout)
+        {
+            if (!process.WaitForExit(timeout)) return null;
+            process.WaitForExit();
+            return killLine.Task.IsCompleted ? killLine.Task.Result : null;
+        }
+
+        public void Kill()
+        {
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit();
+        }
+
+        public void Dispose() => process.Dispose();
     }
 }

@@ -23,4 +23,20 @@ public sealed class KillHarnessTests : IDisposable
         // The runs played and saved: the record is not the fresh one of the first start.
         Assert.True(report.LastSaveCount > 1, report.ToString());
     }
+
+    [Fact]
+    public void A_kill_at_each_write_step_of_the_first_saves_never_loses_or_damages_the_record()
+    {
+        var harness = new KillHarness(Path.Combine(AppContext.BaseDirectory, "Splitshot.dll"), seed: 11);
+
+        // Four steps a file, the save file and the preferences copy a save: the start's record and the first wins.
+        var report = harness.RunAtEachWriteStep(lastStep: 16, dataDir);
+
+        Assert.True(report.Faults.Count == 0, string.Join("\n", report.Faults));
+        Assert.Equal(16, report.KillsByStep.Values.Sum());
+        Assert.Equal(0, report.RecordsLost);
+        // Every kind of step was hit, and the kills did not stop the record moving on.
+        Assert.All(Enum.GetValues<Splitshot.Engine.AtomicWriteStep>(), s => Assert.True(report.KillsByStep.GetValueOrDefault(s) > 0, report.ToString()));
+        Assert.True(report.LastSaveCount > 2, report.ToString());
+    }
 }
