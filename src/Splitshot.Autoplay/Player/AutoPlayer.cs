@@ -14,14 +14,18 @@ internal sealed class AutoPlayer : IPointerDriver
     private readonly GameWorld world;
     private readonly FieldSnapshot field = new();
     private readonly SteeringPlanner planner = new();
+    private readonly UpgradeAllowance upgrades = new();
     private bool fingerDown;
 
     public AutoPlayer(GameWorld world) => this.world = world;
 
+    /// <summary>What it still buys in the current stage; a driver that asks about panels for it passes this along.</summary>
+    public UpgradeAllowance Upgrades => upgrades;
+
     public void BeforeFrame()
     {
         var stage = StageReader.CurrentStage();
-        var view = StageReader.ReadView(stage);
+        var view = StageReader.ReadView(stage, upgrades);
         switch (FingerDecisions.Decide(view, fingerDown))
         {
             case FingerMove.Lift:
@@ -32,7 +36,9 @@ internal sealed class AutoPlayer : IPointerDriver
                 Press(StageReader.TouchAreaPoint(stage!));
                 break;
             case FingerMove.PressPanelButton:
-                PressButton(StageReader.PanelButton(stage!)!);
+                var button = StageReader.PanelButton(stage!, upgrades)!;
+                if (button.GameObject == stage!.upgradeBtn) upgrades.Pressed(stage);
+                PressButton(button);
                 break;
             case FingerMove.PressToSteer:
                 Press(SteerPoint(stage!));

@@ -84,7 +84,7 @@ internal sealed class ScreenTour : IPointerDriver
         if (stage.isOnExtraLifePause)
         {
             if (screen == "extra-life") done = true;
-            else if (StageReader.PanelButton(stage) is { } decline) TapPixels(StageReader.ScreenPointOf(world, decline));
+            else if (StageReader.PanelButton(stage, player.Upgrades) is { } decline) TapPixels(StageReader.ScreenPointOf(world, decline));
             return;
         }
         if (stage.isGameOver) done = true;

@@ -17,7 +17,7 @@ internal static class StageReader
         return stage.Exists() ? stage : null;
     }
 
-    public static StageView ReadView(GameStage? stage)
+    public static StageView ReadView(GameStage? stage, UpgradeAllowance upgrades)
     {
         if (stage is null) return default;
         bool transition = stage.transitionBlack.Exists() && stage.transitionBlack.GameObject.ActiveInHierarchy;
@@ -35,7 +35,7 @@ internal static class StageReader
             TransitionShown = transition,
             VideoShown = GamePlatform.AdScreen.Current is not null
                 || (stage.loadingScreen.Exists() && stage.loadingScreen.GameObject.ActiveInHierarchy),
-            PanelButtonReady = PanelButton(stage) is not null,
+            PanelButtonReady = PanelButton(stage, upgrades) is not null,
         };
     }
 
@@ -43,9 +43,10 @@ internal static class StageReader
     /// The button that gets the player past a panel holding up the game: the extra-life offer (its
     /// video, else declined), the rating prompt, the offline reward (doubled by video when offered,
     /// else collected plainly), an upgrade hint (the item it points at, then the upgrade button); on
-    /// the start screen, a free upgrade by video, then the upgrades worth buying first. Null when none is up.
+    /// the start screen, a free upgrade by video, then the upgrades worth buying first, as many as
+    /// the allowance leaves. Null when none is up.
     /// </summary>
-    public static Button? PanelButton(GameStage stage)
+    public static Button? PanelButton(GameStage stage, UpgradeAllowance upgrades)
     {
         if (stage.isOnExtraLifePause && IsUp(stage.extraLifePanle))
             return VideoButtonIn(stage.extraLifePanle.GameObject) ?? ButtonIn(stage.extraLifePanle.GameObject);
@@ -54,7 +55,7 @@ internal static class StageReader
             return VideoButtonIn(stage.rewardCoinPanel!) ?? ButtonIn(stage.rewardCoinPanel!);
         if (!stage.isGameStart && (stage.isShowTutorialPanel || stage.isShowTutorialPanel2)) return HintButton(stage);
         if (!stage.isGameStart && IsUp(stage.startGameTouchArea) && VideoButtonIn(stage.UpgradeWatchAdBtn) is { } free) return free;
-        return UpgradeToBuy(stage);
+        return upgrades.MayBuy(stage) ? UpgradeToBuy(stage) : null;
     }
 
     /// <summary>A rewarded-video button in the panel whose picture shows, so a tap on it plays a video.</summary>

@@ -25,8 +25,9 @@ public sealed class StageReaderUpgradeTests
         record.upgradeItemLvDic[1] = speedLevel;
         record.upgradeItemLvDic[2] = powerLevel;
         using var w = new StageWorld(record, d => d.currentLevelFailedNum = 3);
+        var upgrades = new UpgradeAllowance();
         var seen = new List<string>();
-        while (StageReader.PanelButton(w.Stage) is { } button && seen.Count < 10)
+        while (StageReader.PanelButton(w.Stage, upgrades) is { } button && seen.Count < 10)
         {
             seen.Add(button.GameObject.Name);
             w.Host.Tap(StageReader.ButtonMiddle(button));
@@ -34,6 +35,6 @@ public sealed class StageReaderUpgradeTests
         }
         Assert.True(pressed.SequenceEqual(seen), $"{situation}: pressed {string.Join(", ", seen)}");
         Assert.False(w.Stage.isShowTutorialPanel || w.Stage.isShowTutorialPanel2);
-        Assert.True(StageReader.ReadView(w.Stage).TouchAreaReady);
+        Assert.True(StageReader.ReadView(w.Stage, upgrades).TouchAreaReady);
     }
 }

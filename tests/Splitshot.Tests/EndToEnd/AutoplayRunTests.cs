@@ -83,6 +83,30 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal(400, ReadRecord(dir).currentLv);
     }
 
+    public static TheoryData<string, int, int, int> FortuneCases => new()
+    {
+        // situation, coins, fire speed level, fire power level
+        { "coins at the int limit, nothing bought yet", int.MaxValue, 0, 0 },
+        { "coins at the int limit, both upgrades far along", int.MaxValue, 5_000, 5_000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FortuneCases))]
+    public void A_fortune_of_coins_buys_a_bounded_number_of_upgrades_and_the_levels_get_played(string situation, int coins, int speedLevel, int powerLevel)
+    {
+        string dir = Folder("fortune");
+        var record = new GameSaveData { coinNum = coins };
+        record.upgradeItemLvDic[1] = speedLevel;
+        record.upgradeItemLvDic[2] = powerLevel;
+        WriteRecord(dir, record);
+
+        var report = Play(dir, seed: 5, levels: 3);
+
+        Assert.True(report["attempts"]!.AsArray().Count == 3, $"{situation}: {report["attempts"]!.AsArray().Count} attempts");
+        var after = ReadRecord(dir);
+        Assert.True(after.upgradeItemLvDic[1] > speedLevel || after.upgradeItemLvDic[2] > powerLevel, $"{situation}: nothing was bought");
+    }
+
     [Fact]
     public void A_saved_record_survives_a_restart_of_the_program()
     {
