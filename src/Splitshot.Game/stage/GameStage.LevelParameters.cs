@@ -8,6 +8,11 @@ namespace Splitshot.Game;
 public sealed partial class GameStage
 {
     private const float MIN_FIRE_INTERVAL = 3f;
+    /// <summary>
+    /// 40 lanes 28 apart are as wide as the field; a bigger volley only lands beyond its edges, and
+    /// a fire-speed level near the int limit would ask for a hundred million bullets a shot.
+    /// </summary>
+    public const int MAX_BULLETS_PER_VOLLEY = 40;
 
     /// <summary>Recomputes every level and firing number from the record; restarts the level's quota.</summary>
     public void RefreshGameData()
@@ -21,15 +26,25 @@ public sealed partial class GameStage
         // Late levels saturate rather than wrap into negative lives and quotas.
         gd.currentLevelBallMaxLife = SaturatingMath.Truncate(MathF.Pow(level, gd.ballLifeIncreaseValue));
 
-        fireSpeed = MathF.Max(60f / (fireSpeedLv + 5), MIN_FIRE_INTERVAL);
+        // Added as long: near the int limit the level + 5 would wrap negative.
+        float fireStep = fireSpeedLv + 5L;
+        fireSpeed = MathF.Max(60f / fireStep, MIN_FIRE_INTERVAL);
         // A full counter makes the first physics tick with the finger down fire at once.
         updateCnt = (int)fireSpeed;
         bulletDamage = firePowerLv * 0.1f + 1f;
 
         // Past the fire-interval floor, extra levels add bullets instead.
-        float bullets = MathF.Max((fireSpeedLv + 5) / 20f, 1f);
-        shootBullet = (int)bullets;
-        addingBulletChance = bullets % 1f;
+        float bullets = MathF.Max(fireStep / 20f, 1f);
+        if (bullets >= MAX_BULLETS_PER_VOLLEY)
+        {
+            shootBullet = MAX_BULLETS_PER_VOLLEY;
+            addingBulletChance = 0f;
+        }
+        else
+        {
+            shootBullet = (int)bullets;
+            addingBulletChance = bullets % 1f;
+        }
 
         gd.eachLevelBallNum = SaturatingMath.Add(SaturatingMath.Truncate(MathF.Pow(level, gd.ballNumIncreaseValue)), 30);
         gd.currentLevelRemainBallNum = SaturatingMath.Truncate(gd.eachLevelBallNum);

@@ -81,6 +81,33 @@ public sealed class LevelParameterTests
     }
 
     [Theory]
+    // The last levels below the volley's limit follow the formula; from 795 on it is full.
+    [InlineData(776, 39, 0.05f)]
+    [InlineData(795, GameStage.MAX_BULLETS_PER_VOLLEY, 0f)]
+    [InlineData(1_000_000, GameStage.MAX_BULLETS_PER_VOLLEY, 0f)]
+    // Near the int limit: the level + 5 lands on, or would wrap past, the largest int.
+    [InlineData(int.MaxValue - 20, GameStage.MAX_BULLETS_PER_VOLLEY, 0f)]
+    [InlineData(int.MaxValue - 5, GameStage.MAX_BULLETS_PER_VOLLEY, 0f)]
+    [InlineData(int.MaxValue - 4, GameStage.MAX_BULLETS_PER_VOLLEY, 0f)]
+    [InlineData(int.MaxValue, GameStage.MAX_BULLETS_PER_VOLLEY, 0f)]
+    public void Fire_speed_levels_far_past_play_fire_a_full_volley_at_the_fastest_interval(int fireSpeedLevel, int bullets, float extraChance)
+    {
+        var record = new GameSaveData();
+        record.upgradeItemLvDic[1] = fireSpeedLevel;
+        using var w = new StageWorld(record);
+        Assert.Equal(3f, w.Stage.fireSpeed);
+        Assert.Equal(bullets, w.Stage.shootBullet);
+        Assert.Equal(extraChance, w.Stage.addingBulletChance, 2);
+
+        // The first physics step with the finger down fires one volley of that many bullets.
+        w.StartLevel();
+        w.Host.PointerDown(StageWorld.FieldPoint);
+        Assert.True(w.Host.StepUntil(() => w.Stage.updateCnt == 0, 60), "No shot was fired.");
+        int fired = w.Stage.GameObject.GetComponentsInChildren<BulletPhysic>().Length;
+        Assert.InRange(fired, bullets, bullets + 1);
+    }
+
+    [Theory]
     [InlineData(0, 1f)]
     [InlineData(1, 1.1f)]
     [InlineData(10, 2f)]
