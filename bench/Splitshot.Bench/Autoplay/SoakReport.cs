@@ -9,57 +9,91 @@ namespace Splitshot.Bench.Autoplay;
 /// <summary>
 /// The soak: the built-in player runs level attempt after attempt, as --headless --autoplay --levels
 /// does, and the heap after a full collection is sampled every 100 attempts. Every attempt is a
-/// scene load, so anything an attempt leaves behind shows as growth. The goal: flat within 10 %
-/// from attempt 100 to the last.
+/// scene load, so anything an attempt leaves behind shows as growth. It passes (exit 0) when the
+/// heap at the last sample is within 10 % of the heap at attempt 100.
 /// </summary>
 public static class SoakReport
 {
     public const double AllowedGrowth = 0.10;
+    private const int SampleEvery = 100;
 
     public static int Run(string[] args)
     {
         int levels = args.SkipWhile(a => a != "--levels").Skip(1).Select(int.Parse).FirstOrDefault(2000);
+        if (levels < 2 * SampleEvery)
+        {
+            Console.WriteLine($"A soak of {levels} attempts has fewer than two samples to compare; give --levels {2 * SampleEvery} or more.");
+            return 2;
+        }
+        Console.WriteLine($"Property: the heap after a full collection at attempt {levels} is within {AllowedGrowth:0%} of the heap at attempt {SampleEvery}.");
         Debug.EchoInfoToStderr = false;
         GameData.instance = null;
         GameData.isInited = false;
+        var dataDir = Path.Combine(Path.GetTempPath(), "splitshot-soak-" + Guid.NewGuid().ToString("N"));
+        try { return Soak(levels, dataDir); }
+        finally { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true); }
+    }
+
+    private static int Soak(int levels, string dataDir)
+    {
         using var host = new HeadlessHost(seed: 20261223);
         // As the headless program runs: files on disk and a silent sound device, neither of which keeps what it is given.
-        var dataDir = Path.Combine(Path.GetTempPath(), "splitshot-soak-" + Guid.NewGuid().ToString("N"));
         GamePlatform.Configure(host.World, PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions()));
         host.World.Audio = new SilentAudioBackend(() => host.World.Time.RealTimeSinceStartup);
         GameContent.RegisterSprites(host.World.Sprites);
         GameBoot.Register(host.World);
         host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
         var player = new AutoPlayer(host.World);
-        var run = new RunObserver(host.World);
+        // The soak keeps no figures per attempt: 2,000 of them would be growth of its own.
+        var run = new RunObserver(host.World, keepAttempts: false);
+        var stages = new StagesAlive();
         var samples = new SortedDictionary<int, long>();
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        int nextSample = 100;
+        int nextSample = SampleEvery;
         object? endedStage = null;
         while (nextSample <= levels)
         {
             FrameStep.Run(host.World, HeadlessHost.DefaultFrameDelta, player, run);
             if (run.PlayerStalled)
             {
-                Console.WriteLine($"The built-in player is stuck after {run.Recorder.EndedAttempts} attempts; the soak stops.");
+                Console.WriteLine($"FAIL: the built-in player is stuck after {run.Recorder.EndedAttempts} attempts; the soak stops.");
                 return 1;
             }
+            var stage = StageReader.CurrentStage();
+            stages.Saw(stage);
             if (run.Recorder.EndedAttempts < nextSample) continue;
             // Sampled at the same point of every attempt, the first frame of the next scene, so what a
             // level happens to have in play at its end does not count.
-            var stage = StageReader.CurrentStage();
             endedStage ??= stage;
             if (ReferenceEquals(stage, endedStage) || stage is null) continue;
             endedStage = null;
             samples[nextSample] = GC.GetTotalMemory(forceFullCollection: true);
-            Console.WriteLine($"attempt {nextSample,5}: heap {samples[nextSample] / 1048576.0,7:0.00} MB after a full collection, {host.World.Tweens.ActiveCount} tweens alive ({watch.Elapsed.TotalSeconds:0} s)");
-            nextSample += 100;
+            Console.WriteLine($"attempt {nextSample,5}: heap {samples[nextSample] / 1048576.0,7:0.00} MB after a full collection, "
+                + $"{stages.Count()} play scenes alive, {host.World.Tweens.ActiveCount} tweens alive ({watch.Elapsed.TotalSeconds:0} s)");
+            nextSample += SampleEvery;
         }
-        Directory.Delete(dataDir, recursive: true);
-        if (!samples.TryGetValue(100, out long first)) return 0;
-        long last = samples.Last().Value;
+        long first = samples[SampleEvery];
+        var (lastAttempt, last) = (samples.Keys.Last(), samples.Values.Last());
         double growth = (double)(last - first) / first;
-        Console.WriteLine($"Heap at attempt 100: {first / 1048576.0:0.00} MB; at attempt {samples.Last().Key}: {last / 1048576.0:0.00} MB; growth {growth:+0.0%;-0.0%}.");
-        return growth <= AllowedGrowth ? 0 : 1;
+        bool pass = growth <= AllowedGrowth;
+        Console.WriteLine($"{(pass ? "PASS" : "FAIL")}: heap at attempt {SampleEvery} {first / 1048576.0:0.00} MB, at attempt {lastAttempt} {last / 1048576.0:0.00} MB; "
+            + $"growth {growth:+0.0%;-0.0%} (allowed {AllowedGrowth:+0%}).");
+        return pass ? 0 : 1;
+    }
+
+    /// <summary>The play scenes still reachable: each stage seen is held weakly, the collected ones are dropped.</summary>
+    private sealed class StagesAlive
+    {
+        private readonly List<WeakReference<GameStage>> seen = [];
+
+        public void Saw(GameStage? stage)
+        {
+            if (stage is null || (seen.Count > 0 && seen[^1].TryGetTarget(out var last) && ReferenceEquals(stage, last))) return;
+            seen.RemoveAll(w => !w.TryGetTarget(out _));
+            seen.Add(new WeakReference<GameStage>(stage));
+        }
+
+        /// <summary>Call right after a full collection.</summary>
+        public int Count() => seen.Count(w => w.TryGetTarget(out _));
     }
 }

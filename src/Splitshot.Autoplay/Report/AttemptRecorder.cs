@@ -30,11 +30,14 @@ internal readonly record struct VideoCounts(int Shown, int Rewarded, int Withhel
 /// keeps their figures. Allocation counts only once an attempt has played WarmUpFrames frames, so
 /// the first throws and pool fills do not hide what steady play costs.
 /// </summary>
-internal sealed class AttemptRecorder
+/// <param name="keepAttempts">False counts attempts without keeping their figures, for a run that
+/// measures the heap and must not see its own report grow.</param>
+internal sealed class AttemptRecorder(bool keepAttempts = true)
 {
     public const int WarmUpFrames = 120;
 
     private readonly List<AttemptReport> attempts = new();
+    private int endedAttempts;
     private object? stage;
     private bool inAttempt, endedOnThisStage;
     private Attempt current;
@@ -53,7 +56,7 @@ internal sealed class AttemptRecorder
     }
 
     public IReadOnlyList<AttemptReport> Attempts => attempts;
-    public int EndedAttempts => attempts.Count;
+    public int EndedAttempts => endedAttempts;
     /// <summary>Frames since the last attempt ended or the run began, while no attempt is running.</summary>
     public long FramesIdle { get; private set; }
     /// <summary>Frames the running attempt has lasted.</summary>
@@ -99,23 +102,27 @@ internal sealed class AttemptRecorder
         {
             var videos = s.Videos - current.VideosAtStart;
             videosAtLastEnd = s.Videos;
-            attempts.Add(new AttemptReport
+            endedAttempts++;
+            if (keepAttempts)
             {
-                Attempt = attempts.Count + 1,
-                Level = current.Level,
-                Won = s.IsGameWin && !s.IsGameOver,
-                Score = Game.SaturatingMath.Truncate(s.Score),
-                Coins = s.Coins,
-                Frames = current.Frames,
-                SimulatedSeconds = Math.Round(current.Simulated, 3),
-                WallMilliseconds = Math.Round(current.Wall, 1),
-                MaxBallsAlive = current.MaxBalls,
-                MaxBulletsAlive = current.MaxBullets,
-                AllocatedBytesPerFrame = PerFrame(current.MeasuredBytes, current.MeasuredFrames),
-                VideosShown = videos.Shown,
-                VideosRewarded = videos.Rewarded,
-                VideosWithheld = videos.Withheld,
-            });
+                attempts.Add(new AttemptReport
+                {
+                    Attempt = endedAttempts,
+                    Level = current.Level,
+                    Won = s.IsGameWin && !s.IsGameOver,
+                    Score = Game.SaturatingMath.Truncate(s.Score),
+                    Coins = s.Coins,
+                    Frames = current.Frames,
+                    SimulatedSeconds = Math.Round(current.Simulated, 3),
+                    WallMilliseconds = Math.Round(current.Wall, 1),
+                    MaxBallsAlive = current.MaxBalls,
+                    MaxBulletsAlive = current.MaxBullets,
+                    AllocatedBytesPerFrame = PerFrame(current.MeasuredBytes, current.MeasuredFrames),
+                    VideosShown = videos.Shown,
+                    VideosRewarded = videos.Rewarded,
+                    VideosWithheld = videos.Withheld,
+                });
+            }
             runMaxBalls = Math.Max(runMaxBalls, current.MaxBalls);
             runMaxBullets = Math.Max(runMaxBullets, current.MaxBullets);
             measuredFrames += current.MeasuredFrames;
@@ -127,6 +134,7 @@ internal sealed class AttemptRecorder
 
     public RunReport BuildReport(int seed, int? levelsAsked, int levelReached, long coins)
     {
+        if (!keepAttempts) throw new InvalidOperationException("This recorder counts attempts without keeping them, so it has no report to give.");
         int wins = 0, shown = 0, rewarded = 0, withheld = 0;
         foreach (var a in attempts)
         {

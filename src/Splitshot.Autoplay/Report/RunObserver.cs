@@ -17,9 +17,15 @@ internal sealed class RunObserver : IFrameObserver
     private readonly GameWorld world;
     private FrameSample sample;
 
-    public RunObserver(GameWorld world) => this.world = world;
+    /// <param name="world">The world it watches.</param>
+    /// <param name="keepAttempts">False keeps no figures per attempt (see <see cref="AttemptRecorder"/>).</param>
+    public RunObserver(GameWorld world, bool keepAttempts = true)
+    {
+        this.world = world;
+        Recorder = new AttemptRecorder(keepAttempts);
+    }
 
-    public AttemptRecorder Recorder { get; } = new();
+    public AttemptRecorder Recorder { get; }
 
     /// <summary>The last frame as recorded: its wall time and allocation are the world's tick alone.</summary>
     public FrameSample LastFrame => sample;
