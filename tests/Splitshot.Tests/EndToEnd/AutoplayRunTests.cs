@@ -83,16 +83,18 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal(400, ReadRecord(dir).currentLv);
     }
 
-    public static TheoryData<string, int, int, int> FortuneCases => new()
+    public static TheoryData<string, int, int, int, bool> FortuneCases => new()
     {
-        // situation, coins, fire speed level, fire power level
-        { "coins at the int limit, nothing bought yet", int.MaxValue, 0, 0 },
-        { "coins at the int limit, both upgrades far along", int.MaxValue, 5_000, 5_000 },
+        // situation, coins, fire speed level, fire power level, whether the player buys
+        { "coins at the int limit, nothing bought yet", int.MaxValue, 0, 0, true },
+        { "coins at the int limit, both upgrades far along", int.MaxValue, 5_000, 5_000, true },
+        // The next level costs every coin and cannot rise: the player leaves it.
+        { "coins and both upgrades at the int limit", int.MaxValue, int.MaxValue, int.MaxValue, false },
     };
 
     [Theory]
     [MemberData(nameof(FortuneCases))]
-    public void A_fortune_of_coins_buys_a_bounded_number_of_upgrades_and_the_levels_get_played(string situation, int coins, int speedLevel, int powerLevel)
+    public void A_fortune_of_coins_buys_a_bounded_number_of_upgrades_and_the_levels_get_played(string situation, int coins, int speedLevel, int powerLevel, bool buys)
     {
         string dir = Folder("fortune");
         var record = new GameSaveData { coinNum = coins };
@@ -103,8 +105,8 @@ public sealed class AutoplayRunTests : IDisposable
         var report = Play(dir, seed: 5, levels: 3);
 
         Assert.True(report["attempts"]!.AsArray().Count == 3, $"{situation}: {report["attempts"]!.AsArray().Count} attempts");
-        var after = ReadRecord(dir);
-        Assert.True(after.upgradeItemLvDic[1] > speedLevel || after.upgradeItemLvDic[2] > powerLevel, $"{situation}: nothing was bought");
+        // A few levels' earnings are far less than any purchase here, so spent coins show.
+        Assert.True((ReadRecord(dir).coinNum < coins) == buys, $"{situation}: {ReadRecord(dir).coinNum} coins left");
     }
 
     [Fact]
