@@ -28,7 +28,9 @@ public sealed partial class GameStage
     public void UseExtraLife()
     {
         isShooterInvisible = true;
-        Helper.DW(INVULNERABLE_SECONDS, () => isShooterInvisible = false, false);
+        // The stage's own call, not the service's: it ends with the scene instead of holding the
+        // finished scene alive into the next attempt when the level ends within the stretch.
+        CallLater(Wait.GameSeconds(INVULNERABLE_SECONDS), static stage => stage.isShooterInvisible = false, this);
         foreach (var sprite in CannonBodySprites()) Helper.SpriteInvisibleFlashEffect(sprite);
     }
 

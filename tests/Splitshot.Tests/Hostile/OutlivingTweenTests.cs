@@ -27,6 +27,26 @@ public sealed class OutlivingTweenTests
         Assert.False(recoil.IsActive());
     }
 
+    [Fact]
+    public void An_extra_life_used_just_before_the_level_ends_leaves_nothing_waiting_for_the_finished_scene()
+    {
+        // What is still waiting two frames into the next attempt, with and without the extra life's
+        // three invulnerable seconds running when the level ended.
+        static int WaitingAfterTheAttempt(bool extraLife)
+        {
+            using var w = new StageWorld();
+            w.StartLevel();
+            w.Host.Step(10);
+            if (extraLife) w.Stage.UseExtraLife();
+            w.Stage.GameOver();
+            w.Host.World.Scenes.LoadSceneNow(GamePlayScene.Name);
+            w.Host.Step(2);
+            return w.Host.World.Routines.Count;
+        }
+
+        Assert.Equal(WaitingAfterTheAttempt(extraLife: false), WaitingAfterTheAttempt(extraLife: true));
+    }
+
 #if DEBUG
     [Theory]
     [InlineData(true)]
