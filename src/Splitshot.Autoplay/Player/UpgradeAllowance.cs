@@ -12,14 +12,15 @@ internal sealed class UpgradeAllowance
     /// <summary>Far above what a level's coins buy in ordinary play; a few seconds of presses at most.</summary>
     public const int PerStage = 40;
 
-    private GameStage? stage;
+    // Held weakly: the player must not keep a finished scene alive into the next attempt.
+    private readonly WeakReference<GameStage> stage = new(null!);
     private int bought;
 
     public bool MayBuy(GameStage current)
     {
-        if (!ReferenceEquals(current, stage))
+        if (!stage.TryGetTarget(out var seen) || !ReferenceEquals(current, seen))
         {
-            stage = current;
+            stage.SetTarget(current);
             bought = 0;
         }
         return bought < PerStage;

@@ -37,4 +37,35 @@ public sealed class StageReaderUpgradeTests
         Assert.False(w.Stage.isShowTutorialPanel || w.Stage.isShowTutorialPanel2);
         Assert.True(StageReader.ReadView(w.Stage, upgrades).TouchAreaReady);
     }
+
+    [Fact]
+    public void A_fortune_buys_no_more_than_the_allowance_in_one_stage()
+    {
+        var record = new GameSaveData { coinNum = 2_000_000_000 };
+        record.upgradeItemLvDic[1] = 1;
+        record.upgradeItemLvDic[2] = 1;
+        using var w = new StageWorld(record);
+        var upgrades = new UpgradeAllowance();
+        int presses = 0;
+        // As the built-in player does it: each press of the upgrade button counts against the allowance.
+        // Long enough for several times the allowance; a button busy with its effect is asked again later.
+        for (int frame = 0; frame < 20 * UpgradeAllowance.PerStage; frame++)
+        {
+            if (StageReader.PanelButton(w.Stage, upgrades) is { } button)
+            {
+                if (button.GameObject == w.Stage.upgradeBtn)
+                {
+                    upgrades.Pressed(w.Stage);
+                    presses++;
+                }
+                w.Host.Tap(StageReader.ButtonMiddle(button));
+            }
+            w.Seconds(0.1f);
+        }
+
+        Assert.Equal(UpgradeAllowance.PerStage, presses);
+        // Every press bought a level (free levels by video come on top).
+        Assert.True(w.Record.upgradeItemLvDic[1] + w.Record.upgradeItemLvDic[2] >= 2 + UpgradeAllowance.PerStage);
+        Assert.True(w.Record.coinNum > 1_000_000_000, "the coins should last for many more stages");
+    }
 }
