@@ -172,6 +172,8 @@ public sealed partial class GameStage
                 if (!ball.Exists()) return;
                 body.Velocity = new Vector2(200 * factor, 0);
                 body.AddTorque(1_000_000f * factor, ForceMode2D.Force);
-            });
+            })
+            // Dies with the ball when the scene goes, instead of keeping the finished scene alive.
+            .SetLink(ball.GameObject);
     }
 }

@@ -28,6 +28,21 @@ public sealed class OutlivingTweenTests
     }
 
     [Fact]
+    public void A_ball_sliding_in_when_the_scene_goes_takes_its_slide_with_it()
+    {
+        using var w = new StageWorld();
+        w.StartLevel();
+        w.Stage.ThrowBall(1);
+        var slide = w.Stage.throwBallSequence;
+        Assert.True(slide.IsActive());
+
+        w.Host.World.Scenes.LoadSceneNow(GamePlayScene.Name);
+        w.Host.Step(1);
+
+        Assert.False(slide.IsActive());
+    }
+
+    [Fact]
     public void An_extra_life_used_just_before_the_level_ends_leaves_nothing_waiting_for_the_finished_scene()
     {
         // What is still waiting two frames into the next attempt, with and without the extra life's
