@@ -67,7 +67,8 @@ public sealed partial class GameStage
             if (text is not null) text.Content = PickUpText(coinNum);
             label.Transform.Position = go.Transform.Position;
             label.SetActive(true);
-            Helper.GD().CallLater(Wait.GameSeconds(1.2f), removePickUpLabelAct ??= RemovePickUpLabel, label);
+            // The stage's own call: a level ending within it must not keep the finished scene alive.
+            CallLater(Wait.GameSeconds(1.2f), removePickUpLabelAct ??= RemovePickUpLabel, label);
         }
 
         var target = coinTx is not null ? coinTx.Transform.Position : go.Transform.Position;

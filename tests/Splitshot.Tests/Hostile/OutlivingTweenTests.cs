@@ -42,24 +42,29 @@ public sealed class OutlivingTweenTests
         Assert.False(slide.IsActive());
     }
 
-    [Fact]
-    public void An_extra_life_used_just_before_the_level_ends_leaves_nothing_waiting_for_the_finished_scene()
+    public static TheoryData<string> LastMoments => new() { "an extra life used", "a coin picked up" };
+
+    [Theory]
+    [MemberData(nameof(LastMoments))]
+    public void What_happened_just_before_the_level_ended_leaves_nothing_waiting_for_the_finished_scene(string moment)
     {
-        // What is still waiting two frames into the next attempt, with and without the extra life's
-        // three invulnerable seconds running when the level ended.
-        static int WaitingAfterTheAttempt(bool extraLife)
+        // What is still waiting two frames into the next attempt, with and without the moment's
+        // after-effect (three invulnerable seconds, the pick-up label's 1.2 s) running at the end.
+        static int WaitingAfterTheAttempt(string? moment)
         {
             using var w = new StageWorld();
             w.StartLevel();
             w.Host.Step(10);
-            if (extraLife) w.Stage.UseExtraLife();
+            if (moment == "an extra life used") w.Stage.UseExtraLife();
+            if (moment == "a coin picked up") w.Stage.PickUpCoinAt(5, w.Stage.CreateDropCoin(new Vector2(0, -500)));
+            w.Seconds(0.8f);
             w.Stage.GameOver();
             w.Host.World.Scenes.LoadSceneNow(GamePlayScene.Name);
             w.Host.Step(2);
             return w.Host.World.Routines.Count;
         }
 
-        Assert.Equal(WaitingAfterTheAttempt(extraLife: false), WaitingAfterTheAttempt(extraLife: true));
+        Assert.Equal(WaitingAfterTheAttempt(null), WaitingAfterTheAttempt(moment));
     }
 
 #if DEBUG
