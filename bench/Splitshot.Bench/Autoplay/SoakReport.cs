@@ -16,6 +16,7 @@ public static class SoakReport
 {
     public const double AllowedGrowth = 0.10;
     private const int SampleEvery = 100;
+    private const int MaxRestFrames = 120;
 
     public static int Run(string[] args)
     {
@@ -51,9 +52,10 @@ public static class SoakReport
         var watch = System.Diagnostics.Stopwatch.StartNew();
         int nextSample = SampleEvery;
         object? endedStage = null;
+        int restFrames = 0;
         while (nextSample <= levels)
         {
-            FrameStep.Run(host.World, HeadlessHost.DefaultFrameDelta, player, run);
+            FrameStep.Run(host.World, HeadlessHost.DefaultFrameDelta, restFrames > 0 ? null : player, run);
             if (run.PlayerStalled)
             {
                 Console.WriteLine($"FAIL: the built-in player is stuck after {run.Recorder.EndedAttempts} attempts; the soak stops.");
@@ -62,10 +64,19 @@ public static class SoakReport
             var stage = StageReader.CurrentStage();
             stages.Saw(stage);
             if (run.Recorder.EndedAttempts < nextSample) continue;
-            // Sampled at the same point of every attempt, the first frame of the next scene, so what a
-            // level happens to have in play at its end does not count.
+            // Sampled at the same point of every attempt, the start of the next scene, so what a level
+            // happens to have in play at its end does not count. The finger rests until the finished
+            // scene's last calls have run (a coin in flight when the scene went still counts, for up to
+            // a second); a scene still alive after MaxRestFrames is held for good and is reported.
             endedStage ??= stage;
             if (ReferenceEquals(stage, endedStage) || stage is null) continue;
+            GC.Collect();
+            if (stages.Count() > 1 && restFrames < MaxRestFrames)
+            {
+                restFrames++;
+                continue;
+            }
+            restFrames = 0;
             endedStage = null;
             samples[nextSample] = GC.GetTotalMemory(forceFullCollection: true);
             Console.WriteLine($"attempt {nextSample,5}: heap {samples[nextSample] / 1048576.0,7:0.00} MB after a full collection, "
