@@ -240,7 +240,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (lastFrame)
         {
             var used = GraphicsDevice.Metrics - before;
-            EngineDebug.Log($"Drew {framesDrawn} frames; the last one took {used.DrawCount} draw calls for {used.SpriteCount} sprites.");
+            EngineDebug.Log($"Drew {framesDrawn} frames; the last one took {used.DrawCount} draw calls for {used.SpriteCount} sprites; at most {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB of memory was in use.");
         }
         if (lastFrame && options.ScreenshotFile is not null) pendingScreenshot = options.ScreenshotFile;
         if (pendingScreenshot is not null)
@@ -250,6 +250,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         base.Draw(gameTime);
         if (lastFrame) Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (framesDrawn == 1)
+            EngineDebug.Log($"The first frame was drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the program started.");
     }
 
     private bool SaveScreenshot(string path)
