@@ -6,7 +6,8 @@ namespace Splitshot.Bench.Startup;
 /// "bare-window": starts the game and a bare MonoGame window drawing one sprite alternately, ten
 /// pairs of each kind (--pairs N for another count), and prints the medians and the game's ratios
 /// to the bare window. Start-up: the first frame at 540 × 960. Memory: the peak over 600 frames at
-/// 1080 × 1920, the game played by the built-in player. Needs a display (xvfb-run will do).
+/// 1080 × 1920, the game played by the built-in player. --game FILE measures another build of the
+/// game, such as a published one. Needs a display (xvfb-run will do).
 /// </summary>
 public static class BareWindowPairsReport
 {
@@ -21,13 +22,22 @@ public static class BareWindowPairsReport
     public static int Run(string[] args)
     {
         int pairs = 10;
-        if (args.Length >= 2 && args[0] == "--pairs" && int.TryParse(args[1], CultureInfo.InvariantCulture, out int p) && p > 0) pairs = p;
+        string game = Path.Combine(AppContext.BaseDirectory, "Splitshot.dll");
+        for (int i = 0; i < args.Length; i += 2)
+        {
+            if (i + 1 < args.Length && args[i] == "--pairs" && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int p) && p > 0) pairs = p;
+            else if (i + 1 < args.Length && args[i] == "--game" && File.Exists(args[i + 1])) game = Path.GetFullPath(args[i + 1]);
+            else
+            {
+                Console.Error.WriteLine($"\"{args[i]}\" is not understood; give --pairs N (a positive count) and --game FILE (a built or published Splitshot.dll).");
+                return 2;
+            }
+        }
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("There is no display to open the windows on; run this under xvfb-run or on a desktop.");
             return 3;
         }
-        string game = Path.Combine(AppContext.BaseDirectory, "Splitshot.dll");
         string bare = Path.Combine(AppContext.BaseDirectory, "Splitshot.BareWindow.dll");
         string dataDir = Path.Combine(Path.GetTempPath(), $"splitshot-bare-window-{Environment.ProcessId}");
         try
