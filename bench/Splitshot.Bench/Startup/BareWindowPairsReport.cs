@@ -7,7 +7,7 @@ namespace Splitshot.Bench.Startup;
 /// pairs of each kind (--pairs N for another count), and prints the medians and the game's ratios
 /// to the bare window. Start-up: the first frame at 540 × 960. Memory: the peak over 600 frames at
 /// 1080 × 1920, the game played by the built-in player. --game FILE measures another build of the
-/// game, such as a published one. Needs a display (xvfb-run will do).
+/// game, such as a published one. Needs a display that holds a 1080 × 1920 window (xvfb-run -s "-screen 0 2400x2400x24").
 /// </summary>
 public static class BareWindowPairsReport
 {
@@ -42,7 +42,8 @@ public static class BareWindowPairsReport
         string dataDir = Path.Combine(Path.GetTempPath(), $"splitshot-bare-window-{Environment.ProcessId}");
         try
         {
-            foreach (var kind in Kinds) Report(kind, pairs, game, bare, dataDir);
+            foreach (var kind in Kinds)
+                if (!Report(kind, pairs, game, bare, dataDir)) return 1;
         }
         finally
         {
@@ -51,7 +52,7 @@ public static class BareWindowPairsReport
         return 0;
     }
 
-    private static void Report(Kind kind, int pairs, string game, string bare, string dataDir)
+    private static bool Report(Kind kind, int pairs, string game, string bare, string dataDir)
     {
         var gameArgs = new List<string> { "--window", kind.Window, "--frames", kind.Frames.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", dataDir };
         if (kind.Autoplay) gameArgs.Add("--autoplay");
@@ -63,6 +64,12 @@ public static class BareWindowPairsReport
         for (int i = 0; i < pairs; i++)
         {
             games.Add(WindowRun.Run(game, gameArgs));
+            if (games[^1].Shrunk)
+            {
+                Console.Error.WriteLine($"The game's {kind.Window} window did not fit the display and opened smaller, so it cannot be compared; "
+                    + "use a larger display, such as xvfb-run -a -s \"-screen 0 2400x2400x24\".");
+                return false;
+            }
             bares.Add(WindowRun.Run(bare, bareArgs));
             Console.WriteLine($"  {i + 1,4} | {games[^1].FirstFrameMilliseconds,19:0} | {bares[^1].FirstFrameMilliseconds,19:0} | {games[^1].PeakMebibytes,13:0} | {bares[^1].PeakMebibytes,13:0}");
         }
@@ -71,6 +78,7 @@ public static class BareWindowPairsReport
         Console.WriteLine($"  median | {gameFirst,17:0} | {bareFirst,19:0} | {gamePeak,13:0} | {barePeak,13:0}");
         Console.WriteLine($"  first frame ratio {gameFirst / bareFirst:0.00} (target at most 2.00, and the game's at most 1000 ms); peak memory ratio {gamePeak / barePeak:0.00} (target at most 2.00)");
         Console.WriteLine();
+        return true;
     }
 
     private static double Median(IEnumerable<double> values)

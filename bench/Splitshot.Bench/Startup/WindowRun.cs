@@ -4,8 +4,11 @@ using System.Text.RegularExpressions;
 
 namespace Splitshot.Bench.Startup;
 
-/// <summary>What one run of a windowed program showed: when its first frame line came and its peak memory.</summary>
-internal readonly record struct WindowRunResult(double FirstFrameMilliseconds, double PeakMebibytes);
+/// <summary>
+/// What one run of a windowed program showed: when its first frame line came, its peak memory, and
+/// whether the window was made smaller than asked to fit the display.
+/// </summary>
+internal readonly record struct WindowRunResult(double FirstFrameMilliseconds, double PeakMebibytes, bool Shrunk);
 
 /// <summary>
 /// Starts a built program with "dotnet", times it from the start until it logs its first frame, and
@@ -32,6 +35,7 @@ internal static partial class WindowRun
         foreach (var a in arguments) start.ArgumentList.Add(a);
 
         double firstFrame = double.NaN, peak = double.NaN;
+        bool shrunk = false;
         var lines = new List<string>();
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} could not be started.");
@@ -44,6 +48,7 @@ internal static partial class WindowRun
                 lines.Add(line);
                 if (double.IsNaN(firstFrame) && FirstFrameLine().IsMatch(line)) firstFrame = at;
                 if (PeakLine().Match(line) is { Success: true } m) peak = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+                shrunk |= line.Contains("does not fit the display", StringComparison.Ordinal);
             }
         }
         process.OutputDataReceived += (_, e) => Read(e.Data);
@@ -59,6 +64,6 @@ internal static partial class WindowRun
         if (process.ExitCode != 0 || double.IsNaN(firstFrame) || double.IsNaN(peak))
             throw new InvalidOperationException(
                 $"{Path.GetFileName(program)} {string.Join(' ', arguments)} ended with code {process.ExitCode} without logging its first frame and peak memory:{Environment.NewLine}{string.Join(Environment.NewLine, lines.TakeLast(15))}");
-        return new WindowRunResult(firstFrame, peak);
+        return new WindowRunResult(firstFrame, peak, shrunk);
     }
 }
