@@ -139,7 +139,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         PlatformSetup.Install(world, dataDir, options.Game, device);
         world.Audio = CreateAudio();
 
-        renderer = new DrawListRenderer(GraphicsDevice, text, MakeAtlas(content.AtlasAt(PixelsPerUnitFor(area))));
+        renderer = new DrawListRenderer(GraphicsDevice, text, MakeAtlas(content.TakeAtlas(PixelsPerUnitFor(area))));
         boot(world);
         clock.Start();
     }
@@ -174,7 +174,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         try
         {
-            sounds = new SoundEffectTable(content.Sounds);
+            sounds = new SoundEffectTable(content.TakeSounds());
             audio = new MonoGameAudioBackend(sounds);
             return audio;
         }

@@ -6,12 +6,13 @@ namespace Splitshot.Desktop;
 /// <summary>
 /// The generated content, begun on workers while the window and the graphics device start: the
 /// sprite atlas at the scale the window is expected to need, and the sounds when they will be
-/// played. Each is what the same call on one thread would make.
+/// played. Each is what the same call on one thread would make. Each is handed over once and then
+/// let go here, so its pixels and samples live no longer than their taker keeps them.
 /// </summary>
 internal sealed class StartupContent
 {
-    private readonly Task<SpriteAtlas> atlas;
-    private readonly Task<IReadOnlyList<PcmSound>>? sounds;
+    private Task<SpriteAtlas>? atlas;
+    private Task<IReadOnlyList<PcmSound>>? sounds;
 
     private StartupContent(Task<SpriteAtlas> atlas, Task<IReadOnlyList<PcmSound>>? sounds, float pixelsPerUnit)
     {
@@ -29,13 +30,19 @@ internal sealed class StartupContent
     /// <summary>The scale the atlas is being drawn at.</summary>
     public float PixelsPerUnit { get; }
 
-    /// <summary>Waits for the atlas; null when it was begun at another scale than the one wanted now.</summary>
-    public SpriteAtlas? AtlasAt(float pixelsPerUnit)
+    /// <summary>Waits for the atlas and hands it over; null when it was begun at another scale than the one wanted now, or already taken.</summary>
+    public SpriteAtlas? TakeAtlas(float pixelsPerUnit)
     {
-        var made = atlas.GetAwaiter().GetResult();
+        var made = atlas?.GetAwaiter().GetResult();
+        atlas = null;
         return pixelsPerUnit == PixelsPerUnit ? made : null;
     }
 
-    /// <summary>Waits for the sounds; none when they were not asked for.</summary>
-    public IReadOnlyList<PcmSound> Sounds => sounds?.GetAwaiter().GetResult() ?? Array.Empty<PcmSound>();
+    /// <summary>Waits for the sounds and hands them over; none when they were not asked for, or already taken.</summary>
+    public IReadOnlyList<PcmSound> TakeSounds()
+    {
+        var made = sounds?.GetAwaiter().GetResult();
+        sounds = null;
+        return made ?? Array.Empty<PcmSound>();
+    }
 }

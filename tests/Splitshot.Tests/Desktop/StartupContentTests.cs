@@ -24,8 +24,8 @@ public sealed class StartupContentTests
         var soundsAlone = GameContent.SynthesizeSounds();
 
         var started = StartupContent.Begin(catalog, pixelsPerUnit, withSounds: true);
-        var atlas = started.AtlasAt(pixelsPerUnit);
-        var sounds = started.Sounds;
+        var atlas = started.TakeAtlas(pixelsPerUnit);
+        var sounds = started.TakeSounds();
 
         Assert.NotNull(atlas);
         Assert.Equal((atlasAlone.Width, atlasAlone.Height), (atlas.Width, atlas.Height));
@@ -40,7 +40,26 @@ public sealed class StartupContentTests
     public void An_atlas_begun_for_another_window_size_is_not_taken_and_unasked_sounds_are_none()
     {
         var started = StartupContent.Begin(Registered(), 0.435f, withSounds: false);
-        Assert.Null(started.AtlasAt(0.87f));
-        Assert.Empty(started.Sounds);
+        Assert.Null(started.TakeAtlas(0.87f));
+        Assert.Empty(started.TakeSounds());
     }
+
+    [Fact]
+    public void What_was_handed_over_is_not_held_any_longer()
+    {
+        var started = StartupContent.Begin(Registered(), 0.435f, withSounds: true);
+        var atlas = TakeWeakly(started);
+        Assert.NotEmpty(started.TakeSounds());
+        Assert.Null(started.TakeAtlas(0.435f));
+        Assert.Empty(started.TakeSounds());
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(atlas.IsAlive, "the atlas's pixels are still held after it was handed over");
+        GC.KeepAlive(started);
+    }
+
+    // Apart, so that no local of the test's own frame keeps the atlas reachable.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference TakeWeakly(StartupContent started) => new(started.TakeAtlas(0.435f));
 }
