@@ -9,8 +9,9 @@ public static class KillHarnessReport
     {
         bool longRun = args.Contains("--long");
         int kills = longRun ? 200 : 50;
-        // Eight steps a save (the save file and the preferences copy, four each): 6 saves, or 15 with --long.
-        int lastStep = longRun ? 120 : 48;
+        // Eight steps a save (the save file and the preferences copy, four each): 4 saves, or 6 with --long.
+        // Each run plays on from the record the kills before it left, so the later runs take longest.
+        int lastStep = longRun ? 48 : 32;
         var program = Path.Combine(AppContext.BaseDirectory, "Splitshot.dll");
         var harness = new KillHarness(program, seed: 20261223);
         var random = RunInFreshFolder(d => harness.Run(kills, d));
