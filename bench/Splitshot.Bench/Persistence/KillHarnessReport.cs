@@ -9,15 +9,16 @@ public static class KillHarnessReport
     {
         bool longRun = args.Contains("--long");
         int kills = longRun ? 200 : 50;
-        // Eight steps a save (the save file and the preferences copy, four each): 4 saves, or 6 with --long.
-        // Each run plays on from the record the kills before it left, so the later runs take longest.
-        int lastStep = longRun ? 48 : 32;
+        // Sixteen steps cover a run's first two saves (the save file and the preferences copy, four
+        // steps each); 3 rounds of them, or 8 with --long, each on the record the rounds before left.
+        const int lastStep = 16;
+        int rounds = longRun ? 8 : 3;
         var program = Path.Combine(AppContext.BaseDirectory, "Splitshot.dll");
         var harness = new KillHarness(program, seed: 20261223);
         var random = RunInFreshFolder(d => harness.Run(kills, d));
         Console.WriteLine($"Kill harness, at random moments: {random}");
-        var steps = RunInFreshFolder(d => harness.RunAtEachWriteStep(lastStep, d));
-        Console.WriteLine($"Kill harness, at each write step 1..{lastStep}: {steps}");
+        var steps = RunInFreshFolder(d => harness.RunAtEachWriteStep(lastStep, d, rounds));
+        Console.WriteLine($"Kill harness, at each write step 1..{lastStep}, {rounds} rounds: {steps}");
         foreach (var fault in random.Faults.Concat(steps.Faults)) Console.WriteLine(fault);
         return random.Faults.Count + steps.Faults.Count == 0 ? 0 : 1;
     }

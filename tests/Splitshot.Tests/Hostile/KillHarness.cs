@@ -44,33 +44,37 @@ public sealed class KillHarness(string program, int seed)
     }
 
     /// <summary>
-    /// Run n dies by its own hand at the n-th write step, for n from 1 to lastStep: every step of
-    /// every file of the first saves is hit, each on a record the kills before it left.
+    /// Run n of a round dies by its own hand at its n-th write step, for n from 1 to lastStep, each
+    /// on the record the kills before it left: every step of every file of a run's first saves is
+    /// hit. Later rounds do it again on a record that has moved on (a run that went on to later
+    /// saves would reach levels the built-in player takes long to win).
     /// </summary>
-    public Report RunAtEachWriteStep(int lastStep, string dataDir)
+    public Report RunAtEachWriteStep(int lastStep, string dataDir, int rounds = 1)
     {
         var check = new RecordCheck(dataDir);
         var byStep = new Dictionary<AtomicWriteStep, int>();
-        for (int n = 1; n <= lastStep; n++)
+        for (int k = 0; k < rounds * lastStep; k++)
         {
+            int n = k % lastStep + 1;
+            string label = $"round {k / lastStep + 1}, step {n}";
             string? killedAt;
-            using (var run = RunningProgram.Start(program, dataDir, seed + n, killAtStep: n))
+            using (var run = RunningProgram.Start(program, dataDir, seed + k, killAtStep: n))
             {
                 killedAt = run.WaitForKillLine(StepTimeout);
                 run.Kill();
             }
             if (killedAt is null)
             {
-                check.Fault($"step {n}: the program did not report the kill at write step {n} within {StepTimeout.TotalSeconds:0} s.");
+                check.Fault($"{label}: the program did not report the kill at write step {n} within {StepTimeout.TotalSeconds:0} s.");
                 continue;
             }
             var step = Enum.GetValues<AtomicWriteStep>().Single(s => killedAt.Contains($"({s} of ", StringComparison.Ordinal));
             byStep[step] = byStep.GetValueOrDefault(step) + 1;
             bool saveReplaced = step >= AtomicWriteStep.Renamed
                 && killedAt.Contains(" of " + Path.Combine(Path.GetFullPath(dataDir), "sav") + ")", StringComparison.Ordinal);
-            check.AfterKill($"step {n} ({step})", saveReplaced);
+            check.AfterKill($"{label} ({step})", saveReplaced);
         }
-        return check.Report(lastStep, byStep);
+        return check.Report(rounds * lastStep, byStep);
     }
 
     /// <summary>What every kill must leave behind, compared with what the kills before it left.</summary>
