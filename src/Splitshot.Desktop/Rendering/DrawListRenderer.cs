@@ -57,6 +57,7 @@ internal sealed class DrawListRenderer : IDisposable
         var view = new ViewMapping(area.Width, area.Height, list.CameraPosition);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         if (!whole) batch.Draw(Atlas.Texture, new Rectangle(0, 0, area.Width, area.Height), Atlas.White, ToXna(list.Background));
+        if (list.SideFill is { } picture) DrawNeighbours(picture, view, area.Width);
 
         var items = list.Span;
         for (int i = 0; i < items.Length; i++)
@@ -104,6 +105,20 @@ internal sealed class DrawListRenderer : IDisposable
         Vignette(new Rectangle(0, 0, area.X, (int)window.Y), fadeToRight: true);
         Vignette(new Rectangle(area.Right, 0, (int)window.X - area.Right, (int)window.Y), fadeToRight: false);
         batch.End();
+    }
+
+    // A shaking camera looks past the picture's edges: its mirrored neighbours cover the strip it uncovers.
+    private void DrawNeighbours(in DrawItem fill, ViewMapping view, int fieldWidth)
+    {
+        if (fill.Sprite is null || !TryRegion(fill.Sprite, out var region)) return;
+        var centre = view.ToScreen(fill.Position, fill.Overlay);
+        var size = new XVector2(fill.Size.X, fill.Size.Y) * view.PixelsPerUnit;
+        if (size.X < 1 || size.Y < 1) return;
+        var topLeft = new XVector2(-fill.Pivot.X * size.X, -(1f - fill.Pivot.Y) * size.Y);
+        var color = ToXna(fill.Color.WithAlpha(1f));
+        float left = centre.X + topLeft.X;
+        if (left > 0) Piece(Atlas.Texture, region, centre - new XVector2(size.X, 0), topLeft, size, 0f, color, SpriteEffects.FlipHorizontally);
+        if (left + size.X < fieldWidth) Piece(Atlas.Texture, region, centre + new XVector2(size.X, 0), topLeft, size, 0f, color, SpriteEffects.FlipHorizontally);
     }
 
     /// <summary>Darkens a side: deepest at the window's edge, lightest against the field, with a soft shadow at the field.</summary>
