@@ -13,11 +13,13 @@ public sealed class TextFit : Component
 
     /// <summary>The room for the text, in units.</summary>
     public float maxWidth;
-    /// <summary>When set: the text may run only up to this x in its parent's units, from where it starts.</summary>
-    public float rightLimitX = float.NaN;
+    /// <summary>When set: the text may run from where it starts only up to this neighbour's left edge, less <see cref="gap"/>.</summary>
+    public RectTransform? rightNeighbour;
+    public float gap;
     private float authoredSize;
     private string fittedContent = "";
     private float fittedLeft = float.NaN;
+    private float fittedLimit = float.NaN;
     private Text? text;
 
     public static float FontSizeFor(string content, float authoredSize, float room) =>
@@ -33,11 +35,24 @@ public sealed class TextFit : Component
     {
         if (text is null) return;
         float left = Left();
-        if (text.Content == fittedContent && left == fittedLeft) return;
+        float limit = RightLimit();
+        if (text.Content == fittedContent && left == fittedLeft && limit.Equals(fittedLimit)) return;
         fittedContent = text.Content;
         fittedLeft = left;
-        float room = float.IsNaN(rightLimitX) ? maxWidth : MathF.Min(maxWidth, rightLimitX - left);
+        fittedLimit = limit;
+        float room = float.IsNaN(limit) ? maxWidth : MathF.Min(maxWidth, limit - left);
         text.FontSize = FontSizeFor(fittedContent, authoredSize, room);
+    }
+
+    // The neighbour's left edge in the units of this text's parent; it moves and shrinks with the screen's width.
+    private float RightLimit()
+    {
+        if (rightNeighbour is null) return float.NaN;
+        var at = rightNeighbour.Transform;
+        float edge = at.Position.X - rightNeighbour.Size.X * rightNeighbour.Pivot.X * at.LossyScale.X;
+        var parent = Transform.Parent;
+        float scale = parent?.LossyScale.X ?? 1f;
+        return (edge - (parent?.Position.X ?? 0f)) / (scale == 0 ? 1f : scale) - gap;
     }
 
     // Where a left-aligned text starts: the left side of its rectangle.

@@ -45,6 +45,7 @@ public sealed partial class GameStage
 
         startSceneCurrentLvTx.Content = string.Format(CultureInfo.InvariantCulture, startSceneCurrentLvTx.Content, sv.currentLv);
         startSceneHighstScoreTx.Content = sv.highScore.ToString(CultureInfo.InvariantCulture);
+        startSceneHighstScoreTx.GameObject.SetActive(sv.highScore > 0);
 
         RefreshGameData();
         RefreshWeaponData();

@@ -197,59 +197,44 @@ public sealed class SkinPanelTests
         var panel = Panel(w);
         var screen = w.Host.World.Screen;
         float halfWidth = screen.WorldWidth / 2f, top = Camera.ViewHeight / 2f;
-        var card = WorldRect(w.Stage.skinPanel!.Transform.Find("card")!.GameObject);
-        var title = WorldRect(w.Stage.skinPanel.Transform.Find("card/header/title")!.GameObject);
+        var card = WorldBox.Of(w.Stage.skinPanel!.Transform.Find("card")!.GameObject);
+        var title = WorldBox.Of(w.Stage.skinPanel.Transform.Find("card/header/title")!.GameObject);
 
         Assert.InRange(card.Left, -halfWidth + 20, halfWidth);
         Assert.InRange(card.Right, -halfWidth, halfWidth - 20);
         Assert.InRange(card.Top, 0, top - 60);
         Assert.InRange(card.Bottom, -top + 60, 0);
-        Assert.True(Inside(title, card));
+        Assert.True(title.Inside(card));
 
-        var header = WorldRect(w.Stage.skinPanel.Transform.Find("card/header")!.GameObject);
-        var footer = WorldRect(w.Stage.skinPanel.Transform.Find("card/footer")!.GameObject);
+        var header = WorldBox.Of(w.Stage.skinPanel.Transform.Find("card/header")!.GameObject);
+        var footer = WorldBox.Of(w.Stage.skinPanel.Transform.Find("card/footer")!.GameObject);
         var controls = new[] { "header/closeBtn", "header/coinBalance/Text", "footer/pageUpBtn", "footer/pageDownBtn" }
-            .Select(c => WorldRect(w.Stage.skinPanel.Transform.Find("card/" + c)!.GameObject)).Append(title).ToList();
-        Assert.True(Inside(title, header));
+            .Select(c => WorldBox.Of(w.Stage.skinPanel.Transform.Find("card/" + c)!.GameObject)).Append(title).ToList();
+        Assert.True(title.Inside(header));
         for (int a = 0; a < controls.Count; a++)
             for (int b = a + 1; b < controls.Count; b++)
-                Assert.False(Overlap(controls[a], controls[b]), $"Controls {a} and {b} of the card overlap.");
+                Assert.False(controls[a].Overlaps(controls[b]), $"Controls {a} and {b} of the card overlap.");
         for (int page = 0; page < 2; page++)
         {
             var shown = panel.cells.Where(c => c.GameObject.ActiveSelf).ToList();
             Assert.Equal(Enumerable.Range(page * SkinPanel.CellsPerPage, SkinPanel.CellsPerPage), shown.Select(c => c.index));
-            var rows = shown.Select(c => WorldRect(c.GameObject)).ToList();
-            if (panel.selectBg!.ActiveSelf) rows.Add(WorldRect(panel.selectBg));
+            var rows = shown.Select(c => WorldBox.Of(c.GameObject)).ToList();
+            if (panel.selectBg!.ActiveSelf) rows.Add(WorldBox.Of(panel.selectBg));
             foreach (var row in rows)
             {
-                Assert.True(Inside(row, card), $"A row at y {row.Top:0} leaves the card on page {page}.");
+                Assert.True(row.Inside(card), $"A row at y {row.Top:0} leaves the card on page {page}.");
                 Assert.True(row.Top < header.Bottom && row.Bottom > footer.Top, $"A row at y {row.Top:0} runs under the header or footer.");
-                Assert.DoesNotContain(controls, c => Overlap(c, row));
+                Assert.DoesNotContain(controls, c => c.Overlaps(row));
             }
             // Cells stand apart; the selected frame is the only thing allowed over a cell.
             for (int a = 0; a < shown.Count; a++)
                 for (int b = a + 1; b < shown.Count; b++)
-                    Assert.False(Overlap(rows[a], rows[b]), $"Cells {shown[a].index} and {shown[b].index} overlap.");
+                    Assert.False(rows[a].Overlaps(rows[b]), $"Cells {shown[a].index} and {shown[b].index} overlap.");
             Assert.Equal(page == 0, panel.selectBg.ActiveSelf);
             panel.Page(1);
             w.Seconds(SkinPanel.PageSlideSeconds + 0.1f);
         }
     }
-
-    private readonly record struct Box(float Left, float Right, float Bottom, float Top);
-
-    private static Box WorldRect(GameObject go)
-    {
-        var rect = go.GetComponent<RectTransform>()!;
-        var size = rect.Size * go.Transform.LossyScale;
-        var low = go.Transform.Position - size * rect.Pivot;
-        return new Box(low.X, low.X + size.X, low.Y, low.Y + size.Y);
-    }
-
-    private static bool Inside(Box inner, Box outer) =>
-        inner.Left >= outer.Left && inner.Right <= outer.Right && inner.Bottom >= outer.Bottom && inner.Top <= outer.Top;
-
-    private static bool Overlap(Box a, Box b) => a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
 
     /// <summary>A cell's height in the column's own frame, where the cells are laid out 379 apart from 907 down.</summary>
     private static float ColumnY(SkinPanel panel, BuySkinCell cell) =>
