@@ -12,7 +12,7 @@ public static partial class GamePlayScene
     private static void BuildPanels(GameStage stage, GameObject canvas, float halfWidth)
     {
         // The cards are about 1000 wide; a tall phone is narrower than that with a margin.
-        var panels = canvas.Child("panels").With<NarrowScreenScale>(n => { n.contentHalfWidth = 500f; n.margin = 24f; });
+        var panels = canvas.Child("panels").With<NarrowScreenScale>(n => { n.contentHalfWidth = 500f; n.margin = 40f; });
         stage.rewardCoinPanelArr =
         [
             BuildRewardCoinPanel(stage, panels, "RewardCoinPanel", halfWidth, offersDouble: true),
