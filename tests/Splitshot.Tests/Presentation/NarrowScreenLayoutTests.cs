@@ -11,11 +11,33 @@ public sealed class NarrowScreenLayoutTests
     // The design screen, then tall phones: 19.5:9, 20:9 and a small 20:9 one.
     public static TheoryData<int, int> Shapes => new() { { 1242, 2208 }, { 1080, 2340 }, { 1080, 2400 }, { 720, 1600 } };
 
-    [Theory]
-    [MemberData(nameof(Shapes))]
-    public void Every_card_keeps_a_margin_from_the_screen_edges(int width, int height)
+    // The same shapes reached by resizing a window opened at the design size.
+    public static TheoryData<int, int, bool> ShapesOpenedOrResized()
     {
-        using var w = new StageWorld(new GameSaveData { coinNum = 100 }, width: width, height: height);
+        var data = new TheoryData<int, int, bool>();
+        foreach (var row in Shapes)
+        {
+            data.Add((int)row[0], (int)row[1], false);
+            data.Add((int)row[0], (int)row[1], true);
+        }
+        return data;
+    }
+
+    private static StageWorld Open(GameSaveData record, int width, int height, bool resized)
+    {
+        if (!resized) return new StageWorld(record, width: width, height: height);
+        var w = new StageWorld(record);
+        w.Host.World.Screen.Width = width;
+        w.Host.World.Screen.Height = height;
+        w.Host.Step();
+        return w;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapesOpenedOrResized))]
+    public void Every_card_keeps_a_margin_from_the_screen_edges(int width, int height, bool resized)
+    {
+        using var w = Open(new GameSaveData { coinNum = 100 }, width, height, resized);
         float half = w.Host.World.Screen.WorldWidth / 2f;
         var panels = w.Stage.weaponPanel!.Transform.Parent!;
         var cards = new List<string>();
@@ -38,10 +60,10 @@ public sealed class NarrowScreenLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
-    public void A_big_coin_total_stays_readable_and_clear_of_the_level_circle(int width, int height)
+    [MemberData(nameof(ShapesOpenedOrResized))]
+    public void A_big_coin_total_stays_readable_and_clear_of_the_level_circle(int width, int height, bool resized)
     {
-        using var w = new StageWorld(new GameSaveData { coinNum = 123_450_000 }, width: width, height: height);
+        using var w = Open(new GameSaveData { coinNum = 123_450_000 }, width, height, resized);
         w.StartLevel();
         w.Seconds(1f);
         var coins = w.Stage.coinTx!;
