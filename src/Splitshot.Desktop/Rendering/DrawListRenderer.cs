@@ -111,15 +111,15 @@ internal sealed class DrawListRenderer : IDisposable
     // A shaking camera looks past the picture's edges: its mirrored neighbours cover the strip it uncovers.
     private void DrawNeighbours(in DrawItem fill, ViewMapping view, int fieldWidth)
     {
-        if (fill.Sprite is null || !TryRegion(fill.Sprite, out var region)) return;
+        if (fill.Sprite is null || !TryPicture(fill.Sprite, out var texture, out var region)) return;
         var centre = view.ToScreen(fill.Position, fill.Overlay);
         var size = new XVector2(fill.Size.X, fill.Size.Y) * view.PixelsPerUnit;
         if (size.X < 1 || size.Y < 1) return;
         var topLeft = new XVector2(-fill.Pivot.X * size.X, -(1f - fill.Pivot.Y) * size.Y);
         var color = ToXna(fill.Color.WithAlpha(1f));
         float left = centre.X + topLeft.X;
-        if (left > 0) Piece(Atlas.Texture, region, centre - new XVector2(size.X, 0), topLeft, size, 0f, color, SpriteEffects.FlipHorizontally);
-        if (left + size.X < fieldWidth) Piece(Atlas.Texture, region, centre + new XVector2(size.X, 0), topLeft, size, 0f, color, SpriteEffects.FlipHorizontally);
+        if (left > 0) Piece(texture, region, centre - new XVector2(size.X, 0), topLeft, size, 0f, color, SpriteEffects.FlipHorizontally);
+        if (left + size.X < fieldWidth) Piece(texture, region, centre + new XVector2(size.X, 0), topLeft, size, 0f, color, SpriteEffects.FlipHorizontally);
     }
 
     /// <summary>Darkens a side: deepest at the window's edge, lightest against the field, with a soft shadow at the field.</summary>
