@@ -35,7 +35,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameWorld world)
     {
         this.world = world;
-        Library = new LibraryWorld(AetherVector2.Zero);
+        Library = new LibraryWorld(new LayerFilteringBroadPhase()) { Gravity = AetherVector2.Zero };
         Library.ContactManager.BeginContact = OnBeginContact;
         Library.ContactManager.PreSolve = OnPreSolve;
         collision = new Collision2D(null!, null!, Vector2.Zero, Vector2.Zero);

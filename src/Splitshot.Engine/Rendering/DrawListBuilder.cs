@@ -59,6 +59,18 @@ internal sealed class DrawListBuilder
     /// <summary>Draws an active object and its active children; callers skip inactive ones, so a hidden subtree costs one check.</summary>
     private void Walk(DrawList list, GameObject go, Context ctx)
     {
+        if (go.DrawingParts > 0) EmitOwn(list, go, ref ctx);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveSelf && !child.IsDestroyed) Walk(list, child, ctx);
+        }
+    }
+
+    /// <summary>Takes the object's canvas and pressed button into the context its children inherit, then draws its renderers.</summary>
+    private void EmitOwn(DrawList list, GameObject go, ref Context ctx)
+    {
         var comps = go.ComponentList;
         RectTransform? rect = null;
         bool drawsAny = false;
@@ -86,12 +98,6 @@ internal sealed class DrawListBuilder
             {
                 if (comps[i] is Renderer r && r.Enabled && !r.IsDestroyed) Emit(list, r, go, rect, ctx);
             }
-        }
-        var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i].GameObject;
-            if (child.ActiveSelf && !child.IsDestroyed) Walk(list, child, ctx);
         }
     }
 

@@ -29,6 +29,8 @@ public abstract class Renderer : Component
 
     internal int LayerIndex(SortingLayers layers) => layer.IndexIn(layers);
 
+    internal sealed override bool ShapesDrawing => true;
+
     internal bool UpdateVisibility(bool visible)
     {
         bool left = visibleLastFrame && !visible;
@@ -88,6 +90,8 @@ public sealed class RectTransform : Component
 {
     public Vector2 Size { get; set; } = new(100, 100);
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    internal override bool ShapesDrawing => true;
 
     public Vector2 AnchoredPosition
     {
@@ -174,4 +178,6 @@ public sealed class Canvas : Component
     public int SortingOrder { get; set; }
 
     internal int LayerIndex(SortingLayers layers) => layer.IndexIn(layers);
+
+    internal override bool ShapesDrawing => true;
 }
