@@ -145,7 +145,10 @@ internal sealed class BodyLink
 
     public void DropFixture(Collider2D c)
     {
-        if (c.Fixture?.Body is not null) Body.Remove(c.Fixture);
+        if (c.Fixture is not { } f) return;
+        if (f.Body is not null) Body.Remove(f);
+        // The library's free lists and step arrays may hold a removed fixture on; it must not lead back to the scene.
+        f.Tag = null;
         c.Fixture = null;
     }
 
@@ -307,5 +310,8 @@ internal sealed class BodyLink
         Removed = true;
         Owner.Transform.Moved -= onMoved;
         physics.Library.Remove(Body);
+        // The library's step arrays keep the last bodies they solved; a removed body must not lead back to the scene.
+        Body.Tag = null;
+        foreach (var f in Body.FixtureList) f.Tag = null;
     }
 }

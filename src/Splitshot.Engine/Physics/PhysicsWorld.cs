@@ -135,6 +135,7 @@ public sealed class PhysicsWorld
         }
         contacts.Clear();
         triggerOther = null;
+        collision.Set(null!, null!, Vector2.Zero, Vector2.Zero);
     }
 
     private void SendTrigger(Collider2D receiver, Collider2D other)
