@@ -214,8 +214,8 @@ internal sealed class BodyLink
         var target = PhysicsUnits.ToMetres(t.Position);
         var p = Body.Position;
         // A turn alone leaves the position as the last step wrote it.
-        if ((target - p).LengthSquared() > SamePointSquared) p = physics.FreePoint(target, Body);
-        Body.SetTransformIgnoreContacts(ref p, t.Rotation * Mathf.Deg2Rad);
+        if ((target - p).LengthSquared() > SamePointSquared) physics.Place(this, target, t.Rotation * Mathf.Deg2Rad);
+        else Body.SetTransformIgnoreContacts(ref p, t.Rotation * Mathf.Deg2Rad);
         if (Body.BodyType != AetherBodyType.Static) WakeUp();
         return true;
     }
@@ -238,8 +238,7 @@ internal sealed class BodyLink
     private void PlaceAtTransform()
     {
         var t = Owner.Transform;
-        var p = physics.FreePoint(PhysicsUnits.ToMetres(t.Position), Body);
-        Body.SetTransformIgnoreContacts(ref p, t.Rotation * Mathf.Deg2Rad);
+        physics.Place(this, PhysicsUnits.ToMetres(t.Position), t.Rotation * Mathf.Deg2Rad);
     }
 
     public void BeforeStep(float dt, AetherVector2 gravity)
