@@ -66,6 +66,7 @@ public sealed class GameObject : EngineObject
         if (activeSelf == value) return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        Transform.OwnerActive = value;
         OnHierarchyActiveChanged(was);
     }
 

@@ -63,8 +63,10 @@ internal sealed class DrawListBuilder
         var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            var child = children[i].GameObject;
-            if (child.ActiveSelf && !child.IsDestroyed) Walk(list, child, ctx);
+            var t = children[i];
+            if (!t.OwnerActive) continue;
+            var child = t.GameObject;
+            if (!child.IsDestroyed) Walk(list, child, ctx);
         }
     }
 
