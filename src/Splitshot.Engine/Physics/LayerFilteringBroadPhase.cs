@@ -5,21 +5,26 @@ using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Splitshot.Engine;
 
 /// <summary>
-/// The library's dynamic-tree broad phase, except that pairs of layers that never collide are never
-/// looked at. A crowd of balls overlaps itself everywhere and none of those pairs collide: the
-/// library buffered and sorted every one of them, only for the contact manager to refuse it. Here
-/// each layer's proxies also stand in a tree of their own, and a moved proxy searches only the trees
-/// of the layers it may collide with; what it finds is checked against the main tree's boxes and the
-/// contact manager's own filter, so exactly the pairs the library would keep reach the contact
-/// manager, in the same order, and contacts are made in the same order. The main tree still hands
-/// out the proxy ids and answers every other question. A removed proxy lets go of its fixture, so the
-/// tree's free nodes keep nothing of a finished scene alive.
+/// The library's dynamic-tree broad phase, except that pairs of layers that never collide are not
+/// kept. A crowd of balls overlaps itself everywhere and none of those pairs collide: the library
+/// buffered and sorted every one of them, only for the contact manager to refuse it. Here a pair the
+/// contact manager's own filter refuses is dropped where it is found; and once the world holds many
+/// proxies, each layer's proxies also stand in a tree of their own, so a moved proxy searches only the
+/// trees of the layers it may collide with (keeping those trees costs more than it saves in a small
+/// world). What a layer tree finds is checked against the main tree's boxes, so exactly the pairs the
+/// library would keep reach the contact manager, in the same order, and contacts are made in the same
+/// order. The main tree still hands out the proxy ids and answers every other question. A removed
+/// proxy lets go of its fixture, so the tree's free nodes keep nothing of a finished scene alive.
 /// </summary>
 internal sealed class LayerFilteringBroadPhase : IBroadPhase
 {
     private const int NullProxy = -1;
     /// <summary>The tree for proxies whose category is not a single layer; every search looks in it.</summary>
     private const int Mixed = 32;
+    /// <summary>How many steps of its last move a box in a layer tree reaches ahead of the main tree's.</summary>
+    private const float LayerLookAhead = 8f;
+    /// <summary>Layer trees are made above this many proxies and dropped below the lower count.</summary>
+    private const int SeparateAbove = 200, MergeBelow = 150;
 
     private readonly DynamicTree<FixtureProxy> tree = new();
     /// <summary>Per layer, the same proxies again, each node holding its main id; made when a layer first has one.</summary>
@@ -27,7 +32,10 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
     private readonly int[] layerCounts = new int[Mixed + 1];
     /// <summary>Per main id: the layer tree the proxy stands in (-1 for none) and its node there.</summary>
     private int[] layerOf = [], layerNode = [];
-    private readonly BroadPhaseQueryCallback found;
+    /// <summary>Per main id: whether the id is a proxy now, so the layer trees can be filled at any time.</summary>
+    private bool[] live = [];
+    private bool separated;
+    private readonly BroadPhaseQueryCallback found, foundInMain;
     private int[] moved = new int[16];
     private int movedCount;
     /// <summary>Each pair as the larger proxy id over the smaller: sorted, the order the library sorts its pairs in.</summary>
@@ -37,8 +45,11 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
     private Fixture? queryFixture;
     private DynamicTree<int>? queryTree;
 
-    public LayerFilteringBroadPhase() => found = Found;
-
+    public LayerFilteringBroadPhase()
+    {
+        found = Found;
+        foundInMain = FoundInMain;
+    }
 
     public int ProxyCount { get; private set; }
 
@@ -46,7 +57,10 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
     {
         int id = tree.AddProxy(ref aabb);
         ProxyCount++;
+        if (id >= live.Length) Array.Resize(ref live, Math.Max(16, Math.Max(id + 1, live.Length * 2)));
+        live[id] = true;
         BufferMove(id);
+        if (!separated && ProxyCount > SeparateAbove) Separate();
         return id;
     }
 
@@ -55,23 +69,32 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
         for (int i = 0; i < movedCount; i++)
             if (moved[i] == proxyId) moved[i] = NullProxy;
         ProxyCount--;
+        live[proxyId] = false;
         LeaveLayerTree(proxyId);
         tree.SetUserData(proxyId, default);
         tree.RemoveProxy(proxyId);
+        if (separated && ProxyCount < MergeBelow) Merge();
     }
 
     public void MoveProxy(int proxyId, ref AABB aabb, AetherVector2 displacement)
     {
         if (!tree.MoveProxy(proxyId, ref aabb, displacement)) return;
         BufferMove(proxyId);
-        // The main tree's fat box changed: the layer tree's must cover it again.
+        // The main tree's fat box changed: the layer tree's must still cover it. A box there reaches
+        // further ahead than the main tree's, so a fast body moves in its layer tree only now and then.
+        int layer = LayerTreeHolding(proxyId);
+        if (layer < 0) return;
+        var fat = tree.GetFatAABB(proxyId);
+        var held = layerTrees[layer]!.GetFatAABB(layerNode[proxyId]);
+        if (held.Contains(ref fat)) return;
         LeaveLayerTree(proxyId);
-        EnterLayerTree(proxyId);
+        EnterLayerTree(proxyId, displacement * LayerLookAhead);
     }
 
     public void TouchProxy(int proxyId)
     {
         BufferMove(proxyId);
+        if (!separated) return;
         // Touched when its fixture's filter changed: it may belong to another layer now.
         var fixture = tree.GetUserData(proxyId).Fixture;
         if (fixture is not null && LayerTreeOf(fixture.CollisionCategories) != LayerTreeHolding(proxyId))
@@ -84,6 +107,7 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
     public void SetProxy(int proxyId, ref FixtureProxy proxy)
     {
         tree.SetUserData(proxyId, proxy);
+        if (!separated) return;
         LeaveLayerTree(proxyId);
         EnterLayerTree(proxyId);
     }
@@ -115,6 +139,11 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
             queryFixture = fixture;
             // The fat box, so a pair that may touch later is not missed.
             var fat = tree.GetFatAABB(queryProxy);
+            if (!separated)
+            {
+                tree.Query(foundInMain, ref fat);
+                continue;
+            }
             // A collision group outranks the layers, so a fixture in one searches every tree.
             uint wanted = fixture.CollisionGroup != 0 ? uint.MaxValue : (uint)fixture.CollidesWith;
             for (int layer = 0; layer <= Mixed; layer++)
@@ -140,9 +169,13 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
     private bool Found(int layerNodeId)
     {
         int proxyId = queryTree!.GetUserData(layerNodeId);
-        if (proxyId == queryProxy) return true;
         // The layer tree's box may be larger than the main tree's; the main tree's decides, as in the library.
-        if (!tree.TestFatAABBOverlap(queryProxy, proxyId)) return true;
+        return proxyId == queryProxy || !tree.TestFatAABBOverlap(queryProxy, proxyId) || FoundInMain(proxyId);
+    }
+
+    private bool FoundInMain(int proxyId)
+    {
+        if (proxyId == queryProxy) return true;
         if (!MayCollide(queryFixture!, tree.GetUserData(proxyId).Fixture)) return true;
         if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
         int low = Math.Min(proxyId, queryProxy), high = Math.Max(proxyId, queryProxy);
@@ -163,7 +196,9 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
         return bits != 0 && (bits & (bits - 1)) == 0 ? System.Numerics.BitOperations.TrailingZeroCount(bits) : Mixed;
     }
 
-    private void EnterLayerTree(int proxyId)
+    private void EnterLayerTree(int proxyId) => EnterLayerTree(proxyId, AetherVector2.Zero);
+
+    private void EnterLayerTree(int proxyId, AetherVector2 ahead)
     {
         var fixture = tree.GetUserData(proxyId).Fixture;
         if (fixture is null) return;
@@ -178,11 +213,30 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
         int layer = LayerTreeOf(fixture.CollisionCategories);
         var layerTree = layerTrees[layer] ??= new DynamicTree<int>();
         var fat = tree.GetFatAABB(proxyId);
+        if (ahead.X < 0f) fat.LowerBound.X += ahead.X;
+        else fat.UpperBound.X += ahead.X;
+        if (ahead.Y < 0f) fat.LowerBound.Y += ahead.Y;
+        else fat.UpperBound.Y += ahead.Y;
         int node = layerTree.AddProxy(ref fat);
         layerTree.SetUserData(node, proxyId);
         layerOf[proxyId] = layer;
         layerNode[proxyId] = node;
         layerCounts[layer]++;
+    }
+
+    private void Separate()
+    {
+        separated = true;
+        for (int id = 0; id < live.Length; id++)
+            if (live[id]) EnterLayerTree(id);
+    }
+
+    private void Merge()
+    {
+        separated = false;
+        Array.Clear(layerTrees);
+        Array.Clear(layerCounts);
+        Array.Fill(layerOf, -1);
     }
 
     private int LayerTreeHolding(int proxyId) => proxyId < layerOf.Length ? layerOf[proxyId] : -1;

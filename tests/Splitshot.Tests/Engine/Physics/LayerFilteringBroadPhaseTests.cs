@@ -50,19 +50,21 @@ public sealed class LayerFilteringBroadPhaseTests
             AddWall(new AetherVector2(0, -6), 10, 0.5f);
             AddWall(new AetherVector2(-6, 0), 0.5f, 10);
             AddWall(new AetherVector2(6, 0), 0.5f, 10);
-            for (int i = 0; i < count; i++)
-            {
-                bool shot = i % 5 == 0;
-                var body = world.CreateBody(new AetherVector2(Next(-5, 5), Next(-5, 5)), 0f, BodyType.Dynamic);
-                body.Tag = bodies.Count;
-                var fixture = body.CreateCircle(shot ? 0.1f : Next(0.3f, 0.9f), 1f);
-                fixture.CollisionCategories = shot ? Shots : Crowd;
-                fixture.CollidesWith = shot ? Crowd | Walls : Category.All & ~Crowd;
-                // A few of the crowd share a group that makes them meet one another after all.
-                if (!shot && i % 7 == 0) fixture.CollisionGroup = 3;
-                body.LinearVelocity = new AetherVector2(Next(-2, 2), shot ? Next(4, 9) : Next(-2, 2));
-                bodies.Add(body);
-            }
+            for (int i = 0; i < count; i++) AddBody(i);
+        }
+
+        private void AddBody(int i)
+        {
+            bool shot = i % 5 == 0;
+            var body = world.CreateBody(new AetherVector2(Next(-5, 5), Next(-5, 5)), 0f, BodyType.Dynamic);
+            body.Tag = bodies.Count;
+            var fixture = body.CreateCircle(shot ? 0.1f : Next(0.3f, 0.9f), 1f);
+            fixture.CollisionCategories = shot ? Shots : Crowd;
+            fixture.CollidesWith = shot ? Crowd | Walls : Category.All & ~Crowd;
+            // A few of the crowd share a group that makes them meet one another after all.
+            if (!shot && i % 7 == 0) fixture.CollisionGroup = 3;
+            body.LinearVelocity = new AetherVector2(Next(-2, 2), shot ? Next(4, 9) : Next(-2, 2));
+            bodies.Add(body);
         }
 
         public int TouchingSeen { get; private set; }
@@ -90,6 +92,13 @@ public sealed class LayerFilteringBroadPhaseTests
                     bodies[11].Enabled = true;
                     bodies[12].CreateCircle(0.4f, 1f).CollisionCategories = Shots;
                     break;
+                case 120:
+                    // Most of a large crowd leaves, then as many come back: the broad phase may change how it searches.
+                    for (int i = 20; i < bodies.Count; i += 2) world.Remove(bodies[i]);
+                    break;
+                case 150:
+                    for (int i = bodies.Count / 2; i > 0; i--) AddBody(bodies.Count);
+                    break;
             }
             world.Step(1f / 60f);
         }
@@ -105,7 +114,7 @@ public sealed class LayerFilteringBroadPhaseTests
             return seen;
         }
 
-        public List<(float, float)> Places() => bodies.Select(b => (b.Position.X, b.Position.Y)).ToList();
+        public List<(float, float)> Places() => bodies.Where(b => b.World is not null).Select(b => (b.Position.X, b.Position.Y)).ToList();
 
         private void AddWall(AetherVector2 at, float halfWidth, float halfHeight)
         {
