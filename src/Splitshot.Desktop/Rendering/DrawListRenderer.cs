@@ -60,10 +60,9 @@ internal sealed class DrawListRenderer : IDisposable
         if (!whole) batch.Draw(Atlas.Texture, new Rectangle(0, 0, area.Width, area.Height), Atlas.White, ToXna(list.Background));
         if (list.SideFill is { } picture) DrawNeighbours(picture, view, area.Width);
 
-        var items = list.Span;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            ref readonly var item = ref items[i];
+            ref readonly var item = ref list[i];
             switch (item.Kind)
             {
                 case DrawKind.Sprite: DrawSprite(item, view); break;

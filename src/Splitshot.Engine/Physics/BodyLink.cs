@@ -145,7 +145,10 @@ internal sealed class BodyLink
 
     public void DropFixture(Collider2D c)
     {
-        if (c.Fixture?.Body is not null) Body.Remove(c.Fixture);
+        if (c.Fixture is not { } f) return;
+        if (f.Body is not null) Body.Remove(f);
+        // The library's free lists and step arrays may hold a removed fixture on; it must not lead back to the scene.
+        f.Tag = null;
         c.Fixture = null;
     }
 
@@ -211,8 +214,8 @@ internal sealed class BodyLink
         var target = PhysicsUnits.ToMetres(t.Position);
         var p = Body.Position;
         // A turn alone leaves the position as the last step wrote it.
-        if ((target - p).LengthSquared() > SamePointSquared) p = physics.FreePoint(target, Body);
-        Body.SetTransformIgnoreContacts(ref p, t.Rotation * Mathf.Deg2Rad);
+        if ((target - p).LengthSquared() > SamePointSquared) physics.Place(this, target, t.Rotation * Mathf.Deg2Rad);
+        else Body.SetTransformIgnoreContacts(ref p, t.Rotation * Mathf.Deg2Rad);
         if (Body.BodyType != AetherBodyType.Static) WakeUp();
         return true;
     }
@@ -235,8 +238,7 @@ internal sealed class BodyLink
     private void PlaceAtTransform()
     {
         var t = Owner.Transform;
-        var p = physics.FreePoint(PhysicsUnits.ToMetres(t.Position), Body);
-        Body.SetTransformIgnoreContacts(ref p, t.Rotation * Mathf.Deg2Rad);
+        physics.Place(this, PhysicsUnits.ToMetres(t.Position), t.Rotation * Mathf.Deg2Rad);
     }
 
     public void BeforeStep(float dt, AetherVector2 gravity)
@@ -307,5 +309,8 @@ internal sealed class BodyLink
         Removed = true;
         Owner.Transform.Moved -= onMoved;
         physics.Library.Remove(Body);
+        // The library's step arrays keep the last bodies they solved; a removed body must not lead back to the scene.
+        Body.Tag = null;
+        foreach (var f in Body.FixtureList) f.Tag = null;
     }
 }
