@@ -137,7 +137,7 @@ internal sealed class DrawListBuilder
             }
             case Text text:
             {
-                if (text.Content.Length == 0) return;
+                if (text.Length == 0) return;
                 var rect = go.GetComponent<RectTransform>();
                 item.Kind = DrawKind.Text;
                 item.Text = text;

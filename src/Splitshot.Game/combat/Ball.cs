@@ -183,7 +183,7 @@ public sealed class Ball : Component
 
     private void ShowLife(float v)
     {
-        lifeTx.Content = Helper.AbbreviateNumber(MathF.Max(v, 1));
+        Helper.ShowAbbreviatedNumber(lifeTx, MathF.Max(v, 1));
         int digits = DigitCount((long)v);
         int fontSize = digits >= 2 ? 400 / digits : 200;
         if (lifeTx.FontSize != fontSize) lifeTx.FontSize = fontSize;

@@ -16,12 +16,15 @@ public sealed class TextFit : Component
     /// <summary>When set: the text may run only up to this x in its parent's units, from where it starts.</summary>
     public float rightLimitX = float.NaN;
     private float authoredSize;
-    private string fittedContent = "";
+    // The size depends on the length alone, so a number changing digits in place asks for no string.
+    private int fittedLength;
     private float fittedLeft = float.NaN;
     private Text? text;
 
-    public static float FontSizeFor(string content, float authoredSize, float room) =>
-        content.Length == 0 || room <= 0 ? authoredSize : MathF.Min(authoredSize, room / (content.Length * GlyphShare));
+    public static float FontSizeFor(string content, float authoredSize, float room) => FontSizeFor(content.Length, authoredSize, room);
+
+    private static float FontSizeFor(int length, float authoredSize, float room) =>
+        length == 0 || room <= 0 ? authoredSize : MathF.Min(authoredSize, room / (length * GlyphShare));
 
     protected override void Awake()
     {
@@ -33,11 +36,11 @@ public sealed class TextFit : Component
     {
         if (text is null) return;
         float left = Left();
-        if (text.Content == fittedContent && left == fittedLeft) return;
-        fittedContent = text.Content;
+        if (text.Length == fittedLength && left == fittedLeft) return;
+        fittedLength = text.Length;
         fittedLeft = left;
         float room = float.IsNaN(rightLimitX) ? maxWidth : MathF.Min(maxWidth, rightLimitX - left);
-        text.FontSize = FontSizeFor(fittedContent, authoredSize, room);
+        text.FontSize = FontSizeFor(fittedLength, authoredSize, room);
     }
 
     // Where a left-aligned text starts: the left side of its rectangle.
