@@ -66,8 +66,8 @@ public abstract class Collider2D : Component
 
     protected internal override void OnDestroy() => World.Physics.ColliderDestroyed(this);
 
-    /// <summary>The shape leaves the library as on destruction; coming back, it is made anew like a clone's.</summary>
-    internal override void OnRecycled() => World.Physics.ColliderDestroyed(this);
+    /// <summary>The shape leaves the library as on destruction; coming back, it is added again where a clone's new one would be.</summary>
+    internal override void OnRecycled() => World.Physics.ColliderRecycled(this);
 
     /// <summary>A clone gets its own fixture when it is enabled; it never shares the original's.</summary>
     protected internal override void OnCloned(Component original)

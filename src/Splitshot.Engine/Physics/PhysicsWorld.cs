@@ -166,6 +166,7 @@ public sealed class PhysicsWorld
     internal void RigidbodyEnabled(Rigidbody2D rb)
     {
         var link = rb.Link ??= LinkFor(rb.GameObject);
+        if (link.Kept) link.ComeBack();
         if (link.Rigidbody is null) link.Rigidbody = rb;
         else if (link.Rigidbody != rb)
         {
@@ -191,7 +192,13 @@ public sealed class PhysicsWorld
     internal void ColliderEnabled(Collider2D c)
     {
         var link = c.Link ??= LinkFor(c.GameObject);
-        if (!link.Colliders.Contains(c)) link.Colliders.Add(c);
+        if (link.Kept) link.ComeBack();
+        if (!link.Colliders.Contains(c))
+        {
+            link.Colliders.Add(c);
+            // The shape kept from before recycling, sized now as a new one would be.
+            if (c.Fixture is { Body: null }) link.TakeBackFixture(c);
+        }
         link.Refresh();
     }
 
@@ -204,6 +211,36 @@ public sealed class PhysicsWorld
         link.DropFixture(c);
         link.Colliders.Remove(c);
         RefreshOrRemove(link);
+    }
+
+    // Recycling does to the library what destruction does, in the same order, but keeps the body and
+    // its shapes for the object's next life instead of making new ones then.
+
+    internal void RigidbodyRecycled(Rigidbody2D rb)
+    {
+        if (rb.Link is not { } link || link.Rigidbody != rb) return;
+        link.KeepRigidbodyState();
+        link.Rigidbody = null;
+        RefreshOrKeep(link);
+    }
+
+    internal void ColliderRecycled(Collider2D c)
+    {
+        if (c.Link is not { } link) return;
+        link.DetachFixture(c);
+        link.Colliders.Remove(c);
+        RefreshOrKeep(link);
+    }
+
+    private void RefreshOrKeep(BodyLink link)
+    {
+        if (!link.IsEmpty)
+        {
+            link.Refresh();
+            return;
+        }
+        if (link.ActiveSlot >= 0) Parked(link);
+        link.Keep();
     }
 
     private void RefreshOrRemove(BodyLink link)
