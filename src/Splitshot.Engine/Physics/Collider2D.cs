@@ -15,6 +15,8 @@ public abstract class Collider2D : Component
 
     internal BodyLink? Link;
     internal Fixture? Fixture;
+    /// <summary>Where this stands in the world's list of enabled colliders, or -1.</summary>
+    internal int ListSlot = -1;
 
     /// <summary>A trigger reports overlaps and never pushes.</summary>
     public bool IsTrigger { get => isTrigger; set => isTrigger = value; }
@@ -52,17 +54,9 @@ public abstract class Collider2D : Component
     /// <summary>In contact with the world: enabled, on an active object, its shape on a body in play.</summary>
     internal bool InContact => Fixture is { Body.Enabled: true } && IsActiveAndEnabled && !GameObject.PendingDestroy;
 
-    protected internal override void OnEnable()
-    {
-        World.Physics.Colliders.Add(this);
-        World.Physics.ColliderEnabled(this);
-    }
+    protected internal override void OnEnable() => World.Physics.ColliderEnabled(this);
 
-    protected internal override void OnDisable()
-    {
-        World.Physics.Colliders.Remove(this);
-        World.Physics.ColliderDisabled(this);
-    }
+    protected internal override void OnDisable() => World.Physics.ColliderDisabled(this);
 
     protected internal override void OnDestroy() => World.Physics.ColliderDestroyed(this);
 
@@ -74,5 +68,6 @@ public abstract class Collider2D : Component
     {
         Link = null;
         Fixture = null;
+        ListSlot = -1;
     }
 }

@@ -23,7 +23,9 @@ public sealed class PhysicsWorld
     private readonly Action<Component> sendTrigger;
     private readonly Action<Component> sendCollision;
     private Collider2D? triggerOther;
-    internal readonly List<Collider2D> Colliders = new();
+    // Enabled colliders in the order they were enabled; each holds its slot, so leaving is no search.
+    private readonly TickList colliders = new();
+    private static readonly TickList.SlotSetter SetColliderSlot = (c, slot) => ((Collider2D)c).ListSlot = slot;
 
     static PhysicsWorld()
     {
@@ -56,8 +58,8 @@ public sealed class PhysicsWorld
     /// <summary>Every enabled collider that contains the point, in the order they were enabled.</summary>
     public void OverlapPointAll(Vector2 point, List<Collider2D> results)
     {
-        foreach (var c in Colliders)
-            if (c.IsActiveAndEnabled && c.OverlapPoint(point)) results.Add(c);
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i] is Collider2D { IsActiveAndEnabled: true } c && c.OverlapPoint(point)) results.Add(c);
     }
 
     internal void Step(float dt)
@@ -191,6 +193,9 @@ public sealed class PhysicsWorld
 
     internal void ColliderEnabled(Collider2D c)
     {
+        // Holes are closed once they are half the list, so enabling and disabling stays linear overall.
+        if (colliders.Holes * 2 > colliders.Count) colliders.CloseHoles(SetColliderSlot);
+        colliders.Add(c, ref c.ListSlot);
         var link = c.Link ??= LinkFor(c.GameObject);
         if (link.Kept) link.ComeBack();
         if (!link.Colliders.Contains(c))
@@ -202,7 +207,11 @@ public sealed class PhysicsWorld
         link.Refresh();
     }
 
-    internal void ColliderDisabled(Collider2D c) => c.Link?.Refresh();
+    internal void ColliderDisabled(Collider2D c)
+    {
+        colliders.Remove(ref c.ListSlot);
+        c.Link?.Refresh();
+    }
 
     internal void ColliderDestroyed(Collider2D c)
     {
