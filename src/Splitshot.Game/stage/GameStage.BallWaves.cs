@@ -27,7 +27,7 @@ public sealed partial class GameStage
         }
         else
         {
-            ball = Instantiate(ballInstance, ballContainer.Transform);
+            ball = Reserve.Instantiate(ballInstance.GameObject, ballContainer.Transform).GetComponent<Ball>()!;
         }
         ballList.Add(ball);
         ball.Transform.Position = pos;
