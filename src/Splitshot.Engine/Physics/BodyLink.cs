@@ -44,11 +44,13 @@ internal sealed class BodyLink
     /// <summary>Inside a step that carries the body to a move target.</summary>
     private bool moving;
 
-    public BodyLink(PhysicsWorld physics, GameObject owner)
+    /// <summary>A link whose body is in the world at once, or, when <paramref name="kept"/>, made out of it to be added on the first enabling.</summary>
+    public BodyLink(PhysicsWorld physics, GameObject owner, bool kept = false)
     {
         this.physics = physics;
         Owner = owner;
-        Body = physics.Library.CreateBody(AetherVector2.Zero, 0f, AetherBodyType.Static);
+        Body = kept ? new Body() : physics.Library.CreateBody(AetherVector2.Zero, 0f, AetherBodyType.Static);
+        Kept = kept;
         Body.Enabled = false;
         Body.Tag = this;
         onMoved = OnMoved;

@@ -222,6 +222,25 @@ public sealed class PhysicsWorld
         RefreshOrRemove(link);
     }
 
+    /// <summary>
+    /// Makes the library's bodies of an object not yet enabled, and of its children, out of the world:
+    /// its first enabling then adds them as a recycled object's come back. (Shapes are still made
+    /// then: the library cannot make one on a body outside a world.) For objects kept in reserve.
+    /// </summary>
+    public void Prepare(GameObject go)
+    {
+        if (go.ActiveInHierarchy) throw new InvalidOperationException($"{go.Name} is already in play; only an object not yet enabled can be prepared.");
+        BodyLink? link = null;
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Rigidbody2D { Link: null, Awoken: false } rb) rb.Link = link ??= new BodyLink(this, go, kept: true);
+            else if (comps[i] is Collider2D { Link: null, Awoken: false } c) c.Link = link ??= new BodyLink(this, go, kept: true);
+        }
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) Prepare(children[i].GameObject);
+    }
+
     // Recycling does to the library what destruction does, in the same order, but keeps the body and
     // its shapes for the object's next life instead of making new ones then.
 

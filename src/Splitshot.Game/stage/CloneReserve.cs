@@ -23,7 +23,13 @@ public sealed class CloneReserve
     public void Fill(GameObject template, int count)
     {
         if (!clones.TryGetValue(template, out var waiting)) clones[template] = waiting = new Queue<GameObject>(count);
-        while (waiting.Count < count) waiting.Enqueue(EngineObject.Instantiate(template, holder.Transform));
+        while (waiting.Count < count)
+        {
+            var clone = EngineObject.Instantiate(template, holder.Transform);
+            // Its physics bodies too, so that its first time in play makes fewer.
+            (GameWorld.Current ?? throw new InvalidOperationException("A reserve fills only in a running world.")).Physics.Prepare(clone);
+            waiting.Enqueue(clone);
+        }
     }
 
     /// <summary>A clone of <paramref name="template"/> under <paramref name="parent"/>: a waiting one, or a new one when none waits.</summary>

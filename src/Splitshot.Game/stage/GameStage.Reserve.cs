@@ -6,7 +6,7 @@ namespace Splitshot.Game;
 public sealed partial class GameStage
 {
     // Enough for the busiest levels the built-in player has met; a pool that wants more clones as before.
-    private const int ReservedBalls = 16, ReservedCoins = 24, ReservedLabels = 12, ReservedBursts = 16, ReservedSparks = 16, ReservedBullets = 8;
+    private const int ReservedBalls = 16, ReservedCoins = 24, ReservedLabels = 12, ReservedBursts = 16, ReservedSparks = 64, ReservedBullets = 8;
 
     private CloneReserve? reserve;
 

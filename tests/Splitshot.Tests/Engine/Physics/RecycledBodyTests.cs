@@ -79,4 +79,25 @@ public sealed class RecycledBodyTests : IDisposable
         Assert.Single(used.Recorder().Collisions.Skip(1));
         Assert.Single(fresh.Recorder().Collisions);
     }
+
+    [Fact]
+    public void A_prepared_object_enters_play_with_the_body_made_for_it_added_last()
+    {
+        Ball(new Vector2(600, 0), gravityScale: 0f);
+        var holder = new GameObject("holder");
+        holder.SetActive(false);
+        var go = new GameObject("ball", holder.Transform);
+        var rb = go.AddComponent<Rigidbody2D>();
+        go.AddComponent<CircleCollider2D>().Radius = BallRadius;
+        host.World.Physics.Prepare(go);
+        var bodies = host.World.Physics.Library.BodyList;
+        var made = rb.Link!.Body;
+        Assert.DoesNotContain(made, bodies);
+
+        holder.SetActive(true);
+        Assert.Same(made, rb.Link!.Body);
+        Assert.Same(made, bodies[bodies.Count - 1]);
+        Assert.Single(made.FixtureList);
+        Assert.Throws<InvalidOperationException>(() => host.World.Physics.Prepare(go));
+    }
 }
