@@ -5,8 +5,9 @@ namespace Splitshot.Game;
 // Clones made when the level starts, so that the pools filling up during play do not clone then.
 public sealed partial class GameStage
 {
-    // Enough for the busiest levels the built-in player has met; a pool that wants more clones as before.
-    private const int ReservedBalls = 16, ReservedCoins = 24, ReservedLabels = 12, ReservedBursts = 16, ReservedSparks = 64, ReservedBullets = 8;
+    // Enough for the busiest levels the built-in player has met (sparks: the bouncing weapon on a
+    // heavy level); a pool that wants more clones as before. Filling takes 2 to 4 ms at the level's start.
+    private const int ReservedBalls = 16, ReservedCoins = 24, ReservedLabels = 12, ReservedBursts = 16, ReservedSparks = 160, ReservedBullets = 8;
 
     private CloneReserve? reserve;
 
