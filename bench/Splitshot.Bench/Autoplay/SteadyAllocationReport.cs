@@ -11,7 +11,9 @@ namespace Splitshot.Bench.Autoplay;
 /// </summary>
 public static class SteadyAllocationReport
 {
-    private const int HeavyWarmUpFrames = 1200, HeavyFrames = 3600, Levels = 20;
+    // The heavy level's pools and the physics library's buffers keep finding new peaks for the first
+    // minute or so (sparks of the bouncing weapon above all), so its warm-up is 100 s of play.
+    private const int HeavyWarmUpFrames = 6000, HeavyFrames = 3600, Levels = 20;
 
     public static int Run(string[] args)
     {
