@@ -159,6 +159,16 @@ internal sealed class BodyLink
         if (c.Fixture?.Body is not null) Body.Remove(c.Fixture);
     }
 
+    /// <summary>Gives the collider its shape on no body, set as a new one is, for its first enabling to add.</summary>
+    public void PrepareFixture(Collider2D c)
+    {
+        if (c.CreateLooseFixture(Owner.Transform.LossyScale) is not { } f) return;
+        f.Tag = c;
+        f.Friction = c.Friction;
+        f.Restitution = 0f;
+        c.Fixture = f;
+    }
+
     /// <summary>A kept shape joining again: sized for the object now, as a new one would be made.</summary>
     public void TakeBackFixture(Collider2D c)
     {

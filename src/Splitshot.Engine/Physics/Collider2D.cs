@@ -46,6 +46,12 @@ public abstract class Collider2D : Component
     /// <summary>Adds this shape to a body, sized for the object's world scale.</summary>
     internal abstract Fixture CreateFixture(Body body, Vector2 lossyScale);
 
+    /// <summary>
+    /// The shape on no body yet, made as <see cref="CreateFixture"/> makes it, for an object prepared
+    /// ahead of play; null for shapes that are only ever made on their body.
+    /// </summary>
+    internal virtual Fixture? CreateLooseFixture(Vector2 lossyScale) => null;
+
     /// <summary>Resizes the shape in place for a new world scale, size or offset.</summary>
     internal abstract void ResizeFixture(Fixture fixture, Vector2 lossyScale);
 

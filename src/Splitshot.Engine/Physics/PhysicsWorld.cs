@@ -223,9 +223,9 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Makes the library's bodies of an object not yet enabled, and of its children, out of the world:
-    /// its first enabling then adds them as a recycled object's come back. (Shapes are still made
-    /// then: the library cannot make one on a body outside a world.) For objects kept in reserve.
+    /// Makes the library's bodies and circle shapes of an object not yet enabled, and of its children,
+    /// out of the world: its first enabling then adds them as a recycled object's come back. For
+    /// objects kept in reserve, so that bringing one into play makes (nearly) nothing.
     /// </summary>
     public void Prepare(GameObject go)
     {
@@ -235,7 +235,11 @@ public sealed class PhysicsWorld
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Rigidbody2D { Link: null, Awoken: false } rb) rb.Link = link ??= new BodyLink(this, go, kept: true);
-            else if (comps[i] is Collider2D { Link: null, Awoken: false } c) c.Link = link ??= new BodyLink(this, go, kept: true);
+            else if (comps[i] is Collider2D { Link: null, Awoken: false } c)
+            {
+                c.Link = link ??= new BodyLink(this, go, kept: true);
+                link.PrepareFixture(c);
+            }
         }
         var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) Prepare(children[i].GameObject);

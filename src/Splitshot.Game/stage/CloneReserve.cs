@@ -26,7 +26,7 @@ public sealed class CloneReserve
         while (waiting.Count < count)
         {
             var clone = EngineObject.Instantiate(template, holder.Transform);
-            // Its physics bodies too, so that its first time in play makes fewer.
+            // Its physics bodies too, so that its first time in play makes (nearly) none.
             (GameWorld.Current ?? throw new InvalidOperationException("A reserve fills only in a running world.")).Physics.Prepare(clone);
             waiting.Enqueue(clone);
         }

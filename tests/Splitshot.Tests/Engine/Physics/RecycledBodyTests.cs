@@ -88,16 +88,20 @@ public sealed class RecycledBodyTests : IDisposable
         holder.SetActive(false);
         var go = new GameObject("ball", holder.Transform);
         var rb = go.AddComponent<Rigidbody2D>();
-        go.AddComponent<CircleCollider2D>().Radius = BallRadius;
+        var collider = go.AddComponent<CircleCollider2D>();
+        collider.Radius = BallRadius;
         host.World.Physics.Prepare(go);
         var bodies = host.World.Physics.Library.BodyList;
         var made = rb.Link!.Body;
+        var shape = collider.Fixture;
         Assert.DoesNotContain(made, bodies);
+        Assert.Null(shape!.Body);
 
         holder.SetActive(true);
         Assert.Same(made, rb.Link!.Body);
         Assert.Same(made, bodies[bodies.Count - 1]);
-        Assert.Single(made.FixtureList);
+        Assert.Same(shape, Assert.Single(made.FixtureList));
+        Assert.Equal(collider.WorldRadius * PhysicsUnits.MetresPerUnit, shape.Shape.Radius, 4);
         Assert.Throws<InvalidOperationException>(() => host.World.Physics.Prepare(go));
     }
 }
