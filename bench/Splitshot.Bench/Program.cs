@@ -4,6 +4,7 @@ using Splitshot.Bench.Combat;
 using Splitshot.Bench.Engine;
 using Splitshot.Bench.Persistence;
 using Splitshot.Bench.Rendering;
+using Splitshot.Bench.Startup;
 using Splitshot.Bench.Video;
 
 // "draw" is a measured run that needs a GL context; everything else goes to BenchmarkDotNet.
@@ -28,5 +29,7 @@ if (args.Length > 0 && args[0] == "ball-crowd") return BallCrowdReport.Run(args[
 if (args.Length > 0 && args[0] == "balance-scaling") return BalanceScalingReport.Run(args[1..]);
 // "clip" is a measured run in real time of the frame tick with a preview clip playing and without.
 if (args.Length > 0 && args[0] == "clip") return ClipPlaybackReport.Run();
+// "bare-window" starts the game and a bare MonoGame window alternately and prints first-frame and peak-memory ratios.
+if (args.Length > 0 && args[0] == "bare-window") return BareWindowPairsReport.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

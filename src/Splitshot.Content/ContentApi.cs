@@ -5,13 +5,28 @@ namespace Splitshot.Content;
 /// <summary>Where one sprite lies in the atlas, in pixels from the top left.</summary>
 public readonly record struct AtlasRegion(int X, int Y, int Width, int Height);
 
-/// <summary>Every sprite rasterised into one RGBA picture (premultiplied alpha); region i is sprite id i.</summary>
-public sealed class SpriteAtlas(int width, int height, byte[] rgba, IReadOnlyList<AtlasRegion> regions)
+/// <summary>
+/// The sprites rasterised into one RGBA picture (premultiplied alpha); region i is sprite id i.
+/// A sprite drawn apart (see <see cref="GameContent.RenderApart"/>) has an empty region here.
+/// </summary>
+public sealed class SpriteAtlas(int width, int height, byte[] rgba, IReadOnlyList<AtlasRegion> regions, IReadOnlyList<bool>? apart = null)
 {
     public int Width { get; } = width;
     public int Height { get; } = height;
     public byte[] Rgba { get; } = rgba;
     public IReadOnlyList<AtlasRegion> Regions { get; } = regions;
+    private readonly IReadOnlyList<bool>? apart = apart;
+
+    /// <summary>True for a sprite that has no place in the atlas and gets a picture of its own.</summary>
+    public bool IsApart(int spriteId) => apart is not null && spriteId < apart.Count && apart[spriteId];
+}
+
+/// <summary>One sprite rasterised alone into an RGBA picture of its own size (premultiplied alpha).</summary>
+public sealed class SpritePicture(int width, int height, byte[] rgba)
+{
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public byte[] Rgba { get; } = rgba;
 }
 
 /// <summary>A synthesised sound: mono 16-bit samples.</summary>
@@ -33,12 +48,16 @@ public static class GameContent
             catalog.Add(sprite.Name, sprite.Size, sprite.Pivot, sprite.SliceBorder);
     }
 
-    /// <summary>Rasterises every sprite of the catalogue at the given pixels per world unit into one atlas.</summary>
-    /// <remarks>
-    /// The atlas stays within 4096 × 4096: when the asked scale would not fit, the full-screen scenery
-    /// (backgrounds and grounds) is rasterised smaller first; regions always give the real pixel size.
-    /// </remarks>
+    /// <summary>
+    /// Rasterises every sprite of the catalogue at the given pixels per world unit into one atlas,
+    /// except the full-screen scenery (backgrounds and grounds), which <see cref="RenderApart"/> draws
+    /// one at a time when it is shown.
+    /// </summary>
+    /// <remarks>The atlas stays within 4096 × 4096: when the asked scale would not fit, everything is rasterised smaller; regions always give the real pixel size.</remarks>
     public static SpriteAtlas RenderAtlas(SpriteCatalog catalog, float pixelsPerUnit) => AtlasRenderer.Render(catalog, pixelsPerUnit);
+
+    /// <summary>Rasterises one sprite alone at the given scale, within 4096 pixels a side.</summary>
+    public static SpritePicture RenderApart(Sprite sprite, float pixelsPerUnit) => AtlasRenderer.RenderAlone(sprite, pixelsPerUnit);
 
     /// <summary>Synthesises every named sound.</summary>
     public static IReadOnlyList<PcmSound> SynthesizeSounds() => SoundSynthesizers.SynthesizeAll(SoundNames);

@@ -8,6 +8,7 @@ public static class Program
 {
     public const int ExitOk = 0, ExitFailed = 1, ExitBadCommandLine = 2, ExitNoDisplay = 3;
     public const string LogFileName = "splitshot.log";
+    public const string StartupProfileName = "startup.jitprofile";
 
     public static int Main(string[] args)
     {
@@ -104,6 +105,10 @@ public static class Program
             return ExitNoDisplay;
         }
         LogSeed(options);
+        // The runtime notes which methods start-up compiles and, on the next start, compiles them ahead
+        // on spare cores; it checks the file and writes it anew when it is damaged or from another build.
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+        System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
         using var world = new GameWorld(options.Game.Seed);
         DesktopGame game;
         try

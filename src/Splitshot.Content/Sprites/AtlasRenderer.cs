@@ -4,7 +4,10 @@ using Splitshot.Engine;
 
 namespace Splitshot.Content;
 
-/// <summary>Rasterises the catalogue's sprites straight into one packed, premultiplied RGBA atlas.</summary>
+/// <summary>
+/// Rasterises the catalogue's sprites straight into one packed, premultiplied RGBA atlas. The
+/// full-screen scenery is left out: only one skin's shows at a time, so each is drawn alone when shown.
+/// </summary>
 internal static class AtlasRenderer
 {
     public const int MaxSize = 4096;
@@ -12,52 +15,80 @@ internal static class AtlasRenderer
 
     public static SpriteAtlas Render(SpriteCatalog catalog, float pixelsPerUnit)
     {
-        if (!float.IsFinite(pixelsPerUnit) || pixelsPerUnit <= 0)
-            throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, "Pixels per world unit must be a positive number.");
+        CheckScale(pixelsPerUnit);
         var sprites = catalog.All;
         var definitions = new SpriteDefinition?[sprites.Count];
+        var apart = new bool[sprites.Count];
         for (int i = 0; i < sprites.Count; i++)
         {
             definitions[i] = SpriteTable.Find(sprites[i].Name);
             if (definitions[i] is null)
                 Debug.LogWarning($"The sprite \"{sprites[i].Name}\" has no drawing in the content, so it shows as empty; add it to the sprite table.");
+            apart[i] = definitions[i]?.IsScenery == true;
         }
 
-        var (regions, width, height) = Layout(sprites, definitions, pixelsPerUnit);
+        var (regions, width, height) = Layout(sprites, apart, pixelsPerUnit);
         var pixels = GC.AllocateArray<byte>(width * height * 4, pinned: true);
         IntPtr origin = Marshal.UnsafeAddrOfPinnedArrayElement(pixels, 0);
         Parallel.For(0, sprites.Count, i =>
         {
+            if (apart[i]) return;
             if (definitions[i] is { } definition)
                 Draw(definition, regions[i], origin, width);
             Extrude(pixels, width, regions[i]);
         });
-        return new SpriteAtlas(width, height, pixels, regions);
+        return new SpriteAtlas(width, height, pixels, regions, apart);
+    }
+
+    /// <summary>One sprite alone, the size of its own picture, at the given scale (held to the size limit).</summary>
+    public static SpritePicture RenderAlone(Sprite sprite, float pixelsPerUnit)
+    {
+        CheckScale(pixelsPerUnit);
+        float scale = Math.Min(pixelsPerUnit, Math.Min(MaxSize / sprite.Size.X, MaxSize / sprite.Size.Y));
+        int width = Math.Clamp((int)MathF.Ceiling(sprite.Size.X * scale), 1, MaxSize);
+        int height = Math.Clamp((int)MathF.Ceiling(sprite.Size.Y * scale), 1, MaxSize);
+        var pixels = GC.AllocateArray<byte>(width * height * 4, pinned: true);
+        if (SpriteTable.Find(sprite.Name) is { } definition)
+            Draw(definition, new AtlasRegion(0, 0, width, height), Marshal.UnsafeAddrOfPinnedArrayElement(pixels, 0), width);
+        else
+            Debug.LogWarning($"The sprite \"{sprite.Name}\" has no drawing in the content, so it shows as empty; add it to the sprite table.");
+        return new SpritePicture(width, height, pixels);
+    }
+
+    private static void CheckScale(float pixelsPerUnit)
+    {
+        if (!float.IsFinite(pixelsPerUnit) || pixelsPerUnit <= 0)
+            throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, "Pixels per world unit must be a positive number.");
     }
 
     /// <summary>
-    /// Packs at the asked scale; when that would pass the size limit, the scenery (large, soft
-    /// pictures) gets a lower raster scale first, and only then everything.
+    /// Packs every sprite not drawn apart at the asked scale; when that would pass the size limit,
+    /// everything gets a lower scale. Sprites drawn apart get an empty region.
     /// </summary>
-    private static (AtlasRegion[] Regions, int Width, int Height) Layout(IReadOnlyList<Sprite> sprites, SpriteDefinition?[] definitions, float pixelsPerUnit)
+    private static (AtlasRegion[] Regions, int Width, int Height) Layout(IReadOnlyList<Sprite> sprites, bool[] apart, float pixelsPerUnit)
     {
-        float sceneryScale = pixelsPerUnit, overall = 1f;
-        var sizes = new (int, int)[sprites.Count];
+        var packed = Enumerable.Range(0, sprites.Count).Where(i => !apart[i]).ToArray();
+        float overall = 1f;
+        var sizes = new (int, int)[packed.Length];
         while (true)
         {
-            for (int i = 0; i < sprites.Count; i++)
+            for (int k = 0; k < packed.Length; k++)
             {
-                float scale = (definitions[i]?.IsScenery == true ? sceneryScale : pixelsPerUnit) * overall;
-                sizes[i] = (PixelSize(sprites[i].Size.X, scale), PixelSize(sprites[i].Size.Y, scale));
+                var size = sprites[packed[k]].Size;
+                sizes[k] = (PixelSize(size.X, pixelsPerUnit * overall), PixelSize(size.Y, pixelsPerUnit * overall));
             }
             foreach (int atlasWidth in Widths)
             {
                 if (sizes.Any(s => s.Item1 + 2 * ShelfPacker.Padding > atlasWidth)) continue;
-                var packed = ShelfPacker.Pack(sizes, atlasWidth);
-                if (packed.Height <= atlasWidth || (atlasWidth == MaxSize && packed.Height <= MaxSize)) return packed;
+                var (inner, width, height) = ShelfPacker.Pack(sizes, atlasWidth);
+                if (height <= atlasWidth || (atlasWidth == MaxSize && height <= MaxSize))
+                {
+                    var regions = new AtlasRegion[sprites.Count];
+                    for (int k = 0; k < packed.Length; k++) regions[packed[k]] = inner[k];
+                    return (regions, width, height);
+                }
             }
-            if (sceneryScale > pixelsPerUnit * 0.4f) sceneryScale *= 0.9f;
-            else overall *= 0.9f;
+            overall *= 0.9f;
         }
     }
 

@@ -16,11 +16,34 @@ internal static class ContentSheet
         var atlasInfo = new SKImageInfo(atlas.Width, atlas.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var atlasImage = SKImage.FromPixelCopy(atlasInfo, atlas.Rgba);
 
+        // The scenery has no place in the atlas; each piece is drawn alone, one at a time.
+        var apart = new Dictionary<int, SKImage>();
+        try
+        {
+            for (int i = 0; i < atlas.Regions.Count; i++)
+            {
+                if (!atlas.IsApart(i)) continue;
+                var alone = AtlasRenderer.RenderAlone(catalog.All[i], pixelsPerUnit);
+                apart[i] = SKImage.FromPixelCopy(new SKImageInfo(alone.Width, alone.Height, SKColorType.Rgba8888, SKAlphaType.Premul), alone.Rgba);
+            }
+            Write(path, catalog, atlas, atlasImage, apart);
+        }
+        finally
+        {
+            foreach (var image in apart.Values) image.Dispose();
+        }
+    }
+
+    private static void Write(string path, SpriteCatalog catalog, SpriteAtlas atlas, SKImage atlasImage, Dictionary<int, SKImage> apart)
+    {
+        SKRectI Source(int i) => apart.TryGetValue(i, out var alone)
+            ? new SKRectI(0, 0, alone.Width, alone.Height)
+            : SKRectI.Create(atlas.Regions[i].X, atlas.Regions[i].Y, atlas.Regions[i].Width, atlas.Regions[i].Height);
         var cells = new List<(int Sprite, SKRect Box)>();
         float x = Gap, y = Gap, rowHeight = 0;
         for (int i = 0; i < atlas.Regions.Count; i++)
         {
-            var r = atlas.Regions[i];
+            var r = Source(i);
             float scale = Math.Min(1f, MaxCellHeight / (float)r.Height);
             float w = Math.Max(r.Width * scale, 150), h = r.Height * scale + LabelHeight;
             if (x + w > SheetWidth - Gap) { x = Gap; y += rowHeight + Gap; rowHeight = 0; }
@@ -39,11 +62,11 @@ internal static class ContentSheet
         var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
         foreach (var (i, box) in cells)
         {
-            var r = atlas.Regions[i];
+            var r = Source(i);
             float scale = Math.Min(1f, MaxCellHeight / (float)r.Height);
             var picture = SKRect.Create(box.Left + (box.Width - r.Width * scale) / 2, box.Top, r.Width * scale, r.Height * scale);
             c.DrawRect(SKRect.Create(box.Left, box.Top, box.Width, box.Height - LabelHeight), cellBack);
-            c.DrawImage(atlasImage, SKRect.Create(r.X, r.Y, r.Width, r.Height), picture, sampling);
+            c.DrawImage(apart.GetValueOrDefault(i) ?? atlasImage, r, picture, sampling);
             c.DrawText(catalog.All[i].Name, box.MidX, box.Bottom - 6, SKTextAlign.Center, font, label);
         }
         using var image = surface.Snapshot();

@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework.Audio;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Splitshot.Autoplay;
+using Splitshot.Content;
 using Splitshot.Engine;
 using EngineDebug = Splitshot.Engine.Debug;
 
@@ -33,6 +34,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Cuts the run into level attempts, when --levels or --report needs them.</summary>
     private readonly RunObserver? run;
     private readonly Stopwatch clock = new();
+    /// <summary>The font, begun on a worker at construction.</summary>
+    private readonly Task<TextDrawer> textLoad;
+    private readonly StartupContent content;
+    private readonly bool audioLikely;
     private DesktopDeviceServices? device;
     private DrawListRenderer? renderer;
     private TextDrawer? text;
@@ -79,6 +84,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         windowedSize = CappedToDisplay(options.Window ?? settings.Window) ?? WindowLayout.DefaultWindow(1080, 1920);
         graphics.PreferredBackBufferWidth = windowedSize.Width;
         graphics.PreferredBackBufferHeight = windowedSize.Height;
+        // The font and the content do not need the window; they are made while it and the graphics device start.
+        textLoad = Task.Run(LoadText);
+        GameArt.RegisterSprites(world.Sprites);
+        var expected = UseDisplayDefault() is { } fitted ? fitted : windowedSize;
+        audioLikely = AudioDevicePresence.Likely();
+        content = StartupContent.Begin(world.Sprites, PixelsPerUnitFor(WindowLayout.GameArea(expected.Width, expected.Height)), audioLikely);
         Activated += (_, _) => world.SendFocusChanged(true);
         Deactivated += (_, _) => world.SendFocusChanged(false);
     }
@@ -96,14 +107,21 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         return capped;
     }
 
+    /// <summary>The window fitted to the display, when neither the command line nor the settings give a size.</summary>
+    private PixelSize? UseDisplayDefault() =>
+        options.Window is null && settings.Window is null && SdlNative.UsableArea(Window.Handle) is { } usable
+            ? WindowLayout.DefaultWindow(usable.Width, usable.Height) : null;
+
+    private static float PixelsPerUnitFor(Rectangle area) => Math.Max(area.Height, 1) / Camera.ViewHeight;
+
     /// <summary>Asks the loop to end as if the window were closed; safe from any thread (signal handlers).</summary>
     public void RequestExit() => exitRequested = true;
 
     protected override void Initialize()
     {
-        if (options.Window is null && settings.Window is null && SdlNative.UsableArea(Window.Handle) is { } usable)
+        if (UseDisplayDefault() is { } fitted)
         {
-            windowedSize = WindowLayout.DefaultWindow(usable.Width, usable.Height);
+            windowedSize = fitted;
             graphics.PreferredBackBufferWidth = windowedSize.Width;
             graphics.PreferredBackBufferHeight = windowedSize.Height;
             graphics.ApplyChanges();
@@ -114,15 +132,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        text = LoadText();
+        text = textLoad.GetAwaiter().GetResult();
         UpdateArea();
 
         device = new DesktopDeviceServices(fps => TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps));
         PlatformSetup.Install(world, dataDir, options.Game, device);
         world.Audio = CreateAudio();
 
-        GameArt.RegisterSprites(world.Sprites);
-        renderer = new DrawListRenderer(GraphicsDevice, text, MakeAtlas());
+        renderer = new DrawListRenderer(GraphicsDevice, text, MakeAtlas(content.TakeAtlas(PixelsPerUnitFor(area))));
         boot(world);
         clock.Start();
     }
@@ -150,14 +167,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private IAudioBackend CreateAudio()
     {
-        if (!AudioDevicePresence.Likely())
+        if (!audioLikely)
         {
             EngineDebug.LogWarning("This machine has no sound device or sound server; the game runs silent.");
             return new SilentAudioBackend(() => clock.Elapsed.TotalSeconds);
         }
         try
         {
-            sounds = new SoundEffectTable(GameArt.SynthesizeSounds());
+            sounds = new SoundEffectTable(content.TakeSounds());
             audio = new MonoGameAudioBackend(sounds);
             return audio;
         }
@@ -170,13 +187,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    private AtlasTexture MakeAtlas()
+    /// <summary>The atlas at the window's scale; <paramref name="ready"/> is one already drawn at it.</summary>
+    private AtlasTexture MakeAtlas(SpriteAtlas? ready = null)
     {
-        float ppu = Math.Max(area.Height, 1) / Camera.ViewHeight;
+        float ppu = PixelsPerUnitFor(area);
         // A screen too tall for one texture of this device gets its sprites a little softer rather than none.
         for (int attempt = 0; ; attempt++)
         {
-            var atlas = GameArt.RenderAtlas(world.Sprites, ppu);
+            var atlas = attempt == 0 && ready is not null ? ready : GameArt.RenderAtlas(world.Sprites, ppu);
             if (AtlasTexture.Fits(GraphicsDevice, atlas) || attempt == 3)
             {
                 EngineDebug.Log($"Drew the sprites at {ppu:0.###} pixels per unit into a {atlas.Width} x {atlas.Height} atlas.");
@@ -240,7 +258,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (lastFrame)
         {
             var used = GraphicsDevice.Metrics - before;
-            EngineDebug.Log($"Drew {framesDrawn} frames; the last one took {used.DrawCount} draw calls for {used.SpriteCount} sprites.");
+            EngineDebug.Log($"Drew {framesDrawn} frames; the last one took {used.DrawCount} draw calls for {used.SpriteCount} sprites; at most {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB of memory was in use.");
         }
         if (lastFrame && options.ScreenshotFile is not null) pendingScreenshot = options.ScreenshotFile;
         if (pendingScreenshot is not null)
@@ -250,6 +268,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         base.Draw(gameTime);
         if (lastFrame) Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (framesDrawn == 1)
+            EngineDebug.Log($"The first frame was drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the program started.");
     }
 
     private bool SaveScreenshot(string path)
@@ -322,7 +347,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         resizedAt = -1;
         if (renderer is null) return;
-        float wanted = Math.Max(area.Height, 1) / Camera.ViewHeight;
+        float wanted = PixelsPerUnitFor(area);
         float have = renderer.Atlas.PixelsPerUnit;
         if (MathF.Abs(wanted - have) <= have * AtlasRebuildShare) return;
         var old = renderer.Atlas;

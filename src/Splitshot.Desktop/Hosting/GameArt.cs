@@ -31,6 +31,17 @@ internal static class GameArt
         }
     }
 
+    /// <summary>One sprite drawn apart, or null (logged) when it could not be drawn.</summary>
+    public static SpritePicture? RenderApart(Sprite sprite, float pixelsPerUnit)
+    {
+        try { return GameContent.RenderApart(sprite, pixelsPerUnit); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"The picture \"{sprite.Name}\" could not be drawn ({e.Message}); it is left out.");
+            return null;
+        }
+    }
+
     public static IReadOnlyList<PcmSound> SynthesizeSounds()
     {
         try { return GameContent.SynthesizeSounds(); }

@@ -1,25 +1,53 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Splitshot.Content;
+using Splitshot.Engine;
+using XColor = Microsoft.Xna.Framework.Color;
 
 namespace Splitshot.Desktop;
 
 /// <summary>
-/// The sprite atlas on the GPU, uploaded once. A small white block is added under the sprites so
-/// plain rectangles come from the same texture and batch with them. Outlines need each sprite's
-/// silhouette (white where the sprite covers, alpha kept); that copy is made on first use.
+/// The sprite atlas on the GPU, uploaded once; the pixels on the CPU side are not kept. A small
+/// white block is added under the sprites so plain rectangles come from the same texture and batch
+/// with them. Sprites drawn apart (the full-screen scenery) get a texture of their own when first
+/// shown, let go when no longer shown. Outlines need each sprite's silhouette (white where the
+/// sprite covers, alpha kept); the GPU makes it from the atlas at the start of the frame after one
+/// was first asked for.
 /// </summary>
 internal sealed class AtlasTexture : IDisposable
 {
     private const int WhiteBlock = 4;
+    /// <summary>A picture of its own not drawn for this many frames is let go (a second, so a brief cover keeps it).</summary>
+    internal const int ReleaseApartAfterFrames = 60;
+
+    /// <summary>Keeps the destination's white times the source's coverage, and the coverage as alpha.</summary>
+    private static readonly BlendState CoverageAsWhite = new()
+    {
+        Name = "CoverageAsWhite",
+        ColorSourceBlend = Blend.Zero,
+        ColorDestinationBlend = Blend.SourceAlpha,
+        AlphaSourceBlend = Blend.One,
+        AlphaDestinationBlend = Blend.Zero,
+    };
+
+    private sealed class Apart
+    {
+        public Texture2D? Texture;
+        public long LastDrawn;
+    }
+
     private readonly GraphicsDevice device;
-    private readonly SpriteAtlas atlas;
-    private Texture2D? silhouette;
+    private readonly AtlasRegion[] regions;
+    private readonly bool[] apart;
+    private readonly Dictionary<int, Apart> pictures = new();
+    private readonly List<int> unused = new();
+    private RenderTarget2D? silhouette;
+    private bool silhouetteWanted;
+    private long frame;
 
     public AtlasTexture(GraphicsDevice device, SpriteAtlas atlas, float pixelsPerUnit)
     {
         this.device = device;
-        this.atlas = atlas;
         PixelsPerUnit = pixelsPerUnit;
         int width = Math.Max(atlas.Width, WhiteBlock), height = atlas.Height + WhiteBlock;
         int max = MaxSide(device);
@@ -27,8 +55,11 @@ internal sealed class AtlasTexture : IDisposable
             throw new InvalidOperationException(
                 $"The sprite atlas is {width} x {height} pixels, larger than this graphics device takes ({max}); use a smaller window.");
         Texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
-        Upload(Texture, atlas, silhouette: false);
+        Upload(Texture, atlas);
         White = new Rectangle(1, atlas.Height + 1, WhiteBlock - 2, WhiteBlock - 2);
+        regions = atlas.Regions.ToArray();
+        apart = new bool[regions.Length];
+        for (int i = 0; i < regions.Length; i++) apart[i] = atlas.IsApart(i);
     }
 
     private static int MaxSide(GraphicsDevice device) => device.GraphicsProfile == GraphicsProfile.HiDef ? 16384 : 4096;
@@ -40,64 +71,126 @@ internal sealed class AtlasTexture : IDisposable
     public float PixelsPerUnit { get; }
     /// <summary>Inside the white block, away from its edges so filtering never reaches a neighbour.</summary>
     public Rectangle White { get; }
-    public int RegionCount => atlas.Regions.Count;
+    public int RegionCount => regions.Length;
+
+    /// <summary>Textures of their own held now, for sprites drawn apart.</summary>
+    public int ApartTextureCount => pictures.Values.Count(p => p.Texture is not null);
 
     public Rectangle Region(int spriteId)
     {
-        var r = atlas.Regions[spriteId];
+        var r = regions[spriteId];
         return new Rectangle(r.X, r.Y, r.Width, r.Height);
     }
 
-    public Texture2D Silhouette
+    /// <summary>
+    /// The texture and source rectangle a sprite is drawn from: the atlas, or for a sprite drawn
+    /// apart its own texture, rasterised now if it has none. False when it has no picture.
+    /// </summary>
+    public bool TryPicture(Sprite sprite, out Texture2D texture, out Rectangle region)
+    {
+        if (sprite.Id >= regions.Length)
+        {
+            (texture, region) = (Texture, default);
+            return false;
+        }
+        if (!apart[sprite.Id])
+        {
+            (texture, region) = (Texture, Region(sprite.Id));
+            return true;
+        }
+        if (!pictures.TryGetValue(sprite.Id, out var picture))
+        {
+            // A failure is logged once and remembered: the sprite is then not drawn, rather than retried every frame.
+            picture = new Apart { Texture = MakeApart(sprite) };
+            pictures[sprite.Id] = picture;
+        }
+        picture.LastDrawn = frame;
+        texture = picture.Texture ?? Texture;
+        region = picture.Texture?.Bounds ?? default;
+        return picture.Texture is not null;
+    }
+
+    private Texture2D? MakeApart(Sprite sprite)
+    {
+        if (GameArt.RenderApart(sprite, PixelsPerUnit) is not { } alone) return null;
+        var texture = new Texture2D(device, alone.Width, alone.Height, false, SurfaceFormat.Color);
+        texture.SetData(alone.Rgba);
+        return texture;
+    }
+
+    /// <summary>The silhouettes, or null until the start of the next frame after the first ask.</summary>
+    public Texture2D? Silhouette
     {
         get
         {
-            if (silhouette is null)
-            {
-                silhouette = new Texture2D(device, Texture.Width, Texture.Height, false, SurfaceFormat.Color);
-                Upload(silhouette, atlas, silhouette: true);
-            }
+            if (silhouette is null) silhouetteWanted = true;
             return silhouette;
         }
+    }
+
+    /// <summary>
+    /// Called before anything of a frame is drawn: makes the silhouette if it was asked for (the
+    /// render target switch would clear a half-drawn frame) and lets go of pictures no longer shown.
+    /// </summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (silhouetteWanted && silhouette is null) silhouette = MakeSilhouette();
+        foreach (var (id, picture) in pictures)
+            if (picture.Texture is not null && frame - picture.LastDrawn > ReleaseApartAfterFrames) unused.Add(id);
+        foreach (int id in unused)
+        {
+            pictures[id].Texture!.Dispose();
+            pictures.Remove(id);
+        }
+        unused.Clear();
+    }
+
+    /// <summary>The atlas drawn pixel for pixel onto white: each pixel becomes premultiplied white at its coverage.</summary>
+    private RenderTarget2D MakeSilhouette()
+    {
+        var target = new RenderTarget2D(device, Texture.Width, Texture.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        var viewport = device.Viewport;
+        device.SetRenderTarget(target);
+        device.Clear(new XColor(255, 255, 255, 0));
+        using (var batch = new SpriteBatch(device))
+        {
+            batch.Begin(SpriteSortMode.Immediate, CoverageAsWhite, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Draw(Texture, Vector2.Zero, XColor.White);
+            batch.End();
+        }
+        device.SetRenderTarget(null);
+        device.Viewport = viewport;
+        return target;
     }
 
     /// <summary>Rows uploaded at a time: a full-size copy of a large atlas would add its whole size to the peak memory.</summary>
     internal const int BandRows = 256;
 
-    private static void Upload(Texture2D texture, SpriteAtlas atlas, bool silhouette)
+    private static void Upload(Texture2D texture, SpriteAtlas atlas)
     {
         int width = texture.Width, height = texture.Height;
         var band = new byte[width * Math.Min(BandRows, height) * 4];
         for (int first = 0; first < height; first += BandRows)
         {
             int rows = Math.Min(BandRows, height - first);
-            FillBand(atlas.Rgba, atlas.Width, atlas.Height, width, first, rows, silhouette, band);
+            FillBand(atlas.Rgba, atlas.Width, atlas.Height, width, first, rows, band);
             texture.SetData(0, new Rectangle(0, first, width, rows), band, 0, width * rows * 4);
         }
     }
 
     /// <summary>
-    /// Rows <paramref name="firstRow"/> onwards of the texture as uploaded: the sprites (or their
-    /// silhouettes) at the top left, nothing beside them, the white block below them.
+    /// Rows <paramref name="firstRow"/> onwards of the texture as uploaded: the sprites at the top
+    /// left, nothing beside them, the white block below them.
     /// </summary>
-    internal static void FillBand(byte[] rgba, int srcWidth, int srcHeight, int width, int firstRow, int rows, bool silhouette, byte[] band)
+    internal static void FillBand(byte[] rgba, int srcWidth, int srcHeight, int width, int firstRow, int rows, byte[] band)
     {
         Array.Clear(band, 0, width * rows * 4);
         for (int r = 0; r < rows; r++)
         {
             int y = firstRow + r, row = r * width * 4;
-            if (y < srcHeight)
-            {
-                Buffer.BlockCopy(rgba, y * srcWidth * 4, band, row, srcWidth * 4);
-                // Premultiplied white at the sprite's coverage: tinting it gives a solid shape of the tint.
-                if (silhouette)
-                    for (int i = row; i < row + srcWidth * 4; i += 4)
-                        band[i] = band[i + 1] = band[i + 2] = band[i + 3];
-            }
-            else
-            {
-                Array.Fill(band, (byte)255, row, WhiteBlock * 4);
-            }
+            if (y < srcHeight) Buffer.BlockCopy(rgba, y * srcWidth * 4, band, row, srcWidth * 4);
+            else Array.Fill(band, (byte)255, row, WhiteBlock * 4);
         }
     }
 
@@ -105,5 +198,7 @@ internal sealed class AtlasTexture : IDisposable
     {
         Texture.Dispose();
         silhouette?.Dispose();
+        foreach (var picture in pictures.Values) picture.Texture?.Dispose();
+        pictures.Clear();
     }
 }

@@ -38,6 +38,7 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Draws the list into the area of the back buffer; the rest of the back buffer turns black.</summary>
     public void Draw(DrawList list, Rectangle area)
     {
+        Atlas.BeginFrame();
         var pp = device.PresentationParameters;
         bool whole = area.X == 0 && area.Y == 0 && area.Width == pp.BackBufferWidth && area.Height == pp.BackBufferHeight;
         if (whole)
@@ -84,7 +85,7 @@ internal sealed class DrawListRenderer : IDisposable
 
     private void DrawSides(in DrawItem fill, Rectangle area, XVector2 window, System.Numerics.Vector2 camera)
     {
-        if (fill.Sprite is null || !TryRegion(fill.Sprite, out var region)) return;
+        if (fill.Sprite is null || !TryPicture(fill.Sprite, out var texture, out var region)) return;
         var view = new ViewMapping(area.Width, area.Height, camera);
         var centre = view.ToScreen(fill.Position, fill.Overlay) + new XVector2(area.X, area.Y);
         var size = new XVector2(fill.Size.X, fill.Size.Y) * view.PixelsPerUnit;
@@ -99,7 +100,7 @@ internal sealed class DrawListRenderer : IDisposable
             if (k == 0) continue;
             var at = centre + new XVector2(k * size.X, 0);
             if (at.X + topLeft.X > window.X || at.X + topLeft.X + size.X < 0) continue;
-            Piece(Atlas.Texture, region, at, topLeft, size, 0f, color, (k & 1) != 0 ? SpriteEffects.FlipHorizontally : SpriteEffects.None);
+            Piece(texture, region, at, topLeft, size, 0f, color, (k & 1) != 0 ? SpriteEffects.FlipHorizontally : SpriteEffects.None);
         }
         Vignette(new Rectangle(0, 0, area.X, (int)window.Y), fadeToRight: true);
         Vignette(new Rectangle(area.Right, 0, (int)window.X - area.Right, (int)window.Y), fadeToRight: false);
@@ -122,14 +123,10 @@ internal sealed class DrawListRenderer : IDisposable
         }
     }
 
-    private bool TryRegion(Sprite sprite, out Rectangle region)
+    private bool TryPicture(Sprite sprite, out Texture2D texture, out Rectangle region)
     {
-        if (sprite.Id < Atlas.RegionCount)
-        {
-            region = Atlas.Region(sprite.Id);
-            return true;
-        }
-        region = default;
+        if (Atlas.TryPicture(sprite, out texture, out region)) return true;
+        if (sprite.Id < Atlas.RegionCount) return false;
         if (reportedBadIds.Add(sprite.Id))
             Debug.LogWarning($"The sprite \"{sprite.Name}\" has no picture in the atlas; it is not drawn. Register sprites before the atlas is made.");
         return false;
@@ -137,7 +134,7 @@ internal sealed class DrawListRenderer : IDisposable
 
     private void DrawSprite(in DrawItem item, in ViewMapping view)
     {
-        if (item.Sprite is null || !TryRegion(item.Sprite, out var region)) return;
+        if (item.Sprite is null || !TryPicture(item.Sprite, out var texture, out var region)) return;
         var pivot = view.ToScreen(item.Position, item.Overlay);
         var size = new XVector2(item.Size.X, item.Size.Y) * view.PixelsPerUnit;
         float rotation = ViewMapping.ToScreenRotation(item.Rotation);
@@ -146,14 +143,14 @@ internal sealed class DrawListRenderer : IDisposable
         float px = item.FlipX ? 1f - item.Pivot.X : item.Pivot.X;
         float py = item.FlipY ? item.Pivot.Y : 1f - item.Pivot.Y;
         var topLeft = new XVector2(-px * size.X, -py * size.Y);
-        if (item.OutlineWidth > 0 && item.OutlineColor.A > 0)
+        if (item.OutlineWidth > 0 && item.OutlineColor.A > 0 && texture == Atlas.Texture && Atlas.Silhouette is { } silhouette)
         {
             // The silhouette, grown around the picture's centre, stands out behind it as the outline.
             float grow = OutlineThickness * item.OutlineWidth * view.PixelsPerUnit;
-            Piece(Atlas.Silhouette, region, pivot, topLeft - new XVector2(grow, grow), size + new XVector2(2 * grow, 2 * grow),
+            Piece(silhouette, region, pivot, topLeft - new XVector2(grow, grow), size + new XVector2(2 * grow, 2 * grow),
                 rotation, ToXna(FadedOutline(item)), effects);
         }
-        Piece(Atlas.Texture, region, pivot, topLeft, size, rotation, ToXna(item.Color), effects);
+        Piece(texture, region, pivot, topLeft, size, rotation, ToXna(item.Color), effects);
     }
 
     private void DrawImage(in DrawItem item, in ViewMapping view)
@@ -165,17 +162,18 @@ internal sealed class DrawListRenderer : IDisposable
         float rotation = ViewMapping.ToScreenRotation(item.Rotation);
         var color = ToXna(item.Color);
         Rectangle region = atlas.White;
-        bool hasPicture = item.Sprite is not null && TryRegion(item.Sprite, out region);
+        var picture = atlas.Texture;
+        bool hasPicture = item.Sprite is not null && TryPicture(item.Sprite, out picture, out region);
         if (item.Sprite is not null && !hasPicture) return;
 
         bool sliced = item.ImageType == ImageType.Sliced && hasPicture && item.Sprite!.SliceBorder > 0;
-        if (item.OutlineWidth > 0 && item.OutlineColor.A > 0 && item.ImageType != ImageType.Filled)
+        if (item.OutlineWidth > 0 && item.OutlineColor.A > 0 && item.ImageType != ImageType.Filled
+            && (!hasPicture ? atlas.Texture : picture == atlas.Texture ? atlas.Silhouette : null) is { } texture)
         {
             // As for sprites: the shape's silhouette, grown, behind the picture.
             float grow = OutlineThickness * item.OutlineWidth * view.PixelsPerUnit;
             var growBy = new XVector2(grow, grow);
             var outline = ToXna(FadedOutline(item));
-            var texture = hasPicture ? Atlas.Silhouette : atlas.Texture;
             if (sliced) DrawSliced(texture, region, item.Sprite!, pivot, topLeft - growBy, size + 2 * growBy, view.PixelsPerUnit, rotation, outline);
             else Piece(texture, region, pivot, topLeft - growBy, size + 2 * growBy, rotation, outline, SpriteEffects.None);
         }
@@ -183,17 +181,17 @@ internal sealed class DrawListRenderer : IDisposable
         switch (item.ImageType)
         {
             case ImageType.Sliced when sliced:
-                DrawSliced(atlas.Texture, region, item.Sprite!, pivot, topLeft, size, view.PixelsPerUnit, rotation, color);
+                DrawSliced(picture, region, item.Sprite!, pivot, topLeft, size, view.PixelsPerUnit, rotation, color);
                 break;
             case ImageType.Filled:
                 if (item.Fill <= 0) return;
                 int srcWidth = Math.Max(1, (int)MathF.Round(region.Width * item.Fill));
                 float shown = hasPicture ? srcWidth / (float)region.Width : item.Fill;
-                Piece(atlas.Texture, new Rectangle(region.X, region.Y, hasPicture ? srcWidth : region.Width, region.Height),
+                Piece(picture, new Rectangle(region.X, region.Y, hasPicture ? srcWidth : region.Width, region.Height),
                     pivot, topLeft, new XVector2(size.X * shown, size.Y), rotation, color, SpriteEffects.None);
                 break;
             default:
-                Piece(atlas.Texture, region, pivot, topLeft, size, rotation, color, SpriteEffects.None);
+                Piece(picture, region, pivot, topLeft, size, rotation, color, SpriteEffects.None);
                 break;
         }
     }

@@ -15,6 +15,7 @@ namespace Splitshot.Desktop;
 internal sealed class TextDrawer : IDisposable
 {
     internal static readonly int[] FixedSizes = [20, 40, 80, 160, 320];
+    private const int GlyphPageSide = 1024;
 
     private readonly FontSystem fonts;
     private readonly DynamicSpriteFont[] bySize;
@@ -22,7 +23,8 @@ internal sealed class TextDrawer : IDisposable
 
     public TextDrawer(byte[] fontBytes)
     {
-        fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true });
+        // Every screen's texts fit one page of this size even at 1080 x 1920; a full page gets a second one.
+        fonts = new FontSystem(new FontSystemSettings { TextureWidth = GlyphPageSide, TextureHeight = GlyphPageSide, PremultiplyAlpha = true });
         fonts.AddFont(fontBytes);
         bySize = new DynamicSpriteFont[FixedSizes.Length];
         for (int i = 0; i < FixedSizes.Length; i++) bySize[i] = fonts.GetFont(FixedSizes[i]);

@@ -27,14 +27,14 @@ public sealed class AtlasTests
         Assert.True(atlas.Width <= 4096 && atlas.Height <= 4096, $"{atlas.Width}x{atlas.Height}");
         Assert.Equal(atlas.Width * atlas.Height * 4, atlas.Rgba.Length);
         const int pad = 2;
-        var boxes = atlas.Regions.Select(r => (X: r.X - pad, Y: r.Y - pad, W: r.Width + 2 * pad, H: r.Height + 2 * pad)).ToArray();
+        var boxes = atlas.Regions.Select((r, i) => atlas.IsApart(i) ? (X: 0, Y: 0, W: 0, H: 0) : (X: r.X - pad, Y: r.Y - pad, W: r.Width + 2 * pad, H: r.Height + 2 * pad)).ToArray();
         foreach (var b in boxes)
             Assert.True(b.X >= 0 && b.Y >= 0 && b.X + b.W <= atlas.Width && b.Y + b.H <= atlas.Height, $"{b} outside {atlas.Width}x{atlas.Height}");
         for (int i = 0; i < boxes.Length; i++)
             for (int j = i + 1; j < boxes.Length; j++)
             {
                 var (a, b) = (boxes[i], boxes[j]);
-                bool apart = a.X + a.W <= b.X || b.X + b.W <= a.X || a.Y + a.H <= b.Y || b.Y + b.H <= a.Y;
+                bool apart = a.W == 0 || b.W == 0 || a.X + a.W <= b.X || b.X + b.W <= a.X || a.Y + a.H <= b.Y || b.Y + b.H <= a.Y;
                 Assert.True(apart, $"{catalog.All[i].Name} overlaps {catalog.All[j].Name}");
             }
     }
@@ -68,18 +68,55 @@ public sealed class AtlasTests
         var atlas = GameContent.RenderAtlas(catalog, 0.3f);
         for (int i = 0; i < atlas.Regions.Count; i++)
         {
-            var r = atlas.Regions[i];
+            var (rgba, width, r) = atlas.IsApart(i)
+                ? Alone(GameContent.RenderApart(catalog.All[i], 0.3f))
+                : (atlas.Rgba, atlas.Width, atlas.Regions[i]);
             bool drawn = false;
             for (int y = r.Y; y < r.Y + r.Height; y++)
                 for (int x = r.X; x < r.X + r.Width; x++)
                 {
-                    int p = (y * atlas.Width + x) * 4;
-                    byte a = atlas.Rgba[p + 3];
-                    Assert.True(atlas.Rgba[p] <= a && atlas.Rgba[p + 1] <= a && atlas.Rgba[p + 2] <= a, $"{catalog.All[i].Name} at {x},{y} is not premultiplied");
+                    int p = (y * width + x) * 4;
+                    byte a = rgba[p + 3];
+                    Assert.True(rgba[p] <= a && rgba[p + 1] <= a && rgba[p + 2] <= a, $"{catalog.All[i].Name} at {x},{y} is not premultiplied");
                     drawn |= a > 0;
                 }
             Assert.True(drawn, $"{catalog.All[i].Name} is empty");
         }
+    }
+
+    private static (byte[] Rgba, int Width, AtlasRegion Region) Alone(SpritePicture picture) =>
+        (picture.Rgba, picture.Width, new AtlasRegion(0, 0, picture.Width, picture.Height));
+
+    [Theory]
+    [InlineData(0.435f)]
+    [InlineData(0.87f)]
+    [InlineData(1.8f)]
+    public void Only_the_full_screen_scenery_is_drawn_apart_and_alone_it_keeps_the_window_scale(float pixelsPerUnit)
+    {
+        var catalog = Registered();
+        var atlas = GameContent.RenderAtlas(catalog, pixelsPerUnit);
+        var apart = Enumerable.Range(0, catalog.All.Count).Where(atlas.IsApart).Select(i => catalog.All[i].Name).ToArray();
+        var scenery = Enumerable.Range(0, Splitshot.Game.Skins.Count).SelectMany(s => new[] { $"bg_{s}", $"ground_{s}" });
+        Assert.Equal(scenery.Order(), apart.Order());
+        foreach (var i in Enumerable.Range(0, catalog.All.Count).Where(atlas.IsApart))
+        {
+            Assert.Equal(default, atlas.Regions[i]);
+            var sprite = catalog.All[i];
+            var alone = GameContent.RenderApart(sprite, pixelsPerUnit);
+            Assert.Equal(((int)MathF.Ceiling(sprite.Size.X * pixelsPerUnit), (int)MathF.Ceiling(sprite.Size.Y * pixelsPerUnit)), (alone.Width, alone.Height));
+            Assert.Equal(alone.Width * alone.Height * 4, alone.Rgba.Length);
+        }
+    }
+
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(40f)]
+    public void A_sprite_drawn_alone_stays_within_the_size_limit_and_keeps_its_shape(float pixelsPerUnit)
+    {
+        var sprite = Registered().TryGet("bg_3")!;
+        var alone = GameContent.RenderApart(sprite, pixelsPerUnit);
+        Assert.True(alone.Width <= 4096 && alone.Height <= 4096, $"{alone.Width}x{alone.Height}");
+        Assert.Equal(sprite.Size.X / sprite.Size.Y, alone.Width / (float)alone.Height, 2);
     }
 
     [Fact]

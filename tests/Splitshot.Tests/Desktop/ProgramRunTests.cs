@@ -85,6 +85,22 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_damaged_start_up_profile_is_not_trusted_but_written_anew()
+    {
+        Directory.CreateDirectory(dataDir);
+        string profile = Path.Combine(dataDir, Splitshot.Desktop.Program.StartupProfileName);
+        var damaged = new byte[4096];
+        new Random(7).NextBytes(damaged);
+        File.WriteAllBytes(profile, damaged);
+        var (code, _, stderr) = Run(null, "--frames", "5", "--window", "360x640", "--seed", "1", "--data-dir", dataDir);
+        Assert.True(code == 0, stderr);
+        Assert.Contains("The first frame was drawn", stderr);
+        var written = File.ReadAllBytes(profile);
+        Assert.False(written.AsSpan().SequenceEqual(damaged), "the damaged profile was left as it was");
+        Assert.NotEmpty(written);
+    }
+
+    [DisplayFact]
     public void A_real_window_draws_the_scene_and_saves_it_as_png()
     {
         var shot = Path.Combine(dataDir, "shot.png");

@@ -41,7 +41,7 @@ public class RendererMathTests
         // A 2 x 1 atlas: one half-covered red pixel (premultiplied), one clear pixel.
         byte[] rgba = [128, 0, 0, 128, 0, 0, 0, 0];
         const int width = 6, height = 5;
-        var pixels = Uploaded(rgba, 2, 1, width, height, silhouette: false);
+        var pixels = Uploaded(rgba, 2, 1, width, height);
         Assert.Equal(rgba, pixels[..8]);
         Assert.All(pixels[8..(width * 4)], b => Assert.Equal(0, b));              // padding beside the sprites
         for (int y = 1; y < height; y++)
@@ -53,36 +53,26 @@ public class RendererMathTests
     }
 
     [Fact]
-    public void A_silhouette_is_white_at_each_pixels_coverage()
-    {
-        byte[] rgba = [128, 0, 0, 128, 10, 20, 30, 200, 0, 0, 0, 0];
-        var pixels = Uploaded(rgba, 3, 1, 4, 5, silhouette: true);
-        Assert.Equal(new byte[] { 128, 128, 128, 128, 200, 200, 200, 200, 0, 0, 0, 0 }, pixels[..12]);
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Uploading_in_bands_gives_the_same_texture_as_one_piece(bool silhouette)
+    public void Uploading_in_bands_gives_the_same_texture_as_one_piece()
     {
         // Taller than one band, and a band that ends inside the sprites.
         const int srcWidth = 3, srcHeight = AtlasTexture.BandRows + 7, width = 5, height = srcHeight + 4;
         var rgba = new byte[srcWidth * srcHeight * 4];
         for (int i = 0; i < rgba.Length; i++) rgba[i] = (byte)(i * 7 % 251);
-        var whole = Uploaded(rgba, srcWidth, srcHeight, width, height, silhouette);
+        var whole = Uploaded(rgba, srcWidth, srcHeight, width, height);
         var band = new byte[width * AtlasTexture.BandRows * 4];
         for (int first = 0; first < height; first += AtlasTexture.BandRows)
         {
             int rows = Math.Min(AtlasTexture.BandRows, height - first);
-            AtlasTexture.FillBand(rgba, srcWidth, srcHeight, width, first, rows, silhouette, band);
+            AtlasTexture.FillBand(rgba, srcWidth, srcHeight, width, first, rows, band);
             Assert.Equal(whole[(first * width * 4)..((first + rows) * width * 4)], band[..(rows * width * 4)]);
         }
     }
 
-    private static byte[] Uploaded(byte[] rgba, int srcWidth, int srcHeight, int width, int height, bool silhouette)
+    private static byte[] Uploaded(byte[] rgba, int srcWidth, int srcHeight, int width, int height)
     {
         var pixels = new byte[width * height * 4];
-        AtlasTexture.FillBand(rgba, srcWidth, srcHeight, width, 0, height, silhouette, pixels);
+        AtlasTexture.FillBand(rgba, srcWidth, srcHeight, width, 0, height, pixels);
         return pixels;
     }
 
