@@ -59,10 +59,9 @@ internal sealed class DrawListRenderer : IDisposable
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         if (!whole) batch.Draw(Atlas.Texture, new Rectangle(0, 0, area.Width, area.Height), Atlas.White, ToXna(list.Background));
 
-        var items = list.Span;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            ref readonly var item = ref items[i];
+            ref readonly var item = ref list[i];
             switch (item.Kind)
             {
                 case DrawKind.Sprite: DrawSprite(item, view); break;

@@ -149,7 +149,10 @@ internal sealed class BodyLink
 
     public void DropFixture(Collider2D c)
     {
+        if (c.Fixture is not { } f) return;
         DetachFixture(c);
+        // The library's free lists and step arrays may hold a removed fixture on; it must not lead back to the scene.
+        f.Tag = null;
         c.Fixture = null;
     }
 
@@ -239,8 +242,8 @@ internal sealed class BodyLink
         var target = PhysicsUnits.ToMetres(t.Position);
         var p = Body.Position;
         // A turn alone leaves the position as the last step wrote it.
-        if ((target - p).LengthSquared() > SamePointSquared) p = physics.FreePoint(target, Body);
-        Body.SetTransformIgnoreContacts(ref p, t.Rotation * Mathf.Deg2Rad);
+        if ((target - p).LengthSquared() > SamePointSquared) physics.Place(this, target, t.Rotation * Mathf.Deg2Rad);
+        else Body.SetTransformIgnoreContacts(ref p, t.Rotation * Mathf.Deg2Rad);
         if (Body.BodyType != AetherBodyType.Static) WakeUp();
         return true;
     }
@@ -263,8 +266,7 @@ internal sealed class BodyLink
     private void PlaceAtTransform()
     {
         var t = Owner.Transform;
-        var p = physics.FreePoint(PhysicsUnits.ToMetres(t.Position), Body);
-        Body.SetTransformIgnoreContacts(ref p, t.Rotation * Mathf.Deg2Rad);
+        physics.Place(this, PhysicsUnits.ToMetres(t.Position), t.Rotation * Mathf.Deg2Rad);
     }
 
     public void BeforeStep(float dt, AetherVector2 gravity)
@@ -334,8 +336,10 @@ internal sealed class BodyLink
     {
         Removed = true;
         Owner.Transform.Moved -= onMoved;
-        if (Kept) return;
-        physics.Library.Remove(Body);
+        if (!Kept) physics.Library.Remove(Body);
+        // The library's step arrays keep the last bodies they solved; a removed body must not lead back to the scene.
+        Body.Tag = null;
+        foreach (var f in Body.FixtureList) f.Tag = null;
     }
 
     /// <summary>

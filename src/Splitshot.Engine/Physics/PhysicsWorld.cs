@@ -19,6 +19,7 @@ public sealed class PhysicsWorld
     private readonly List<BodyLink> inPlay = new();
     private readonly List<BodyLink> moved = new();
     private readonly ContactQueue contacts = new();
+    private readonly OccupiedPoints occupied = new();
     private readonly Collision2D collision;
     private readonly Action<Component> sendTrigger;
     private readonly Action<Component> sendCollision;
@@ -37,7 +38,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameWorld world)
     {
         this.world = world;
-        Library = new LibraryWorld(AetherVector2.Zero);
+        Library = new LibraryWorld(new LayerFilteringBroadPhase()) { Gravity = AetherVector2.Zero };
         Library.ContactManager.BeginContact = OnBeginContact;
         Library.ContactManager.PreSolve = OnPreSolve;
         collision = new Collision2D(null!, null!, Vector2.Zero, Vector2.Zero);
@@ -68,6 +69,7 @@ public sealed class PhysicsWorld
         FollowMovedTransforms();
         var g = PhysicsUnits.ToMetres(Gravity);
         for (int i = 0; i < inPlay.Count; i++) inPlay[i].BeforeStep(dt, g);
+        occupied.Forget();
         Library.Step(dt);
         for (int i = 0; i < inPlay.Count; i++) inPlay[i].AfterStep();
         DeliverContacts();
@@ -137,6 +139,7 @@ public sealed class PhysicsWorld
         }
         contacts.Clear();
         triggerOther = null;
+        collision.Set(null!, null!, Vector2.Zero, Vector2.Zero);
     }
 
     private void SendTrigger(Collider2D receiver, Collider2D other)
@@ -302,12 +305,14 @@ public sealed class PhysicsWorld
         if (link.ActiveSlot >= 0) return;
         link.ActiveSlot = inPlay.Count;
         inPlay.Add(link);
+        if (occupied.Current) occupied.Add(link.Body.Position);
     }
 
     internal void Parked(BodyLink link)
     {
         int slot = link.ActiveSlot;
         if (slot < 0) return;
+        if (occupied.Current) occupied.Remove(link.Body.Position);
         int last = inPlay.Count - 1;
         inPlay[slot] = inPlay[last];
         inPlay[slot].ActiveSlot = slot;
@@ -317,20 +322,29 @@ public sealed class PhysicsWorld
 
     internal void TransformMoved(BodyLink link) => moved.Add(link);
 
+    /// <summary>Puts the link's body at the point, or beside it when another body in play stands there.</summary>
+    internal void Place(BodyLink link, AetherVector2 target, float angle)
+    {
+        var p = FreePoint(target, link);
+        if (link.ActiveSlot >= 0)
+        {
+            occupied.Remove(link.Body.Position);
+            occupied.Add(p);
+        }
+        link.Body.SetTransformIgnoreContacts(ref p, angle);
+    }
+
     /// <summary>
     /// The library can hang when two bodies start at exactly the same point, and several bodies are
     /// often placed on one spawn point: a body that would land on another one is shifted by 0.01 units.
     /// </summary>
-    internal AetherVector2 FreePoint(AetherVector2 p, nkast.Aether.Physics2D.Dynamics.Body self)
+    private AetherVector2 FreePoint(AetherVector2 p, BodyLink self)
     {
         const float Nudge = 0.01f * PhysicsUnits.MetresPerUnit;
-        for (int i = 0; i < inPlay.Count; i++)
-        {
-            var other = inPlay[i].Body;
-            if (other == self || other.Position != p) continue;
-            p.X += Nudge;
-            i = -1;
-        }
+        if (!occupied.Current) occupied.Rebuild(inPlay);
+        var own = self.Body.Position;
+        bool counted = self.ActiveSlot >= 0;
+        while (occupied.At(p) - (counted && own.X == p.X && own.Y == p.Y ? 1 : 0) > 0) p.X += Nudge;
         return p;
     }
 }

@@ -7,9 +7,14 @@ namespace Splitshot.Engine;
 public abstract class Renderer : Component
 {
     private bool visibleLastFrame;
+    private LayerPlace layer = new(SortingLayers.Default);
 
     public Color Color { get; set; } = Color.White;
-    public string SortingLayerName { get; set; } = SortingLayers.Default;
+    public string SortingLayerName
+    {
+        get => layer.Name;
+        set => layer = new(value);
+    }
     public int SortingOrder { get; set; }
     private PropertyBlock? properties;
 
@@ -22,6 +27,10 @@ public abstract class Renderer : Component
 
     /// <summary>Half extents of what this draws, in world units, around its transform.</summary>
     public abstract Vector2 LocalSize { get; }
+
+    internal int LayerIndex(SortingLayers layers) => layer.IndexIn(layers);
+
+    internal sealed override bool ShapesDrawing => true;
 
     internal bool UpdateVisibility(bool visible)
     {
@@ -82,6 +91,8 @@ public sealed class RectTransform : Component
 {
     public Vector2 Size { get; set; } = new(100, 100);
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    internal override bool ShapesDrawing => true;
 
     public Vector2 AnchoredPosition
     {
@@ -195,7 +206,17 @@ public enum CanvasMode { ScreenOverlay, World }
 /// </summary>
 public sealed class Canvas : Component
 {
+    private LayerPlace layer = new(SortingLayers.Default);
+
     public CanvasMode Mode { get; set; } = CanvasMode.ScreenOverlay;
-    public string SortingLayerName { get; set; } = SortingLayers.Default;
+    public string SortingLayerName
+    {
+        get => layer.Name;
+        set => layer = new(value);
+    }
     public int SortingOrder { get; set; }
+
+    internal int LayerIndex(SortingLayers layers) => layer.IndexIn(layers);
+
+    internal override bool ShapesDrawing => true;
 }

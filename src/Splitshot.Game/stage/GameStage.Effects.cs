@@ -101,9 +101,8 @@ public sealed partial class GameStage
         shakeTweener = Camera.main!.Transform.ShakePosition(duration, strength, vibrato, 90f, snapping: false, fadeOut: false);
     }
 
-    private FifoPool<GameObject>? hitEffectPool, explodeEffectPool;
     // Balls bounce many times a second in a busy level, so bursts are reused rather than made anew.
-    private readonly FifoPool<GameObject> bounceBurstPool = new(new List<GameObject>());
+    private readonly FifoPool<GameObject> bounceBurstPool = new();
 
     /// <summary>Takes back a burst that has played.</summary>
     public void PutBounceBurst(GameObject burst)
@@ -111,30 +110,27 @@ public sealed partial class GameStage
         if (bounceBurstPool.Return(burst)) burst.SetActive(false);
     }
 
-    private FifoPool<GameObject> HitEffectPool => hitEffectPool ??= new FifoPool<GameObject>(hitEffectlist);
-    private FifoPool<GameObject> ExplodeEffectPool => explodeEffectPool ??= new FifoPool<GameObject>(explodeEffectlist);
-
     public GameObject GetHitEffect()
     {
-        if (!HitEffectPool.TryTake(out var e)) e = Reserve.Instantiate(currentUsedBallHitParticle!, Transform);
+        if (!hitEffectlist.TryTake(out var e)) e = Reserve.Instantiate(currentUsedBallHitParticle!, Transform);
         e.SetActive(true);
         return e;
     }
 
     public void PutHitEffect(GameObject hitEffect)
     {
-        if (HitEffectPool.Return(hitEffect)) hitEffect.SetActive(false);
+        if (hitEffectlist.Return(hitEffect)) hitEffect.SetActive(false);
     }
 
     public GameObject GetExplodeEffect()
     {
-        if (!ExplodeEffectPool.TryTake(out var e)) e = Reserve.Instantiate(ballExplodeEffect!, Transform);
+        if (!explodeEffectlist.TryTake(out var e)) e = Reserve.Instantiate(ballExplodeEffect!, Transform);
         e.SetActive(true);
         return e;
     }
 
     public void PutExplodeEffect(GameObject explodeEffect)
     {
-        if (ExplodeEffectPool.Return(explodeEffect)) explodeEffect.SetActive(false);
+        if (explodeEffectlist.Return(explodeEffect)) explodeEffect.SetActive(false);
     }
 }
