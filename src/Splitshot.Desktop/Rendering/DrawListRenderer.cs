@@ -243,14 +243,18 @@ internal sealed class DrawListRenderer : IDisposable
         var box = new XVector2(item.Size.X, item.Size.Y) * view.PixelsPerUnit;
         float scale = item.TextScale * Growth(item, t, box.X, view);
         float pixelSize = t.FontSize * scale * view.PixelsPerUnit;
-        text.Draw(batch, t.Content, pixelSize, t.Alignment, pivot, box, item.Pivot, ViewMapping.ToScreenRotation(item.Rotation),
-            ToXna(item.Color), item.OutlineWidth * scale * view.PixelsPerUnit, ToXna(FadedOutline(item)));
+        float rotation = ViewMapping.ToScreenRotation(item.Rotation), outline = item.OutlineWidth * scale * view.PixelsPerUnit;
+        if (t.WrittenChars is { } chars)
+            text.Draw(batch, chars, pixelSize, t.Alignment, pivot, box, item.Pivot, rotation, ToXna(item.Color), outline, ToXna(FadedOutline(item)));
+        else
+            text.Draw(batch, t.Content, pixelSize, t.Alignment, pivot, box, item.Pivot, rotation, ToXna(item.Color), outline, ToXna(FadedOutline(item)));
     }
 
     private float Growth(in DrawItem item, Text t, float boxPixels, in ViewMapping view)
     {
         if (item.TextGrowth <= 1f) return 1f;
-        return FitGrowth(item.TextGrowth, boxPixels, text.WidestLine(t.Content, t.FontSize * item.TextScale * view.PixelsPerUnit));
+        float pixels = t.FontSize * item.TextScale * view.PixelsPerUnit;
+        return FitGrowth(item.TextGrowth, boxPixels, t.WrittenChars is { } chars ? text.WidestLine(chars, pixels) : text.WidestLine(t.Content, pixels));
     }
 
     /// <summary>The asked-for growth of a UI text, held to what keeps its widest line inside its box, and never below none.</summary>

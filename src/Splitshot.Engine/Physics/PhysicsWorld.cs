@@ -24,7 +24,9 @@ public sealed class PhysicsWorld
     private readonly Action<Component> sendTrigger;
     private readonly Action<Component> sendCollision;
     private Collider2D? triggerOther;
-    internal readonly List<Collider2D> Colliders = new();
+    // Enabled colliders in the order they were enabled; each holds its slot, so leaving is no search.
+    private readonly TickList colliders = new();
+    private static readonly TickList.SlotSetter SetColliderSlot = (c, slot) => ((Collider2D)c).ListSlot = slot;
 
     static PhysicsWorld()
     {
@@ -57,8 +59,8 @@ public sealed class PhysicsWorld
     /// <summary>Every enabled collider that contains the point, in the order they were enabled.</summary>
     public void OverlapPointAll(Vector2 point, List<Collider2D> results)
     {
-        foreach (var c in Colliders)
-            if (c.IsActiveAndEnabled && c.OverlapPoint(point)) results.Add(c);
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i] is Collider2D { IsActiveAndEnabled: true } c && c.OverlapPoint(point)) results.Add(c);
     }
 
     internal void Step(float dt)
@@ -169,6 +171,7 @@ public sealed class PhysicsWorld
     internal void RigidbodyEnabled(Rigidbody2D rb)
     {
         var link = rb.Link ??= LinkFor(rb.GameObject);
+        if (link.Kept) link.ComeBack();
         if (link.Rigidbody is null) link.Rigidbody = rb;
         else if (link.Rigidbody != rb)
         {
@@ -193,12 +196,25 @@ public sealed class PhysicsWorld
 
     internal void ColliderEnabled(Collider2D c)
     {
+        // Holes are closed once they are half the list, so enabling and disabling stays linear overall.
+        if (colliders.Holes * 2 > colliders.Count) colliders.CloseHoles(SetColliderSlot);
+        colliders.Add(c, ref c.ListSlot);
         var link = c.Link ??= LinkFor(c.GameObject);
-        if (!link.Colliders.Contains(c)) link.Colliders.Add(c);
+        if (link.Kept) link.ComeBack();
+        if (!link.Colliders.Contains(c))
+        {
+            link.Colliders.Add(c);
+            // The shape kept from before recycling, sized now as a new one would be.
+            if (c.Fixture is { Body: null }) link.TakeBackFixture(c);
+        }
         link.Refresh();
     }
 
-    internal void ColliderDisabled(Collider2D c) => c.Link?.Refresh();
+    internal void ColliderDisabled(Collider2D c)
+    {
+        colliders.Remove(ref c.ListSlot);
+        c.Link?.Refresh();
+    }
 
     internal void ColliderDestroyed(Collider2D c)
     {
@@ -207,6 +223,59 @@ public sealed class PhysicsWorld
         link.DropFixture(c);
         link.Colliders.Remove(c);
         RefreshOrRemove(link);
+    }
+
+    /// <summary>
+    /// Makes the library's bodies and circle shapes of an object not yet enabled, and of its children,
+    /// out of the world: its first enabling then adds them as a recycled object's come back. For
+    /// objects kept in reserve, so that bringing one into play makes (nearly) nothing.
+    /// </summary>
+    public void Prepare(GameObject go)
+    {
+        if (go.ActiveInHierarchy) throw new InvalidOperationException($"{go.Name} is already in play; only an object not yet enabled can be prepared.");
+        BodyLink? link = null;
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Rigidbody2D { Link: null, Awoken: false } rb) rb.Link = link ??= new BodyLink(this, go, kept: true);
+            else if (comps[i] is Collider2D { Link: null, Awoken: false } c)
+            {
+                c.Link = link ??= new BodyLink(this, go, kept: true);
+                link.PrepareFixture(c);
+            }
+        }
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) Prepare(children[i].GameObject);
+    }
+
+    // Recycling does to the library what destruction does, in the same order, but keeps the body and
+    // its shapes for the object's next life instead of making new ones then.
+
+    internal void RigidbodyRecycled(Rigidbody2D rb)
+    {
+        if (rb.Link is not { } link || link.Rigidbody != rb) return;
+        link.KeepRigidbodyState();
+        link.Rigidbody = null;
+        RefreshOrKeep(link);
+    }
+
+    internal void ColliderRecycled(Collider2D c)
+    {
+        if (c.Link is not { } link) return;
+        link.DetachFixture(c);
+        link.Colliders.Remove(c);
+        RefreshOrKeep(link);
+    }
+
+    private void RefreshOrKeep(BodyLink link)
+    {
+        if (!link.IsEmpty)
+        {
+            link.Refresh();
+            return;
+        }
+        if (link.ActiveSlot >= 0) Parked(link);
+        link.Keep();
     }
 
     private void RefreshOrRemove(BodyLink link)

@@ -161,7 +161,7 @@ internal sealed class DrawListBuilder
             }
             case Text text:
             {
-                if (text.Content.Length == 0) return;
+                if (text.Length == 0) return;
                 item.Kind = DrawKind.Text;
                 item.Text = text;
                 item.TextScale = absScale.Y;

@@ -12,14 +12,15 @@ public sealed class CentredPair : Component
     /// <summary>The pair's left edge (the icon's), in the group's units.</summary>
     public float left;
     private float authoredX;
-    private string? centredFor;
+    // The text's width goes by its length alone, so only a new length moves the pair.
+    private int centredFor = -1;
 
     protected override void Start() => authoredX = Transform.LocalPosition.X;
 
     protected override void Update()
     {
-        if (text is null || ReferenceEquals(text.Content, centredFor)) return;
-        centredFor = text.Content;
+        if (text is null || text.Length == centredFor) return;
+        centredFor = text.Length;
         var rect = text.GetComponent<RectTransform>();
         float textLeft = text.Transform.LocalPosition.X - (rect?.Size.X ?? 0) * (rect?.Pivot.X ?? 0.5f);
         float right = textLeft + text.LocalSize.X;

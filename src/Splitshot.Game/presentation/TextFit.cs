@@ -17,13 +17,16 @@ public sealed class TextFit : Component
     public RectTransform? rightNeighbour;
     public float gap;
     private float authoredSize;
-    private string fittedContent = "";
+    // The size depends on the length alone, so a number changing digits in place asks for no string.
+    private int fittedLength;
     private float fittedLeft = float.NaN;
     private float fittedLimit = float.NaN;
     private Text? text;
 
-    public static float FontSizeFor(string content, float authoredSize, float room) =>
-        content.Length == 0 || room <= 0 ? authoredSize : MathF.Min(authoredSize, room / (content.Length * GlyphShare));
+    public static float FontSizeFor(string content, float authoredSize, float room) => FontSizeFor(content.Length, authoredSize, room);
+
+    private static float FontSizeFor(int length, float authoredSize, float room) =>
+        length == 0 || room <= 0 ? authoredSize : MathF.Min(authoredSize, room / (length * GlyphShare));
 
     protected override void Awake()
     {
@@ -36,12 +39,12 @@ public sealed class TextFit : Component
         if (text is null) return;
         float left = Left();
         float limit = RightLimit();
-        if (text.Content == fittedContent && left == fittedLeft && limit.Equals(fittedLimit)) return;
-        fittedContent = text.Content;
+        if (text.Length == fittedLength && left == fittedLeft && limit.Equals(fittedLimit)) return;
+        fittedLength = text.Length;
         fittedLeft = left;
         fittedLimit = limit;
         float room = float.IsNaN(limit) ? maxWidth : MathF.Min(maxWidth, limit - left);
-        text.FontSize = FontSizeFor(fittedContent, authoredSize, room);
+        text.FontSize = FontSizeFor(fittedLength, authoredSize, room);
     }
 
     // The neighbour's left edge in the units of this text's parent; it moves and shrinks with the screen's width.

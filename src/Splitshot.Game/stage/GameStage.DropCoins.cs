@@ -44,7 +44,7 @@ public sealed partial class GameStage
         }
         else
         {
-            clone = Instantiate(dropCoinInstance!, dropCoinContainer);
+            clone = Reserve.Instantiate(dropCoinInstance!, dropCoinContainer);
         }
         clone.SetActive(true);
         clone.Transform.Position = pos;
@@ -108,7 +108,7 @@ public sealed partial class GameStage
 
     private GameObject TakePickUpLabel()
     {
-        if (!pickUpLabelPool.TryTake(out var label)) return Instantiate(dropCoinPickUpTxInstance!, dropCoinContainer);
+        if (!pickUpLabelPool.TryTake(out var label)) return Reserve.Instantiate(dropCoinPickUpTxInstance!, dropCoinContainer);
         label.Transform.SetAsLastSibling();
         return label;
     }

@@ -73,7 +73,7 @@ public sealed partial class GameStage
     /// <summary>A dust burst where a ball bounced; a size-1 bounce shakes with zero strength, ending any shake.</summary>
     public void PlayBallBounceEffect(Vector2 pos, int size)
     {
-        if (!bounceBurstPool.TryTake(out var burst)) burst = EngineObject.Instantiate(ballBounceParticle!, Transform);
+        if (!bounceBurstPool.TryTake(out var burst)) burst = Reserve.Instantiate(ballBounceParticle!, Transform);
         float strength = size switch { 1 => 0, 2 => 11, 3 => 13, 4 => 15, _ => -1 };
         if (strength >= 0)
         {
@@ -112,7 +112,7 @@ public sealed partial class GameStage
 
     public GameObject GetHitEffect()
     {
-        if (!hitEffectlist.TryTake(out var e)) e = EngineObject.Instantiate(currentUsedBallHitParticle!, Transform);
+        if (!hitEffectlist.TryTake(out var e)) e = Reserve.Instantiate(currentUsedBallHitParticle!, Transform);
         e.SetActive(true);
         return e;
     }
@@ -124,7 +124,7 @@ public sealed partial class GameStage
 
     public GameObject GetExplodeEffect()
     {
-        if (!explodeEffectlist.TryTake(out var e)) e = EngineObject.Instantiate(ballExplodeEffect!, Transform);
+        if (!explodeEffectlist.TryTake(out var e)) e = Reserve.Instantiate(ballExplodeEffect!, Transform);
         e.SetActive(true);
         return e;
     }

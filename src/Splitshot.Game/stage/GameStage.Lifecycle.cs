@@ -117,6 +117,7 @@ public sealed partial class GameStage
         string variant = gd.isIphoneX ? "2" : "1";
         foreach (var anim in gameSceneAnimArr) anim.PlayById(variant);
 
+        FillReserve();
         StartCoroutine(ThrowBallContine(1));
         isGameStart = true;
     }

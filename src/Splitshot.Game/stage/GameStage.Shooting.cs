@@ -50,7 +50,7 @@ public sealed partial class GameStage
     public BulletPhysic GetBullet()
     {
         if (!bulletPoolList.TryTake(out var bullet))
-            return EngineObject.Instantiate(bulletInstance!, Transform);
+            return Reserve.Instantiate(bulletInstance!.GameObject, Transform).GetComponent<BulletPhysic>()!;
         bullet.isPuted = false;
         bullet.isStartTracking = false;
         bullet.rigidBody!.Velocity = Vector2.Zero;
