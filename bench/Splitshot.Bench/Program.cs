@@ -15,6 +15,8 @@ if (args.Length > 0 && args[0] == "holding-fire") return HoldingFireReport.Run()
 if (args.Length > 0 && args[0] == "routines") return RoutineReport.Run();
 // "heavy-level" is a quick measured run of a heavy level played by the built-in player.
 if (args.Length > 0 && args[0] == "heavy-level") return HeavyLevelReport.Run();
+// "steady-alloc" reports the bytes steady frames allocate on the heavy level and in autoplay, and fails on any.
+if (args.Length > 0 && args[0] == "steady-alloc") return SteadyAllocationReport.Run(args[1..]);
 // "save-fuzz" feeds damaged saves to the loader: 1,000 cases, or 10,000 with --long.
 if (args.Length > 0 && args[0] == "save-fuzz") return SaveFuzzReport.Run(args[1..]);
 // "kill-harness" kills the built program at random moments (50 kills, or 200 with --long), then at each write step (1-16, in 3 rounds or 8).

@@ -41,6 +41,8 @@ public sealed class HeavyLevelRun : IDisposable
         Helper.leftPoint = 0;
         Helper.rightPoint = 0;
         host = new HeadlessHost(seed);
+        // As the headless program plays: a test's recording backend would keep a list of every sound played.
+        host.World.Audio = new SilentAudioBackend(() => host.World.Time.RealTimeSinceStartup);
         GameContent.RegisterSprites(host.World.Sprites);
         var record = new GameSaveData { currentLv = Level, chooseShooter = Weapon };
         record.upgradeItemLvDic[1] = FireSpeedLevel;

@@ -12,8 +12,9 @@ namespace Splitshot.Bench.Rendering;
 
 /// <summary>
 /// A measured run (it needs a GL context, so run it under a display or xvfb-run): the CPU time of
-/// drawing N sprites through the engine's draw list and the renderer, against hand-written
-/// SpriteBatch calls for the same sprites from the same atlas, and the draw calls each makes.
+/// drawing N sprites of a scene through the engine, the frame's draw-list build (walk, sort) and the
+/// renderer's submission together, against hand-written SpriteBatch calls for the same sprites from
+/// the same atlas, and the draw calls each makes.
 /// Run: dotnet run -c Release --project bench/Splitshot.Bench -- draw [N ...]
 /// </summary>
 internal sealed class DrawListVersusRawBatch : Microsoft.Xna.Framework.Game
@@ -46,7 +47,7 @@ internal sealed class DrawListVersusRawBatch : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         Splitshot.Engine.Debug.EchoInfoToStderr = false;
-        Console.WriteLine($"{"sprites",8} {"draw list ms",13} {"raw batch ms",13} {"ratio",6} {"calls (list)",13} {"calls (raw)",12} {"bytes/frame (list)",19}");
+        Console.WriteLine($"{"sprites",8} {"draw list ms",13} {"raw batch ms",13} {"ratio",6} {"calls (list)",13} {"calls (raw)",12} {"bytes/frame (list)",19} {"of it build ms",15}");
         foreach (int n in counts) Measure(n);
         Exit();
     }
@@ -76,11 +77,14 @@ internal sealed class DrawListVersusRawBatch : Microsoft.Xna.Framework.Game
             r.Color = new EColor(1f, 1f, 1f, 0.9f);
         }
         world.Tick(1f / 60f);
-        var list = world.Drawing;
+        var builder = new DrawListBuilder(world);
+        var list = new DrawList();
+        builder.Build(list);
         var area = new Rectangle(0, 0, Width, Height);
 
         // What a hand-written renderer would keep: each sprite's screen place, turn, scale and source.
-        var items = list.Span.ToArray();
+        var items = new DrawItem[list.Count];
+        for (int i = 0; i < items.Length; i++) items[i] = list[i];
         var pos = new XVector2[items.Length];
         var origin = new XVector2[items.Length];
         var scale = new XVector2[items.Length];
@@ -99,7 +103,11 @@ internal sealed class DrawListVersusRawBatch : Microsoft.Xna.Framework.Game
             tint[i] = DrawListRenderer.ToXna(it.Color);
         }
 
-        void ThroughList() => renderer.Draw(list, area);
+        void ThroughList()
+        {
+            builder.Build(list);
+            renderer.Draw(list, area);
+        }
         void Raw()
         {
             GraphicsDevice.Clear(XColor.Black);
@@ -112,7 +120,8 @@ internal sealed class DrawListVersusRawBatch : Microsoft.Xna.Framework.Game
         var (list1, raw1) = Time(ThroughList, Raw);
         var (listMs, listCalls, listBytes) = list1;
         var (rawMs, rawCalls, _) = raw1;
-        Console.WriteLine($"{items.Length,8} {listMs,13:0.000} {rawMs,13:0.000} {listMs / rawMs,6:0.00} {listCalls,13} {rawCalls,12} {listBytes,19:0}");
+        double buildMs = BuildMedian(() => builder.Build(list));
+        Console.WriteLine($"{items.Length,8} {listMs,13:0.000} {rawMs,13:0.000} {listMs / rawMs,6:0.00} {listCalls,13} {rawCalls,12} {listBytes,19:0} {buildMs,15:0.000}");
     }
 
     /// <summary>
@@ -137,6 +146,21 @@ internal sealed class DrawListVersusRawBatch : Microsoft.Xna.Framework.Game
         Array.Sort(sa);
         Array.Sort(sb);
         return ((sa[Measured / 2], callsA, bytesA / (double)Measured), (sb[Measured / 2], callsB, bytesB / (double)Measured));
+    }
+
+    /// <summary>Median CPU time of the draw-list build alone, the part of the scene's drawing the raw calls lack.</summary>
+    private static double BuildMedian(Action build)
+    {
+        var samples = new double[Measured];
+        for (int i = 0; i < Warmup + Measured; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            build();
+            long t1 = Stopwatch.GetTimestamp();
+            if (i >= Warmup) samples[i - Warmup] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+        }
+        Array.Sort(samples);
+        return samples[Measured / 2];
     }
 
     private (double Ms, long Calls, long Bytes) Once(Action draw)

@@ -54,6 +54,14 @@ internal sealed class ScreenTour : IPointerDriver
             return;
         }
 
+        // A record saved a while ago greets the player with its offline reward, which holds up every screen.
+        if (!stage.isGameStart && stage.rewardCoinPanel is { ActiveSelf: true } offline
+            && offline.Transform.FindDeep("collectBtn")?.GameObject.GetComponent<Button>() is { } collect)
+        {
+            TapPixels(StageReader.ScreenPointOf(world, collect));
+            return;
+        }
+
         switch (screen)
         {
             case "start": done = true; break;

@@ -28,7 +28,8 @@ internal readonly record struct VideoCounts(int Shown, int Rewarded, int Withhel
 /// <summary>
 /// Cuts the run into level attempts (a level's start to its win or loss, one per scene load) and
 /// keeps their figures. Allocation counts only once an attempt has played WarmUpFrames frames, so
-/// the first throws and pool fills do not hide what steady play costs.
+/// the first throws and pool fills do not hide what steady play costs, and not on the frame the
+/// level ends, which saves the record and opens the result panels: that is no more play than the start.
 /// </summary>
 /// <param name="keepAttempts">False counts attempts without keeping their figures, for a run that
 /// measures the heap and must not see its own report grow.</param>
@@ -92,7 +93,7 @@ internal sealed class AttemptRecorder(bool keepAttempts = true)
         current.Wall += s.WallMilliseconds;
         current.MaxBalls = Math.Max(current.MaxBalls, s.Balls);
         current.MaxBullets = Math.Max(current.MaxBullets, s.Bullets);
-        if (current.Frames > WarmUpFrames)
+        if (current.Frames > WarmUpFrames && !(s.IsGameWin || s.IsGameOver))
         {
             current.MeasuredFrames++;
             current.MeasuredBytes += s.AllocatedBytes;

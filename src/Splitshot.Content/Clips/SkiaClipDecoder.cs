@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Splitshot.Engine;
 
 namespace Splitshot.Content;
@@ -23,29 +24,51 @@ public sealed class SkiaClipDecoder(string folder) : IClipDecoder
         }
         foreach (var ext in Extensions)
         {
-            var path = Path.Combine(Folder, clipName + ext);
+            var path = PathOf(clipName, ext);
             if (!File.Exists(path)) continue;
-            byte[] bytes;
+            SKData data;
             try
             {
-                if (new FileInfo(path).Length > MaxFileBytes)
+                // Read straight into the decoder's own memory: a preview is a few hundred KB per ad.
+                using var file = File.OpenHandle(path);
+                long length = RandomAccess.GetLength(file);
+                if (length > MaxFileBytes)
                 {
                     failure = $"The clip file {path} is over {MaxFileBytes / (1024 * 1024)} MB, far more than a clip; record it again.";
                     return null;
                 }
-                bytes = File.ReadAllBytes(path);
+                data = SKData.Create(length);
+                if (RandomAccess.Read(file, data.Span, 0) != length)
+                {
+                    data.Dispose();
+                    failure = $"The clip file {path} changed while it was read; try again, or record it again.";
+                    return null;
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 failure = $"The clip file {path} cannot be read ({e.Message}); check its permissions.";
                 return null;
             }
-            var reader = SkiaClipReader.Open(bytes, out string? why);
+            var reader = SkiaClipReader.Open(data, buffers, out string? why);
             failure = reader is null ? $"The clip file {path} cannot be shown: {why} Record it again as animated WebP or GIF." : null;
             return reader;
         }
         failure = $"There is no clip \"{clipName}\" (.webp or .gif) in {Folder}; record the clips again or reinstall the game.";
         return null;
+    }
+
+    private readonly ClipBuffers buffers = new();
+    private readonly Dictionary<(string, string), string> paths = new();
+
+    /// <summary>The file a clip would be in; made once per name, since an ad opens its clip again and again.</summary>
+    private string PathOf(string clipName, string ext)
+    {
+        lock (paths)
+        {
+            if (!paths.TryGetValue((clipName, ext), out var path)) paths[(clipName, ext)] = path = Path.Combine(Folder, clipName + ext);
+            return path;
+        }
     }
 
     /// <summary>Decodes every frame of an encoded clip, or null (with the reason) when any frame cannot be read.</summary>

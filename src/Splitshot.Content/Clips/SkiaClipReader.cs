@@ -17,31 +17,40 @@ internal sealed class SkiaClipReader : IClipReader
 
     private readonly SKData data;
     private readonly SKCodec codec;
-    private readonly SKCodecFrameInfo[] frameInfos;
+    private readonly int frameCount;
     private readonly SKImageInfo info;
+    private readonly int composedBytes;
     private readonly byte[] composed;
     private readonly GCHandle pin;
+    private readonly Action<byte[]>? giveBack;
     private int composedIndex = -1;
+    private bool disposed;
 
-    private SkiaClipReader(SKData data, SKCodec codec, SKCodecFrameInfo[] frameInfos, SKImageInfo info)
+    private SkiaClipReader(SKData data, SKCodec codec, int frameCount, SKImageInfo info, ClipBuffers? buffers)
     {
         this.data = data;
         this.codec = codec;
-        this.frameInfos = frameInfos;
+        this.frameCount = frameCount;
         this.info = info;
-        composed = new byte[info.BytesSize];
+        composedBytes = info.BytesSize;
+        composed = buffers?.Take(composedBytes) ?? new byte[composedBytes];
+        giveBack = buffers is null ? null : buffers.GiveBack;
         pin = GCHandle.Alloc(composed, GCHandleType.Pinned);
     }
 
-    public static SkiaClipReader? Open(byte[] encoded, out string? failure)
+    public static SkiaClipReader? Open(byte[] encoded, out string? failure) => Open(SKData.CreateCopy(encoded), null, out failure);
+
+    /// <summary>Opens clip data the reader then owns (disposed with it, or at once when it cannot be read).</summary>
+    internal static SkiaClipReader? Open(SKData data, ClipBuffers? buffers, out string? failure)
     {
+        var encoded = data.AsSpan();
         // The codec plays a cut-short WebP as the frames that survived, so a lost tail would pass unseen.
-        if (IsWebP(encoded) && BitConverter.ToUInt32(encoded, 4) + 8L > encoded.Length)
+        if (IsWebP(encoded) && BitConverter.ToUInt32(encoded[4..]) + 8L > encoded.Length)
         {
-            failure = $"it is cut short (it says {BitConverter.ToUInt32(encoded, 4) + 8L} bytes but holds {encoded.Length}).";
+            failure = $"it is cut short (it says {BitConverter.ToUInt32(encoded[4..]) + 8L} bytes but holds {encoded.Length}).";
+            data.Dispose();
             return null;
         }
-        var data = SKData.CreateCopy(encoded);
         var codec = SKCodec.Create(data);
         if (codec is null)
         {
@@ -50,45 +59,48 @@ internal sealed class SkiaClipReader : IClipReader
             return null;
         }
         var size = codec.Info;
-        var frames = codec.FrameInfo;
-        if (size.Width <= 0 || size.Height <= 0 || size.Width > MaxSide || size.Height > MaxSide || frames.Length > MaxFrames)
+        int frames = codec.FrameCount;
+        if (size.Width <= 0 || size.Height <= 0 || size.Width > MaxSide || size.Height > MaxSide || frames > MaxFrames)
         {
             codec.Dispose();
             data.Dispose();
-            failure = $"it claims {size.Width} x {size.Height} pixels and {frames.Length} frames, more than a clip may have ({MaxSide} x {MaxSide}, {MaxFrames} frames).";
+            failure = $"it claims {size.Width} x {size.Height} pixels and {frames} frames, more than a clip may have ({MaxSide} x {MaxSide}, {MaxFrames} frames).";
             return null;
         }
         failure = null;
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        return new SkiaClipReader(data, codec, frames, info);
+        return new SkiaClipReader(data, codec, frames, info, buffers);
     }
 
-    private static bool IsWebP(byte[] encoded) =>
-        encoded.Length >= 12 && encoded.AsSpan(0, 4).SequenceEqual("RIFF"u8) && encoded.AsSpan(8, 4).SequenceEqual("WEBP"u8);
+    private static bool IsWebP(ReadOnlySpan<byte> encoded) =>
+        encoded.Length >= 12 && encoded[..4].SequenceEqual("RIFF"u8) && encoded.Slice(8, 4).SequenceEqual("WEBP"u8);
 
     public int Width => info.Width;
     public int Height => info.Height;
-    public int FrameCount => Math.Max(1, frameInfos.Length);
+    public int FrameCount => Math.Max(1, frameCount);
+
+    // Asked of the codec frame by frame: its table of all frames would be a new array for every clip opened.
+    private SKCodecFrameInfo Frame(int index) => frameCount > 0 && codec.GetFrameInfo(index, out var frame) ? frame : default;
 
     public float FrameSeconds(int index)
     {
-        float seconds = frameInfos.Length > 0 ? frameInfos[index].Duration / 1000f : 0;
+        float seconds = Frame(index).Duration / 1000f;
         return seconds > 0.01f ? seconds : ShortFrameSeconds;
     }
 
     public bool ReadFrame(int index, byte[] pixels)
     {
-        if (index < 0 || index >= FrameCount || pixels.Length != composed.Length) return false;
+        if (index < 0 || index >= FrameCount || pixels.Length != composedBytes) return false;
         if (!Compose(index)) return false;
-        composed.CopyTo(pixels, 0);
+        composed.AsSpan(0, composedBytes).CopyTo(pixels);
         return true;
     }
 
     private bool Compose(int index)
     {
         if (composedIndex == index) return true;
-        int prior = frameInfos.Length > 0 ? frameInfos[index].RequiredFrame : -1;
-        if (prior < 0) Array.Clear(composed);
+        int prior = frameCount > 0 ? Frame(index).RequiredFrame : -1;
+        if (prior < 0) Array.Clear(composed, 0, composedBytes);
         else if (prior != composedIndex && !Compose(prior)) return false;
         composedIndex = -1;
         var result = codec.GetPixels(info, pin.AddrOfPinnedObject(), new SKCodecOptions(index, prior));
@@ -99,8 +111,11 @@ internal sealed class SkiaClipReader : IClipReader
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         codec.Dispose();
         data.Dispose();
         if (pin.IsAllocated) pin.Free();
+        giveBack?.Invoke(composed);
     }
 }

@@ -58,11 +58,11 @@ internal sealed class DrawListRenderer : IDisposable
         var view = new ViewMapping(area.Width, area.Height, list.CameraPosition);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         if (!whole) batch.Draw(Atlas.Texture, new Rectangle(0, 0, area.Width, area.Height), Atlas.White, ToXna(list.Background));
+        if (list.SideFill is { } picture) DrawNeighbours(picture, view, area.Width);
 
-        var items = list.Span;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            ref readonly var item = ref items[i];
+            ref readonly var item = ref list[i];
             switch (item.Kind)
             {
                 case DrawKind.Sprite: DrawSprite(item, view); break;
@@ -105,6 +105,20 @@ internal sealed class DrawListRenderer : IDisposable
         Vignette(new Rectangle(0, 0, area.X, (int)window.Y), fadeToRight: true);
         Vignette(new Rectangle(area.Right, 0, (int)window.X - area.Right, (int)window.Y), fadeToRight: false);
         batch.End();
+    }
+
+    // A shaking camera looks past the picture's edges: its mirrored neighbours cover the strip it uncovers.
+    private void DrawNeighbours(in DrawItem fill, ViewMapping view, int fieldWidth)
+    {
+        if (fill.Sprite is null || !TryPicture(fill.Sprite, out var texture, out var region)) return;
+        var centre = view.ToScreen(fill.Position, fill.Overlay);
+        var size = new XVector2(fill.Size.X, fill.Size.Y) * view.PixelsPerUnit;
+        if (size.X < 1 || size.Y < 1) return;
+        var topLeft = new XVector2(-fill.Pivot.X * size.X, -(1f - fill.Pivot.Y) * size.Y);
+        var color = ToXna(fill.Color.WithAlpha(1f));
+        float left = centre.X + topLeft.X;
+        if (left > 0) Piece(texture, region, centre - new XVector2(size.X, 0), topLeft, size, 0f, color, SpriteEffects.FlipHorizontally);
+        if (left + size.X < fieldWidth) Piece(texture, region, centre + new XVector2(size.X, 0), topLeft, size, 0f, color, SpriteEffects.FlipHorizontally);
     }
 
     /// <summary>Darkens a side: deepest at the window's edge, lightest against the field, with a soft shadow at the field.</summary>
@@ -229,14 +243,18 @@ internal sealed class DrawListRenderer : IDisposable
         var box = new XVector2(item.Size.X, item.Size.Y) * view.PixelsPerUnit;
         float scale = item.TextScale * Growth(item, t, box.X, view);
         float pixelSize = t.FontSize * scale * view.PixelsPerUnit;
-        text.Draw(batch, t.Content, pixelSize, t.Alignment, pivot, box, item.Pivot, ViewMapping.ToScreenRotation(item.Rotation),
-            ToXna(item.Color), item.OutlineWidth * scale * view.PixelsPerUnit, ToXna(FadedOutline(item)));
+        float rotation = ViewMapping.ToScreenRotation(item.Rotation), outline = item.OutlineWidth * scale * view.PixelsPerUnit;
+        if (t.WrittenChars is { } chars)
+            text.Draw(batch, chars, pixelSize, t.Alignment, pivot, box, item.Pivot, rotation, ToXna(item.Color), outline, ToXna(FadedOutline(item)));
+        else
+            text.Draw(batch, t.Content, pixelSize, t.Alignment, pivot, box, item.Pivot, rotation, ToXna(item.Color), outline, ToXna(FadedOutline(item)));
     }
 
     private float Growth(in DrawItem item, Text t, float boxPixels, in ViewMapping view)
     {
         if (item.TextGrowth <= 1f) return 1f;
-        return FitGrowth(item.TextGrowth, boxPixels, text.WidestLine(t.Content, t.FontSize * item.TextScale * view.PixelsPerUnit));
+        float pixels = t.FontSize * item.TextScale * view.PixelsPerUnit;
+        return FitGrowth(item.TextGrowth, boxPixels, t.WrittenChars is { } chars ? text.WidestLine(chars, pixels) : text.WidestLine(t.Content, pixels));
     }
 
     /// <summary>The asked-for growth of a UI text, held to what keeps its widest line inside its box, and never below none.</summary>

@@ -1,3 +1,4 @@
+using System.Text;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using Splitshot.Engine;
@@ -47,36 +48,52 @@ internal sealed class TextDrawer : IDisposable
         XVector2 boxPixels, System.Numerics.Vector2 pivot, float rotation, XColor color, float outlinePixels, XColor outlineColor)
     {
         if (pixelSize < 0.5f || text.Length == 0) return;
+        var lines = Lines(text);
+        for (int i = 0; i < lines.Length; i++)
+            if (lines[i].Length > 0)
+                DrawLine(batch, new Line(lines[i]), i, lines.Length, pixelSize, alignment, pivotScreen, boxPixels, pivot, rotation, color, outlinePixels, outlineColor);
+    }
+
+    /// <summary>As the string form, drawn straight from a text's own characters (numbers that change every frame make no string).</summary>
+    public void Draw(SpriteBatch batch, StringBuilder text, float pixelSize, TextAlignment alignment, XVector2 pivotScreen,
+        XVector2 boxPixels, System.Numerics.Vector2 pivot, float rotation, XColor color, float outlinePixels, XColor outlineColor)
+    {
+        if (pixelSize < 0.5f || text.Length == 0) return;
+        if (HasLineBreak(text))
+        {
+            Draw(batch, text.ToString(), pixelSize, alignment, pivotScreen, boxPixels, pivot, rotation, color, outlinePixels, outlineColor);
+            return;
+        }
+        DrawLine(batch, new Line(text), 0, 1, pixelSize, alignment, pivotScreen, boxPixels, pivot, rotation, color, outlinePixels, outlineColor);
+    }
+
+    private void DrawLine(SpriteBatch batch, Line line, int index, int lineCount, float pixelSize, TextAlignment alignment, XVector2 pivotScreen,
+        XVector2 boxPixels, System.Numerics.Vector2 pivot, float rotation, XColor color, float outlinePixels, XColor outlineColor)
+    {
         var font = bySize[PickSize(pixelSize)];
         float scale = pixelSize / font.FontSize;
-        var lines = Lines(text);
         float lineHeight = font.LineHeight * scale;
-        float top = (boxPixels.Y - lineHeight * lines.Length) / 2f - (1f - pivot.Y) * boxPixels.Y;
+        float top = (boxPixels.Y - lineHeight * lineCount) / 2f - (1f - pivot.Y) * boxPixels.Y;
         float left = -pivot.X * boxPixels.X;
         var s = new XVector2(scale, scale);
-        for (int i = 0; i < lines.Length; i++)
+        float width = line.Measure(font).X * scale;
+        float x = alignment switch
         {
-            var line = lines[i];
-            if (line.Length == 0) continue;
-            float width = font.MeasureString(line).X * scale;
-            float x = alignment switch
+            TextAlignment.Left => left,
+            TextAlignment.Right => left + boxPixels.X - width,
+            _ => left + (boxPixels.X - width) / 2f,
+        };
+        var origin = new XVector2(-x / scale, -(top + index * lineHeight) / scale);
+        if (outlinePixels > 0 && outlineColor.A > 0)
+        {
+            for (int k = 0; k < 8; k++)
             {
-                TextAlignment.Left => left,
-                TextAlignment.Right => left + boxPixels.X - width,
-                _ => left + (boxPixels.X - width) / 2f,
-            };
-            var origin = new XVector2(-x / scale, -(top + i * lineHeight) / scale);
-            if (outlinePixels > 0 && outlineColor.A > 0)
-            {
-                for (int k = 0; k < 8; k++)
-                {
-                    float a = k * MathF.PI / 4f;
-                    var offset = new XVector2(MathF.Cos(a), MathF.Sin(a)) * outlinePixels;
-                    font.DrawText(batch, line, pivotScreen + offset, outlineColor, rotation, origin, s);
-                }
+                float a = k * MathF.PI / 4f;
+                var offset = new XVector2(MathF.Cos(a), MathF.Sin(a)) * outlinePixels;
+                line.Draw(font, batch, pivotScreen + offset, outlineColor, rotation, origin, s);
             }
-            font.DrawText(batch, line, pivotScreen, color, rotation, origin, s);
         }
+        line.Draw(font, batch, pivotScreen, color, rotation, origin, s);
     }
 
     /// <summary>The width in pixels of the text's widest line at that pixel size.</summary>
@@ -88,6 +105,40 @@ internal sealed class TextDrawer : IDisposable
         foreach (var line in Lines(text))
             if (line.Length > 0) widest = MathF.Max(widest, font.MeasureString(line).X);
         return widest * pixelSize / font.FontSize;
+    }
+
+    /// <summary>As the string form, measured straight from a text's own characters.</summary>
+    public float WidestLine(StringBuilder text, float pixelSize)
+    {
+        if (HasLineBreak(text)) return WidestLine(text.ToString(), pixelSize);
+        if (pixelSize < 0.5f || text.Length == 0) return 0;
+        var font = bySize[PickSize(pixelSize)];
+        return font.MeasureString(text).X * pixelSize / font.FontSize;
+    }
+
+    private static bool HasLineBreak(StringBuilder text)
+    {
+        foreach (var chunk in text.GetChunks())
+            if (chunk.Span.Contains('\n')) return true;
+        return false;
+    }
+
+    /// <summary>One line to lay out, held as a string or as a text's own characters.</summary>
+    private readonly struct Line
+    {
+        private readonly string? text;
+        private readonly StringBuilder? chars;
+
+        public Line(string text) => this.text = text;
+        public Line(StringBuilder chars) => this.chars = chars;
+
+        public XVector2 Measure(DynamicSpriteFont font) => text is not null ? font.MeasureString(text) : font.MeasureString(chars!);
+
+        public void Draw(DynamicSpriteFont font, SpriteBatch batch, XVector2 at, XColor color, float rotation, XVector2 origin, XVector2 scale)
+        {
+            if (text is not null) font.DrawText(batch, text, at, color, rotation, origin, scale);
+            else font.DrawText(batch, chars!, at, color, rotation, origin, scale);
+        }
     }
 
     // Single-line texts (nearly all) need no split; multi-line ones are split once and kept.

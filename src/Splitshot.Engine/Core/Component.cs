@@ -107,4 +107,7 @@ public abstract class Component : EngineObject
 
     /// <summary>The object was recycled: let go of whatever a new clone would not have yet.</summary>
     internal virtual void OnRecycled() { }
+
+    /// <summary>Whether the draw walk reads this component: renderers, canvases, buttons and rectangles.</summary>
+    internal virtual bool ShapesDrawing => false;
 }

@@ -4,31 +4,31 @@ namespace Splitshot.Engine;
 
 /// <summary>
 /// Objects waiting for reuse, handed out in the order they came back: the one returned longest ago
-/// first. The items live in a list the owner may read; an item already waiting is not taken back again,
-/// since handing one object out twice would make two users share it.
+/// first. The waiting items sit in a ring, so taking the oldest costs the same however many wait; the
+/// owner may read them, oldest first. An item already waiting is not taken back again, since handing
+/// one object out twice would make two users share it.
 /// </summary>
 public sealed class FifoPool<T> where T : class
 {
-    private readonly List<T> items;
     private readonly HashSet<T> waiting = new(ReferenceEqualityComparer.Instance);
+    private T?[] ring = new T?[16];
+    private int head;
 
-    /// <summary>A pool keeping its items in <paramref name="storage"/>; what the list already holds is waiting.</summary>
-    public FifoPool(List<T> storage)
-    {
-        items = storage;
-        foreach (var item in storage) waiting.Add(item);
-    }
+    public int Count { get; private set; }
 
     /// <summary>Takes the item returned longest ago; false when none is waiting.</summary>
     public bool TryTake([MaybeNullWhen(false)] out T item)
     {
-        if (items.Count == 0)
+        if (Count == 0)
         {
             item = null;
             return false;
         }
-        item = items[0];
-        items.RemoveAt(0);
+        item = ring[head]!;
+        // The slot lets go of the item, so a taken object is kept alive only by its user.
+        ring[head] = null;
+        head = (head + 1) % ring.Length;
+        Count--;
         waiting.Remove(item);
         return true;
     }
@@ -37,7 +37,28 @@ public sealed class FifoPool<T> where T : class
     public bool Return(T item)
     {
         if (!waiting.Add(item)) return false;
-        items.Add(item);
+        if (Count == ring.Length) Grow();
+        ring[(head + Count) % ring.Length] = item;
+        Count++;
         return true;
+    }
+
+    public bool Contains(T item) => waiting.Contains(item);
+
+    private void Grow()
+    {
+        var larger = new T?[ring.Length * 2];
+        for (int i = 0; i < Count; i++) larger[i] = ring[(head + i) % ring.Length];
+        ring = larger;
+        head = 0;
+    }
+
+    /// <summary>The waiting items, the next to be taken first.</summary>
+    public IEnumerable<T> Waiting
+    {
+        get
+        {
+            for (int i = 0; i < Count; i++) yield return ring[(head + i) % ring.Length]!;
+        }
     }
 }

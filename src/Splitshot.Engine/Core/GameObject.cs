@@ -44,7 +44,9 @@ public sealed class GameObject : EngineObject
     public bool ActiveSelf => activeSelf;
     public bool IsTemplate => scene is null;
     internal Scene? Scene => scene;
-    internal IReadOnlyList<Component> ComponentList => components;
+    internal List<Component> ComponentList => components;
+    /// <summary>How many of its components the draw walk reads; an object with none is only passed through.</summary>
+    internal int DrawingParts { get; private set; }
 
     public bool ActiveInHierarchy
     {
@@ -64,6 +66,7 @@ public sealed class GameObject : EngineObject
         if (activeSelf == value) return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        Transform.OwnerActive = value;
         OnHierarchyActiveChanged(was);
     }
 
@@ -73,7 +76,7 @@ public sealed class GameObject : EngineObject
     {
         if (c.GameObject is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to {c.GameObject.Name}.");
         c.Attach(this);
-        components.Add(c);
+        AddToList(c);
         if (ActiveInHierarchy) c.World.Lifecycle.Activate(c);
         return c;
     }
@@ -128,8 +131,18 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
-    internal void AddClonedComponent(Component c) => components.Add(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (components.Remove(c) && c.ShapesDrawing) DrawingParts--;
+    }
+
+    internal void AddClonedComponent(Component c) => AddToList(c);
+
+    private void AddToList(Component c)
+    {
+        components.Add(c);
+        if (c.ShapesDrawing) DrawingParts++;
+    }
 
     internal void OnHierarchyActiveChanged(bool wasActive)
     {

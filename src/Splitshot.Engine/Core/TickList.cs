@@ -12,6 +12,8 @@ internal sealed class TickList
     private int walking;
 
     public int Count => count;
+    /// <summary>Slots cleared since holes were last closed.</summary>
+    public int Holes => holes;
     public Component? this[int i] => items[i];
 
     public void Add(Component c, ref int slot)
@@ -34,7 +36,14 @@ internal sealed class TickList
 
     public void EndWalk(SlotSetter setSlot)
     {
-        if (--walking > 0 || holes == 0) return;
+        --walking;
+        CloseHoles(setSlot);
+    }
+
+    /// <summary>Moves the items down over the cleared slots, keeping their order; not while a walk is under way.</summary>
+    public void CloseHoles(SlotSetter setSlot)
+    {
+        if (walking > 0 || holes == 0) return;
         int w = 0;
         for (int r = 0; r < count; r++)
         {

@@ -18,6 +18,8 @@ public sealed class Transform
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
+    /// <summary>The owner's own active flag, kept here too so a walk over children skips a hidden one without reaching its object.</summary>
+    internal bool OwnerActive { get; set; } = true;
     public string Name => GameObject.Name;
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;

@@ -121,9 +121,9 @@ public sealed class ButtonFocus
     private void Collect()
     {
         reachable.Clear();
-        var items = world.Drawing.Span;
+        var items = world.Drawing;
         float halfWidth = world.Screen.WorldWidth / 2f, halfHeight = Camera.ViewHeight / 2f;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = 0; i < items.Count; i++)
         {
             ref readonly var item = ref items[i];
             if (!item.Overlay || item.Source is not Image { RaycastTarget: true } image || !image.IsActiveAndEnabled) continue;
@@ -153,9 +153,9 @@ public sealed class ButtonFocus
         return -1;
     }
 
-    private static Renderer? TopmostTarget(ReadOnlySpan<DrawItem> items, Vector2 canvasPoint)
+    private static Renderer? TopmostTarget(DrawList items, Vector2 canvasPoint)
     {
-        for (int i = items.Length - 1; i >= 0; i--)
+        for (int i = items.Count - 1; i >= 0; i--)
         {
             ref readonly var item = ref items[i];
             if (!item.Overlay || item.Source is not (Image { RaycastTarget: true } or RawImage)) continue;

@@ -28,8 +28,8 @@ internal sealed class PointerDispatcher
     {
         var canvas = Camera.ScreenToCanvasPoint(world.Screen, pixels);
         var worldPoint = world.ScreenToWorld(pixels);
-        var items = world.Drawing.Span;
-        for (int i = items.Length - 1; i >= 0; i--)
+        var items = world.Drawing;
+        for (int i = items.Count - 1; i >= 0; i--)
         {
             ref readonly var item = ref items[i];
             if (item.Source is not (Image { RaycastTarget: true } or RawImage)) continue;

@@ -35,6 +35,8 @@ internal sealed class BodyLink
     public int ActiveSlot = -1;
     public bool TransformDirty;
     public bool Removed;
+    /// <summary>Out of the library's world with its object in a pool, body and shapes kept for the next life.</summary>
+    public bool Kept;
     /// <summary>Put to sleep by game code: stays asleep until game code moves or wakes it.</summary>
     public bool HeldAsleep;
     /// <summary>The rigidbody's motion is in the library's body (not kept on the component).</summary>
@@ -42,11 +44,13 @@ internal sealed class BodyLink
     /// <summary>Inside a step that carries the body to a move target.</summary>
     private bool moving;
 
-    public BodyLink(PhysicsWorld physics, GameObject owner)
+    /// <summary>A link whose body is in the world at once, or, when <paramref name="kept"/>, made out of it to be added on the first enabling.</summary>
+    public BodyLink(PhysicsWorld physics, GameObject owner, bool kept = false)
     {
         this.physics = physics;
         Owner = owner;
-        Body = physics.Library.CreateBody(AetherVector2.Zero, 0f, AetherBodyType.Static);
+        Body = kept ? new Body() : physics.Library.CreateBody(AetherVector2.Zero, 0f, AetherBodyType.Static);
+        Kept = kept;
         Body.Enabled = false;
         Body.Tag = this;
         onMoved = OnMoved;
@@ -145,8 +149,34 @@ internal sealed class BodyLink
 
     public void DropFixture(Collider2D c)
     {
-        if (c.Fixture?.Body is not null) Body.Remove(c.Fixture);
+        if (c.Fixture is not { } f) return;
+        DetachFixture(c);
+        // The library's free lists and step arrays may hold a removed fixture on; it must not lead back to the scene.
+        f.Tag = null;
         c.Fixture = null;
+    }
+
+    /// <summary>Takes the shape off the body, as dropping it does, but the collider keeps it.</summary>
+    public void DetachFixture(Collider2D c)
+    {
+        if (c.Fixture?.Body is not null) Body.Remove(c.Fixture);
+    }
+
+    /// <summary>Gives the collider its shape on no body, set as a new one is, for its first enabling to add.</summary>
+    public void PrepareFixture(Collider2D c)
+    {
+        if (c.CreateLooseFixture(Owner.Transform.LossyScale) is not { } f) return;
+        f.Tag = c;
+        f.Friction = c.Friction;
+        f.Restitution = 0f;
+        c.Fixture = f;
+    }
+
+    /// <summary>A kept shape joining again: sized for the object now, as a new one would be made.</summary>
+    public void TakeBackFixture(Collider2D c)
+    {
+        c.ResizeFixture(c.Fixture!, Owner.Transform.LossyScale);
+        appliedFilterVersion = -1;
     }
 
     private void ResizeAll(Vector2 scale)
@@ -187,7 +217,8 @@ internal sealed class BodyLink
 
     private void OnMoved(Transform t)
     {
-        if (writingTransform || TransformDirty) return;
+        // A kept body is out of the world: a pooled object moved into place is placed when it comes back.
+        if (writingTransform || TransformDirty || Kept) return;
         TransformDirty = true;
         physics.TransformMoved(this);
     }
@@ -211,8 +242,8 @@ internal sealed class BodyLink
         var target = PhysicsUnits.ToMetres(t.Position);
         var p = Body.Position;
         // A turn alone leaves the position as the last step wrote it.
-        if ((target - p).LengthSquared() > SamePointSquared) p = physics.FreePoint(target, Body);
-        Body.SetTransformIgnoreContacts(ref p, t.Rotation * Mathf.Deg2Rad);
+        if ((target - p).LengthSquared() > SamePointSquared) physics.Place(this, target, t.Rotation * Mathf.Deg2Rad);
+        else Body.SetTransformIgnoreContacts(ref p, t.Rotation * Mathf.Deg2Rad);
         if (Body.BodyType != AetherBodyType.Static) WakeUp();
         return true;
     }
@@ -235,8 +266,7 @@ internal sealed class BodyLink
     private void PlaceAtTransform()
     {
         var t = Owner.Transform;
-        var p = physics.FreePoint(PhysicsUnits.ToMetres(t.Position), Body);
-        Body.SetTransformIgnoreContacts(ref p, t.Rotation * Mathf.Deg2Rad);
+        physics.Place(this, PhysicsUnits.ToMetres(t.Position), t.Rotation * Mathf.Deg2Rad);
     }
 
     public void BeforeStep(float dt, AetherVector2 gravity)
@@ -306,6 +336,45 @@ internal sealed class BodyLink
     {
         Removed = true;
         Owner.Transform.Moved -= onMoved;
+        if (!Kept) physics.Library.Remove(Body);
+        // The library's step arrays keep the last bodies they solved; a removed body must not lead back to the scene.
+        Body.Tag = null;
+        foreach (var f in Body.FixtureList) f.Tag = null;
+    }
+
+    /// <summary>
+    /// Takes the body, by now without shapes, out of the library's world as <see cref="Remove"/> does,
+    /// to be added again later, and puts it in a new body's state: a static body at the origin, awake,
+    /// with no motion, mass, damping or sleep time.
+    /// </summary>
+    public void Keep()
+    {
+        // While still in the world: the library's type change reaches for the world's broad-phase.
+        Body.BodyType = AetherBodyType.Static;
+        Body.FixedRotation = false;
+        Body.Awake = false;
+        Body.Awake = true;
+        Body.LinearDamping = 0f;
+        Body.AngularDamping = 0f;
         physics.Library.Remove(Body);
+        // Out of the world these only set the values; inside it they would look for contacts.
+        Body.Position = AetherVector2.Zero;
+        Body.Rotation = 0f;
+        Kept = true;
+    }
+
+    /// <summary>Adds the kept body to the library's world again, last, as a new body is added.</summary>
+    public void ComeBack()
+    {
+        Kept = false;
+        appliedScale = default;
+        appliedLayer = -1;
+        appliedFilterVersion = -1;
+        restoreVelocity = default;
+        moving = false;
+        TransformDirty = false;
+        HeldAsleep = false;
+        HoldsRigidbodyState = false;
+        physics.Library.Add(Body);
     }
 }

@@ -23,6 +23,10 @@ public sealed class CircleCollider2D : Collider2D
     internal override Fixture CreateFixture(Body body, Vector2 lossyScale) =>
         body.CreateCircle(RadiusInMetres(lossyScale), 1f, PhysicsUnits.ToMetres(Offset * lossyScale));
 
+    // What the body's CreateCircle makes before it adds the fixture.
+    internal override Fixture CreateLooseFixture(Vector2 lossyScale) =>
+        new(new CircleShape(RadiusInMetres(lossyScale), 1f) { Position = PhysicsUnits.ToMetres(Offset * lossyScale) });
+
     internal override void ResizeFixture(Fixture fixture, Vector2 lossyScale)
     {
         var circle = (CircleShape)fixture.Shape;

@@ -15,6 +15,8 @@ public abstract class Collider2D : Component
 
     internal BodyLink? Link;
     internal Fixture? Fixture;
+    /// <summary>Where this stands in the world's list of enabled colliders, or -1.</summary>
+    internal int ListSlot = -1;
 
     /// <summary>A trigger reports overlaps and never pushes.</summary>
     public bool IsTrigger { get => isTrigger; set => isTrigger = value; }
@@ -44,6 +46,12 @@ public abstract class Collider2D : Component
     /// <summary>Adds this shape to a body, sized for the object's world scale.</summary>
     internal abstract Fixture CreateFixture(Body body, Vector2 lossyScale);
 
+    /// <summary>
+    /// The shape on no body yet, made as <see cref="CreateFixture"/> makes it, for an object prepared
+    /// ahead of play; null for shapes that are only ever made on their body.
+    /// </summary>
+    internal virtual Fixture? CreateLooseFixture(Vector2 lossyScale) => null;
+
     /// <summary>Resizes the shape in place for a new world scale, size or offset.</summary>
     internal abstract void ResizeFixture(Fixture fixture, Vector2 lossyScale);
 
@@ -52,27 +60,20 @@ public abstract class Collider2D : Component
     /// <summary>In contact with the world: enabled, on an active object, its shape on a body in play.</summary>
     internal bool InContact => Fixture is { Body.Enabled: true } && IsActiveAndEnabled && !GameObject.PendingDestroy;
 
-    protected internal override void OnEnable()
-    {
-        World.Physics.Colliders.Add(this);
-        World.Physics.ColliderEnabled(this);
-    }
+    protected internal override void OnEnable() => World.Physics.ColliderEnabled(this);
 
-    protected internal override void OnDisable()
-    {
-        World.Physics.Colliders.Remove(this);
-        World.Physics.ColliderDisabled(this);
-    }
+    protected internal override void OnDisable() => World.Physics.ColliderDisabled(this);
 
     protected internal override void OnDestroy() => World.Physics.ColliderDestroyed(this);
 
-    /// <summary>The shape leaves the library as on destruction; coming back, it is made anew like a clone's.</summary>
-    internal override void OnRecycled() => World.Physics.ColliderDestroyed(this);
+    /// <summary>The shape leaves the library as on destruction; coming back, it is added again where a clone's new one would be.</summary>
+    internal override void OnRecycled() => World.Physics.ColliderRecycled(this);
 
     /// <summary>A clone gets its own fixture when it is enabled; it never shares the original's.</summary>
     protected internal override void OnCloned(Component original)
     {
         Link = null;
         Fixture = null;
+        ListSlot = -1;
     }
 }

@@ -19,11 +19,14 @@ public sealed class PhysicsWorld
     private readonly List<BodyLink> inPlay = new();
     private readonly List<BodyLink> moved = new();
     private readonly ContactQueue contacts = new();
+    private readonly OccupiedPoints occupied = new();
     private readonly Collision2D collision;
     private readonly Action<Component> sendTrigger;
     private readonly Action<Component> sendCollision;
     private Collider2D? triggerOther;
-    internal readonly List<Collider2D> Colliders = new();
+    // Enabled colliders in the order they were enabled; each holds its slot, so leaving is no search.
+    private readonly TickList colliders = new();
+    private static readonly TickList.SlotSetter SetColliderSlot = (c, slot) => ((Collider2D)c).ListSlot = slot;
 
     static PhysicsWorld()
     {
@@ -35,7 +38,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameWorld world)
     {
         this.world = world;
-        Library = new LibraryWorld(AetherVector2.Zero);
+        Library = new LibraryWorld(new LayerFilteringBroadPhase()) { Gravity = AetherVector2.Zero };
         Library.ContactManager.BeginContact = OnBeginContact;
         Library.ContactManager.PreSolve = OnPreSolve;
         collision = new Collision2D(null!, null!, Vector2.Zero, Vector2.Zero);
@@ -56,8 +59,8 @@ public sealed class PhysicsWorld
     /// <summary>Every enabled collider that contains the point, in the order they were enabled.</summary>
     public void OverlapPointAll(Vector2 point, List<Collider2D> results)
     {
-        foreach (var c in Colliders)
-            if (c.IsActiveAndEnabled && c.OverlapPoint(point)) results.Add(c);
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i] is Collider2D { IsActiveAndEnabled: true } c && c.OverlapPoint(point)) results.Add(c);
     }
 
     internal void Step(float dt)
@@ -66,6 +69,7 @@ public sealed class PhysicsWorld
         FollowMovedTransforms();
         var g = PhysicsUnits.ToMetres(Gravity);
         for (int i = 0; i < inPlay.Count; i++) inPlay[i].BeforeStep(dt, g);
+        occupied.Forget();
         Library.Step(dt);
         for (int i = 0; i < inPlay.Count; i++) inPlay[i].AfterStep();
         DeliverContacts();
@@ -135,6 +139,7 @@ public sealed class PhysicsWorld
         }
         contacts.Clear();
         triggerOther = null;
+        collision.Set(null!, null!, Vector2.Zero, Vector2.Zero);
     }
 
     private void SendTrigger(Collider2D receiver, Collider2D other)
@@ -166,6 +171,7 @@ public sealed class PhysicsWorld
     internal void RigidbodyEnabled(Rigidbody2D rb)
     {
         var link = rb.Link ??= LinkFor(rb.GameObject);
+        if (link.Kept) link.ComeBack();
         if (link.Rigidbody is null) link.Rigidbody = rb;
         else if (link.Rigidbody != rb)
         {
@@ -190,12 +196,25 @@ public sealed class PhysicsWorld
 
     internal void ColliderEnabled(Collider2D c)
     {
+        // Holes are closed once they are half the list, so enabling and disabling stays linear overall.
+        if (colliders.Holes * 2 > colliders.Count) colliders.CloseHoles(SetColliderSlot);
+        colliders.Add(c, ref c.ListSlot);
         var link = c.Link ??= LinkFor(c.GameObject);
-        if (!link.Colliders.Contains(c)) link.Colliders.Add(c);
+        if (link.Kept) link.ComeBack();
+        if (!link.Colliders.Contains(c))
+        {
+            link.Colliders.Add(c);
+            // The shape kept from before recycling, sized now as a new one would be.
+            if (c.Fixture is { Body: null }) link.TakeBackFixture(c);
+        }
         link.Refresh();
     }
 
-    internal void ColliderDisabled(Collider2D c) => c.Link?.Refresh();
+    internal void ColliderDisabled(Collider2D c)
+    {
+        colliders.Remove(ref c.ListSlot);
+        c.Link?.Refresh();
+    }
 
     internal void ColliderDestroyed(Collider2D c)
     {
@@ -204,6 +223,59 @@ public sealed class PhysicsWorld
         link.DropFixture(c);
         link.Colliders.Remove(c);
         RefreshOrRemove(link);
+    }
+
+    /// <summary>
+    /// Makes the library's bodies and circle shapes of an object not yet enabled, and of its children,
+    /// out of the world: its first enabling then adds them as a recycled object's come back. For
+    /// objects kept in reserve, so that bringing one into play makes (nearly) nothing.
+    /// </summary>
+    public void Prepare(GameObject go)
+    {
+        if (go.ActiveInHierarchy) throw new InvalidOperationException($"{go.Name} is already in play; only an object not yet enabled can be prepared.");
+        BodyLink? link = null;
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Rigidbody2D { Link: null, Awoken: false } rb) rb.Link = link ??= new BodyLink(this, go, kept: true);
+            else if (comps[i] is Collider2D { Link: null, Awoken: false } c)
+            {
+                c.Link = link ??= new BodyLink(this, go, kept: true);
+                link.PrepareFixture(c);
+            }
+        }
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) Prepare(children[i].GameObject);
+    }
+
+    // Recycling does to the library what destruction does, in the same order, but keeps the body and
+    // its shapes for the object's next life instead of making new ones then.
+
+    internal void RigidbodyRecycled(Rigidbody2D rb)
+    {
+        if (rb.Link is not { } link || link.Rigidbody != rb) return;
+        link.KeepRigidbodyState();
+        link.Rigidbody = null;
+        RefreshOrKeep(link);
+    }
+
+    internal void ColliderRecycled(Collider2D c)
+    {
+        if (c.Link is not { } link) return;
+        link.DetachFixture(c);
+        link.Colliders.Remove(c);
+        RefreshOrKeep(link);
+    }
+
+    private void RefreshOrKeep(BodyLink link)
+    {
+        if (!link.IsEmpty)
+        {
+            link.Refresh();
+            return;
+        }
+        if (link.ActiveSlot >= 0) Parked(link);
+        link.Keep();
     }
 
     private void RefreshOrRemove(BodyLink link)
@@ -233,12 +305,14 @@ public sealed class PhysicsWorld
         if (link.ActiveSlot >= 0) return;
         link.ActiveSlot = inPlay.Count;
         inPlay.Add(link);
+        if (occupied.Current) occupied.Add(link.Body.Position);
     }
 
     internal void Parked(BodyLink link)
     {
         int slot = link.ActiveSlot;
         if (slot < 0) return;
+        if (occupied.Current) occupied.Remove(link.Body.Position);
         int last = inPlay.Count - 1;
         inPlay[slot] = inPlay[last];
         inPlay[slot].ActiveSlot = slot;
@@ -248,20 +322,29 @@ public sealed class PhysicsWorld
 
     internal void TransformMoved(BodyLink link) => moved.Add(link);
 
+    /// <summary>Puts the link's body at the point, or beside it when another body in play stands there.</summary>
+    internal void Place(BodyLink link, AetherVector2 target, float angle)
+    {
+        var p = FreePoint(target, link);
+        if (link.ActiveSlot >= 0)
+        {
+            occupied.Remove(link.Body.Position);
+            occupied.Add(p);
+        }
+        link.Body.SetTransformIgnoreContacts(ref p, angle);
+    }
+
     /// <summary>
     /// The library can hang when two bodies start at exactly the same point, and several bodies are
     /// often placed on one spawn point: a body that would land on another one is shifted by 0.01 units.
     /// </summary>
-    internal AetherVector2 FreePoint(AetherVector2 p, nkast.Aether.Physics2D.Dynamics.Body self)
+    private AetherVector2 FreePoint(AetherVector2 p, BodyLink self)
     {
         const float Nudge = 0.01f * PhysicsUnits.MetresPerUnit;
-        for (int i = 0; i < inPlay.Count; i++)
-        {
-            var other = inPlay[i].Body;
-            if (other == self || other.Position != p) continue;
-            p.X += Nudge;
-            i = -1;
-        }
+        if (!occupied.Current) occupied.Rebuild(inPlay);
+        var own = self.Body.Position;
+        bool counted = self.ActiveSlot >= 0;
+        while (occupied.At(p) - (counted && own.X == p.X && own.Y == p.Y ? 1 : 0) > 0) p.X += Nudge;
         return p;
     }
 }

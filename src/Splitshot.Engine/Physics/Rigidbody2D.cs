@@ -145,8 +145,8 @@ public sealed class Rigidbody2D : Component
     protected internal override void OnDisable() => World.Physics.RigidbodyDisabled(this);
     protected internal override void OnDestroy() => World.Physics.RigidbodyDestroyed(this);
 
-    /// <summary>The body leaves the library as on destruction; coming back, it gets a new one, added last like a clone's.</summary>
-    internal override void OnRecycled() => World.Physics.RigidbodyDestroyed(this);
+    /// <summary>The body leaves the library as on destruction; coming back, it is added again last, in a new body's state, like a clone's.</summary>
+    internal override void OnRecycled() => World.Physics.RigidbodyRecycled(this);
 
     /// <summary>A clone starts with the original's motion and gets its own body when enabled.</summary>
     protected internal override void OnCloned(Component original)

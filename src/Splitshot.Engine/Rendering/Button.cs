@@ -41,4 +41,6 @@ public sealed class Button : Component
     }
 
     protected internal override void OnCloned(Component original) => OnClick = new ClickEvent();
+
+    internal override bool ShapesDrawing => true;
 }

@@ -38,15 +38,32 @@ public struct DrawItem
 /// <summary>An immediate-mode label of the UI pass, in canvas units from the top left of the screen.</summary>
 public readonly record struct GuiLabel(Vector2 TopLeft, string Text, float FontSize, Color Color);
 
-/// <summary>The frame's drawing, sorted: layer, then order, then hierarchy; overlays last.</summary>
+/// <summary>
+/// The frame's drawing, sorted: layer, then order, then hierarchy; overlays last. Items stay where
+/// they were written; only their keys are sorted, and each key ends in its item's place.
+/// </summary>
 public sealed class DrawList
 {
-    internal DrawItem[] Items = new DrawItem[256];
-    internal ulong[] Keys = new ulong[256];
+    private DrawItem[] items = new DrawItem[256];
+    private ulong[] keys = new ulong[256];
+    private int written;
+    private bool inOrder = true;
     internal readonly List<GuiLabel> Labels = new();
 
-    public int Count { get; internal set; }
-    public ReadOnlySpan<DrawItem> Span => Items.AsSpan(0, Count);
+    public int Count { get; private set; }
+
+    /// <summary>The item drawn <paramref name="index"/>-th, counted from the bottom.</summary>
+    public ref readonly DrawItem this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
+            return ref items[(int)(uint)keys[index]];
+        }
+    }
+
+    public Enumerator GetEnumerator() => new(this);
+
     public IReadOnlyList<GuiLabel> GuiLabels => Labels;
     public Color Background { get; internal set; }
     /// <summary>The camera's centre in world units when the list was built.</summary>
@@ -58,19 +75,57 @@ public sealed class DrawList
     /// </summary>
     public DrawItem? SideFill { get; internal set; }
 
-    internal void Add(in DrawItem item, ulong key)
+    internal void Begin()
     {
-        if (Count == Items.Length)
+        Count = 0;
+        inOrder = true;
+    }
+
+    /// <summary>A cleared slot to write the next item into; it counts once <see cref="Commit"/> gives it its key.</summary>
+    internal ref DrawItem Next()
+    {
+        if (Count == items.Length)
         {
-            Array.Resize(ref Items, Items.Length * 2);
-            Array.Resize(ref Keys, Keys.Length * 2);
+            Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref keys, keys.Length * 2);
         }
-        Items[Count] = item;
-        Keys[Count] = key;
+        if (Count >= written) written = Count + 1;
+        ref var slot = ref items[Count];
+        slot = default;
+        return ref slot;
+    }
+
+    /// <summary>Keeps the item last written by <see cref="Next"/>, under a sort key whose low 32 bits are free.</summary>
+    internal void Commit(ulong key)
+    {
+        key |= (uint)Count;
+        if (Count > 0 && key < keys[Count - 1]) inOrder = false;
+        keys[Count] = key;
         Count++;
     }
 
-    internal void Sort() => Array.Sort(Keys, Items, 0, Count);
+    internal void End()
+    {
+        if (!inOrder) Array.Sort(keys, 0, Count);
+        // Slots a longer frame used let go of what they drew, so nothing keeps a finished scene alive.
+        if (written > Count) Array.Clear(items, Count, written - Count);
+        written = Count;
+    }
+
+    public ref struct Enumerator
+    {
+        private readonly DrawList list;
+        private int index;
+
+        internal Enumerator(DrawList list)
+        {
+            this.list = list;
+            index = -1;
+        }
+
+        public bool MoveNext() => ++index < list.Count;
+        public readonly ref readonly DrawItem Current => ref list[index];
+    }
 }
 
 /// <summary>The UI pass's immediate-mode label.</summary>

@@ -7,7 +7,7 @@ internal sealed class DrawListBuilder
 {
     private readonly GameWorld world;
     private readonly List<Renderer> leftView = new();
-    private uint sequence;
+    private Vector2 viewMin, viewMax;
 
     public DrawListBuilder(GameWorld world) => this.world = world;
 
@@ -22,20 +22,18 @@ internal sealed class DrawListBuilder
 
     public void Build(DrawList list)
     {
-        list.Count = 0;
-        sequence = 0;
+        list.Begin();
         var cam = world.MainCamera;
         list.Background = cam?.BackgroundColor ?? Color.Black;
         list.CameraPosition = cam?.Transform.Position ?? Vector2.Zero;
         list.SideFill = null;
         float halfW = world.Screen.WorldWidth / 2f, halfH = Camera.ViewHeight / 2f;
-        var view = (min: list.CameraPosition - new Vector2(halfW, halfH), max: list.CameraPosition + new Vector2(halfW, halfH));
+        viewMin = list.CameraPosition - new Vector2(halfW, halfH);
+        viewMax = list.CameraPosition + new Vector2(halfW, halfH);
         var ctx = new Context { Layer = world.SortingLayers.IndexOf(SortingLayers.Default) };
-        var roots = world.Scenes.Persistent.Roots;
-        for (int i = 0; i < roots.Count; i++) Walk(list, roots[i], ctx, view);
-        roots = world.Scenes.ActiveScene.Roots;
-        for (int i = 0; i < roots.Count; i++) Walk(list, roots[i], ctx, view);
-        list.Sort();
+        WalkRoots(list, world.Scenes.Persistent.Roots, ctx);
+        WalkRoots(list, world.Scenes.ActiveScene.Roots, ctx);
+        list.End();
         if (leftView.Count > 0)
         {
             foreach (var r in leftView)
@@ -49,18 +47,46 @@ internal sealed class DrawListBuilder
         }
     }
 
-    private void Walk(DrawList list, GameObject go, Context ctx, (Vector2 min, Vector2 max) view)
+    private void WalkRoots(DrawList list, List<GameObject> roots, in Context ctx)
     {
-        if (!go.ActiveSelf || go.IsDestroyed) return;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var go = roots[i];
+            if (go.ActiveSelf && !go.IsDestroyed) Walk(list, go, ctx);
+        }
+    }
+
+    /// <summary>Draws an active object and its active children; callers skip inactive ones, so a hidden subtree costs one check.</summary>
+    private void Walk(DrawList list, GameObject go, Context ctx)
+    {
+        if (go.DrawingParts > 0) EmitOwn(list, go, ref ctx);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var t = children[i];
+            if (!t.OwnerActive) continue;
+            var child = t.GameObject;
+            if (!child.IsDestroyed) Walk(list, child, ctx);
+        }
+    }
+
+    /// <summary>Takes the object's canvas and pressed button into the context its children inherit, then draws its renderers.</summary>
+    private void EmitOwn(DrawList list, GameObject go, ref Context ctx)
+    {
         var comps = go.ComponentList;
+        RectTransform? rect = null;
+        bool drawsAny = false;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is Canvas canvas && canvas.Enabled)
+            if (c is Renderer) drawsAny = true;
+            else if (c is RectTransform rt) { if (rect is null && !rt.IsDestroyed) rect = rt; }
+            else if (c is Canvas canvas)
             {
+                if (!canvas.Enabled) continue;
                 ctx.InCanvas = true;
                 ctx.Overlay = canvas.Mode == CanvasMode.ScreenOverlay;
-                ctx.Layer = world.SortingLayers.IndexOf(canvas.SortingLayerName);
+                ctx.Layer = canvas.LayerIndex(world.SortingLayers);
                 ctx.Order = canvas.SortingOrder;
             }
             else if (c is Button { IsPressed: true } b)
@@ -68,30 +94,30 @@ internal sealed class DrawListBuilder
                 ctx.Sink += b.PressedSink;
             }
         }
-        for (int i = 0; i < comps.Count; i++)
+        if (drawsAny)
         {
-            if (comps[i] is Renderer r && r.Enabled && !r.IsDestroyed) Emit(list, r, go, ctx, view);
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Renderer r && r.Enabled && !r.IsDestroyed) Emit(list, r, go, rect, ctx);
+            }
         }
-        var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) Walk(list, children[i].GameObject, ctx, view);
     }
 
-    private void Emit(DrawList list, Renderer r, GameObject go, in Context ctx, (Vector2 min, Vector2 max) view)
+    private void Emit(DrawList list, Renderer r, GameObject go, RectTransform? rect, in Context ctx)
     {
         var t = go.Transform;
         var scale = t.LossyScale;
-        var item = new DrawItem
-        {
-            Overlay = ctx.Overlay,
-            Position = t.Position - new Vector2(0, ctx.Sink),
-            Rotation = t.Rotation,
-            Color = r.Color,
-            Pivot = new Vector2(0.5f, 0.5f),
-            FlipX = scale.X < 0,
-            FlipY = scale.Y < 0,
-            Source = r,
-        };
         var absScale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        // Written in place: the slot counts only once committed, so a renderer with nothing to show leaves no item.
+        ref var item = ref list.Next();
+        item.Overlay = ctx.Overlay;
+        item.Position = t.Position - new Vector2(0, ctx.Sink);
+        item.Rotation = t.Rotation;
+        item.Color = r.Color;
+        item.Pivot = new Vector2(0.5f, 0.5f);
+        item.FlipX = scale.X < 0;
+        item.FlipY = scale.Y < 0;
+        item.Source = r;
         switch (r)
         {
             case SpriteRenderer sr:
@@ -110,7 +136,6 @@ internal sealed class DrawListBuilder
                 break;
             case Image img:
             {
-                var rect = go.GetComponent<RectTransform>();
                 item.Kind = DrawKind.Image;
                 item.Sprite = img.Sprite;
                 item.Size = (rect?.Size ?? img.Sprite?.Size ?? Vector2.Zero) * absScale;
@@ -128,7 +153,6 @@ internal sealed class DrawListBuilder
             case RawImage raw:
             {
                 if (raw.Texture is null) return;
-                var rect = go.GetComponent<RectTransform>();
                 item.Kind = DrawKind.RawImage;
                 item.Texture = raw.Texture;
                 item.Size = (rect?.Size ?? new Vector2(raw.Texture.Width, raw.Texture.Height)) * absScale;
@@ -137,8 +161,7 @@ internal sealed class DrawListBuilder
             }
             case Text text:
             {
-                if (text.Content.Length == 0) return;
-                var rect = go.GetComponent<RectTransform>();
+                if (text.Length == 0) return;
                 item.Kind = DrawKind.Text;
                 item.Text = text;
                 item.TextScale = absScale.Y;
@@ -155,19 +178,20 @@ internal sealed class DrawListBuilder
         if (!ctx.Overlay)
         {
             var half = item.Size * 0.5f;
-            bool visible = item.Position.X + half.X * 2 >= view.min.X && item.Position.X - half.X * 2 <= view.max.X
-                        && item.Position.Y + half.Y * 2 >= view.min.Y && item.Position.Y - half.Y * 2 <= view.max.Y;
+            bool visible = item.Position.X + half.X * 2 >= viewMin.X && item.Position.X - half.X * 2 <= viewMax.X
+                        && item.Position.Y + half.Y * 2 >= viewMin.Y && item.Position.Y - half.Y * 2 <= viewMax.Y;
             if (r.UpdateVisibility(visible)) leftView.Add(r);
             if (!visible) return;
         }
-        int layer = ctx.InCanvas ? ctx.Layer : world.SortingLayers.IndexOf(r.SortingLayerName);
+        int layer = ctx.InCanvas ? ctx.Layer : r.LayerIndex(world.SortingLayers);
         int order = ctx.InCanvas ? ctx.Order : r.SortingOrder;
-        list.Add(item, MakeKey(ctx.Overlay, layer, order, sequence++));
+        list.Commit(MakeKey(ctx.Overlay, layer, order));
     }
 
-    private static ulong MakeKey(bool overlay, int layer, int order, uint seq)
+    /// <summary>Overlay, layer and order, high bits first; the list puts the item's place in the low 32 bits.</summary>
+    private static ulong MakeKey(bool overlay, int layer, int order)
     {
         ulong o = (ulong)(Math.Clamp(order, -(1 << 21), (1 << 21) - 1) + (1 << 21));
-        return (overlay ? 1UL << 62 : 0) | ((ulong)(layer & 0xFF) << 54) | (o << 32) | seq;
+        return (overlay ? 1UL << 62 : 0) | ((ulong)(layer & 0xFF) << 54) | (o << 32);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Splitshot.Engine;
 
@@ -6,9 +7,14 @@ namespace Splitshot.Engine;
 public abstract class Renderer : Component
 {
     private bool visibleLastFrame;
+    private LayerPlace layer = new(SortingLayers.Default);
 
     public Color Color { get; set; } = Color.White;
-    public string SortingLayerName { get; set; } = SortingLayers.Default;
+    public string SortingLayerName
+    {
+        get => layer.Name;
+        set => layer = new(value);
+    }
     public int SortingOrder { get; set; }
     private PropertyBlock? properties;
 
@@ -21,6 +27,10 @@ public abstract class Renderer : Component
 
     /// <summary>Half extents of what this draws, in world units, around its transform.</summary>
     public abstract Vector2 LocalSize { get; }
+
+    internal int LayerIndex(SortingLayers layers) => layer.IndexIn(layers);
+
+    internal sealed override bool ShapesDrawing => true;
 
     internal bool UpdateVisibility(bool visible)
     {
@@ -82,6 +92,8 @@ public sealed class RectTransform : Component
     public Vector2 Size { get; set; } = new(100, 100);
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    internal override bool ShapesDrawing => true;
+
     public Vector2 AnchoredPosition
     {
         get => Transform.LocalPosition;
@@ -93,16 +105,54 @@ public enum TextAlignment { Left, Center, Right }
 
 public sealed class Text : Renderer
 {
-    private string content = "";
+    // Null while the characters below are newer and nobody has asked for them as a string.
+    private string? content = "";
+    private StringBuilder? chars;
+    private bool written;
 
-    public string Content { get => content; set => content = value ?? ""; }
+    /// <summary>The text. After <see cref="SetChars"/> the string is made on the first read.</summary>
+    public string Content
+    {
+        get => content ??= chars!.ToString();
+        set
+        {
+            content = value ?? "";
+            written = false;
+        }
+    }
+
+    /// <summary>
+    /// Sets the text from characters without making a string: for numbers that change on every hit.
+    /// The text keeps its own buffer, so the characters may come from a stack buffer.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> value)
+    {
+        if (written ? chars!.Equals(value) : content.AsSpan().SequenceEqual(value)) return;
+        chars ??= new StringBuilder(Math.Max(16, value.Length));
+        chars.Clear().Append(value);
+        content = null;
+        written = true;
+    }
+
+    /// <summary>The characters last set through <see cref="SetChars"/>, unless a string was set since; the host draws from them.</summary>
+    public StringBuilder? WrittenChars => written ? chars : null;
+
+    /// <summary>How many characters the text has.</summary>
+    public int Length => written ? chars!.Length : content!.Length;
+
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        // The buffer is the text's own; a clone must not write into its original's.
+        if (chars is not null) chars = new StringBuilder(chars.Capacity).Append(chars);
+    }
     /// <summary>Height of a line in canvas units.</summary>
     public float FontSize { get; set; } = 60;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
     public Color OutlineColor { get; set; } = Color.Clear;
     public float OutlineWidth { get; set; }
 
-    public override Vector2 LocalSize => new(FontSize * 0.6f * Math.Max(1, content.Length), FontSize);
+    public override Vector2 LocalSize => new(FontSize * 0.6f * Math.Max(1, Length), FontSize);
 }
 
 public enum ImageType { Simple, Sliced, Filled }
@@ -156,7 +206,17 @@ public enum CanvasMode { ScreenOverlay, World }
 /// </summary>
 public sealed class Canvas : Component
 {
+    private LayerPlace layer = new(SortingLayers.Default);
+
     public CanvasMode Mode { get; set; } = CanvasMode.ScreenOverlay;
-    public string SortingLayerName { get; set; } = SortingLayers.Default;
+    public string SortingLayerName
+    {
+        get => layer.Name;
+        set => layer = new(value);
+    }
     public int SortingOrder { get; set; }
+
+    internal int LayerIndex(SortingLayers layers) => layer.IndexIn(layers);
+
+    internal override bool ShapesDrawing => true;
 }

@@ -15,6 +15,9 @@ public sealed class SortingLayers
     private readonly List<string> order = [Default];
     private int defaultIndex;
 
+    /// <summary>Bumped by every new order, so places found under the old one are found again.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>Replaces the drawing order; it must name the default layer once, and every layer once.</summary>
     public void Define(IReadOnlyList<string> names)
     {
@@ -32,6 +35,7 @@ public sealed class SortingLayers
         order.Clear();
         order.AddRange(names);
         defaultIndex = order.IndexOf(Default);
+        Version++;
     }
 
     /// <summary>The drawing place of a layer; the default layer's for a name not in the order.</summary>
@@ -39,5 +43,27 @@ public sealed class SortingLayers
     {
         int i = order.IndexOf(name);
         return i < 0 ? defaultIndex : i;
+    }
+}
+
+/// <summary>A layer's name and its drawing place, found once per layer order rather than every frame.</summary>
+internal struct LayerPlace
+{
+    private SortingLayers? foundIn;
+    private int foundAtVersion, index;
+
+    public LayerPlace(string name) => Name = name;
+
+    public string Name { get; }
+
+    public int IndexIn(SortingLayers layers)
+    {
+        if (!ReferenceEquals(foundIn, layers) || foundAtVersion != layers.Version)
+        {
+            index = layers.IndexOf(Name);
+            foundIn = layers;
+            foundAtVersion = layers.Version;
+        }
+        return index;
     }
 }

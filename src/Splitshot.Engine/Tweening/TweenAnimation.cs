@@ -123,12 +123,15 @@ public sealed class TweenAnimation : Component
 
     protected internal override void OnDestroy() => tween.Kill();
 
-    // The copy shares the original's handle and relay; it makes its own tween when first used.
+    // The copy shares the original's handle and relay; it makes its own tween when first used. Its relay
+    // is made now, with the copy: a clone kept in reserve then comes into play without making one.
     protected internal override void OnCloned(Component original)
     {
         tween = default;
-        completeRelay = null;
+        completeRelay = RelayComplete;
     }
+
+    private void RelayComplete() => OnComplete?.Invoke();
 
     private bool UsesVector => Kind is TweenKind.Move or TweenKind.LocalMove or TweenKind.Scale
         or TweenKind.PunchScale or TweenKind.PunchPosition or TweenKind.ShakePosition;
@@ -141,7 +144,7 @@ public sealed class TweenAnimation : Component
     {
         if (tween.IsActive()) return;
         var t = Build(Target ?? GameObject);
-        completeRelay ??= () => OnComplete?.Invoke();
+        completeRelay ??= RelayComplete;
         t.SetEase(Ease).SetDelay(Delay).SetLoops(Loops, LoopType).SetUpdate(RealTime).SetAutoKill(AutoKill)
             .SetRelative(IsRelative).OnComplete(completeRelay);
         t.Pause();

@@ -18,9 +18,28 @@ public sealed class VideoPlayer : Component
     private float shown;
     private bool playWhenPrepared;
     private bool restartPending;
+    private bool closePending;
+    private string? clipName;
+    // A closed clip's picture, kept so the next clip of the same size is shown in it without new pixels.
+    private Texture? spareTexture;
+    private Action? readAhead;
 
-    /// <summary>The clip to play; it is read when the player first prepares.</summary>
-    public string? ClipName { get; set; }
+    /// <summary>
+    /// The clip to play; it is read when the player prepares. Naming another clip closes the one
+    /// open, and the player prepares again; its frame buffers are kept for a clip of the same size.
+    /// </summary>
+    public string? ClipName
+    {
+        get => clipName;
+        set
+        {
+            if (value == clipName) return;
+            clipName = value;
+            // A frame in decoding owns the reader and the buffer; the clip is closed once it is done.
+            if (work is null) CloseClip();
+            else closePending = true;
+        }
+    }
     /// <summary>The frame on show (premultiplied RGBA); null until prepared.</summary>
     public Texture? Texture { get; private set; }
     public bool IsPrepared { get; private set; }
@@ -52,8 +71,8 @@ public sealed class VideoPlayer : Component
     /// <summary>Plays from the first frame, or on from where it stands; an unprepared player prepares first.</summary>
     public void Play()
     {
-        if (HasFailed) return;
-        if (!IsPrepared)
+        if (HasFailed && !closePending) return;
+        if (!IsPrepared || closePending)
         {
             playWhenPrepared = true;
             Prepare();
@@ -62,13 +81,28 @@ public sealed class VideoPlayer : Component
         IsPlaying = true;
     }
 
+    /// <summary>Stops and goes back to the first frame, keeping the clip open: the next play starts from the beginning.</summary>
+    public void Stop()
+    {
+        IsPlaying = false;
+        playWhenPrepared = false;
+        if (IsPrepared) restartPending = true;
+    }
+
     protected internal override void Update()
     {
         TakeFinishedWork();
         if (!IsPlaying || reader is null) return;
         if (restartPending)
         {
-            if (!TryShowAhead(0)) return;
+            if (!TryShowAhead(0))
+            {
+                // Stopped part way: the frame decoded ahead is not the first one.
+                if (work is not null || aheadIndex == 0) return;
+                ReadAhead(0);
+                TakeFinishedWork();
+                if (!TryShowAhead(0)) return;
+            }
             restartPending = false;
             shown = 0;
             return;
@@ -98,7 +132,8 @@ public sealed class VideoPlayer : Component
             return;
         }
         reader = opened;
-        ahead = new byte[opened.Width * opened.Height * 4];
+        int bytes = opened.Width * opened.Height * 4;
+        if (ahead is null || ahead.Length != bytes) ahead = new byte[bytes];
         aheadIndex = 0;
         aheadRead = opened.ReadFrame(0, ahead);
     }
@@ -109,6 +144,13 @@ public sealed class VideoPlayer : Component
         if (work is null || !work.IsCompleted) return;
         var done = work;
         work = null;
+        if (closePending)
+        {
+            bool play = playWhenPrepared;
+            CloseClip();
+            if (play) Play();
+            return;
+        }
         if (done.IsFaulted)
         {
             Fail($"The clip \"{ClipName}\" could not be decoded ({done.Exception!.InnerException?.Message}); record it again.");
@@ -125,7 +167,9 @@ public sealed class VideoPlayer : Component
             Fail($"The first frame of the clip \"{ClipName}\" is damaged; record the clip again.");
             return;
         }
-        Texture = new Texture(reader.Width, reader.Height);
+        Texture = spareTexture is { } spare && spare.Width == reader.Width && spare.Height == reader.Height
+            ? spare : new Texture(reader.Width, reader.Height);
+        spareTexture = null;
         Show(0);
         IsPrepared = true;
         PrepareCompleted?.Invoke(this);
@@ -153,11 +197,29 @@ public sealed class VideoPlayer : Component
     {
         Texture!.SwapPixels(ref ahead!);
         frame = index;
-        int next = index + 1 < reader!.FrameCount ? index + 1 : 0;
-        var clip = reader;
-        var buffer = ahead;
-        aheadIndex = next;
-        work = World.BackgroundWork(() => aheadRead = clip.ReadFrame(next, buffer));
+        ReadAhead(index + 1 < reader!.FrameCount ? index + 1 : 0);
+    }
+
+    // The reader, the buffer and the index belong to the work until it is done; the main thread leaves them alone.
+    private void ReadAhead(int index)
+    {
+        aheadIndex = index;
+        work = World.BackgroundWork(readAhead ??= ReadAheadFrame);
+    }
+
+    private void ReadAheadFrame() => aheadRead = reader!.ReadFrame(aheadIndex, ahead!);
+
+    /// <summary>Closes the open clip, if any, and forgets its state; the buffers stay for the next clip.</summary>
+    private void CloseClip()
+    {
+        closePending = false;
+        reader?.Dispose();
+        reader = null;
+        if (Texture is not null) spareTexture = Texture;
+        Texture = null;
+        aheadIndex = -1; aheadRead = false; openFailure = null;
+        frame = 0; shown = 0; playWhenPrepared = false; restartPending = false;
+        IsPrepared = false; IsPlaying = false; HasFailed = false;
     }
 
     private void Fail(string reason)
@@ -180,6 +242,7 @@ public sealed class VideoPlayer : Component
     protected internal override void OnCloned(Component original)
     {
         reader = null; work = null; ahead = null; aheadIndex = -1; aheadRead = false; openFailure = null;
+        spareTexture = null; readAhead = null; closePending = false;
         frame = 0; shown = 0; playWhenPrepared = false; restartPending = false;
         Texture = null; IsPrepared = false; IsPlaying = false; HasFailed = false;
     }

@@ -28,12 +28,24 @@ public sealed class AdVideoOverlay : Component
     /// <summary>The room on the card a clip is fitted into.</summary>
     public Vector2 clipArea;
 
+    /// <summary>One player for every video: its frame buffers are made once, not for each ad.</summary>
     private VideoPlayer? clip;
+    /// <summary>Whether the player shows this video's clip; it stays open between videos, stopped.</summary>
+    private bool clipShowing;
     private int nextWeapon;
     // The countdown text is made again only when its whole second changes, not every frame.
     private int shownSeconds = -1;
     /// <summary>Clips that failed once are not tried again, so a broken file costs one log line.</summary>
     private readonly HashSet<string> failedClips = new();
+
+    // The first clip is opened up front, so that no ad makes the buffers of its picture during play.
+    protected override void Start()
+    {
+        if (World.ClipDecoder is null) return;
+        clip = clipPlayerHost.AddComponent<VideoPlayer>();
+        clip.ClipName = Weapons.PreviewClipName(nextWeapon);
+        clip.Prepare();
+    }
 
     protected override void Update()
     {
@@ -76,16 +88,17 @@ public sealed class AdVideoOverlay : Component
             string name = Weapons.PreviewClipName(nextWeapon);
             nextWeapon = (nextWeapon + 1) % Weapons.Count;
             if (failedClips.Contains(name)) continue;
-            clip = clipPlayerHost.AddComponent<VideoPlayer>();
+            clip ??= clipPlayerHost.AddComponent<VideoPlayer>();
             clip.ClipName = name;
             clip.Play();
+            clipShowing = true;
             return;
         }
     }
 
     private void ShowClip()
     {
-        if (clip is null) return;
+        if (clip is null || !clipShowing) return;
         if (clip.HasFailed)
         {
             failedClips.Add(clip.ClipName!);
@@ -108,8 +121,8 @@ public sealed class AdVideoOverlay : Component
 
     private void StopClip()
     {
-        if (clip is not null) Destroy(clip);
-        clip = null;
+        clip?.Stop();
+        clipShowing = false;
         clipImage.Texture = null;
         clipImage.GameObject.SetActive(false);
         cardArt.SetActive(true);

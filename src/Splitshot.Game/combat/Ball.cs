@@ -183,7 +183,7 @@ public sealed class Ball : Component
 
     private void ShowLife(float v)
     {
-        lifeTx.Content = Helper.AbbreviateNumber(MathF.Max(v, 1));
+        Helper.ShowAbbreviatedNumber(lifeTx, MathF.Max(v, 1));
         int digits = DigitCount((long)v);
         int fontSize = digits >= 2 ? 400 / digits : 200;
         if (lifeTx.FontSize != fontSize) lifeTx.FontSize = fontSize;
@@ -282,6 +282,44 @@ public sealed class Ball : Component
 
     private void PulseBack() => ballContainer.Transform.TweenScale(pulseRest, 0.0125f);
 
+    // The slide-in's side and the screen edge it came in over, kept here with handlers made once
+    // per ball, so a throw makes no closures.
+    private float slideFactor, slideEdgeAtThrow;
+    private Func<float>? slideGetX;
+    private Action<float>? slideToX;
+    private Action? rollOff;
+
+    /// <summary>
+    /// Slides the ball sideways to <paramref name="targetX"/> while gravity already pulls it down, then
+    /// lets it roll off with a spin; the slide keeps to its edge should the window change size meanwhile.
+    /// </summary>
+    public Tween SlideIn(float targetX, float duration, float factor, float edgeAtThrow)
+    {
+        slideFactor = factor;
+        slideEdgeAtThrow = edgeAtThrow;
+        var slide = Tweens.To(slideGetX ??= SlideX, slideToX ??= SlideTo, targetX, duration);
+        // Dies with the ball when the scene goes, instead of keeping the finished scene alive.
+        return Tweens.Sequence().Append(slide).AppendCallback(rollOff ??= RollOff).SetLink(GameObject);
+    }
+
+    private float EdgeShift => GameStage.EntryEdge(slideFactor) - slideEdgeAtThrow;
+
+    private float SlideX() => Body.Position.X - EdgeShift;
+
+    private void SlideTo(float x)
+    {
+        var body = Body;
+        if (body.Exists()) body.MovePosition(new Vector2(x + EdgeShift, body.Position.Y));
+    }
+
+    private void RollOff()
+    {
+        if (!this.Exists()) return;
+        var body = Body;
+        body.Velocity = new Vector2(200 * slideFactor, 0);
+        body.AddTorque(1_000_000f * slideFactor, ForceMode2D.Force);
+    }
+
     /// <summary>
     /// Puts a ball that left play back as a new clone of <paramref name="template"/> would be: every
     /// field, the body's motion and settings, the pose, the shown variant and number, and no tween.
@@ -296,6 +334,8 @@ public sealed class Ball : Component
         beenHitSequence = default;
         slideIn = default;
         pulseRest = default;
+        slideFactor = template.slideFactor;
+        slideEdgeAtThrow = template.slideEdgeAtThrow;
         dragStep = 0;
         velocityBeforeContact = default;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Splitshot.Engine;
 
 namespace Splitshot.Game;
 
@@ -13,53 +14,64 @@ public static partial class Helper
     };
 
     private static readonly int[] ThresholdsDescending = abbrevations.Keys.Reverse().ToArray();
+    private static readonly string[] SuffixesDescending = abbrevations.Values.Reverse().ToArray();
+
+    /// <summary>Room for any number these write: a float's whole digits, a separator, two decimals and a suffix.</summary>
+    private const int NumberChars = 64;
 
     /// <summary>1999 → "1.99K": truncated to two decimals, never rounded up; below 1000 a plain integer.</summary>
     public static string AbbreviateNumber(float number)
     {
-        foreach (var threshold in ThresholdsDescending)
-        {
-            if (MathF.Abs(number) < threshold) continue;
-            float hundredths = MathF.Floor(number / threshold * 100f);
-            return AbbreviatedText(hundredths, threshold);
-        }
-        return IntegerText((int)number);
+        Span<char> text = stackalloc char[NumberChars];
+        return new string(text[..WriteAbbreviatedNumber(number, text)]);
     }
 
-    // Made room for up front: the cache must not grow during play. Per thread, like the running
-    // world: games played side by side on several threads would otherwise corrupt one shared table.
-    private const int AbbreviatedTextCapacity = 8192;
-    [ThreadStatic] private static Dictionary<long, string>? abbreviatedTexts;
-    [ThreadStatic] private static CultureInfo? abbreviatedTextsCulture;
-
-    /// <summary>"1.23K" and the like, kept once made: a strong ball's number changes on every hit.</summary>
-    private static string AbbreviatedText(float hundredths, int threshold)
-    {
-        var culture = CultureInfo.CurrentCulture;
-        var texts = abbreviatedTexts ??= new Dictionary<long, string>(AbbreviatedTextCapacity);
-        if (!ReferenceEquals(culture, abbreviatedTextsCulture))
-        {
-            texts.Clear();
-            abbreviatedTextsCulture = culture;
-        }
-        long key = (long)hundredths * 4 + threshold switch { 1000 => 0, 1000000 => 1, _ => 2 };
-        if (texts.TryGetValue(key, out var text)) return text;
-        text = (hundredths / 100f).ToString("0.##", culture) + abbrevations[threshold];
-        if (texts.Count < AbbreviatedTextCapacity) texts[key] = text;
-        return text;
-    }
-
-    private const int CachedIntegerTexts = 1 << 16;
-    private static readonly string?[] IntegerTexts = new string?[CachedIntegerTexts];
-
-    /// <summary>
-    /// An integer in plain decimal. Numbers on balls and the score change on every hit, so the
-    /// common ones are made once and kept.
-    /// </summary>
+    /// <summary>An integer in plain decimal.</summary>
     public static string IntegerText(int value)
     {
-        if ((uint)value >= CachedIntegerTexts) return value.ToString(CultureInfo.CurrentCulture);
-        return IntegerTexts[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[NumberChars];
+        return new string(text[..WriteInteger(value, text)]);
+    }
+
+    /// <summary>Shows the number as <see cref="AbbreviateNumber"/> writes it, without making a string: numbers on balls change on every hit.</summary>
+    public static void ShowAbbreviatedNumber(Text text, float number)
+    {
+        Span<char> chars = stackalloc char[NumberChars];
+        text.SetChars(chars[..WriteAbbreviatedNumber(number, chars)]);
+    }
+
+    /// <summary>Shows the integer as <see cref="IntegerText"/> writes it, without making a string: the score changes on every hit.</summary>
+    public static void ShowInteger(Text text, int value)
+    {
+        Span<char> chars = stackalloc char[NumberChars];
+        text.SetChars(chars[..WriteInteger(value, chars)]);
+    }
+
+    /// <summary>Writes what <see cref="AbbreviateNumber"/> returns into <paramref name="into"/>; the count of characters written.</summary>
+    internal static int WriteAbbreviatedNumber(float number, Span<char> into)
+    {
+        for (int i = 0; i < ThresholdsDescending.Length; i++)
+        {
+            int threshold = ThresholdsDescending[i];
+            if (MathF.Abs(number) < threshold) continue;
+            float hundredths = MathF.Floor(number / threshold * 100f);
+            if (!(hundredths / 100f).TryFormat(into, out int written, "0.##", CultureInfo.CurrentCulture))
+                throw new InvalidOperationException($"{number} does not fit in {into.Length} characters.");
+            var suffix = SuffixesDescending[i];
+            suffix.AsSpan().CopyTo(into[written..]);
+            return written + suffix.Length;
+        }
+        return WriteInteger((int)number, into);
+    }
+
+    /// <summary>Writes what <see cref="IntegerText"/> returns into <paramref name="into"/>; the count of characters written.</summary>
+    internal static int WriteInteger(int value, Span<char> into)
+    {
+        // Only a minus sign differs between cultures, and only the player's culture ever showed one.
+        var culture = value < 0 ? CultureInfo.CurrentCulture : CultureInfo.InvariantCulture;
+        if (!value.TryFormat(into, out int written, default, culture))
+            throw new InvalidOperationException($"{value} does not fit in {into.Length} characters.");
+        return written;
     }
 }
 

@@ -13,15 +13,20 @@ public sealed class TextFit : Component
 
     /// <summary>The room for the text, in units.</summary>
     public float maxWidth;
-    /// <summary>When set: the text may run only up to this x in its parent's units, from where it starts.</summary>
-    public float rightLimitX = float.NaN;
+    /// <summary>When set: the text may run from where it starts only up to this neighbour's left edge, less <see cref="gap"/>.</summary>
+    public RectTransform? rightNeighbour;
+    public float gap;
     private float authoredSize;
-    private string fittedContent = "";
+    // The size depends on the length alone, so a number changing digits in place asks for no string.
+    private int fittedLength;
     private float fittedLeft = float.NaN;
+    private float fittedLimit = float.NaN;
     private Text? text;
 
-    public static float FontSizeFor(string content, float authoredSize, float room) =>
-        content.Length == 0 || room <= 0 ? authoredSize : MathF.Min(authoredSize, room / (content.Length * GlyphShare));
+    public static float FontSizeFor(string content, float authoredSize, float room) => FontSizeFor(content.Length, authoredSize, room);
+
+    private static float FontSizeFor(int length, float authoredSize, float room) =>
+        length == 0 || room <= 0 ? authoredSize : MathF.Min(authoredSize, room / (length * GlyphShare));
 
     protected override void Awake()
     {
@@ -33,11 +38,24 @@ public sealed class TextFit : Component
     {
         if (text is null) return;
         float left = Left();
-        if (text.Content == fittedContent && left == fittedLeft) return;
-        fittedContent = text.Content;
+        float limit = RightLimit();
+        if (text.Length == fittedLength && left == fittedLeft && limit.Equals(fittedLimit)) return;
+        fittedLength = text.Length;
         fittedLeft = left;
-        float room = float.IsNaN(rightLimitX) ? maxWidth : MathF.Min(maxWidth, rightLimitX - left);
-        text.FontSize = FontSizeFor(fittedContent, authoredSize, room);
+        fittedLimit = limit;
+        float room = float.IsNaN(limit) ? maxWidth : MathF.Min(maxWidth, limit - left);
+        text.FontSize = FontSizeFor(fittedLength, authoredSize, room);
+    }
+
+    // The neighbour's left edge in the units of this text's parent; it moves and shrinks with the screen's width.
+    private float RightLimit()
+    {
+        if (rightNeighbour is null) return float.NaN;
+        var at = rightNeighbour.Transform;
+        float edge = at.Position.X - rightNeighbour.Size.X * rightNeighbour.Pivot.X * at.LossyScale.X;
+        var parent = Transform.Parent;
+        float scale = parent?.LossyScale.X ?? 1f;
+        return (edge - (parent?.Position.X ?? 0f)) / (scale == 0 ? 1f : scale) - gap;
     }
 
     // Where a left-aligned text starts: the left side of its rectangle.

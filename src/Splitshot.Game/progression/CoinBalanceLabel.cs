@@ -14,6 +14,6 @@ public sealed class CoinBalanceLabel : Component
         int coins = stage!.CoinNum;
         if (coins == shown) return;
         shown = coins;
-        text.Content = Helper.AbbreviateNumber(coins);
+        Helper.ShowAbbreviatedNumber(text, coins);
     }
 }

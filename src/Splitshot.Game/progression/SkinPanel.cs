@@ -5,7 +5,8 @@ namespace Splitshot.Game;
 
 /// <summary>
 /// The column of skins: owned ones can be selected, the others bought with coins. The cells are built at
-/// the first opening in a scene from the record and the remote prices of that moment.
+/// the first opening in a scene from the record and the remote prices of that moment. Positions of cells are
+/// in the column's own frame, which the card scales and places under its header; only a page of cells shows.
 /// </summary>
 public sealed class SkinPanel : Component
 {
@@ -29,6 +30,9 @@ public sealed class SkinPanel : Component
     public bool isPlayingAnim;
     public BuySkinCell? preselectedCell;
     public List<BuySkinCell> cells = [];
+    /// <summary>Paging buttons, dimmed at the end of the column they would page past.</summary>
+    public GameObject? pageUpBtn;
+    public GameObject? pageDownBtn;
     // The page the column belongs at, and the slide that draws it getting there.
     private float pageY;
     private float slideFrom;
@@ -61,7 +65,7 @@ public sealed class SkinPanel : Component
         {
             var cell = Instantiate(buySkinCellPrefab, cellContainer.Transform);
             if (cell.skinImg is not null) cell.skinImg.Sprite = skinSpArr[k];
-            cell.Transform.Position = new Vector2(cell.Transform.Position.X, FirstCellY - CellSpacing * k);
+            cell.Transform.LocalPosition = new Vector2(cell.Transform.LocalPosition.X, FirstCellY - CellSpacing * k);
             bool owned = record.skinUnlockDic.TryGetValue(k, out var unlocked) && unlocked;
             if (!owned)
             {
@@ -88,7 +92,43 @@ public sealed class SkinPanel : Component
             }
             cells.Add(cell);
         }
+        ShowPageOnly();
+        DimPageButtons();
     }
+
+    /// <summary>True when a cell centred at this column height is on the page the window shows.</summary>
+    public bool InWindow(float columnY)
+    {
+        float y = columnY + (cellContainer?.Transform.LocalPosition.Y ?? 0);
+        return y <= FirstCellY + CellSpacing / 2 && y >= FirstCellY - (CellsPerPage - 0.5f) * CellSpacing;
+    }
+
+    // The card has no clipping, so the cells off the page are switched off: they neither show nor take taps.
+    private void ShowPageOnly()
+    {
+        foreach (var cell in cells) SetShown(cell.GameObject, InWindow(cell.Transform.LocalPosition.Y));
+        if (selectBg is not null) SetShown(selectBg, InWindow(selectBg.Transform.LocalPosition.Y));
+    }
+
+    private static void SetShown(GameObject go, bool shown)
+    {
+        if (go.ActiveSelf != shown) go.SetActive(shown);
+    }
+
+    private void DimPageButtons()
+    {
+        if (cellContainer is null) return;
+        float y = pageY;
+        Dim(pageUpBtn, y > 0);
+        Dim(pageDownBtn, y < LastPageY);
+    }
+
+    private static void Dim(GameObject? button, bool usable)
+    {
+        if (button?.GetComponent<Image>() is { } image) image.Color = usable ? Color.White : new Color(1f, 1f, 1f, 0.35f);
+    }
+
+    private float LastPageY => Math.Max(0, skinSpArr.Length - CellsPerPage) * CellSpacing;
 
     public void BuyBtnClick(BuySkinCell cell)
     {
@@ -117,7 +157,12 @@ public sealed class SkinPanel : Component
         preselectedCell = cell;
         stage!.ChoseSkin = cell.index;
         PlaySound("bottonBtn");
-        if (selectBg is not null) selectBg.Transform.TweenPositionY(cell.Transform.Position.Y, 0.25f).SetEase(Ease.OutBack);
+        if (selectBg is null) return;
+        float y = cell.Transform.LocalPosition.Y;
+        // From a row on another page the highlight has no way to show, so it appears on the cell at once.
+        if (selectBg.ActiveSelf) selectBg.Transform.TweenLocalPositionY(y, 0.25f).SetEase(Ease.OutBack);
+        else selectBg.Transform.LocalPosition = new Vector2(selectBg.Transform.LocalPosition.X, y);
+        SetShown(selectBg, InWindow(y));
     }
 
     public void CloseBtnClick()
@@ -131,10 +176,9 @@ public sealed class SkinPanel : Component
     public void Page(int direction)
     {
         if (cellContainer is null) return;
-        float last = Math.Max(0, skinSpArr.Length - CellsPerPage) * CellSpacing;
         var at = cellContainer.Transform.LocalPosition;
         float from = slideLeft > 0 ? pageY : at.Y;
-        float y = Math.Clamp(from + direction * CellsPerPage * CellSpacing, 0f, last);
+        float y = Math.Clamp(from + direction * CellsPerPage * CellSpacing, 0f, LastPageY);
         // The column stands on its page at once; the slide only shows the way there, from where it is drawn.
         if (at.Y != y)
         {
@@ -143,6 +187,8 @@ public sealed class SkinPanel : Component
         }
         pageY = y;
         cellContainer.Transform.LocalPosition = new Vector2(at.X, y);
+        ShowPageOnly();
+        DimPageButtons();
     }
 
     // Real time, like the panel's other motion, so a paused clock cannot hold a page half-way.
@@ -153,6 +199,7 @@ public sealed class SkinPanel : Component
         float eased = EaseCurves.Evaluate(Ease.OutQuad, 1 - slideLeft / PageSlideSeconds);
         var at = cellContainer.Transform.LocalPosition;
         cellContainer.Transform.LocalPosition = new Vector2(at.X, pageY + slideFrom * (1 - eased));
+        ShowPageOnly();
     }
 
     private static void PlaySound(string name)

@@ -14,6 +14,8 @@ public static class Weapons
     /// <summary>A fan of bullets that home on the ball nearest the cannon; flickering booster flames.</summary>
     public const int Seeker = 3;
 
-    /// <summary>The name of a weapon's preview clip; the clip recorder writes each clip under it.</summary>
-    public static string PreviewClipName(int weapon) => $"weapon_{weapon}";
+    private static readonly string[] PreviewClipNames = Enumerable.Range(0, Count).Select(w => $"weapon_{w}").ToArray();
+
+    /// <summary>The name of a weapon's preview clip; the clip recorder writes each clip under it. Made once: every ad asks.</summary>
+    public static string PreviewClipName(int weapon) => (uint)weapon < Count ? PreviewClipNames[weapon] : $"weapon_{weapon}";
 }

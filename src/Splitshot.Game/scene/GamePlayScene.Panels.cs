@@ -11,7 +11,8 @@ public static partial class GamePlayScene
 
     private static void BuildPanels(GameStage stage, GameObject canvas, float halfWidth)
     {
-        var panels = canvas.Child("panels");
+        // The cards are about 1000 wide; a tall phone is narrower than that with a margin.
+        var panels = canvas.Child("panels").With<NarrowScreenScale>(n => { n.contentHalfWidth = 500f; n.margin = 40f; });
         stage.rewardCoinPanelArr =
         [
             BuildRewardCoinPanel(stage, panels, "RewardCoinPanel", halfWidth, offersDouble: true),
@@ -98,10 +99,11 @@ public static partial class GamePlayScene
         var content = card.Child("content");
         panel.content = content.Transform;
         content.Child("title").At(0, 220).Rect(900, 110).Label(Helper.Loc("Welcome back"), 90, Ink);
-        var amount = content.Child("amount").At(-20, 80);
+        var amount = content.Child("amount").At(0, 80);
         amount.Child("icon").At(-120, 0).Rect(110, 110).Image("icon_coin");
         panel.rewardCoinTx = amount.Child("rewardCoinTx").At(100, 0).Rect(300, 120)
             .Label("0", 110, Rgb(0xFFC53D), TextAlignment.Left, outline: TextOutline).Get<Text>();
+        amount.With<CentredPair>(p => { p.text = panel.rewardCoinTx; p.left = -175f; });
         panel.sentenceTx = content.Child("sentenceTx").At(0, -45).Rect(920, 100).Label("", 38, Ink).Get<Text>();
         content.Child("collectBtn", b =>
         {

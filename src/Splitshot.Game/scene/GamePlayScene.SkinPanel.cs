@@ -3,26 +3,55 @@ using static Splitshot.Game.SceneBuilding;
 
 namespace Splitshot.Game;
 
-// The skin panel: a column of skin cells over a darkened screen, with paging and close buttons below it.
+// The skin panel: a card like the weapon panel's, its name and the coin balance on top, a window on the column
+// of skin cells, and the paging buttons below it.
 public static partial class GamePlayScene
 {
-    private const float SkinBarY = -960f;
+    // A row: the selected cell's frame, a little taller than the cell.
+    private const float SkinRowHeight = 370f;
+    // The column is drawn smaller than it is laid out, so a page of cells and the card's header and footer fit
+    // the screen's height with room to spare, and the card fits a 20:9 phone's width.
+    private const float SkinColumnScale = 0.88f;
+    // Header and footer: tall enough to hide a cell that has slid half out of the window during paging.
+    private const float SkinBandHeight = 170f;
+    private const float SkinCardWidth = 940f;
+    // Between the bands and the rows, so the selected frame's outline is never cut.
+    private const float SkinRowGap = 16f;
+
+    /// <summary>The card's height: a page of cells, its header and its footer.</summary>
+    public static float SkinCardHeight =>
+        ((SkinPanel.CellsPerPage - 1) * SkinPanel.CellSpacing + SkinRowHeight) * SkinColumnScale + 2 * (SkinBandHeight + SkinRowGap);
 
     private static GameObject BuildSkinPanel(GameStage stage, GameObject panels, float halfWidth)
     {
         var root = panels.Child("SkinPanel").Inactive();
         var shade = FullScreenBackdrop(root, halfWidth, transparentAtFirst: true);
-        var container = root.Child("cellContainer");
-        // The selected cell stands out with a rounded green frame and a gold outline; both fit a tall phone.
-        var selectBg = container.Child("selectBg").Rect(1000, 370).Image("ui_panel", Rgb(0x55D66B))
+        var card = root.Child("card").Rect(SkinCardWidth, SkinCardHeight).Image("ui_panel").Scaled(0.8f, 0.8f);
+        float top = SkinCardHeight / 2;
+
+        // The column's frame puts the first cell's row just under the header.
+        float firstRow = top - SkinBandHeight - SkinRowGap - SkinRowHeight / 2 * SkinColumnScale;
+        var column = card.Child("column").At(0, firstRow - SkinPanel.FirstCellY * SkinColumnScale)
+            .Scaled(SkinColumnScale, SkinColumnScale);
+        var container = column.Child("cellContainer");
+        // The selected cell stands out with a rounded green frame and a gold outline.
+        var selectBg = container.Child("selectBg").Rect(1000, SkinRowHeight).Image("ui_panel", Rgb(0x55D66B))
             .With<SpriteOutline>(o => o.color = Rgb(0xFFE066));
 
-        // The buttons slide in from below the screen as the panel opens.
-        var bar = root.Child("buttons").At(0, SkinBarY - 340);
-        // The footer hides the cell of the next page, which would otherwise peek out under the buttons.
-        bar.Child("footer").Rect(halfWidth * 2 + 400, 340).FillsWidth(400).Image("ui_white", Rgb(0x23324A), catchesPresses: true);
-        var barIn = bar.Anim(TweenKind.LocalMoveY, a => { a.EndFloat = SkinBarY; a.Duration = 0.3f; a.Ease = Ease.OutBack; a.Id = "open"; })
-            .AnimWithId("open");
+        // Header and footer are drawn over the column, so a cell sliding past the window goes under them.
+        var header = Band(card, "header", top - SkinBandHeight / 2, roundedAbove: true);
+        header.Child("title").Rect(440, 110).Label(Helper.Loc("Skins"), 90, Ink).With<TextFit>(f => f.maxWidth = 440);
+        CoinBalance(stage, header, -370, 0, Ink);
+        var closeBtn = header.Child("closeBtn", b =>
+        {
+            b.At(370, 0).Rect(110, 110).Image("ui_button_red").Button();
+            b.Get<Button>().Cancels = true;
+            b.Child("icon").Rect(72, 72).Image("icon_close");
+        });
+        var footer = Band(card, "footer", -top + SkinBandHeight / 2, roundedAbove: false);
+        var pageUp = PageButton(footer, "pageUpBtn", -150, 90);
+        var pageDown = PageButton(footer, "pageDownBtn", 150, -90);
+
         var panel = root.Add<SkinPanel>(p =>
         {
             p.stage = stage;
@@ -30,31 +59,33 @@ public static partial class GamePlayScene
             p.cellContainer = container;
             p.selectBg = selectBg;
             p.bgDarkAnim = shade.Anim(TweenKind.Fade, a => { a.EndFloat = Backdrop.A; a.Duration = 0.25f; a.Id = "open"; }).AnimWithId("open");
-            p.openAnim = barIn;
+            p.openAnim = OpenPop(card, realTime: false);
             p.buySkinCellPrefab = BuildSkinCellTemplate();
+            p.pageUpBtn = pageUp;
+            p.pageDownBtn = pageDown;
         });
-        // The cells fill the screen from the top, so the panel's name heads the footer instead.
-        bar.Child("title").At(0, 115).Rect(700, 70).Label(Helper.Loc("Skins"), 56, Color.White, outline: TextOutline);
-        CoinBalance(stage, bar, -200, 0, Color.White);
-        bar.Child("closeBtn", b =>
-        {
-            b.Rect(150, 120).Image("ui_button_grey").Button(panel.CloseBtnClick);
-            b.Get<Button>().Cancels = true;
-            b.Child("icon").Rect(80, 80).Image("icon_close");
-        });
-        bar.Child("pageUpBtn", b =>
-        {
-            b.At(-400, 0).Rect(150, 120).Image("ui_button_blue").Button(() => panel.Page(-1));
-            b.Child("icon").Rect(80, 80).Image("icon_play").Transform.LocalRotation = 90;
-        });
-        bar.Child("pageDownBtn", b =>
-        {
-            b.At(400, 0).Rect(150, 120).Image("ui_button_blue").Button(() => panel.Page(1));
-            b.Child("icon").Rect(80, 80).Image("icon_play").Transform.LocalRotation = -90;
-        });
+        closeBtn.Get<Button>().OnClick.AddListener(panel.CloseBtnClick);
+        pageUp.Get<Button>().OnClick.AddListener(() => panel.Page(-1));
+        pageDown.Get<Button>().OnClick.AddListener(() => panel.Page(1));
         stage.topBtnArr[0].Get<Button>().OnClick.AddListener(stage.SkinOpenBtnClick);
         return root;
     }
+
+    // A band across the card in the card's own white; its rounded corners only on the card's edge.
+    private static GameObject Band(GameObject card, string name, float y, bool roundedAbove)
+    {
+        var band = card.Child(name).At(0, y).Rect(SkinCardWidth, SkinBandHeight).Image("ui_panel", catchesPresses: true);
+        band.Child("square").At(0, (roundedAbove ? -1 : 1) * SkinBandHeight / 4).Rect(SkinCardWidth, SkinBandHeight / 2)
+            .Image("ui_white");
+        return band;
+    }
+
+    private static GameObject PageButton(GameObject footer, string name, float x, float arrowRotation) =>
+        footer.Child(name, b =>
+        {
+            b.At(x, 0).Rect(200, 120).Image("ui_button_blue").Button();
+            b.Child("icon").Rect(80, 80).Image("icon_play").Transform.LocalRotation = arrowRotation;
+        });
 
     private static BuySkinCell BuildSkinCellTemplate()
     {

@@ -15,13 +15,14 @@ public static partial class GamePlayScene
     {
         var start = canvas.Child("startScreen");
 
-        var level = start.Child("startSceneCurrentLvTx").At(0, 480).Rect(1000, 200)
+        var level = start.Child("startSceneCurrentLvTx").At(0, 370).Rect(1000, 200)
             .Label(Helper.Loc("Level"), 170, outline: TextOutline);
         stage.startSceneCurrentLvTx = level.Get<Text>();
-        var best = start.Child("startSceneHighstScoreTx").At(0, 300).Rect(800, 110)
+        var best = start.Child("startSceneHighstScoreTx").At(0, 180).Rect(800, 110)
             .Label("0", 96, Rgb(0xFFE066), outline: TextOutline);
         stage.startSceneHighstScoreTx = best.Get<Text>();
-        var bestCaption = start.Child("bestCaption").At(0, 378).Rect(400, 50).Label(string.Format(CultureInfo.InvariantCulture, Helper.Loc("Best"), "").Trim(), 44, outline: TextOutline);
+        // The caption belongs to the score: a record without a best shows neither.
+        var bestCaption = best.Child("bestCaption").At(0, 78).Rect(400, 50).Label(string.Format(CultureInfo.InvariantCulture, Helper.Loc("Best"), "").Trim(), 44, outline: TextOutline);
 
         // The two take turns standing out: one grows while the other shrinks.
         level.Anim(TweenKind.Scale, a => Breathe(a, 0.9f));

@@ -12,6 +12,9 @@ public static partial class GamePlayScene
     // The progress bar between the current and the next level's circles.
     private const float ProgressBarWidth = 320f, ProgressCircleX = 205f, ProgressCircleSize = 90f;
 
+    /// <summary>Half the design screen's width.</summary>
+    private const float DesignHalfWidth = 621f;
+
     /// <summary>Where the button columns stand: 91 units in from either edge.</summary>
     private static float ColumnX(float halfWidth) => halfWidth - 91f;
 
@@ -24,7 +27,7 @@ public static partial class GamePlayScene
         // The counter's text grows to the right of its icon and shrinks before it reaches the level circle.
         top.Child("coinIcon").At(left + 50, 1030).AnchoredTo(-1).Rect(60, 60).Image("icon_coin");
         stage.coinTx = top.Child("coinTx").At(left + 210, 1030).AnchoredTo(-1).Rect(240, 64).Label("0", 52, alignment: TextAlignment.Left, outline: TextOutline)
-            .With<TextFit>(f => { f.maxWidth = 240; f.rightLimitX = -ProgressCircleX - ProgressCircleSize / 2 - 14; })
+            .With<TextFit>(f => f.maxWidth = 240)
             .Get<Text>();
 
         stage.lifeCell = top.Child("lifeCell", cell =>
@@ -66,15 +69,22 @@ public static partial class GamePlayScene
         var game = canvas.Child("gameUIs");
         var arriving = new List<TweenAnimation>();
 
-        var progress = game.Child("progress").At(0, 1330);
+        // On a tall phone the group shrinks with the screen and moves a little right, toward the pause
+        // button's narrower column, so the coin counter on its left keeps room to read.
+        var progress = game.Child("progress").At(0, 1330)
+            .With<NarrowScreenScale>(n => { n.contentHalfWidth = DesignHalfWidth; n.shiftRight = 310f; });
         progress.Child("progressBarBg").Rect(ProgressBarWidth, 44).Image("progress_bar_bg", Rgb(0x23324A, 0.35f));
         stage.progressBar = progress.Child("progressBar").At(-ProgressBarWidth / 2, 0).Rect(ProgressBarWidth, 44, pivotX: 0f)
             .Image("progress_bar_fill", Rgb(0x55D66B)).Scaled(0, 1);
         // Three-digit levels shrink to stay inside their circles.
-        stage.currentLvTx = progress.Child("currentLv", c =>
+        var currentLv = progress.Child("currentLv", c =>
         {
             c.At(-ProgressCircleX, 0).Rect(ProgressCircleSize, ProgressCircleSize).Image("ui_circle", Rgb(0x55D66B));
-        }).Child("currentLvTx").Rect(ProgressCircleSize, 64).Label("1", 46, outline: TextOutline).With<TextFit>(f => f.maxWidth = ProgressCircleSize - 18).Get<Text>();
+        });
+        var coinFit = stage.coinTx!.GameObject.Get<TextFit>();
+        coinFit.rightNeighbour = currentLv.Get<RectTransform>();
+        coinFit.gap = 14f;
+        stage.currentLvTx = currentLv.Child("currentLvTx").Rect(ProgressCircleSize, 64).Label("1", 46, outline: TextOutline).With<TextFit>(f => f.maxWidth = ProgressCircleSize - 18).Get<Text>();
         stage.nextLvTx = progress.Child("nextLv", c =>
         {
             c.At(ProgressCircleX, 0).Rect(ProgressCircleSize, ProgressCircleSize).Image("ui_circle", Rgb(0xB8C2CF));

@@ -27,7 +27,7 @@ public sealed partial class GameStage
         }
         else
         {
-            ball = Instantiate(ballInstance, ballContainer.Transform);
+            ball = Reserve.Instantiate(ballInstance.GameObject, ballContainer.Transform).GetComponent<Ball>()!;
         }
         ballList.Add(ball);
         ball.Transform.Position = pos;
@@ -42,7 +42,7 @@ public sealed partial class GameStage
     private Action<GameObject>? keepBallAct;
 
     // Balls split and die many times a second in a busy level: the dead are put back as new and reused.
-    private readonly FifoPool<Ball> ballPool = new(new List<Ball>());
+    private readonly FifoPool<Ball> ballPool = new();
 
     /// <summary>Takes a dead ball out of play at the end of the frame and keeps it for the next throw or split.</summary>
     public void RecycleBall(Ball ball) => EngineObject.Recycle(ball.GameObject, keepBallAct ??= KeepBall);
@@ -127,10 +127,13 @@ public sealed partial class GameStage
     /// <summary>Throws a random ball after <paramref name="delay"/> seconds of game time, then again every 2.5 to 4.5 s until the level is lost.</summary>
     public IEnumerator<Wait> ThrowBallContine(float delay)
     {
+        // One routine for the whole level, not a new one for every throw.
         yield return Wait.GameSeconds(delay);
-        if (isGameOver) yield break;
-        ThrowBall(-1);
-        StartCoroutine(ThrowBallContine(Random.Range(2.5f, 4.5f)));
+        while (!isGameOver)
+        {
+            ThrowBall(-1);
+            yield return Wait.GameSeconds(Random.Range(2.5f, 4.5f));
+        }
     }
 
     /// <summary>The sprite variant for a life: bands from calm to hot, more of them on later levels.</summary>
@@ -144,7 +147,7 @@ public sealed partial class GameStage
     }
 
     /// <summary>The edge a ball sliding in the given direction comes in over.</summary>
-    private static float EntryEdge(float factor) => factor > 0 ? Helper.GetLeftPoint() : Helper.GetRightPoint();
+    internal static float EntryEdge(float factor) => factor > 0 ? Helper.GetLeftPoint() : Helper.GetRightPoint();
 
     private static float EntryHeight(GameObject a, GameObject b)
     {
@@ -152,28 +155,11 @@ public sealed partial class GameStage
         return Random.Range(MathF.Min(ya, yb), MathF.Max(ya, yb));
     }
 
-    // The ball slides in by twice its radius while gravity already pulls it down, then rolls off
-    // sideways with a spin. The slide keeps to its edge should the window change size meanwhile.
+    // The ball slides in by twice its radius, then rolls off sideways with a spin.
     private void SlideIn(Ball ball, float factor)
     {
         float r = Helper.GetBallReadWidth(ball);
-        var body = ball.Body;
         float targetX = ball.Transform.Position.X + 2 * r * factor;
-        float edgeAtThrow = EntryEdge(factor);
-        var slide = Tweens.To(
-            () => body.Position.X - (EntryEdge(factor) - edgeAtThrow),
-            x => { if (body.Exists()) body.MovePosition(new Vector2(x + (EntryEdge(factor) - edgeAtThrow), body.Position.Y)); },
-            targetX,
-            2 * r / SlideInSpeed);
-        ball.slideIn = throwBallSequence = Tweens.Sequence()
-            .Append(slide)
-            .AppendCallback(() =>
-            {
-                if (!ball.Exists()) return;
-                body.Velocity = new Vector2(200 * factor, 0);
-                body.AddTorque(1_000_000f * factor, ForceMode2D.Force);
-            })
-            // Dies with the ball when the scene goes, instead of keeping the finished scene alive.
-            .SetLink(ball.GameObject);
+        ball.slideIn = throwBallSequence = ball.SlideIn(targetX, 2 * r / SlideInSpeed, factor, EntryEdge(factor));
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class GameStage
             {
                 // A counting still under way would end on a total that is no longer held.
                 coinTxChangeTweener.Kill();
-                coinTx!.Content = Helper.AbbreviateNumber(value);
+                Helper.ShowAbbreviatedNumber(coinTx!, value);
                 if (value > record.coinNum && !coinPunch.IsPlaying()) PunchCounter();
             }
             record.coinNum = value;
@@ -37,11 +37,11 @@ public sealed partial class GameStage
         if (coinTxChangeTweener.IsActive()) coinTxChangeTweener.Kill(true);
         if (targetCoinNum <= startCoinNum && Math.Abs(Math.Abs((long)targetCoinNum) - Math.Abs((long)startCoinNum)) <= 100)
         {
-            if (coinTx.Exists()) coinTx!.Content = Helper.AbbreviateNumber(targetCoinNum);
+            if (coinTx.Exists()) Helper.ShowAbbreviatedNumber(coinTx!, targetCoinNum);
             return;
         }
         textCoinNum = startCoinNum;
-        if (coinTx.Exists()) coinTx!.Content = Helper.AbbreviateNumber(startCoinNum);
+        if (coinTx.Exists()) Helper.ShowAbbreviatedNumber(coinTx!, startCoinNum);
         coinTxChangeTweener = Tweens.To(() => textCoinNum, OnCountingStep, targetCoinNum, 1f)
             .SetEase(Ease.Linear)
             .SetUpdate(true);
@@ -49,7 +49,7 @@ public sealed partial class GameStage
 
     private void OnCountingStep(int x)
     {
-        if (coinTx.Exists()) coinTx!.Content = Helper.AbbreviateNumber(x);
+        if (coinTx.Exists()) Helper.ShowAbbreviatedNumber(coinTx!, x);
         if (x > textCoinNum && !coinPunch.IsPlaying()) PunchCounter();
         textCoinNum = x;
     }

@@ -44,7 +44,7 @@ public sealed partial class GameStage
         }
         else
         {
-            clone = Instantiate(dropCoinInstance!, dropCoinContainer);
+            clone = Reserve.Instantiate(dropCoinInstance!, dropCoinContainer);
         }
         clone.SetActive(true);
         clone.Transform.Position = pos;
@@ -93,8 +93,8 @@ public sealed partial class GameStage
     }
 
     // Coins and their labels come and go every few seconds: they are put back as new and reused.
-    private readonly FifoPool<DropCoin> coinPool = new(new List<DropCoin>());
-    private readonly FifoPool<GameObject> pickUpLabelPool = new(new List<GameObject>());
+    private readonly FifoPool<DropCoin> coinPool = new();
+    private readonly FifoPool<GameObject> pickUpLabelPool = new();
     private Action<GameObject>? keepCoinAct, keepPickUpLabelAct, removePickUpLabelAct;
 
     /// <summary>Takes a coin out of the field at the end of the frame and keeps it for the next burst.</summary>
@@ -109,7 +109,7 @@ public sealed partial class GameStage
 
     private GameObject TakePickUpLabel()
     {
-        if (!pickUpLabelPool.TryTake(out var label)) return Instantiate(dropCoinPickUpTxInstance!, dropCoinContainer);
+        if (!pickUpLabelPool.TryTake(out var label)) return Reserve.Instantiate(dropCoinPickUpTxInstance!, dropCoinContainer);
         label.Transform.SetAsLastSibling();
         return label;
     }

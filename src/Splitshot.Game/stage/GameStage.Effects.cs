@@ -73,7 +73,7 @@ public sealed partial class GameStage
     /// <summary>A dust burst where a ball bounced; a size-1 bounce shakes with zero strength, ending any shake.</summary>
     public void PlayBallBounceEffect(Vector2 pos, int size)
     {
-        if (!bounceBurstPool.TryTake(out var burst)) burst = EngineObject.Instantiate(ballBounceParticle!, Transform);
+        if (!bounceBurstPool.TryTake(out var burst)) burst = Reserve.Instantiate(ballBounceParticle!, Transform);
         float strength = size switch { 1 => 0, 2 => 11, 3 => 13, 4 => 15, _ => -1 };
         if (strength >= 0)
         {
@@ -101,9 +101,8 @@ public sealed partial class GameStage
         shakeTweener = Camera.main!.Transform.ShakePosition(duration, strength, vibrato, 90f, snapping: false, fadeOut: false);
     }
 
-    private FifoPool<GameObject>? hitEffectPool, explodeEffectPool;
     // Balls bounce many times a second in a busy level, so bursts are reused rather than made anew.
-    private readonly FifoPool<GameObject> bounceBurstPool = new(new List<GameObject>());
+    private readonly FifoPool<GameObject> bounceBurstPool = new();
 
     /// <summary>Takes back a burst that has played.</summary>
     public void PutBounceBurst(GameObject burst)
@@ -111,30 +110,27 @@ public sealed partial class GameStage
         if (bounceBurstPool.Return(burst)) burst.SetActive(false);
     }
 
-    private FifoPool<GameObject> HitEffectPool => hitEffectPool ??= new FifoPool<GameObject>(hitEffectlist);
-    private FifoPool<GameObject> ExplodeEffectPool => explodeEffectPool ??= new FifoPool<GameObject>(explodeEffectlist);
-
     public GameObject GetHitEffect()
     {
-        if (!HitEffectPool.TryTake(out var e)) e = EngineObject.Instantiate(currentUsedBallHitParticle!, Transform);
+        if (!hitEffectlist.TryTake(out var e)) e = Reserve.Instantiate(currentUsedBallHitParticle!, Transform);
         e.SetActive(true);
         return e;
     }
 
     public void PutHitEffect(GameObject hitEffect)
     {
-        if (HitEffectPool.Return(hitEffect)) hitEffect.SetActive(false);
+        if (hitEffectlist.Return(hitEffect)) hitEffect.SetActive(false);
     }
 
     public GameObject GetExplodeEffect()
     {
-        if (!ExplodeEffectPool.TryTake(out var e)) e = EngineObject.Instantiate(ballExplodeEffect!, Transform);
+        if (!explodeEffectlist.TryTake(out var e)) e = Reserve.Instantiate(ballExplodeEffect!, Transform);
         e.SetActive(true);
         return e;
     }
 
     public void PutExplodeEffect(GameObject explodeEffect)
     {
-        if (ExplodeEffectPool.Return(explodeEffect)) explodeEffect.SetActive(false);
+        if (explodeEffectlist.Return(explodeEffect)) explodeEffect.SetActive(false);
     }
 }

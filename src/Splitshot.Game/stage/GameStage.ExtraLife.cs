@@ -21,7 +21,7 @@ public sealed partial class GameStage
                 return;
             }
             lifeCell.SetActive(true);
-            lifeCell.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content = Helper.AbbreviateNumber(value);
+            Helper.ShowAbbreviatedNumber(lifeCell.Transform.Find("Text")!.GameObject.GetComponent<Text>()!, value);
         }
     }
 

@@ -45,6 +45,7 @@ public sealed partial class GameStage
 
         startSceneCurrentLvTx.Content = string.Format(CultureInfo.InvariantCulture, startSceneCurrentLvTx.Content, sv.currentLv);
         startSceneHighstScoreTx.Content = sv.highScore.ToString(CultureInfo.InvariantCulture);
+        startSceneHighstScoreTx.GameObject.SetActive(sv.highScore > 0);
 
         RefreshGameData();
         RefreshWeaponData();
@@ -116,6 +117,7 @@ public sealed partial class GameStage
         string variant = gd.isIphoneX ? "2" : "1";
         foreach (var anim in gameSceneAnimArr) anim.PlayById(variant);
 
+        FillReserve();
         StartCoroutine(ThrowBallContine(1));
         isGameStart = true;
     }

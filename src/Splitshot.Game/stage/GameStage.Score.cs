@@ -21,7 +21,7 @@ public sealed partial class GameStage
                 // The text changes far less often than the score; format only when it does.
                 if (whole != shownScore)
                 {
-                    scoreTx.Content = Helper.IntegerText(whole);
+                    Helper.ShowInteger(scoreTx, whole);
                     shownScore = whole;
                 }
                 if (value > score && (!scorePunch.IsActive() || scorePunch.IsComplete()))

@@ -46,15 +46,11 @@ public sealed partial class GameStage
         shooter.FireEffect();
     }
 
-    private FifoPool<BulletPhysic>? bulletPool;
-
-    private FifoPool<BulletPhysic> BulletPool => bulletPool ??= new FifoPool<BulletPhysic>(bulletPoolList);
-
     /// <summary>A bullet ready to fire: the oldest one in the pool, or a new one.</summary>
     public BulletPhysic GetBullet()
     {
-        if (!BulletPool.TryTake(out var bullet))
-            return EngineObject.Instantiate(bulletInstance!, Transform);
+        if (!bulletPoolList.TryTake(out var bullet))
+            return Reserve.Instantiate(bulletInstance!.GameObject, Transform).GetComponent<BulletPhysic>()!;
         bullet.isPuted = false;
         bullet.isStartTracking = false;
         bullet.rigidBody!.Velocity = Vector2.Zero;
@@ -64,7 +60,7 @@ public sealed partial class GameStage
     /// <summary>Appends the bullet to the pool and deactivates it; a bullet already there is left alone.</summary>
     public void PutBullet(BulletPhysic bullet)
     {
-        if (!BulletPool.Return(bullet)) return;
+        if (!bulletPoolList.Return(bullet)) return;
         // A slide still running would drag the bullet once it is fired again.
         bullet.laneTween.Kill();
         bullet.laneTween = default;

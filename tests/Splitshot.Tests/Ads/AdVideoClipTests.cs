@@ -103,6 +103,9 @@ public sealed class AdVideoClipTests : IDisposable
         Assert.True(world.Host.StepUntil(() => Video is not null, 60), "The second video did not come on the screen.");
         WatchToEnd();
         Assert.Equal(["weapon_0", "weapon_1"], clips.OpenedNames);
+        // One player for both videos: the second ad's picture reuses the first one's buffers.
+        Assert.Single(overlay.clipPlayerHost.GetComponents<VideoPlayer>());
+        Assert.Equal(1, clips.Closed);
     }
 
     [Theory]

@@ -121,22 +121,25 @@ public class AttemptRecorderTests
         Assert.Equal((2, 1, 1, 37L), (report.Totals.Attempts, report.Totals.Wins, report.Totals.Losses, report.Totals.Frames));
     }
 
-    public static TheoryData<string, int, long, long, double?> Allocations => new()
+    public static TheoryData<string, int, long, long, long, double?> Allocations => new()
     {
         // Frames of warm-up allocate 1000 bytes each; what comes after decides the figure.
-        { "quiet after warm-up", AttemptRecorder.WarmUpFrames + 60, 0, 1000, 0.0 },
-        { "64 bytes a frame after warm-up", AttemptRecorder.WarmUpFrames + 60, 64, 1000, 64.0 },
-        { "too short to warm up", AttemptRecorder.WarmUpFrames - 1, 64, 1000, null },
+        { "quiet after warm-up", AttemptRecorder.WarmUpFrames + 60, 0, 1000, 0, 0.0 },
+        { "64 bytes a frame after warm-up", AttemptRecorder.WarmUpFrames + 60, 64, 1000, 64, 64.0 },
+        { "too short to warm up", AttemptRecorder.WarmUpFrames - 1, 64, 1000, 64, null },
+        // The frame the level ends on saves the record and opens the result panels.
+        { "quiet play, then the ending frame's save", AttemptRecorder.WarmUpFrames + 60, 0, 1000, 400_000, 0.0 },
+        { "32 bytes a frame, then the ending frame's save", AttemptRecorder.WarmUpFrames + 60, 32, 1000, 400_000, 32.0 },
     };
 
     [Theory]
     [MemberData(nameof(Allocations))]
-    public void Allocation_per_frame_counts_only_after_the_warm_up(string situation, int frames, long steadyBytes, long warmUpBytes, double? expected)
+    public void Allocation_per_frame_counts_only_steady_play_after_the_warm_up(string situation, int frames, long steadyBytes, long warmUpBytes, long endBytes, double? expected)
     {
         var run = new Run();
         run.Play(Math.Min(frames, AttemptRecorder.WarmUpFrames), bytes: warmUpBytes);
         run.Play(frames - AttemptRecorder.WarmUpFrames, bytes: steadyBytes);
-        run.End(won: true, bytes: steadyBytes);
+        run.End(won: true, bytes: endBytes);
 
         Assert.True(expected == run.Recorder.Attempts[0].AllocatedBytesPerFrame, situation);
     }

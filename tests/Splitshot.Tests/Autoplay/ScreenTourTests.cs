@@ -1,4 +1,5 @@
 using Splitshot.Autoplay;
+using Splitshot.Game;
 using Splitshot.Tests.Stage;
 using Xunit;
 
@@ -36,6 +37,31 @@ public sealed class ScreenTourTests
             _ => stage.reviewPanel.GameObject.ActiveSelf,
         };
         Assert.True(shown, $"The tour arrived, but \"{screen}\" is not what shows.");
+    }
+
+    [Theory]
+    [InlineData("start")]
+    [InlineData("weapons")]
+    public void A_record_away_for_an_hour_has_its_offline_reward_collected_on_the_way(string screen)
+    {
+        using var w = new StageWorld(new GameSaveData
+        {
+            coinNum = 100,
+            isOntimeRecord = true,
+            timeRecord = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0 - 3600,
+        });
+        var tour = new ScreenTour(w.Host.World, screen);
+        bool arrived = w.Host.StepUntil(() =>
+        {
+            tour.BeforeFrame();
+            return tour.Arrived;
+        }, 60 * 60);
+        Assert.True(arrived, $"The tour never reached \"{screen}\".");
+        w.Host.Step(30);
+
+        Assert.False(w.Stage.rewardCoinPanel!.ActiveSelf);
+        Assert.True(w.Record.coinNum > 100, "The offline reward was not collected.");
+        Assert.Equal(screen == "weapons", w.Stage.weaponPanel!.ActiveSelf);
     }
 
     [Fact]

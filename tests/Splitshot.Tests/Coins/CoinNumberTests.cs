@@ -50,6 +50,52 @@ public sealed class CoinNumberTests
     }
 
     [Theory]
+    [InlineData(1234f, "en-US", "1.23K")]
+    [InlineData(1234f, "de-DE", "1,23K")]
+    [InlineData(999f, "en-US", "999")]
+    [InlineData(65535f, "en-US", "65.53K")]
+    [InlineData(-1234f, "de-DE", "-1,24K")]
+    [InlineData(123456789f, "fr-FR", "123,45M")]
+    [InlineData(3e38f, "en-US", "300000000000000000000000000000B")]
+    public void A_number_shown_from_the_buffer_reads_as_its_string(float number, string culture, string expected)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        using var host = new Splitshot.Engine.HeadlessHost();
+        try
+        {
+            var text = new Splitshot.Engine.GameObject("Number").AddComponent<Splitshot.Engine.Text>();
+            Helper.ShowAbbreviatedNumber(text, number);
+            Assert.Equal(expected, Helper.AbbreviateNumber(number));
+            Assert.Equal(expected, text.WrittenChars?.ToString());
+        }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
+
+    [Theory]
+    [InlineData(0, "en-US")]
+    [InlineData(65535, "en-US")]
+    [InlineData(65536, "de-DE")]
+    [InlineData(int.MaxValue, "fr-FR")]
+    [InlineData(-1, "sv-SE")]
+    [InlineData(int.MinValue, "sv-SE")]
+    public void An_integer_shown_from_the_buffer_reads_as_the_players_plain_decimal(int value, string culture)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        using var host = new Splitshot.Engine.HeadlessHost();
+        try
+        {
+            var text = new Splitshot.Engine.GameObject("Score").AddComponent<Splitshot.Engine.Text>();
+            Helper.ShowInteger(text, value);
+            string expected = value.ToString(CultureInfo.CurrentCulture);
+            Assert.Equal(expected, Helper.IntegerText(value));
+            Assert.Equal(expected, text.WrittenChars?.ToString());
+        }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
+
+    [Theory]
     [InlineData(10, 5, 15)]
     [InlineData(int.MaxValue - 3, 10, int.MaxValue)]
     [InlineData(int.MaxValue, 1, int.MaxValue)]

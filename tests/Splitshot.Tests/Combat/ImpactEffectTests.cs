@@ -35,7 +35,7 @@ public sealed class ImpactEffectTests
         Assert.False(first.ActiveSelf);
         Assert.True(second.ActiveSelf);
         w.Host.Step(10);
-        Assert.Equal(new[] { first, second }, w.Stage.hitEffectlist);
+        Assert.Equal(new[] { first, second }, w.Stage.hitEffectlist.Waiting);
 
         w.Stage.PlayBallHitEffect(new Vector2(-50, 20), new Vector2(0, -1));
         Assert.True(first.ActiveSelf);
@@ -92,7 +92,7 @@ public sealed class ImpactEffectTests
         else Assert.InRange(stray, 0.5f, shake * 1.5f);
         Assert.Equal(rest, w.Camera.Transform.Position);
         w.Host.Step(45);
-        Assert.Equal(new[] { e }, w.Stage.explodeEffectlist);
+        Assert.Equal(new[] { e }, w.Stage.explodeEffectlist.Waiting);
         Assert.False(e.ActiveSelf);
     }
 

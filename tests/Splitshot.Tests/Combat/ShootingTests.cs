@@ -131,7 +131,7 @@ public sealed class ShootingTests
         var second = w.BulletsInFlight;
         Assert.Equal(3, w.Bullets.Count);
         Assert.Equal(new[] { 0, -1, -2 }, new[] { first[2], first[0], first[1] }.Select(b => b.usedSP!.SortingOrder));
-        Assert.Empty(w.Stage.bulletPoolList);
+        Assert.Empty(w.Stage.bulletPoolList.Waiting);
         Assert.Equal(3, second.Count);
     }
 
@@ -177,7 +177,7 @@ public sealed class ShootingTests
             var next = w.AddBallTarget(bullet.Transform.Position + heading * 200 + side * 10, 100);
             Assert.True(w.Host.StepUntil(() => w.Hits == hit, 30), $"hit {hit} should happen");
             Assert.True(bullet.GameObject.ActiveSelf);
-            Assert.Empty(w.Stage.bulletPoolList);
+            Assert.Empty(w.Stage.bulletPoolList.Waiting);
             var away = Vector2.Normalize(bullet.Transform.Position - next.Transform.Position);
             Assert.Equal(away.X * 2500f, bullet.rigidBody.Velocity.X, 0);
             Assert.Equal(away.Y * 2500f, bullet.rigidBody.Velocity.Y, 0);
@@ -187,7 +187,7 @@ public sealed class ShootingTests
         Assert.True(bullet.rigidBody.Velocity.Y < 0, "the last ricochet should send the bullet down");
         Assert.True(w.Host.StepUntil(() => !bullet.GameObject.ActiveSelf, 120), "the ground should take the bullet back");
         Assert.True(bullet.Transform.Position.Y < CannonWorld.GroundTop + 60f);
-        Assert.Equal(new[] { bullet }, w.Stage.bulletPoolList);
+        Assert.Equal(new[] { bullet }, w.Stage.bulletPoolList.Waiting);
     }
 
     [Theory]
@@ -201,7 +201,7 @@ public sealed class ShootingTests
         var bullet = w.BulletsInFlight.Single();
         Assert.True(w.Host.StepUntil(() => !bullet.GameObject.ActiveSelf, 120));
         Assert.True(bullet.Transform.Position.Y > 1104f);
-        Assert.Equal(new[] { bullet }, w.Stage.bulletPoolList);
+        Assert.Equal(new[] { bullet }, w.Stage.bulletPoolList.Waiting);
     }
 
     [Fact]
@@ -214,10 +214,10 @@ public sealed class ShootingTests
         var bullet = w.BulletsInFlight.Single();
         Assert.True(w.Host.StepUntil(() => !bullet.GameObject.ActiveSelf, 60));
         w.Host.Step(2);
-        Assert.Equal(new[] { bullet }, w.Stage.bulletPoolList);
+        Assert.Equal(new[] { bullet }, w.Stage.bulletPoolList.Waiting);
         Assert.Single(w.Stage.GameObject.GetComponentsInChildren<FrameAnimation>(includeInactive: true));
         w.Stage.PutBullet(bullet);
-        Assert.Single(w.Stage.bulletPoolList);
+        Assert.Single(w.Stage.bulletPoolList.Waiting);
         w.Stage.ShootWork();
         Assert.Single(w.Bullets);
     }

@@ -161,7 +161,7 @@ public sealed class ButtonFocusTests : IDisposable
         host.Step();
         float Scale(Text t)
         {
-            foreach (var item in host.World.Drawing.Span)
+            foreach (var item in host.World.Drawing)
                 if (item.Source == t) return item.TextScale * item.TextGrowth;
             throw new InvalidOperationException("not drawn");
         }

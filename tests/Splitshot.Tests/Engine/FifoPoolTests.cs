@@ -17,8 +17,7 @@ public sealed class FifoPoolTests
     [Fact]
     public void Takes_hand_out_items_in_the_order_they_came_back()
     {
-        var storage = new List<Item>();
-        var pool = new FifoPool<Item>(storage);
+        var pool = new FifoPool<Item>();
         Item a = new("a"), b = new("b"), c = new("c");
         pool.Return(b);
         pool.Return(a);
@@ -26,19 +25,18 @@ public sealed class FifoPoolTests
         var taken = new List<Item>();
         while (pool.TryTake(out var item)) taken.Add(item);
         Assert.Equal(new[] { b, a, c }, taken);
-        Assert.Empty(storage);
+        Assert.Empty(pool.Waiting);
     }
 
     [Fact]
     public void An_item_already_waiting_is_refused_and_handed_out_once()
     {
-        var storage = new List<Item>();
-        var pool = new FifoPool<Item>(storage);
+        var pool = new FifoPool<Item>();
         Item a = new("a"), b = new("b");
         Assert.True(pool.Return(a));
         Assert.True(pool.Return(b));
         Assert.False(pool.Return(a));
-        Assert.Equal(new[] { a, b }, storage);
+        Assert.Equal(new[] { a, b }, pool.Waiting);
         Assert.True(pool.TryTake(out var first));
         Assert.True(pool.TryTake(out var second));
         Assert.False(pool.TryTake(out _));
@@ -49,7 +47,7 @@ public sealed class FifoPoolTests
     [Fact]
     public void A_taken_item_may_come_back_again()
     {
-        var pool = new FifoPool<Item>(new List<Item>());
+        var pool = new FifoPool<Item>();
         var a = new Item("a");
         pool.Return(a);
         pool.TryTake(out _);
@@ -61,35 +59,53 @@ public sealed class FifoPoolTests
     [Fact]
     public void Distinct_items_that_compare_equal_are_both_kept()
     {
-        var storage = new List<Item>();
-        var pool = new FifoPool<Item>(storage);
+        var pool = new FifoPool<Item>();
         Item one = new("same"), other = new("same");
         Assert.True(pool.Return(one));
         Assert.True(pool.Return(other));
-        Assert.Equal(2, storage.Count);
+        Assert.Equal(2, pool.Count);
     }
 
     [Fact]
     public void An_empty_pool_takes_nothing()
     {
-        var storage = new List<Item>();
-        var pool = new FifoPool<Item>(storage);
+        var pool = new FifoPool<Item>();
         Assert.False(pool.TryTake(out var item));
         Assert.Null(item);
-        Assert.Empty(storage);
+        Assert.Empty(pool.Waiting);
     }
 
-    [Fact]
-    public void Items_already_in_the_storage_wait_first_and_are_not_taken_back_twice()
+    [Theory]
+    [InlineData(3, 2, 5)]
+    [InlineData(16, 5, 9)]
+    [InlineData(16, 15, 40)]
+    [InlineData(40, 39, 100)]
+    public void The_order_holds_when_the_waiting_items_wrap_around_and_outgrow_their_room(int first, int taken, int more)
     {
-        var a = new Item("a");
-        var storage = new List<Item> { a };
-        var pool = new FifoPool<Item>(storage);
-        var b = new Item("b");
-        Assert.False(pool.Return(a));
-        pool.Return(b);
-        Assert.True(pool.TryTake(out var first));
-        Assert.Same(a, first);
-        Assert.Equal(new[] { b }, storage);
+        var pool = new FifoPool<Item>();
+        var expected = new Queue<Item>();
+        for (int i = 0; i < first; i++) Back(new Item($"first {i}"));
+        for (int i = 0; i < taken; i++)
+        {
+            Assert.True(pool.TryTake(out var item));
+            Assert.Same(expected.Dequeue(), item);
+        }
+        for (int i = 0; i < more; i++) Back(new Item($"more {i}"));
+
+        Assert.Equal(expected, pool.Waiting);
+        Assert.Equal(expected.Count, pool.Count);
+        while (expected.Count > 0)
+        {
+            Assert.True(pool.TryTake(out var item));
+            Assert.Same(expected.Dequeue(), item);
+            Assert.False(pool.Contains(item));
+        }
+        Assert.False(pool.TryTake(out _));
+
+        void Back(Item item)
+        {
+            Assert.True(pool.Return(item));
+            expected.Enqueue(item);
+        }
     }
 }

@@ -29,7 +29,7 @@ public sealed class SortingLayerTests : IDisposable
     {
         host.Step();
         var names = new List<string>();
-        foreach (var item in host.World.Drawing.Span) names.Add(item.Source!.GameObject.Name);
+        foreach (var item in host.World.Drawing) names.Add(item.Source!.GameObject.Name);
         return names.ToArray();
     }
 

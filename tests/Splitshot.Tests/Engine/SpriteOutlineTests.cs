@@ -27,7 +27,7 @@ public sealed class SpriteOutlineTests : IDisposable
     private DrawItem Drawn(string name)
     {
         host.Step();
-        foreach (var item in host.World.Drawing.Span)
+        foreach (var item in host.World.Drawing)
             if (item.Source!.GameObject.Name == name) return item;
         throw new Xunit.Sdk.XunitException($"{name} was not drawn.");
     }

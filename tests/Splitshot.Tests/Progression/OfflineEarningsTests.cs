@@ -1,3 +1,4 @@
+using Splitshot.Engine;
 using Splitshot.Game;
 using Splitshot.Tests.Stage;
 using Xunit;
@@ -83,5 +84,25 @@ public sealed class OfflineEarningsTests
         var button = w.Stage.rewardCoinPanel!.Transform.FindDeep("collectBtn")!;
         w.Host.Tap(button.Position);
         Assert.Equal(118, w.Record.coinNum);
+    }
+
+    [Theory]
+    [InlineData(601, 0)]      // a one-digit amount
+    [InlineData(36000, 2)]    // three digits
+    public void The_coin_and_the_amount_stand_centred_together_on_the_card(double seconds, int level)
+    {
+        var record = AwayFor(seconds);
+        record.upgradeItemLvDic[4] = level;
+        using var w = new StageWorld(record);
+        w.Seconds(0.5f);
+        var amount = Panel(w).rewardCoinTx!;
+        var icon = WorldBox.Of(amount.Transform.Parent!.Find("icon")!.GameObject);
+        var rect = amount.GetComponent<RectTransform>()!;
+        float scale = amount.Transform.LossyScale.X;
+        float textRight = amount.Transform.Position.X + (-rect.Size.X * rect.Pivot.X + amount.LocalSize.X) * scale;
+        float cardCentre = w.Stage.rewardCoinPanel!.Transform.Find("card")!.Position.X;
+
+        Assert.True(amount.Content.Length is 1 or 3, $"The amount reads {amount.Content}.");
+        Assert.Equal(cardCentre, (icon.Left + textRight) / 2, 1);
     }
 }

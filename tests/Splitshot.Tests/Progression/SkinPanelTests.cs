@@ -28,8 +28,8 @@ public sealed class SkinPanelTests
         }
         Assert.Equal(Helper.GetColorByHexString("#E2E2E2FF"), cells[0].bg!.Color);
         Assert.Equal(Helper.GetColorByHexString("#EDEDEDFF"), cells[1].bg!.Color);
-        Assert.Equal(907f, cells[0].Transform.Position.Y, 3);
-        Assert.Equal(-2504f, cells[9].Transform.Position.Y, 3);
+        Assert.Equal(907f, ColumnY(Panel(w), cells[0]), 3);
+        Assert.Equal(-2504f, ColumnY(Panel(w), cells[9]), 3);
     }
 
     [Fact]
@@ -89,6 +89,8 @@ public sealed class SkinPanelTests
         record.skinUnlockDic[6] = true;
         using var w = Open(record);
         var cells = Panel(w).cells;
+        Panel(w).Page(1);
+        w.Seconds(SkinPanel.PageSlideSeconds + 0.1f);
 
         w.Host.Tap(cells[6].selectBtn!.Transform.Position);
 
@@ -98,6 +100,7 @@ public sealed class SkinPanelTests
         Assert.Equal("Select", cells[0].selectTx!.Content);
         Assert.Equal("bottonBtn", Played(w)[^1]);
         w.Seconds(0.5f);
+        Assert.True(Panel(w).selectBg!.ActiveSelf);
         Assert.Equal(cells[6].Transform.Position.Y, Panel(w).selectBg!.Transform.Position.Y, 2);
     }
 
@@ -128,7 +131,7 @@ public sealed class SkinPanelTests
         Assert.False(alert.ActiveSelf);
         Assert.False(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
 
-        w.Host.Tap(w.Stage.skinPanel!.Transform.Find("buttons/closeBtn")!.Position);
+        w.Host.Tap(w.Stage.skinPanel!.Transform.Find("card/header/closeBtn")!.Position);
         w.Seconds(0.4f);
 
         Assert.False(w.Stage.skinPanel.ActiveSelf);
@@ -155,7 +158,7 @@ public sealed class SkinPanelTests
         Assert.True(panel.cells[0].Transform.Position.Y > top);
         panel.Page(-1);
         panel.Page(-1);
-        Assert.Equal(907f, panel.cells[0].Transform.Position.Y, 3);
+        Assert.Equal(907f, ColumnY(panel, panel.cells[0]), 3);
     }
 
     [Fact]
@@ -174,12 +177,72 @@ public sealed class SkinPanelTests
         Assert.Equal(0f, column.LocalPosition.Y, 3);
         w.Seconds(SkinPanel.PageSlideSeconds + 0.1f);
         Assert.Equal(0f, column.LocalPosition.Y, 3);
-        Assert.Equal(907f, panel.cells[0].Transform.Position.Y, 3);
+        Assert.Equal(907f, ColumnY(panel, panel.cells[0]), 3);
     }
 
-    private static StageWorld Open(GameSaveData record, bool waitForLock = true)
+    // Window shapes; a window wider than 3:4 plays in a 3:4 field, which is what the panel is laid out in.
+    public static TheoryData<int, int> WindowShapes => new()
     {
-        var w = new StageWorld(record);
+        { 540, 960 }, { 1080, 1920 }, { 1080, 2340 }, { 1080, 2400 }, { 1536, 2048 }, { 2048, 1536 }, { 1920, 1080 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowShapes))]
+    public void At_every_window_shape_the_card_keeps_its_title_on_top_and_a_page_of_cells_inside_it(int width, int height)
+    {
+        var field = Splitshot.Desktop.WindowLayout.GameArea(width, height);
+        var record = new GameSaveData();
+        record.skinUnlockDic[7] = true;
+        using var w = Open(record, width: field.Width, height: field.Height);
+        var panel = Panel(w);
+        var screen = w.Host.World.Screen;
+        float halfWidth = screen.WorldWidth / 2f, top = Camera.ViewHeight / 2f;
+        var card = WorldBox.Of(w.Stage.skinPanel!.Transform.Find("card")!.GameObject);
+        var title = WorldBox.Of(w.Stage.skinPanel.Transform.Find("card/header/title")!.GameObject);
+
+        Assert.InRange(card.Left, -halfWidth + 20, halfWidth);
+        Assert.InRange(card.Right, -halfWidth, halfWidth - 20);
+        Assert.InRange(card.Top, 0, top - 60);
+        Assert.InRange(card.Bottom, -top + 60, 0);
+        Assert.True(title.Inside(card));
+
+        var header = WorldBox.Of(w.Stage.skinPanel.Transform.Find("card/header")!.GameObject);
+        var footer = WorldBox.Of(w.Stage.skinPanel.Transform.Find("card/footer")!.GameObject);
+        var controls = new[] { "header/closeBtn", "header/coinBalance/Text", "footer/pageUpBtn", "footer/pageDownBtn" }
+            .Select(c => WorldBox.Of(w.Stage.skinPanel.Transform.Find("card/" + c)!.GameObject)).Append(title).ToList();
+        Assert.True(title.Inside(header));
+        for (int a = 0; a < controls.Count; a++)
+            for (int b = a + 1; b < controls.Count; b++)
+                Assert.False(controls[a].Overlaps(controls[b]), $"Controls {a} and {b} of the card overlap.");
+        for (int page = 0; page < 2; page++)
+        {
+            var shown = panel.cells.Where(c => c.GameObject.ActiveSelf).ToList();
+            Assert.Equal(Enumerable.Range(page * SkinPanel.CellsPerPage, SkinPanel.CellsPerPage), shown.Select(c => c.index));
+            var rows = shown.Select(c => WorldBox.Of(c.GameObject)).ToList();
+            if (panel.selectBg!.ActiveSelf) rows.Add(WorldBox.Of(panel.selectBg));
+            foreach (var row in rows)
+            {
+                Assert.True(row.Inside(card), $"A row at y {row.Top:0} leaves the card on page {page}.");
+                Assert.True(row.Top < header.Bottom && row.Bottom > footer.Top, $"A row at y {row.Top:0} runs under the header or footer.");
+                Assert.DoesNotContain(controls, c => c.Overlaps(row));
+            }
+            // Cells stand apart; the selected frame is the only thing allowed over a cell.
+            for (int a = 0; a < shown.Count; a++)
+                for (int b = a + 1; b < shown.Count; b++)
+                    Assert.False(rows[a].Overlaps(rows[b]), $"Cells {shown[a].index} and {shown[b].index} overlap.");
+            Assert.Equal(page == 0, panel.selectBg.ActiveSelf);
+            panel.Page(1);
+            w.Seconds(SkinPanel.PageSlideSeconds + 0.1f);
+        }
+    }
+
+    /// <summary>A cell's height in the column's own frame, where the cells are laid out 379 apart from 907 down.</summary>
+    private static float ColumnY(SkinPanel panel, BuySkinCell cell) =>
+        panel.cellContainer!.Transform.LocalPosition.Y + cell.Transform.LocalPosition.Y;
+
+    private static StageWorld Open(GameSaveData record, bool waitForLock = true, int width = 1242, int height = 2208)
+    {
+        var w = new StageWorld(record, width: width, height: height);
         // The backgrounds are checked by sprite name, so the scene is rebuilt with the game's pictures.
         Splitshot.Content.GameContent.RegisterSprites(w.Host.World.Sprites);
         w.Host.World.Scenes.LoadScene(GameBoot.FirstScene);

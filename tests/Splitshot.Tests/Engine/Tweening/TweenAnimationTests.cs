@@ -211,6 +211,23 @@ public sealed class TweenAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_clone_reports_its_own_completion_to_its_own_handler()
+    {
+        var original = new GameObject("burst");
+        var a = Add(original, TweenKind.MoveX, duration: 0.25f);
+        a.EndFloat = 10f;
+        int originalDone = 0, copyDone = 0;
+        a.OnComplete = () => originalDone++;
+        a.Restart();
+        Run(0.5f);
+        var copy = EngineObject.Instantiate(original).GetComponent<TweenAnimation>()!;
+        copy.OnComplete = () => copyDone++;
+        copy.Restart();
+        Run(0.5f);
+        Assert.Equal((1, 1), (originalDone, copyDone));
+    }
+
+    [Fact]
     public void A_colour_tween_on_an_object_without_a_renderer_says_what_is_missing()
     {
         var go = new GameObject("plain");

@@ -15,6 +15,8 @@ internal sealed class FakeClips(int frames, float frameSeconds = 0.1f, int side 
     public int Opened { get; private set; }
     public List<string> OpenedNames { get; } = new();
     public List<int> Read { get; } = new();
+    /// <summary>Readers disposed so far.</summary>
+    public int Closed { get; private set; }
 
     public IClipReader? Open(string clipName, out string? failure)
     {
@@ -46,7 +48,7 @@ internal sealed class FakeClips(int frames, float frameSeconds = 0.1f, int side 
             return true;
         }
 
-        public void Dispose() { }
+        public void Dispose() => clips.Closed++;
     }
 }
 

@@ -168,4 +168,60 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.NotSame(player.Texture, copy.Texture);
         Assert.Equal(2, clips.Opened);
     }
+
+    [Fact]
+    public void Stopped_part_way_the_next_play_starts_from_the_first_frame()
+    {
+        var clips = new FakeClips(frames: 4, frameSeconds: 0.05f);
+        var player = Player(clips);
+        player.Play();
+        Assert.True(host.StepUntil(() => player.IsPrepared && FakeClips.FrameShown(player.Texture!) == 2, 60));
+
+        player.Stop();
+        host.Step(10);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(2, FakeClips.FrameShown(player.Texture!));
+
+        player.Play();
+        host.Step();
+        Assert.Equal(0, FakeClips.FrameShown(player.Texture!));
+        Assert.Equal(1, clips.Opened);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Another_clip_closes_the_open_one_and_plays_from_its_first_frame_in_the_same_picture(bool decodingHeld)
+    {
+        var clips = new FakeClips(frames: 3, frameSeconds: 0.05f);
+        var player = Player(clips);
+        player.Play();
+        Assert.True(host.StepUntil(() => player.IsPrepared && FakeClips.FrameShown(player.Texture!) == 1, 60));
+        var picture = player.Texture;
+        var work = new HeldWork();
+        if (decodingHeld)
+        {
+            // The next frame is still being decoded when the clip changes; the old reader must outlive it.
+            host.World.BackgroundWork = work.Run;
+            host.Step(5);
+            Assert.True(work.Waiting > 0);
+        }
+
+        player.ClipName = "weapon_1";
+        player.Play();
+        if (decodingHeld)
+        {
+            Assert.Equal(0, clips.Closed);
+            work.FinishAll();
+            host.Step();
+            work.FinishAll();
+        }
+        host.Step();
+
+        Assert.Equal(["weapon_0", "weapon_1"], clips.OpenedNames);
+        Assert.Equal(1, clips.Closed);
+        Assert.True(player.IsPlaying);
+        Assert.Same(picture, player.Texture);
+        Assert.Equal(0, FakeClips.FrameShown(player.Texture!));
+    }
 }

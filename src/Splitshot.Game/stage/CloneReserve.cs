@@ -1,0 +1,47 @@
+using Splitshot.Engine;
+
+namespace Splitshot.Game;
+
+/// <summary>
+/// Clones made when a level starts and kept out of play under an inactive holder, so the pools of
+/// balls, coins and effects do not clone while the level is played. A clone taken is moved under
+/// its parent, last, exactly where a new clone would be made, and comes alive in the same call,
+/// as a new clone of an active template does; so play goes on as if it had been cloned then.
+/// </summary>
+public sealed class CloneReserve
+{
+    private readonly GameObject holder;
+    private readonly Dictionary<GameObject, Queue<GameObject>> clones = new(ReferenceEqualityComparer.Instance);
+
+    public CloneReserve(Transform parent)
+    {
+        holder = new GameObject("reserve", parent);
+        holder.SetActive(false);
+    }
+
+    /// <summary>Makes clones of <paramref name="template"/> until <paramref name="count"/> are waiting.</summary>
+    public void Fill(GameObject template, int count)
+    {
+        if (!clones.TryGetValue(template, out var waiting)) clones[template] = waiting = new Queue<GameObject>(count);
+        while (waiting.Count < count)
+        {
+            var clone = EngineObject.Instantiate(template, holder.Transform);
+            // Its physics bodies too, so that its first time in play makes (nearly) none.
+            (GameWorld.Current ?? throw new InvalidOperationException("A reserve fills only in a running world.")).Physics.Prepare(clone);
+            waiting.Enqueue(clone);
+        }
+    }
+
+    /// <summary>A clone of <paramref name="template"/> under <paramref name="parent"/>: a waiting one, or a new one when none waits.</summary>
+    public GameObject Instantiate(GameObject template, Transform? parent)
+    {
+        if (!clones.TryGetValue(template, out var waiting) || waiting.Count == 0) return EngineObject.Instantiate(template, parent);
+        var clone = waiting.Dequeue();
+        clone.Transform.SetParent(parent, worldPositionStays: false);
+        return clone;
+    }
+
+    /// <summary>The clones of <paramref name="template"/> still waiting, for a change made to the template after they were made.</summary>
+    public IEnumerable<GameObject> Waiting(GameObject template) =>
+        clones.TryGetValue(template, out var waiting) ? waiting : [];
+}
