@@ -19,7 +19,7 @@ if (args.Length > 0 && args[0] == "heavy-level") return HeavyLevelReport.Run();
 if (args.Length > 0 && args[0] == "steady-alloc") return SteadyAllocationReport.Run(args[1..]);
 // "save-fuzz" feeds damaged saves to the loader: 1,000 cases, or 10,000 with --long.
 if (args.Length > 0 && args[0] == "save-fuzz") return SaveFuzzReport.Run(args[1..]);
-// "kill-harness" kills the built program at random moments (50 kills, or 200 with --long), then at each write step (1-16, in 3 rounds or 8).
+// "kill-harness" kills the built program at random moments (50 kills, or 200 with --long), then at each write step (1-16, in 3 rounds or 5).
 if (args.Length > 0 && args[0] == "kill-harness") return KillHarnessReport.Run(args[1..]);
 // "soak" plays 2,000 level attempts (--levels N for another count) and samples the heap every 100.
 if (args.Length > 0 && args[0] == "soak") return SoakReport.Run(args[1..]);

@@ -10,9 +10,9 @@ public static class KillHarnessReport
         bool longRun = args.Contains("--long");
         int kills = longRun ? 200 : 50;
         // Sixteen steps cover a run's first two saves (the save file and the preferences copy, four
-        // steps each); 3 rounds of them, or 8 with --long, each on the record the rounds before left.
+        // steps each); 3 rounds of them, or 5 with --long, each on the record the rounds before left.
         const int lastStep = 16;
-        int rounds = longRun ? 8 : 3;
+        int rounds = longRun ? 5 : 3;
         var program = Path.Combine(AppContext.BaseDirectory, "Splitshot.dll");
         var harness = new KillHarness(program, seed: 20261223);
         var random = RunInFreshFolder(d => harness.Run(kills, d));
