@@ -1,9 +1,11 @@
 using System.Numerics;
-using Splitshot.Engine;
 using Splitshot.Game;
-using Splitshot.Tests.Persistence;
 using Splitshot.Tests.Stage;
 using Xunit;
+#if DEBUG
+using Splitshot.Engine;
+using Splitshot.Tests.Persistence;
+#endif
 
 namespace Splitshot.Tests.Hostile;
 
