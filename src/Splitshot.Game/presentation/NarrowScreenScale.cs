@@ -7,7 +7,7 @@ namespace Splitshot.Game;
 /// widest part keeps a margin from the edges; it may also move right by a share of what it lost, to leave
 /// room on its left. On screens wide enough it stands as authored.
 /// </summary>
-public sealed class NarrowScreenScale : ScreenWidthWatch
+public sealed class NarrowScreenScale : AuthoredXFit
 {
     /// <summary>How far the group's widest part reaches from its centre, as authored.</summary>
     public float contentHalfWidth = 1f;
@@ -15,25 +15,11 @@ public sealed class NarrowScreenScale : ScreenWidthWatch
     public float margin;
     /// <summary>How far the group moves right when it shrinks to nothing; in step with the shrinking.</summary>
     public float shiftRight;
-    private float authoredX;
-    private bool started;
 
     public static float ScaleFor(float halfWidth, float contentHalfWidth, float margin) =>
         Math.Clamp((halfWidth - margin) / contentHalfWidth, 0f, 1f);
 
-    protected override void Start()
-    {
-        authoredX = Transform.LocalPosition.X;
-        started = true;
-        Fit(VisibleHalfWidth);
-    }
-
-    protected override void Follow(float oldHalfWidth, float newHalfWidth)
-    {
-        if (started) Fit(newHalfWidth);
-    }
-
-    private void Fit(float halfWidth)
+    protected override void Fit(float halfWidth)
     {
         float scale = ScaleFor(halfWidth, contentHalfWidth, margin);
         Transform.LocalScale = new Vector2(scale, scale);

@@ -5,31 +5,17 @@ namespace Splitshot.Game;
 /// the row's x positions shrink by one share, chosen so that its outermost member, with its own
 /// half-width and a margin, just fits. On screens wide enough it stands where it was authored.
 /// </summary>
-public sealed class RowSpread : ScreenWidthWatch
+public sealed class RowSpread : AuthoredXFit
 {
     /// <summary>The authored x of the row's outermost member's centre.</summary>
     public float outerX = 1f;
     /// <summary>How far the outermost member reaches beyond its centre, its margin from the edge included.</summary>
     public float outerExtent;
-    private float authoredX;
-    private bool started;
 
     public static float ShareFor(float halfWidth, float outerX, float outerExtent) =>
         Math.Clamp((halfWidth - outerExtent) / outerX, 0f, 1f);
 
-    protected override void Start()
-    {
-        authoredX = Transform.LocalPosition.X;
-        started = true;
-        Place(VisibleHalfWidth);
-    }
-
-    protected override void Follow(float oldHalfWidth, float newHalfWidth)
-    {
-        if (started) Place(newHalfWidth);
-    }
-
-    private void Place(float halfWidth)
+    protected override void Fit(float halfWidth)
     {
         var p = Transform.LocalPosition;
         Transform.LocalPosition = p with { X = authoredX * ShareFor(halfWidth, outerX, outerExtent) };
