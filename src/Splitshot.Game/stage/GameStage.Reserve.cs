@@ -7,7 +7,9 @@ public sealed partial class GameStage
 {
     // Enough for the busiest levels the built-in player has met (sparks: the bouncing weapon on a
     // heavy level); a pool that wants more clones as before. Filling takes 2 to 4 ms at the level's start.
-    private const int ReservedBalls = 16, ReservedCoins = 24, ReservedLabels = 12, ReservedBursts = 16, ReservedSparks = 160, ReservedBullets = 8;
+    private const int ReservedBalls = 16, ReservedCoins = 24, ReservedLabels = 12, ReservedBursts = 16, ReservedSparks = 160, ReservedBullets = 24;
+    // The built-in player's runs have at most about 130 tweens alive at once.
+    private const int ReservedTweens = 256;
 
     private CloneReserve? reserve;
 
@@ -15,6 +17,7 @@ public sealed partial class GameStage
 
     private void FillReserve()
     {
+        Tweens.Reserve(ReservedTweens);
         if (ballInstance.Exists()) Reserve.Fill(ballInstance.GameObject, ReservedBalls);
         if (dropCoinInstance.Exists()) Reserve.Fill(dropCoinInstance!, ReservedCoins);
         if (dropCoinPickUpTxInstance.Exists()) Reserve.Fill(dropCoinPickUpTxInstance!, ReservedLabels);
