@@ -7,7 +7,7 @@ namespace Splitshot.Game;
 /// A numbered ball: bounces to the height of its size, loses its number to bullets, and at zero
 /// splits into two smaller balls or, at the smallest size, is gone for good.
 /// </summary>
-public sealed class Ball : Component
+public sealed class Ball : Component, IReadiedAhead
 {
     public Text lifeTx = null!;
     public float life = -1;
@@ -275,6 +275,15 @@ public sealed class Ball : Component
 
     // Made once per ball and kept through reuse, so a pulse allocates nothing.
     private Action? pulseBackAct;
+
+    /// <summary>A ball made ahead makes its handlers while it waits (a clone must make its own: they point at it).</summary>
+    public void ReadyAhead()
+    {
+        pulseBackAct ??= PulseBack;
+        slideGetX ??= SlideX;
+        slideToX ??= SlideTo;
+        rollOff ??= RollOff;
+    }
     private Vector2 pulseRest;
 
     /// <summary>The stage's slide-in of this ball; stopped when the ball leaves play, so it cannot push the ball's next life.</summary>
