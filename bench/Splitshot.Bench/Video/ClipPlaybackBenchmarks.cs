@@ -60,7 +60,7 @@ public static class ClipPlaybackReport
     private static (double Mean, double Worst) Measure(bool withClip, out int late)
     {
         using var host = new HeadlessHost();
-        host.World.BackgroundWork = Task.Run;
+        host.World.BackgroundWork = BackgroundJob.OnThreadPool;
         host.World.ClipDecoder = new SkiaClipDecoder(SkiaClipDecoder.InstalledFolder);
         var go = new GameObject("video");
         var player = go.AddComponent<VideoPlayer>();
