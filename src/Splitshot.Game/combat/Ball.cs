@@ -141,25 +141,27 @@ public sealed class Ball : Component, IReadiedAhead
         stage.GameOver();
     }
 
-    // Apart from the contact call: the answers capture state, and C# would make their closure on
-    // every contact, not only on the rare one that reaches this offer.
+    // The answers are the ball's own handlers, made once per ball, so an offer makes no closures.
     private void OfferExtraLife()
     {
-        var gd = Helper.GD();
-        stage.ShowExtraLife(
-            () =>
-            {
-                gd.isGetFreeExtraLife = true;
-                Time.timeScale = 1;
-                stage.UseExtraLife();
-            },
-            () =>
-            {
-                Time.timeScale = 1;
-                Helper.TextRedFlashEffect(lifeTx, 4);
-                stage.GameOver();
-            });
+        stage.ShowExtraLife(acceptExtraLife ??= AcceptExtraLife, refuseExtraLife ??= RefuseExtraLife);
         Time.timeScale = 0;
+    }
+
+    private Action? acceptExtraLife, refuseExtraLife;
+
+    private void AcceptExtraLife()
+    {
+        Helper.GD().isGetFreeExtraLife = true;
+        Time.timeScale = 1;
+        stage.UseExtraLife();
+    }
+
+    private void RefuseExtraLife()
+    {
+        Time.timeScale = 1;
+        Helper.TextRedFlashEffect(lifeTx, 4);
+        stage.GameOver();
     }
 
     // The pulse survives its completion, so nothing else would ever release it.
@@ -283,6 +285,8 @@ public sealed class Ball : Component, IReadiedAhead
         slideGetX ??= SlideX;
         slideToX ??= SlideTo;
         rollOff ??= RollOff;
+        acceptExtraLife ??= AcceptExtraLife;
+        refuseExtraLife ??= RefuseExtraLife;
     }
     private Vector2 pulseRest;
 

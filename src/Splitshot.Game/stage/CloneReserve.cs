@@ -35,8 +35,12 @@ public sealed class CloneReserve
             foreach (var text in clone.GetComponentsInChildren<Text>(includeInactive: true)) text.ReserveChars(NumberChars);
             foreach (var readied in clone.GetComponentsInChildren<IReadiedAhead>(includeInactive: true)) readied.ReadyAhead();
             waiting.Enqueue(clone);
+            Components += clone.GetComponentsInChildren<Component>(includeInactive: true).Length;
         }
     }
+
+    /// <summary>Components of every clone made so far, for the room they need once they come alive.</summary>
+    public int Components { get; private set; }
 
     /// <summary>A clone of <paramref name="template"/> under <paramref name="parent"/>: a waiting one, or a new one when none waits.</summary>
     public GameObject Instantiate(GameObject template, Transform? parent)

@@ -29,6 +29,8 @@ public sealed partial class GameStage
         if (currentUsedBallHitParticle.Exists()) Fill(currentUsedBallHitParticle!, ReservedSparks, Transform);
         if (bulletInstance.Exists()) Fill(bulletInstance!.GameObject, ReservedBullets, Transform);
         ballList.Capacity = Math.Max(ballList.Capacity, ReservedBalls);
+        // Twice, since a list keeps the slots of those gone in a frame until the frame's walk ends.
+        world.Lifecycle.Reserve(2 * Reserve.Components);
     }
 
     // The parent the clones will join in play makes room for them too.
