@@ -10,6 +10,7 @@ public sealed partial class GameStage
     private const int ReservedBalls = 16, ReservedCoins = 24, ReservedLabels = 12, ReservedBursts = 16, ReservedSparks = 160, ReservedBullets = 24;
     // The built-in player's runs have at most about 130 tweens alive at once, and fewer routines and delayed calls.
     private const int ReservedTweens = 256, ReservedRoutines = 256;
+    private const int ReservedBodies = ReservedBalls + ReservedCoins + ReservedBullets;
 
     private CloneReserve? reserve;
 
@@ -31,6 +32,8 @@ public sealed partial class GameStage
         ballList.Capacity = Math.Max(ballList.Capacity, ReservedBalls);
         // Twice, since a list keeps the slots of those gone in a frame until the frame's walk ends.
         world.Lifecycle.Reserve(2 * Reserve.Components);
+        // Every reserved ball, coin and bullet may be in play at once, each touching a few others.
+        world.Physics.Reserve(ReservedBodies, 4 * ReservedBodies);
     }
 
     // The parent the clones will join in play makes room for them too.
