@@ -43,6 +43,9 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
     private int pairCount;
     private int queryProxy;
     private Fixture? queryFixture;
+    /// <summary>Per proxy id, the search that found it already in a contact with the proxy searched for.</summary>
+    private int[] inContactWith = [];
+    private int search;
     private DynamicTree<int>? queryTree;
 
     public LayerFilteringBroadPhase()
@@ -135,8 +138,10 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
         {
             queryProxy = moved[i];
             if (queryProxy == NullProxy) continue;
-            var fixture = tree.GetUserData(queryProxy).Fixture;
+            var proxy = tree.GetUserData(queryProxy);
+            var fixture = proxy.Fixture;
             queryFixture = fixture;
+            MarkContacts(fixture, proxy.ChildIndex);
             // The fat box, so a pair that may touch later is not missed.
             var fat = tree.GetFatAABB(queryProxy);
             if (!separated)
@@ -176,11 +181,38 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
     private bool FoundInMain(int proxyId)
     {
         if (proxyId == queryProxy) return true;
-        if (!MayCollide(queryFixture!, tree.GetUserData(proxyId).Fixture)) return true;
+        // Already in a contact, or on the same body: the contact manager would return at once.
+        if (inContactWith[proxyId] == search) return true;
+        var other = tree.GetUserData(proxyId).Fixture;
+        if (other.Body == queryFixture!.Body || !MayCollide(queryFixture, other)) return true;
         if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
         int low = Math.Min(proxyId, queryProxy), high = Math.Max(proxyId, queryProxy);
         pairs[pairCount++] = ((long)high << 32) | (uint)low;
         return true;
+    }
+
+    /// <summary>
+    /// Marks the proxies the searching one already has a contact with. The contact manager skips a pair
+    /// with a contact and nothing else happens for it, so leaving it out here changes nothing but the
+    /// work: a crowd re-reports most of its pairs every time something in it moves.
+    /// </summary>
+    private void MarkContacts(Fixture fixture, int child)
+    {
+        if (++search == int.MaxValue)
+        {
+            Array.Clear(inContactWith);
+            search = 1;
+        }
+        if (inContactWith.Length < live.Length) Array.Resize(ref inContactWith, live.Length);
+        for (var edge = fixture.Body.ContactList; edge is not null; edge = edge.Next)
+        {
+            var c = edge.Contact;
+            int id;
+            if (c.FixtureA == fixture && c.ChildIndexA == child) id = c.FixtureB.Proxies[c.ChildIndexB].ProxyId;
+            else if (c.FixtureB == fixture && c.ChildIndexB == child) id = c.FixtureA.Proxies[c.ChildIndexA].ProxyId;
+            else continue;
+            if (id >= 0) inContactWith[id] = search;
+        }
     }
 
     /// <summary>The contact manager's own group and category test, which refuses every pair this drops.</summary>
