@@ -8,8 +8,12 @@ namespace Splitshot.Engine;
 /// </summary>
 internal readonly record struct CellRange(int X0, int Y0, int X1, int Y1)
 {
-    /// <summary>Cells are this many metres square: a ball covers a few, a bullet and its reach ahead one or two.</summary>
-    public const float CellSize = 0.5f;
+    /// <summary>
+    /// Cells are this many metres square. The largest balls' fat boxes are about 4 m across and cover a
+    /// few cells, a bullet with its reach ahead one or two; measured against 0.5 to 4 m, smaller cells
+    /// cost more in moves than they save in searches.
+    /// </summary>
+    public const float CellSize = 2f;
     private const float PerCell = 1f / CellSize;
     private const int MaxCells = 64;
     private const int Unplaced = int.MinValue;
