@@ -133,8 +133,8 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
             for (int y = range.Y0; y <= range.Y1; y++)
                 for (int x = range.X0; x <= range.X1; x++)
                 {
-                    var items = grid.In(x, y, layer, out int start, out int count);
-                    for (int i = start; i < start + count; i++)
+                    var items = grid.In(x, y, layer, out int count);
+                    for (int i = 0; i < count; i++)
                     {
                         int id = items[i];
                         if (seen[id] == stamp) continue;
@@ -238,8 +238,8 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
             for (int y = range.Y0; y <= range.Y1; y++)
                 for (int x = range.X0; x <= range.X1; x++)
                 {
-                    var items = grid.In(x, y, layer, out int start, out int count);
-                    for (int i = start; i < start + count; i++)
+                    var items = grid.In(x, y, layer, out int count);
+                    for (int i = 0; i < count; i++)
                     {
                         int id = items[i];
                         if (seen[id] != stamp) Consider(query, fixture, id, stamp);
