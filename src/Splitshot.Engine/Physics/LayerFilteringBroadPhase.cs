@@ -26,27 +26,29 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
     private const float Margin = 0.1f, MoveAhead = 2f;
     /// <summary>The cells of proxies whose category is not a single layer; every search looks in them.</summary>
     private const int Mixed = 32;
+    /// <summary>Room made up front for proxies, moves and pairs, above what a heavy level needs, so play rarely grows an array.</summary>
+    private const int FirstRoom = 256;
 
     private readonly ProxyIdSequence ids = new();
-    private AABB[] fat = new AABB[16];
-    private FixtureProxy[] data = new FixtureProxy[16];
-    private bool[] live = new bool[16];
+    private AABB[] fat = new AABB[FirstRoom];
+    private FixtureProxy[] data = new FixtureProxy[FirstRoom];
+    private bool[] live = new bool[FirstRoom];
     /// <summary>Per proxy: the cells and layer it stands in, and its place in the list of large boxes when it is one.</summary>
-    private CellRange[] cells = new CellRange[16];
-    private int[] layerOf = new int[16];
-    private int[] largeSlot = new int[16];
+    private CellRange[] cells = new CellRange[FirstRoom];
+    private int[] layerOf = new int[FirstRoom];
+    private int[] largeSlot = new int[FirstRoom];
     private readonly List<int> large = new();
     private readonly int[] layerCounts = new int[Mixed + 1];
     private readonly LayerCells grid = new();
     /// <summary>Per proxy, the last search that saw it, so a box over several cells is looked at once per search.</summary>
-    private int[] seen = new int[16];
+    private int[] seen = new int[FirstRoom];
     /// <summary>Per proxy, the search that found it already in a contact with the proxy searched for.</summary>
-    private int[] inContactWith = new int[16];
+    private int[] inContactWith = new int[FirstRoom];
     private int search;
-    private int[] moved = new int[16];
+    private int[] moved = new int[FirstRoom];
     private int movedCount;
     /// <summary>Each pair as the larger proxy id over the smaller: sorted, the order the library sorts its pairs in.</summary>
-    private long[] pairs = new long[16];
+    private long[] pairs = new long[FirstRoom];
     private int pairCount;
 
     public int ProxyCount => ids.Count;
