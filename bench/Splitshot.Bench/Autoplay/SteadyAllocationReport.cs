@@ -27,7 +27,7 @@ public static class SteadyAllocationReport
             heavy = run.Measure(HeavyFrames);
         }
         Console.WriteLine($"Heavy level {HeavyLevelRun.Level}, {HeavyFrames} frames after {HeavyWarmUpFrames} of warm-up: "
-            + $"{heavy.TickBytesPerFrame:0.0} B per frame (the built-in player before it: {heavy.PlayerBytesPerFrame:0.0} B)");
+            + $"{heavy.TickBytesPerFrame:0.0} B per frame, {heavy.TickBytesPerFrame * HeavyFrames:0} B in all (the built-in player before it: {heavy.PlayerBytesPerFrame:0.0} B)");
         clean &= heavy.TickBytesPerFrame == 0;
 
         foreach (int seed in seeds)

@@ -49,18 +49,19 @@ public static class ClipPlaybackReport
     public static int Run()
     {
         Splitshot.Engine.Debug.EchoInfoToStderr = false;
-        var without = Measure(withClip: false, out _);
-        var with = Measure(withClip: true, out int late);
+        var without = Measure(withClip: false, out _, out _);
+        var with = Measure(withClip: true, out int late, out long bytes);
         Console.WriteLine($"frame tick without a clip: mean {without.Mean:0.000} ms, worst {without.Worst:0.000} ms over {Frames} frames");
         Console.WriteLine($"frame tick with a clip playing: mean {with.Mean:0.000} ms, worst {with.Worst:0.000} ms; "
-            + $"the clip adds {with.Mean - without.Mean:0.000} ms a frame; {late} clip frames were shown a tick late");
+            + $"the clip adds {with.Mean - without.Mean:0.000} ms a frame; {late} clip frames were shown a tick late; "
+            + $"{(double)bytes / Frames:0.0} B allocated per frame on the game's thread ({bytes} B in all)");
         return 0;
     }
 
-    private static (double Mean, double Worst) Measure(bool withClip, out int late)
+    private static (double Mean, double Worst) Measure(bool withClip, out int late, out long bytes)
     {
         using var host = new HeadlessHost();
-        host.World.BackgroundWork = Task.Run;
+        host.World.BackgroundWork = BackgroundJob.OnThreadPool;
         host.World.ClipDecoder = new SkiaClipDecoder(SkiaClipDecoder.InstalledFolder);
         var go = new GameObject("video");
         var player = go.AddComponent<VideoPlayer>();
@@ -74,14 +75,20 @@ public static class ClipPlaybackReport
         const int WarmUp = 60;
         var times = new double[Frames];
         late = 0;
+        bytes = 0;
         int lastVersion = player.Texture?.Version ?? 0, ticksSinceChange = 0;
         var pace = Stopwatch.StartNew();
         for (int i = -WarmUp; i < Frames; i++)
         {
             if (withClip && !player.IsPlaying) player.Play();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.World.Tick(HeadlessHost.DefaultFrameDelta);
-            if (i >= 0) times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (i >= 0)
+            {
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
             if (withClip)
             {
                 // A 30 fps clip at 60 ticks a second changes every second tick; a longer gap means a frame was not ready.

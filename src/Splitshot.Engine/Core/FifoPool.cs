@@ -10,9 +10,19 @@ namespace Splitshot.Engine;
 /// </summary>
 public sealed class FifoPool<T> where T : class
 {
-    private readonly HashSet<T> waiting = new(ReferenceEqualityComparer.Instance);
-    private T?[] ring = new T?[16];
+    private readonly HashSet<T> waiting;
+    private T?[] ring;
     private int head;
+
+    public FifoPool() : this(16) { }
+
+    /// <summary>A pool with room for <paramref name="capacity"/> waiting items before it has to grow.</summary>
+    public FifoPool(int capacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
+        waiting = new HashSet<T>(capacity, ReferenceEqualityComparer.Instance);
+        ring = new T?[capacity];
+    }
 
     public int Count { get; private set; }
 

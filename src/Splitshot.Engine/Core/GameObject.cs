@@ -77,6 +77,8 @@ public sealed class GameObject : EngineObject
         if (c.GameObject is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to {c.GameObject.Name}.");
         c.Attach(this);
         AddToList(c);
+        // Its type's per-frame calls are looked up now, while the scene is built, not when it first comes alive in play.
+        CallbackMask.Of(c.GetType());
         if (ActiveInHierarchy) c.World.Lifecycle.Activate(c);
         return c;
     }

@@ -56,7 +56,7 @@ public sealed class GameWorld : IDisposable
     public IAudioBackend Audio { get; set; } = new RecordingAudioBackend();
     public IClipDecoder? ClipDecoder { get; set; }
     /// <summary>Runs slow work (clip decoding) off the frame; a headless host runs it at once, so runs repeat exactly.</summary>
-    public Func<Action, Task> BackgroundWork { get; set; } = Task.Run;
+    public Action<BackgroundJob> BackgroundWork { get; set; } = BackgroundJob.OnThreadPool;
     public IKeyValueStore Preferences { get; set; } = new MemoryKeyValueStore();
 
     /// <summary>What the host feeds in before each frame.</summary>

@@ -14,6 +14,20 @@ public sealed class Lifecycle
 
     internal Lifecycle(GameWorld world) => this.world = world;
 
+    /// <summary>
+    /// Makes room in the tick lists and the start queue for <paramref name="components"/> more, for
+    /// objects made ahead that will come alive in play; nothing changes but capacity.
+    /// </summary>
+    public void Reserve(int components)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(components);
+        UpdateList.Reserve(components);
+        FixedList.Reserve(components);
+        GuiList.Reserve(components);
+        pendingStart.Capacity = Math.Max(pendingStart.Capacity, pendingStart.Count + components);
+        startBatch.Capacity = Math.Max(startBatch.Capacity, components);
+    }
+
     /// <summary>While deferred (a scene being built), activation waits so builders can set fields first.</summary>
     internal void BeginDefer() => deferDepth++;
 

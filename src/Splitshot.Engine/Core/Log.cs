@@ -54,7 +54,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -64,7 +64,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        try { writer?.WriteLine($"{DateTime.UtcNow:O} {level}: {message}"); }
+        if (writer is null) return;
+        // Written in pieces and flushed once, so a line logged in play makes no string.
+        Span<char> time = stackalloc char[40];
+        DateTime.UtcNow.TryFormat(time, out int written, "O", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            writer.Write(time[..written]);
+            writer.Write(' ');
+            writer.Write(level switch { LogLevel.Info => "Info", LogLevel.Warning => "Warning", LogLevel.Error => "Error", _ => level.ToString() });
+            writer.Write(": ");
+            writer.WriteLine(message);
+            writer.Flush();
+        }
         catch (IOException) { }
     }
 

@@ -34,12 +34,30 @@ public sealed class RoutineRunner
     private readonly List<RoutineSlot> running = new();
     private readonly List<RoutineSlot> added = new();
     private readonly Stack<RoutineSlot> pool = new();
+    private int made;
     private bool walking;
 
     internal RoutineRunner(GameWorld world) => this.world = world;
 
     /// <summary>Routines and delayed calls waiting, with those ended this frame until the next sweep.</summary>
     public int Count => running.Count + added.Count;
+
+    /// <summary>
+    /// Makes slots ahead until <paramref name="count"/> routines and delayed calls can wait at once
+    /// without making new ones; slots are never given up, so this only grows.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        if (running.Capacity < count) running.Capacity = count;
+        if (added.Capacity < count) added.Capacity = count;
+        pool.EnsureCapacity(count);
+        while (made < count)
+        {
+            made++;
+            pool.Push(new RoutineSlot());
+        }
+    }
 
     internal Routine Start(Component owner, IEnumerator<Wait> body)
     {
@@ -139,7 +157,16 @@ public sealed class RoutineRunner
 
     private RoutineSlot Rent(Component owner)
     {
-        var slot = pool.Count > 0 ? pool.Pop() : new RoutineSlot();
+        RoutineSlot slot;
+        if (pool.Count > 0)
+        {
+            slot = pool.Pop();
+        }
+        else
+        {
+            made++;
+            slot = new RoutineSlot();
+        }
         slot.Owner = owner;
         slot.Running = true;
         owner.RoutineSlots++;

@@ -24,6 +24,12 @@ internal sealed class TickList
         items[count++] = c;
     }
 
+    /// <summary>Makes room for <paramref name="more"/> items beyond those held, so adding them grows nothing.</summary>
+    public void Reserve(int more)
+    {
+        if (items.Length < count + more) Array.Resize(ref items, count + more);
+    }
+
     public void Remove(ref int slot)
     {
         if (slot < 0) return;

@@ -24,6 +24,12 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
+
+    /// <summary>Makes room for <paramref name="count"/> children ahead, for a parent that will gain many in play.</summary>
+    public void ReserveChildren(int count)
+    {
+        if (children.Capacity < count) children.Capacity = count;
+    }
     internal List<Transform> ChildList => children;
 
     /// <summary>Raised when the world transform of this object changes (bodies follow it).</summary>

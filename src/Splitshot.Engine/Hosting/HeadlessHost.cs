@@ -19,11 +19,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Does the work at once on the calling thread, so every run of the same frames sees the same results.</summary>
-    public static Task InlineWork(Action work)
-    {
-        work();
-        return Task.CompletedTask;
-    }
+    public static void InlineWork(BackgroundJob job) => job.Execute();
 
     public GameWorld World { get; }
     public float FrameDelta { get; set; } = DefaultFrameDelta;

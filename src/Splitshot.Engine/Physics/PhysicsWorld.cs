@@ -12,7 +12,7 @@ namespace Splitshot.Engine;
 /// there are queued and delivered after it, so game code may add, remove and change bodies from
 /// any call, contact calls included.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     private readonly GameWorld world;
     private readonly LayerMatrix layers = new();

@@ -134,6 +134,17 @@ public sealed class Text : Renderer
         written = true;
     }
 
+    /// <summary>
+    /// Makes the buffer <see cref="SetChars"/> writes into ahead, for a text made before play whose first
+    /// number must not allocate; nothing shown changes.
+    /// </summary>
+    public void ReserveChars(int capacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(capacity);
+        chars ??= new StringBuilder(Math.Max(16, capacity));
+        if (chars.Capacity < capacity) chars.Capacity = capacity;
+    }
+
     /// <summary>The characters last set through <see cref="SetChars"/>, unless a string was set since; the host draws from them.</summary>
     public StringBuilder? WrittenChars => written ? chars : null;
 

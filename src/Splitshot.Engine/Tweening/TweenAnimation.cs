@@ -14,7 +14,10 @@ public enum TweenKind { Move, LocalMove, MoveX, MoveY, LocalMoveX, LocalMoveY, S
 public sealed class TweenAnimation : Component
 {
     private Tween tween;
-    private Action? completeRelay;
+    // Made with the component, so a panel's first showing in play makes none.
+    private Action completeRelay;
+
+    public TweenAnimation() => completeRelay = RelayComplete;
 
     public TweenKind Kind { get; set; }
     /// <summary>What is animated; the own object when unset.</summary>
@@ -144,7 +147,6 @@ public sealed class TweenAnimation : Component
     {
         if (tween.IsActive()) return;
         var t = Build(Target ?? GameObject);
-        completeRelay ??= RelayComplete;
         t.SetEase(Ease).SetDelay(Delay).SetLoops(Loops, LoopType).SetUpdate(RealTime).SetAutoKill(AutoKill)
             .SetRelative(IsRelative).OnComplete(completeRelay);
         t.Pause();

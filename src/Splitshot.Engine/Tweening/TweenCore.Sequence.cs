@@ -10,7 +10,10 @@ internal sealed partial class TweenCore
         public float Start;
     }
 
-    private readonly List<SequenceItem> items = new();
+    // Most sequences hold a few steps. Any pooled tween may be taken for one, so each has room for
+    // them from the start and building a sequence grows nothing in play.
+    private const int ShortSequence = 4;
+    private readonly List<SequenceItem> items = new(ShortSequence);
     /// <summary>The sequence time shown last; -1 before the first showing of a run, so callbacks at 0 fire.</summary>
     private float renderedTime = -1f;
     internal float LastAddedStart;

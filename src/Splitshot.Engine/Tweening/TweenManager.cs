@@ -5,6 +5,7 @@ public sealed class TweenManager
 {
     private readonly List<TweenCore> running = new();
     private readonly Stack<TweenCore> pool = new();
+    private int made;
 
     internal TweenManager(GameWorld world) => World = world;
 
@@ -27,10 +28,26 @@ public sealed class TweenManager
 
     internal TweenCore Create(TweenProperty property, float duration)
     {
-        var core = pool.Count > 0 ? pool.Pop() : new TweenCore(this);
+        var core = pool.Count > 0 ? pool.Pop() : NewCore();
         core.Init(property, duration);
         running.Add(core);
         return core;
+    }
+
+    /// <summary>
+    /// Makes tweens ahead until <paramref name="count"/> exist, so play that never has more alive at
+    /// once makes none. Made tweens are never given up, so this only grows.
+    /// </summary>
+    internal void Reserve(int count)
+    {
+        if (running.Capacity < count) running.Capacity = count;
+        while (made < count) pool.Push(NewCore());
+    }
+
+    private TweenCore NewCore()
+    {
+        made++;
+        return new TweenCore(this);
     }
 
     internal void ReturnToPool(TweenCore core) => pool.Push(core);

@@ -25,6 +25,16 @@ public static class Tweens
     public static Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
         Value(TweenProperty.ColorValue, getter, setter, new Vector4(endValue.R, endValue.G, endValue.B, endValue.A), duration);
 
+    /// <summary>
+    /// Makes tweens ahead (say when a level starts) so that up to <paramref name="count"/> alive at once
+    /// make nothing new while they play.
+    /// </summary>
+    public static void Reserve(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        TweenManager.Current.Reserve(count);
+    }
+
     /// <summary>Kills every tween whose target is the given object (a transform, renderer, body, or the object a tween is linked to).</summary>
     public static int Kill(object target, bool complete = false)
     {

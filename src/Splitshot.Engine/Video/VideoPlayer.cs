@@ -9,7 +9,7 @@ public sealed class VideoPlayer : Component
 {
     private IClipReader? reader;
     /// <summary>The decoding in flight; <see cref="ahead"/> and <see cref="aheadIndex"/> belong to it until it is done.</summary>
-    private Task? work;
+    private BackgroundJob? work;
     private byte[]? ahead;
     private int aheadIndex = -1;
     private bool aheadRead;
@@ -22,7 +22,10 @@ public sealed class VideoPlayer : Component
     private string? clipName;
     // A closed clip's picture, kept so the next clip of the same size is shown in it without new pixels.
     private Texture? spareTexture;
-    private Action? readAhead;
+    // Made once per player and run for every clip and frame, so decoding allocates nothing.
+    private BackgroundJob? openJob, readJob;
+    private IClipDecoder? openDecoder;
+    private string? openName;
 
     /// <summary>
     /// The clip to play; it is read when the player prepares. Naming another clip closes the one
@@ -63,8 +66,9 @@ public sealed class VideoPlayer : Component
             Fail($"There is no clip decoder in this run, so the clip \"{ClipName}\" cannot be shown.");
             return;
         }
-        string name = ClipName;
-        work = World.BackgroundWork(() => OpenFirstFrame(decoder, name));
+        openDecoder = decoder;
+        openName = ClipName;
+        Start(openJob ??= new BackgroundJob(OpenFirstFrame));
         TakeFinishedWork();
     }
 
@@ -121,9 +125,17 @@ public sealed class VideoPlayer : Component
         shown = MathF.Min(shown - due, reader.FrameSeconds(frame));
     }
 
-    private void OpenFirstFrame(IClipDecoder decoder, string name)
+    private void Start(BackgroundJob job)
     {
-        var opened = decoder.Open(name, out openFailure);
+        job.Begin();
+        work = job;
+        World.BackgroundWork(job);
+    }
+
+    private void OpenFirstFrame()
+    {
+        string name = openName!;
+        var opened = openDecoder!.Open(name, out openFailure);
         if (opened is null) return;
         if (opened.FrameCount <= 0 || opened.Width <= 0 || opened.Height <= 0)
         {
@@ -141,7 +153,7 @@ public sealed class VideoPlayer : Component
     /// <summary>Main thread: takes over what a finished background job left.</summary>
     private void TakeFinishedWork()
     {
-        if (work is null || !work.IsCompleted) return;
+        if (work is null || work.IsRunning) return;
         var done = work;
         work = null;
         if (closePending)
@@ -151,9 +163,9 @@ public sealed class VideoPlayer : Component
             if (play) Play();
             return;
         }
-        if (done.IsFaulted)
+        if (done.Failure is { } failure)
         {
-            Fail($"The clip \"{ClipName}\" could not be decoded ({done.Exception!.InnerException?.Message}); record it again.");
+            Fail($"The clip \"{ClipName}\" could not be decoded ({failure.Message}); record it again.");
             return;
         }
         if (IsPrepared) return;
@@ -204,7 +216,7 @@ public sealed class VideoPlayer : Component
     private void ReadAhead(int index)
     {
         aheadIndex = index;
-        work = World.BackgroundWork(readAhead ??= ReadAheadFrame);
+        Start(readJob ??= new BackgroundJob(ReadAheadFrame));
     }
 
     private void ReadAheadFrame() => aheadRead = reader!.ReadFrame(aheadIndex, ahead!);
@@ -236,13 +248,13 @@ public sealed class VideoPlayer : Component
         reader = null;
         if (clip is null) return;
         if (work is null) clip.Dispose();
-        else work.ContinueWith(_ => clip.Dispose(), TaskScheduler.Default);
+        else work.DisposeAfterRun(clip);
     }
 
     protected internal override void OnCloned(Component original)
     {
         reader = null; work = null; ahead = null; aheadIndex = -1; aheadRead = false; openFailure = null;
-        spareTexture = null; readAhead = null; closePending = false;
+        spareTexture = null; openJob = null; readJob = null; openDecoder = null; openName = null; closePending = false;
         frame = 0; shown = 0; playWhenPrepared = false; restartPending = false;
         Texture = null; IsPrepared = false; IsPlaying = false; HasFailed = false;
     }

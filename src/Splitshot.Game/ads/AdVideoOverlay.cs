@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Splitshot.Engine;
 
 namespace Splitshot.Game;
@@ -71,11 +72,28 @@ public sealed class AdVideoOverlay : Component
         if (seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            countdownTx.Content = string.Format(CultureInfo.CurrentCulture, Helper.Loc("Reward in"), seconds);
+            ShowCountdown(seconds);
         }
         float done = playback.Length > 0 ? (float)(playback.Elapsed / playback.Length) : 1f;
         progressFill.Size = new Vector2(progressWidth * done, progressFill.Size.Y);
     }
+
+    // Written into the text's own buffer through a format parsed once per language, so no string is made.
+    private void ShowCountdown(int seconds)
+    {
+        string text = Helper.Loc("Reward in");
+        if (!ReferenceEquals(text, countdownText))
+        {
+            countdownText = text;
+            countdownFormat = CompositeFormat.Parse(text);
+        }
+        Span<char> chars = stackalloc char[128];
+        if (chars.TryWrite(CultureInfo.CurrentCulture, countdownFormat!, out int written, seconds)) countdownTx.SetChars(chars[..written]);
+        else countdownTx.Content = string.Format(CultureInfo.CurrentCulture, countdownFormat!, seconds);
+    }
+
+    private string? countdownText;
+    private CompositeFormat? countdownFormat;
 
     public void CloseBtnClick() => GamePlatform.AdScreen.Current?.Close();
 

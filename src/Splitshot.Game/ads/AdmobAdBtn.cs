@@ -10,9 +10,31 @@ public sealed class AdmobAdBtn : RewardedVideoButton
 
     public bool isGetReward;
     public bool isCloseSound;
-    private readonly Action<string> closeOnLoadFailure;
+    // The handlers are made with the button, so a video shown makes no delegates.
+    private Action<string> closeOnLoadFailure;
+    private Action closedHandler, outcomeAct;
+    private Action<AdReward> rewardedHandler;
+    // The reward's log line, kept for the next reward of the same amount and kind.
+    private string? rewardLog;
+    private AdReward loggedReward;
 
-    public AdmobAdBtn() => closeOnLoadFailure = _ => HandleRewardBasedVideoClosed();
+    public AdmobAdBtn() => MakeHandlers(out closeOnLoadFailure, out closedHandler, out rewardedHandler, out outcomeAct);
+
+    private void MakeHandlers(out Action<string> loadFailure, out Action closed, out Action<AdReward> rewarded, out Action outcome)
+    {
+        closed = HandleRewardBasedVideoClosed;
+        loadFailure = _ => closedHandler();
+        rewarded = HandleRewardBasedVideoRewarded;
+        outcome = Outcome;
+    }
+
+    // A copy made from this button calls its own handlers, not the original's.
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        MakeHandlers(out closeOnLoadFailure, out closedHandler, out rewardedHandler, out outcomeAct);
+        rewardLog = null;
+    }
 
     public override bool HasVideo => GamePlatform.AdNetworkA.IsLoaded;
     private UnityAdsButton? OtherVariant => GetComponent<UnityAdsButton>();
@@ -29,8 +51,8 @@ public sealed class AdmobAdBtn : RewardedVideoButton
     protected override void ShowVideo()
     {
         var a = GamePlatform.AdNetworkA;
-        a.RewardedVideoClosed += HandleRewardBasedVideoClosed;
-        a.RewardedVideoRewarded += HandleRewardBasedVideoRewarded;
+        a.RewardedVideoClosed += closedHandler;
+        a.RewardedVideoRewarded += rewardedHandler;
         a.RewardedVideoFailedToLoad += closeOnLoadFailure;
         a.Show();
         GamePlatform.CrashReporting.LogViewItem();
@@ -44,22 +66,27 @@ public sealed class AdmobAdBtn : RewardedVideoButton
 
     public void HandleRewardBasedVideoRewarded(AdReward reward)
     {
-        Debug.Log("HandleRewardBasedVideoRewarded event received for "
-            + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
+        if (rewardLog is null || !reward.Equals(loggedReward))
+        {
+            rewardLog = "HandleRewardBasedVideoRewarded event received for "
+                + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type;
+            loggedReward = reward;
+        }
+        Debug.Log(rewardLog);
         isGetReward = true;
-        GamePlatform.AdNetworkA.RewardedVideoRewarded -= HandleRewardBasedVideoRewarded;
+        GamePlatform.AdNetworkA.RewardedVideoRewarded -= rewardedHandler;
     }
 
     public void HandleRewardBasedVideoClosed()
     {
         Debug.Log("HandleRewardBasedVideoClosed event received");
         MarkBothBusy();
-        Helper.DW(SettleDelay, Outcome, true);
+        Helper.DW(SettleDelay, outcomeAct, true);
         var a = GamePlatform.AdNetworkA;
-        a.RewardedVideoClosed -= HandleRewardBasedVideoClosed;
+        a.RewardedVideoClosed -= closedHandler;
         a.RewardedVideoFailedToLoad -= closeOnLoadFailure;
         // A video closed early never pays; a handler left behind would take the next button's reward.
-        a.RewardedVideoRewarded -= HandleRewardBasedVideoRewarded;
+        a.RewardedVideoRewarded -= rewardedHandler;
     }
 
     private void Outcome()

@@ -7,7 +7,7 @@ namespace Splitshot.Game;
 /// A numbered ball: bounces to the height of its size, loses its number to bullets, and at zero
 /// splits into two smaller balls or, at the smallest size, is gone for good.
 /// </summary>
-public sealed class Ball : Component
+public sealed class Ball : Component, IReadiedAhead
 {
     public Text lifeTx = null!;
     public float life = -1;
@@ -141,25 +141,27 @@ public sealed class Ball : Component
         stage.GameOver();
     }
 
-    // Apart from the contact call: the answers capture state, and C# would make their closure on
-    // every contact, not only on the rare one that reaches this offer.
+    // The answers are the ball's own handlers, made once per ball, so an offer makes no closures.
     private void OfferExtraLife()
     {
-        var gd = Helper.GD();
-        stage.ShowExtraLife(
-            () =>
-            {
-                gd.isGetFreeExtraLife = true;
-                Time.timeScale = 1;
-                stage.UseExtraLife();
-            },
-            () =>
-            {
-                Time.timeScale = 1;
-                Helper.TextRedFlashEffect(lifeTx, 4);
-                stage.GameOver();
-            });
+        stage.ShowExtraLife(acceptExtraLife ??= AcceptExtraLife, refuseExtraLife ??= RefuseExtraLife);
         Time.timeScale = 0;
+    }
+
+    private Action? acceptExtraLife, refuseExtraLife;
+
+    private void AcceptExtraLife()
+    {
+        Helper.GD().isGetFreeExtraLife = true;
+        Time.timeScale = 1;
+        stage.UseExtraLife();
+    }
+
+    private void RefuseExtraLife()
+    {
+        Time.timeScale = 1;
+        Helper.TextRedFlashEffect(lifeTx, 4);
+        stage.GameOver();
     }
 
     // The pulse survives its completion, so nothing else would ever release it.
@@ -275,6 +277,17 @@ public sealed class Ball : Component
 
     // Made once per ball and kept through reuse, so a pulse allocates nothing.
     private Action? pulseBackAct;
+
+    /// <summary>A ball made ahead makes its handlers while it waits (a clone must make its own: they point at it).</summary>
+    public void ReadyAhead()
+    {
+        pulseBackAct ??= PulseBack;
+        slideGetX ??= SlideX;
+        slideToX ??= SlideTo;
+        rollOff ??= RollOff;
+        acceptExtraLife ??= AcceptExtraLife;
+        refuseExtraLife ??= RefuseExtraLife;
+    }
     private Vector2 pulseRest;
 
     /// <summary>The stage's slide-in of this ball; stopped when the ball leaves play, so it cannot push the ball's next life.</summary>

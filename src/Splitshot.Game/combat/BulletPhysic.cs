@@ -4,7 +4,7 @@ using Splitshot.Engine;
 namespace Splitshot.Game;
 
 /// <summary>A pooled bullet: its flight, the homing of the fourth weapon and its hits.</summary>
-public sealed class BulletPhysic : Component
+public sealed class BulletPhysic : Component, IReadiedAhead
 {
     public const float SPEED = 2500f;
     private const float HomingDelay = 0.1f;
@@ -27,7 +27,13 @@ public sealed class BulletPhysic : Component
     internal Action? riseAct;
     private float homingCountdown = -1;
 
-    protected override void Awake() => riseAct = Rise;
+    // A copy may carry its original's handler; it makes its own, unless made ahead with it already.
+    protected override void Awake()
+    {
+        if (riseAct?.Target != this) riseAct = Rise;
+    }
+
+    public void ReadyAhead() => riseAct = Rise;
 
     protected override void OnEnable()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -30,19 +31,23 @@ public sealed class AnalyticsJournal(IDataFolder folder, string path, Func<DateT
         }
     }
 
+    // The line is built in one buffer kept for every event (under the gate), with the time formatted in place.
+    private readonly ArrayBufferWriter<byte> buffer = new(256);
+
     private string Line(string source, string name, double? value)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteString("time", now().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            w.WriteString("source", source);
-            w.WriteString("event", name);
-            if (value is double v) w.WriteNumber("value", v);
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        buffer.ResetWrittenCount();
+        using var writer = new Utf8JsonWriter(buffer);
+        Span<char> time = stackalloc char[32];
+        now().UtcDateTime.TryFormat(time, out int written, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        writer.WriteStartObject();
+        writer.WriteString("time", time[..written]);
+        writer.WriteString("source", source);
+        writer.WriteString("event", name);
+        if (value is double v) writer.WriteNumber("value", v);
+        writer.WriteEndObject();
+        writer.Flush();
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 }
 

@@ -10,6 +10,9 @@ namespace Splitshot.Game;
 /// </summary>
 public sealed class CloneReserve
 {
+    // The longest number a text of the field shows: an abbreviation such as "-1.23E+38" fits.
+    private const int NumberChars = 16;
+
     private readonly GameObject holder;
     private readonly Dictionary<GameObject, Queue<GameObject>> clones = new(ReferenceEqualityComparer.Instance);
 
@@ -28,9 +31,16 @@ public sealed class CloneReserve
             var clone = EngineObject.Instantiate(template, holder.Transform);
             // Its physics bodies too, so that its first time in play makes (nearly) none.
             (GameWorld.Current ?? throw new InvalidOperationException("A reserve fills only in a running world.")).Physics.Prepare(clone);
+            // And the buffers of its number texts (a ball's life, a coin label's amount).
+            foreach (var text in clone.GetComponentsInChildren<Text>(includeInactive: true)) text.ReserveChars(NumberChars);
+            foreach (var readied in clone.GetComponentsInChildren<IReadiedAhead>(includeInactive: true)) readied.ReadyAhead();
             waiting.Enqueue(clone);
+            Components += clone.GetComponentsInChildren<Component>(includeInactive: true).Length;
         }
     }
+
+    /// <summary>Components of every clone made so far, for the room they need once they come alive.</summary>
+    public int Components { get; private set; }
 
     /// <summary>A clone of <paramref name="template"/> under <paramref name="parent"/>: a waiting one, or a new one when none waits.</summary>
     public GameObject Instantiate(GameObject template, Transform? parent)

@@ -47,8 +47,12 @@ public sealed class ExtraPanel : Component
         }, false);
     }
 
-    private void SetButtonsInteractable(bool interactable)
+    private void SetButtonsInteractable(bool interactable) => SetButtonsInteractable(Transform, interactable);
+
+    // Walked in place, since the panel opens in play; an object holds one button at most.
+    private static void SetButtonsInteractable(Transform at, bool interactable)
     {
-        foreach (var button in GameObject.GetComponentsInChildren<Button>(includeInactive: true)) button.Interactable = interactable;
+        if (at.GameObject.GetComponent<Button>() is { } button) button.Interactable = interactable;
+        for (int i = 0; i < at.ChildCount; i++) SetButtonsInteractable(at.GetChild(i), interactable);
     }
 }

@@ -42,7 +42,7 @@ public sealed partial class GameStage
     private Action<GameObject>? keepBallAct;
 
     // Balls split and die many times a second in a busy level: the dead are put back as new and reused.
-    private readonly FifoPool<Ball> ballPool = new();
+    private readonly FifoPool<Ball> ballPool = new(ReservedBalls);
 
     /// <summary>Takes a dead ball out of play at the end of the frame and keeps it for the next throw or split.</summary>
     public void RecycleBall(Ball ball) => EngineObject.Recycle(ball.GameObject, keepBallAct ??= KeepBall);

@@ -93,8 +93,8 @@ public sealed partial class GameStage
     }
 
     // Coins and their labels come and go every few seconds: they are put back as new and reused.
-    private readonly FifoPool<DropCoin> coinPool = new();
-    private readonly FifoPool<GameObject> pickUpLabelPool = new();
+    private readonly FifoPool<DropCoin> coinPool = new(ReservedCoins);
+    private readonly FifoPool<GameObject> pickUpLabelPool = new(ReservedLabels);
     private Action<GameObject>? keepCoinAct, keepPickUpLabelAct, removePickUpLabelAct;
 
     /// <summary>Takes a coin out of the field at the end of the frame and keeps it for the next burst.</summary>

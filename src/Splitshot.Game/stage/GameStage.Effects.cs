@@ -102,7 +102,7 @@ public sealed partial class GameStage
     }
 
     // Balls bounce many times a second in a busy level, so bursts are reused rather than made anew.
-    private readonly FifoPool<GameObject> bounceBurstPool = new();
+    private readonly FifoPool<GameObject> bounceBurstPool = new(ReservedBursts);
 
     /// <summary>Takes back a burst that has played.</summary>
     public void PutBounceBurst(GameObject burst)

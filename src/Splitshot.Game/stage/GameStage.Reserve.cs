@@ -7,7 +7,10 @@ public sealed partial class GameStage
 {
     // Enough for the busiest levels the built-in player has met (sparks: the bouncing weapon on a
     // heavy level); a pool that wants more clones as before. Filling takes 2 to 4 ms at the level's start.
-    private const int ReservedBalls = 16, ReservedCoins = 24, ReservedLabels = 12, ReservedBursts = 16, ReservedSparks = 160, ReservedBullets = 8;
+    private const int ReservedBalls = 16, ReservedCoins = 24, ReservedLabels = 12, ReservedBursts = 16, ReservedSparks = 160, ReservedBullets = 24;
+    // The built-in player's runs have at most about 130 tweens alive at once, and fewer routines and delayed calls.
+    private const int ReservedTweens = 256, ReservedRoutines = 256;
+    private const int ReservedBodies = ReservedBalls + ReservedCoins + ReservedBullets;
 
     private CloneReserve? reserve;
 
@@ -15,13 +18,42 @@ public sealed partial class GameStage
 
     private void FillReserve()
     {
-        if (ballInstance.Exists()) Reserve.Fill(ballInstance.GameObject, ReservedBalls);
-        if (dropCoinInstance.Exists()) Reserve.Fill(dropCoinInstance!, ReservedCoins);
-        if (dropCoinPickUpTxInstance.Exists()) Reserve.Fill(dropCoinPickUpTxInstance!, ReservedLabels);
-        if (ballExplodeEffect.Exists()) Reserve.Fill(ballExplodeEffect!, ReservedBursts);
-        if (ballBounceParticle.Exists()) Reserve.Fill(ballBounceParticle!, ReservedBursts);
-        if (currentUsedBallHitParticle.Exists()) Reserve.Fill(currentUsedBallHitParticle!, ReservedSparks);
-        if (bulletInstance.Exists()) Reserve.Fill(bulletInstance!.GameObject, ReservedBullets);
+        var world = GameWorld.Current ?? throw new InvalidOperationException("A level starts only in a running world.");
+        Tweens.Reserve(ReservedTweens);
+        world.Routines.Reserve(ReservedRoutines);
+        MakeHandlers();
+        if (ballInstance.Exists()) Fill(ballInstance.GameObject, ReservedBalls, ballContainer.Exists() ? ballContainer.Transform : null);
+        if (dropCoinInstance.Exists()) Fill(dropCoinInstance!, ReservedCoins, dropCoinContainer);
+        if (dropCoinPickUpTxInstance.Exists()) Fill(dropCoinPickUpTxInstance!, ReservedLabels, dropCoinContainer);
+        if (ballExplodeEffect.Exists()) Fill(ballExplodeEffect!, ReservedBursts, Transform);
+        if (ballBounceParticle.Exists()) Fill(ballBounceParticle!, ReservedBursts, Transform);
+        if (currentUsedBallHitParticle.Exists()) Fill(currentUsedBallHitParticle!, ReservedSparks, Transform);
+        if (bulletInstance.Exists()) Fill(bulletInstance!.GameObject, ReservedBullets, Transform);
+        ballList.Capacity = Math.Max(ballList.Capacity, ReservedBalls);
+        // Twice, since a list keeps the slots of those gone in a frame until the frame's walk ends.
+        world.Lifecycle.Reserve(2 * Reserve.Components);
+        // Every reserved ball, coin and bullet may be in play at once, each touching a few others.
+        world.Physics.Reserve(ReservedBodies, 4 * ReservedBodies);
+    }
+
+    // The parent the clones will join in play makes room for them too.
+    private void Fill(GameObject template, int count, Transform? parent)
+    {
+        Reserve.Fill(template, count);
+        parent?.ReserveChildren(parent.ChildCount + count);
+    }
+
+    // The stage's handlers for pooled objects, made once here rather than on their first use in play.
+    private void MakeHandlers()
+    {
+        sortNewBallAct ??= SortNewBall;
+        keepBallAct ??= KeepBall;
+        creditCoinAct ??= CreditFlownCoin;
+        keepCoinAct ??= KeepCoin;
+        keepPickUpLabelAct ??= KeepPickUpLabel;
+        removePickUpLabelAct ??= RemovePickUpLabel;
+        putHitEffectAct ??= PutHitEffect;
+        putExplodeEffectAct ??= PutExplodeEffect;
     }
 
     /// <summary>The balls waiting out of play, made before a change of the template's colours.</summary>

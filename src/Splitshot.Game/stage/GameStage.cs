@@ -27,8 +27,8 @@ public sealed partial class GameStage : Component
     public Tween timeChangeTweener;
     public Ball? trackingBall;
     public List<Ball> ballList = new();
-    public readonly FifoPool<BulletPhysic> bulletPoolList = new();
-    public readonly FifoPool<GameObject> hitEffectlist = new();
-    public readonly FifoPool<GameObject> explodeEffectlist = new();
+    public readonly FifoPool<BulletPhysic> bulletPoolList = new(ReservedBullets);
+    public readonly FifoPool<GameObject> hitEffectlist = new(ReservedSparks);
+    public readonly FifoPool<GameObject> explodeEffectlist = new(ReservedBursts);
     public int settingBtnState;
 }

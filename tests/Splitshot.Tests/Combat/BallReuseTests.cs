@@ -99,4 +99,38 @@ public sealed class BallReuseTests : IDisposable
         w.Host.Step();
         Assert.Null(w.Stage.trackingBall);
     }
+
+    [Fact]
+    public void A_ball_made_ahead_slides_in_and_pulses_itself_like_a_new_clone()
+    {
+        var template = w.Stage.ballInstance.GameObject;
+        var container = w.Stage.ballContainer.Transform;
+        var reserve = new CloneReserve(w.Stage.Transform);
+        reserve.Fill(template, 1);
+        var ahead = reserve.Instantiate(template, container).GetComponent<Ball>()!;
+        var fresh = EngineObject.Instantiate(template, container).GetComponent<Ball>()!;
+        var start = new Dictionary<Ball, Vector2> { [ahead] = new(100, 300), [fresh] = new(-100, 300) };
+        foreach (var (b, at) in start)
+        {
+            w.Stage.ballList.Add(b);
+            b.Transform.Position = at;
+            b.GameObject.SetActive(true);
+            b.Size = 2;
+            b.ImageIndex = 1;
+            b.originLife = b.Life = 40;
+        }
+        w.Host.Step();
+        foreach (var (b, at) in start) b.slideIn = b.SlideIn(at.X + 60, 0.2f, 1f, GameStage.EntryEdge(1f));
+
+        for (int frame = 0; frame < 90; frame++)
+        {
+            if (frame == 30) foreach (var b in start.Keys) b.BeenHit(1);
+            w.Host.Step();
+            Assert.Equal(fresh.Transform.Position.X + 200, ahead.Transform.Position.X, 2);
+            Assert.Equal(fresh.Transform.Position.Y, ahead.Transform.Position.Y, 2);
+            Assert.Equal(fresh.ballContainer.Transform.LocalScale, ahead.ballContainer.Transform.LocalScale);
+        }
+        Assert.True(ahead.Transform.Position.X > 150f, "The ball made ahead did not slide in.");
+        Assert.Equal(fresh.lifeTx.Content, ahead.lifeTx.Content);
+    }
 }

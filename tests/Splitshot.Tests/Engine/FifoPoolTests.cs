@@ -76,13 +76,16 @@ public sealed class FifoPoolTests
     }
 
     [Theory]
-    [InlineData(3, 2, 5)]
-    [InlineData(16, 5, 9)]
-    [InlineData(16, 15, 40)]
-    [InlineData(40, 39, 100)]
-    public void The_order_holds_when_the_waiting_items_wrap_around_and_outgrow_their_room(int first, int taken, int more)
+    [InlineData(16, 3, 2, 5)]
+    [InlineData(16, 16, 5, 9)]
+    [InlineData(16, 16, 15, 40)]
+    [InlineData(16, 40, 39, 100)]
+    [InlineData(1, 3, 2, 5)]
+    [InlineData(5, 5, 4, 7)]
+    [InlineData(160, 150, 149, 300)]
+    public void The_order_holds_when_the_waiting_items_wrap_around_and_outgrow_their_room(int capacity, int first, int taken, int more)
     {
-        var pool = new FifoPool<Item>();
+        var pool = new FifoPool<Item>(capacity);
         var expected = new Queue<Item>();
         for (int i = 0; i < first; i++) Back(new Item($"first {i}"));
         for (int i = 0; i < taken; i++)
@@ -108,4 +111,10 @@ public sealed class FifoPoolTests
             expected.Enqueue(item);
         }
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void A_pool_needs_room_for_one_item(int capacity) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new FifoPool<Item>(capacity));
 }

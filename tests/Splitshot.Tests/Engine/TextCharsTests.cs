@@ -30,6 +30,26 @@ public sealed class TextCharsTests : IDisposable
         Assert.Equal(NewText(after).LocalSize, text.LocalSize);
     }
 
+    [Theory]
+    [InlineData("", false, 0, "123")]
+    [InlineData("9", false, 16, "10")]
+    [InlineData("77", true, 40, "8")]
+    [InlineData("a long caption", false, 4, "a longer caption than its buffer")]
+    public void A_buffer_made_ahead_changes_nothing_shown_and_takes_characters_as_before(string before, bool beforeWritten, int capacity, string after)
+    {
+        var text = NewText(beforeWritten ? "" : before);
+        if (beforeWritten) text.SetChars(before.AsSpan());
+        text.ReserveChars(capacity);
+        Assert.Equal(before, text.Content);
+        Assert.Equal(before.Length, text.Length);
+        Assert.Equal(beforeWritten ? before : null, text.WrittenChars?.ToString());
+
+        text.SetChars(after.AsSpan());
+        Assert.Equal(after, text.Content);
+        Assert.Equal(after, text.WrittenChars?.ToString());
+        Assert.Equal(NewText(after).LocalSize, text.LocalSize);
+    }
+
     [Fact]
     public void A_string_set_after_the_characters_replaces_them()
     {

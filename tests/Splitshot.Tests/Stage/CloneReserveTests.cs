@@ -29,6 +29,7 @@ public sealed class CloneReserveTests : IDisposable
         template.AddComponent<Probe>().setting = 7;
         var child = new GameObject("part", template.Transform);
         child.AddComponent<SpriteRenderer>().Color = Color.Red;
+        new GameObject("number", template.Transform).AddComponent<Text>().Content = "12";
         template.SetActive(active);
         return template;
     }
@@ -56,6 +57,10 @@ public sealed class CloneReserveTests : IDisposable
         Assert.Equal(activeTemplate ? 1 : 0, probe.awakes);
         Assert.Equal(activeTemplate ? 1 : 0, probe.enables);
         Assert.Equal(made.GetComponent<Probe>()!.awakes, probe.awakes);
+
+        // Its number text has its buffer made ahead, and shows what a new clone's text shows.
+        foreach (var clone in new[] { fromReserve, made }) clone.GetComponentInChildren<Text>(includeInactive: true)!.SetChars("-1.23E+38");
+        Assert.Equal(ObjectSnapshot.Describe(made), ObjectSnapshot.Describe(fromReserve));
     }
 
     [Fact]

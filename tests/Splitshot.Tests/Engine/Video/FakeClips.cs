@@ -55,23 +55,14 @@ internal sealed class FakeClips(int frames, float frameSeconds = 0.1f, int side 
 /// <summary>Background work that runs only when the test says so, like a decoder slower than the frame.</summary>
 internal sealed class HeldWork
 {
-    private readonly Queue<(Action Work, TaskCompletionSource Done)> waiting = new();
+    private readonly Queue<BackgroundJob> waiting = new();
 
     public int Waiting => waiting.Count;
 
-    public Task Run(Action work)
-    {
-        var done = new TaskCompletionSource();
-        waiting.Enqueue((work, done));
-        return done.Task;
-    }
+    public void Run(BackgroundJob job) => waiting.Enqueue(job);
 
     public void FinishAll()
     {
-        while (waiting.TryDequeue(out var job))
-        {
-            job.Work();
-            job.Done.SetResult();
-        }
+        while (waiting.TryDequeue(out var job)) job.Execute();
     }
 }

@@ -111,6 +111,25 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.Equal(1, FakeClips.FrameShown(player.Texture!));
     }
 
+    [Fact]
+    public void A_player_destroyed_while_a_frame_decodes_closes_its_clip_once_that_frame_is_done()
+    {
+        var work = new HeldWork();
+        var clips = new FakeClips(frames: 3, frameSeconds: 0.05f);
+        var player = Player(clips);
+        player.Play();
+        host.Step();
+        host.World.BackgroundWork = work.Run;
+        host.Step(5);
+        Assert.True(work.Waiting > 0);
+
+        EngineObject.Destroy(player.GameObject);
+        host.Step();
+        Assert.Equal(0, clips.Closed);
+        work.FinishAll();
+        Assert.Equal(1, clips.Closed);
+    }
+
     [Theory]
     [InlineData("missing", -1, "There is no clip")]
     [InlineData("weapon_0", 0, "first frame")]
