@@ -26,12 +26,20 @@ public class HeavyLevelBenchmarks
 /// <summary>"heavy-level": a quick measured run without BenchmarkDotNet, printing the figures.</summary>
 public static class HeavyLevelReport
 {
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
+
     public static int Run()
     {
+        var started = System.Diagnostics.Stopwatch.StartNew();
         using var run = new HeavyLevelRun();
         run.WarmUp(1200);
+        // The runtime moves hot code to its optimised tier after it has run for a while, not after a
+        // number of frames: 1200 frames take 20 s in play but a few tenths of a second here, so the
+        // warm-up goes on until the process has run as long as the first seconds of a level.
+        int warmUp = 1200;
+        for (; started.Elapsed < WarmUpTime; warmUp++) run.Frame();
         var f = run.Measure(3600);
-        Console.WriteLine($"Heavy level {HeavyLevelRun.Level}, fire speed level {HeavyLevelRun.FireSpeedLevel}, weapon {HeavyLevelRun.Weapon}, 3600 frames after 1200 of warm-up:");
+        Console.WriteLine($"Heavy level {HeavyLevelRun.Level}, fire speed level {HeavyLevelRun.FireSpeedLevel}, weapon {HeavyLevelRun.Weapon}, 3600 frames after {warmUp} of warm-up ({WarmUpTime.TotalSeconds:0} s):");
         Console.WriteLine($"  the game's frame (world tick): mean {f.TickMeanMilliseconds:0.000} ms, median {f.TickMedianMilliseconds:0.000} ms, 99th percentile {f.TickP99Milliseconds:0.000} ms; {f.TickBytesPerFrame:0.0} B allocated per frame");
         Console.WriteLine($"  the built-in player before it: {f.PlayerMeanMilliseconds:0.000} ms and {f.PlayerBytesPerFrame:0.0} B per frame");
         Console.WriteLine($"  on screen on average: {f.MeanBalls:0.0} balls, {f.MeanBullets:0.0} bullets; level {f.Level}, still in play: {f.StillPlaying}");

@@ -5,62 +5,65 @@ using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Splitshot.Engine;
 
 /// <summary>
-/// The library's dynamic-tree broad phase, except that pairs of layers that never collide are not
-/// kept. A crowd of balls overlaps itself everywhere and none of those pairs collide: the library
-/// buffered and sorted every one of them, only for the contact manager to refuse it. Here a pair the
-/// contact manager's own filter refuses is dropped where it is found; and once the world holds many
-/// proxies, each layer's proxies also stand in a tree of their own, so a moved proxy searches only the
-/// trees of the layers it may collide with (keeping those trees costs more than it saves in a small
-/// world). What a layer tree finds is checked against the main tree's boxes, so exactly the pairs the
-/// library would keep reach the contact manager, in the same order, and contacts are made in the same
-/// order. The main tree still hands out the proxy ids and answers every other question. A removed
-/// proxy lets go of its fixture, so the tree's free nodes keep nothing of a finished scene alive.
+/// The library's broad phase, giving the contact manager exactly the pairs the library's would, in
+/// the same order, found more cheaply. The library keeps every proxy in one dynamic tree and
+/// re-inserts a fast bullet into it every few steps; here the same fat boxes stand in a grid of cells
+/// per layer, where a move that leaves a box's cells alone costs nothing, and a moved proxy searches
+/// only the layers it may collide with.
+/// <para>
+/// The pairs found depend only on which fat boxes overlap (they are sorted and duplicates dropped),
+/// so the fat boxes are made with the library's own arithmetic, and proxy ids come from a sequence
+/// that gives the tree's ids. A pair the contact manager's filter refuses, one already in a contact
+/// and one on a single body are dropped where they are found: the contact manager would return at
+/// once for each. Queries and ray casts see the proxies the library's would, but not in its order.
+/// A removed proxy lets go of its fixture, so nothing of a finished scene stays reachable.
+/// </para>
 /// </summary>
 internal sealed class LayerFilteringBroadPhase : IBroadPhase
 {
     private const int NullProxy = -1;
-    /// <summary>The tree for proxies whose category is not a single layer; every search looks in it.</summary>
+    /// <summary>The library's fat-box margin and how many steps of a move a moved box reaches ahead.</summary>
+    private const float Margin = 0.1f, MoveAhead = 2f;
+    /// <summary>The cells of proxies whose category is not a single layer; every search looks in them.</summary>
     private const int Mixed = 32;
-    /// <summary>How many steps of its last move a box in a layer tree reaches ahead of the main tree's.</summary>
-    private const float LayerLookAhead = 8f;
-    /// <summary>Layer trees are made above this many proxies and dropped below the lower count.</summary>
-    private const int SeparateAbove = 200, MergeBelow = 150;
+    /// <summary>Room made up front for proxies, moves and pairs, above what a heavy level needs, so play rarely grows an array.</summary>
+    private const int FirstRoom = 256;
 
-    private readonly DynamicTree<FixtureProxy> tree = new();
-    /// <summary>Per layer, the same proxies again, each node holding its main id; made when a layer first has one.</summary>
-    private readonly DynamicTree<int>?[] layerTrees = new DynamicTree<int>?[Mixed + 1];
+    private readonly ProxyIdSequence ids = new();
+    private AABB[] fat = new AABB[FirstRoom];
+    private FixtureProxy[] data = new FixtureProxy[FirstRoom];
+    private bool[] live = new bool[FirstRoom];
+    /// <summary>Per proxy: the cells and layer it stands in, and its place in the list of large boxes when it is one.</summary>
+    private CellRange[] cells = new CellRange[FirstRoom];
+    private int[] layerOf = new int[FirstRoom];
+    private int[] largeSlot = new int[FirstRoom];
+    private readonly List<int> large = new();
     private readonly int[] layerCounts = new int[Mixed + 1];
-    /// <summary>Per main id: the layer tree the proxy stands in (-1 for none) and its node there.</summary>
-    private int[] layerOf = [], layerNode = [];
-    /// <summary>Per main id: whether the id is a proxy now, so the layer trees can be filled at any time.</summary>
-    private bool[] live = [];
-    private bool separated;
-    private readonly BroadPhaseQueryCallback found, foundInMain;
-    private int[] moved = new int[16];
+    private readonly LayerCells grid = new();
+    /// <summary>Per proxy, the last search that saw it, so a box over several cells is looked at once per search.</summary>
+    private int[] seen = new int[FirstRoom];
+    /// <summary>Per proxy, the search that found it already in a contact with the proxy searched for.</summary>
+    private int[] inContactWith = new int[FirstRoom];
+    private int search;
+    private int[] moved = new int[FirstRoom];
     private int movedCount;
     /// <summary>Each pair as the larger proxy id over the smaller: sorted, the order the library sorts its pairs in.</summary>
-    private long[] pairs = new long[16];
+    private long[] pairs = new long[FirstRoom];
     private int pairCount;
-    private int queryProxy;
-    private Fixture? queryFixture;
-    private DynamicTree<int>? queryTree;
 
-    public LayerFilteringBroadPhase()
-    {
-        found = Found;
-        foundInMain = FoundInMain;
-    }
-
-    public int ProxyCount { get; private set; }
+    public int ProxyCount => ids.Count;
 
     public int AddProxy(ref AABB aabb)
     {
-        int id = tree.AddProxy(ref aabb);
-        ProxyCount++;
-        if (id >= live.Length) Array.Resize(ref live, Math.Max(16, Math.Max(id + 1, live.Length * 2)));
+        int id = ids.Take();
+        if (id >= live.Length) Grow(id);
+        var margin = new AetherVector2(Margin, Margin);
+        fat[id].LowerBound = aabb.LowerBound - margin;
+        fat[id].UpperBound = aabb.UpperBound + margin;
+        data[id] = default;
         live[id] = true;
+        Place(id);
         BufferMove(id);
-        if (!separated && ProxyCount > SeparateAbove) Separate();
         return id;
     }
 
@@ -68,64 +71,132 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
     {
         for (int i = 0; i < movedCount; i++)
             if (moved[i] == proxyId) moved[i] = NullProxy;
-        ProxyCount--;
+        Unplace(proxyId);
         live[proxyId] = false;
-        LeaveLayerTree(proxyId);
-        tree.SetUserData(proxyId, default);
-        tree.RemoveProxy(proxyId);
-        if (separated && ProxyCount < MergeBelow) Merge();
+        data[proxyId] = default;
+        ids.Give(proxyId);
     }
 
     public void MoveProxy(int proxyId, ref AABB aabb, AetherVector2 displacement)
     {
-        if (!tree.MoveProxy(proxyId, ref aabb, displacement)) return;
+        if (fat[proxyId].Contains(ref aabb)) return;
+        // The library's tree arithmetic, step for step, so the boxes and so the pairs stay the same.
+        var box = aabb;
+        var margin = new AetherVector2(Margin, Margin);
+        box.LowerBound -= margin;
+        box.UpperBound += margin;
+        var ahead = MoveAhead * displacement;
+        if (ahead.X < 0f) box.LowerBound.X += ahead.X;
+        else box.UpperBound.X += ahead.X;
+        if (ahead.Y < 0f) box.LowerBound.Y += ahead.Y;
+        else box.UpperBound.Y += ahead.Y;
+        if (CellRange.Of(ref box).Equals(cells[proxyId])) fat[proxyId] = box;
+        else
+        {
+            Unplace(proxyId);
+            fat[proxyId] = box;
+            Place(proxyId);
+        }
         BufferMove(proxyId);
-        // The main tree's fat box changed: the layer tree's must still cover it. A box there reaches
-        // further ahead than the main tree's, so a fast body moves in its layer tree only now and then.
-        int layer = LayerTreeHolding(proxyId);
-        if (layer < 0) return;
-        var fat = tree.GetFatAABB(proxyId);
-        var held = layerTrees[layer]!.GetFatAABB(layerNode[proxyId]);
-        if (held.Contains(ref fat)) return;
-        LeaveLayerTree(proxyId);
-        EnterLayerTree(proxyId, displacement * LayerLookAhead);
     }
 
     public void TouchProxy(int proxyId)
     {
         BufferMove(proxyId);
-        if (!separated) return;
         // Touched when its fixture's filter changed: it may belong to another layer now.
-        var fixture = tree.GetUserData(proxyId).Fixture;
-        if (fixture is not null && LayerTreeOf(fixture.CollisionCategories) != LayerTreeHolding(proxyId))
-        {
-            LeaveLayerTree(proxyId);
-            EnterLayerTree(proxyId);
-        }
+        PlaceInOwnLayer(proxyId);
     }
 
     public void SetProxy(int proxyId, ref FixtureProxy proxy)
     {
-        tree.SetUserData(proxyId, proxy);
-        if (!separated) return;
-        LeaveLayerTree(proxyId);
-        EnterLayerTree(proxyId);
+        data[proxyId] = proxy;
+        PlaceInOwnLayer(proxyId);
     }
 
-    public FixtureProxy GetProxy(int proxyId) => tree.GetUserData(proxyId);
+    public FixtureProxy GetProxy(int proxyId) => data[proxyId];
 
-    public bool TestOverlap(int proxyIdA, int proxyIdB) => tree.TestFatAABBOverlap(proxyIdA, proxyIdB);
+    public bool TestOverlap(int proxyIdA, int proxyIdB) => AABB.TestOverlap(ref fat[proxyIdA], ref fat[proxyIdB]);
 
-    public void GetFatAABB(int proxyId, out AABB aabb) => tree.GetFatAABB(proxyId, out aabb);
+    public void GetFatAABB(int proxyId, out AABB aabb) => aabb = fat[proxyId];
 
-    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => tree.Query(callback, ref aabb);
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
+    {
+        int stamp = NextSearch();
+        var range = CellRange.Of(ref aabb);
+        if (range.IsLarge)
+        {
+            for (int id = 0; id < live.Length; id++)
+                if (live[id] && AABB.TestOverlap(ref fat[id], ref aabb) && !callback(id)) return;
+            return;
+        }
+        for (int layer = 0; layer <= Mixed; layer++)
+        {
+            if (layerCounts[layer] == 0) continue;
+            for (int y = range.Y0; y <= range.Y1; y++)
+                for (int x = range.X0; x <= range.X1; x++)
+                {
+                    var items = grid.In(x, y, layer, out int count);
+                    for (int i = 0; i < count; i++)
+                    {
+                        int id = items[i];
+                        if (seen[id] == stamp) continue;
+                        seen[id] = stamp;
+                        if (AABB.TestOverlap(ref fat[id], ref aabb) && !callback(id)) return;
+                    }
+                }
+        }
+        for (int i = 0; i < large.Count; i++)
+            if (AABB.TestOverlap(ref fat[large[i]], ref aabb) && !callback(large[i])) return;
+    }
 
-    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => tree.RayCast(callback, ref input);
+    /// <summary>The tree's ray cast over every proxy: its box and side tests, its clipping by the fraction a hit returns.</summary>
+    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
+    {
+        var p1 = input.Point1;
+        var p2 = input.Point2;
+        var r = p2 - p1;
+        r.Normalize();
+        var side = new AetherVector2(-r.Y, r.X);
+        var absSide = new AetherVector2(MathF.Abs(side.X), MathF.Abs(side.Y));
+        float maxFraction = input.MaxFraction;
+        var segment = Segment(p1, p2, maxFraction);
+        for (int id = 0; id < live.Length; id++)
+        {
+            if (!live[id] || !AABB.TestOverlap(ref fat[id], ref segment)) continue;
+            var offset = p1 - fat[id].Center;
+            var extents = fat[id].Extents;
+            AetherVector2.Dot(ref side, ref offset, out float distance);
+            AetherVector2.Dot(ref absSide, ref extents, out float reach);
+            if (MathF.Abs(distance) - reach > 0f) continue;
+            var sub = new RayCastInput { Point1 = input.Point1, Point2 = input.Point2, MaxFraction = maxFraction };
+            float value = callback(ref sub, id);
+            if (value == 0f) return;
+            if (value > 0f)
+            {
+                maxFraction = value;
+                segment = Segment(p1, p2, maxFraction);
+            }
+        }
+    }
+
+    private static AABB Segment(AetherVector2 p1, AetherVector2 p2, float fraction)
+    {
+        var end = p1 + fraction * (p2 - p1);
+        AetherVector2.Min(ref p1, ref end, out var low);
+        AetherVector2.Max(ref p1, ref end, out var high);
+        return new AABB(low, high);
+    }
 
     public void ShiftOrigin(AetherVector2 newOrigin)
     {
-        tree.ShiftOrigin(newOrigin);
-        foreach (var layerTree in layerTrees) layerTree?.ShiftOrigin(newOrigin);
+        for (int id = 0; id < live.Length; id++)
+        {
+            if (!live[id]) continue;
+            Unplace(id);
+            fat[id].LowerBound -= newOrigin;
+            fat[id].UpperBound -= newOrigin;
+            Place(id);
+        }
     }
 
     public void UpdatePairs(BroadphaseDelegate callback)
@@ -133,29 +204,10 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
         pairCount = 0;
         for (int i = 0; i < movedCount; i++)
         {
-            queryProxy = moved[i];
-            if (queryProxy == NullProxy) continue;
-            var fixture = tree.GetUserData(queryProxy).Fixture;
-            queryFixture = fixture;
-            // The fat box, so a pair that may touch later is not missed.
-            var fat = tree.GetFatAABB(queryProxy);
-            if (!separated)
-            {
-                tree.Query(foundInMain, ref fat);
-                continue;
-            }
-            // A collision group outranks the layers, so a fixture in one searches every tree.
-            uint wanted = fixture.CollisionGroup != 0 ? uint.MaxValue : (uint)fixture.CollidesWith;
-            for (int layer = 0; layer <= Mixed; layer++)
-            {
-                if (layerCounts[layer] == 0 || (layer < Mixed && (wanted & (1u << layer)) == 0)) continue;
-                queryTree = layerTrees[layer]!;
-                queryTree.Query(found, ref fat);
-            }
+            int query = moved[i];
+            if (query != NullProxy) FindPairs(query);
         }
-        queryTree = null;
         movedCount = 0;
-        queryFixture = null;
 
         Array.Sort(pairs, 0, pairCount);
         for (int i = 0; i < pairCount; i++)
@@ -166,21 +218,69 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
         }
     }
 
-    private bool Found(int layerNodeId)
+    /// <summary>Buffers every pair of the proxy with one whose fat box overlaps its own (the library searches with the fat box too).</summary>
+    private void FindPairs(int query)
     {
-        int proxyId = queryTree!.GetUserData(layerNodeId);
-        // The layer tree's box may be larger than the main tree's; the main tree's decides, as in the library.
-        return proxyId == queryProxy || !tree.TestFatAABBOverlap(queryProxy, proxyId) || FoundInMain(proxyId);
+        var fixture = data[query].Fixture;
+        int stamp = NextSearch();
+        MarkContacts(fixture, data[query].ChildIndex, stamp);
+        seen[query] = stamp;
+        var range = cells[query];
+        if (range.IsLarge)
+        {
+            for (int id = 0; id < live.Length; id++)
+                if (live[id] && seen[id] != stamp) Consider(query, fixture, id, stamp);
+            return;
+        }
+        // A collision group outranks the layers, so a fixture in one searches every layer.
+        uint wanted = fixture.CollisionGroup != 0 ? uint.MaxValue : (uint)fixture.CollidesWith;
+        for (int layer = 0; layer <= Mixed; layer++)
+        {
+            if (layerCounts[layer] == 0 || (layer < Mixed && (wanted & (1u << layer)) == 0)) continue;
+            for (int y = range.Y0; y <= range.Y1; y++)
+                for (int x = range.X0; x <= range.X1; x++)
+                {
+                    var items = grid.In(x, y, layer, out int count);
+                    for (int i = 0; i < count; i++)
+                    {
+                        int id = items[i];
+                        if (seen[id] != stamp) Consider(query, fixture, id, stamp);
+                    }
+                }
+        }
+        for (int i = 0; i < large.Count; i++)
+            if (seen[large[i]] != stamp) Consider(query, fixture, large[i], stamp);
     }
 
-    private bool FoundInMain(int proxyId)
+    private void Consider(int query, Fixture fixture, int id, int stamp)
     {
-        if (proxyId == queryProxy) return true;
-        if (!MayCollide(queryFixture!, tree.GetUserData(proxyId).Fixture)) return true;
+        seen[id] = stamp;
+        if (!AABB.TestOverlap(ref fat[id], ref fat[query])) return;
+        // Already in a contact, or on the same body: the contact manager would return at once.
+        if (inContactWith[id] == stamp) return;
+        var other = data[id].Fixture;
+        if (other.Body == fixture.Body || !MayCollide(fixture, other)) return;
         if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
-        int low = Math.Min(proxyId, queryProxy), high = Math.Max(proxyId, queryProxy);
+        int low = Math.Min(id, query), high = Math.Max(id, query);
         pairs[pairCount++] = ((long)high << 32) | (uint)low;
-        return true;
+    }
+
+    /// <summary>
+    /// Marks the proxies the searching one already has a contact with. The contact manager skips a pair
+    /// with a contact and nothing else happens for it, so leaving it out here changes nothing but the
+    /// work: a crowd re-reports most of its pairs every time something in it moves.
+    /// </summary>
+    private void MarkContacts(Fixture fixture, int child, int stamp)
+    {
+        for (var edge = fixture.Body.ContactList; edge is not null; edge = edge.Next)
+        {
+            var c = edge.Contact;
+            int id;
+            if (c.FixtureA == fixture && c.ChildIndexA == child) id = c.FixtureB.Proxies[c.ChildIndexB].ProxyId;
+            else if (c.FixtureB == fixture && c.ChildIndexB == child) id = c.FixtureA.Proxies[c.ChildIndexA].ProxyId;
+            else continue;
+            if (id >= 0) inContactWith[id] = stamp;
+        }
     }
 
     /// <summary>The contact manager's own group and category test, which refuses every pair this drops.</summary>
@@ -190,64 +290,77 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
         return (a.CollidesWith & b.CollisionCategories) != 0 && (b.CollidesWith & a.CollisionCategories) != 0;
     }
 
-    private static int LayerTreeOf(Category category)
+    private int NextSearch()
     {
-        uint bits = (uint)category;
+        if (++search == int.MaxValue)
+        {
+            Array.Clear(seen);
+            Array.Clear(inContactWith);
+            search = 1;
+        }
+        return search;
+    }
+
+    private static int LayerOf(Fixture? fixture)
+    {
+        uint bits = fixture is null ? 0u : (uint)fixture.CollisionCategories;
         return bits != 0 && (bits & (bits - 1)) == 0 ? System.Numerics.BitOperations.TrailingZeroCount(bits) : Mixed;
     }
 
-    private void EnterLayerTree(int proxyId) => EnterLayerTree(proxyId, AetherVector2.Zero);
-
-    private void EnterLayerTree(int proxyId, AetherVector2 ahead)
+    private void PlaceInOwnLayer(int id)
     {
-        var fixture = tree.GetUserData(proxyId).Fixture;
-        if (fixture is null) return;
-        if (proxyId >= layerOf.Length)
+        if (!live[id] || cells[id].IsLarge || layerOf[id] == LayerOf(data[id].Fixture)) return;
+        Unplace(id);
+        Place(id);
+    }
+
+    private void Place(int id)
+    {
+        var range = CellRange.Of(ref fat[id]);
+        cells[id] = range;
+        if (range.IsLarge)
         {
-            int size = Math.Max(16, Math.Max(proxyId + 1, layerOf.Length * 2));
-            int old = layerOf.Length;
-            Array.Resize(ref layerOf, size);
-            Array.Resize(ref layerNode, size);
-            Array.Fill(layerOf, -1, old, size - old);
+            largeSlot[id] = large.Count;
+            large.Add(id);
+            return;
         }
-        int layer = LayerTreeOf(fixture.CollisionCategories);
-        var layerTree = layerTrees[layer] ??= new DynamicTree<int>();
-        var fat = tree.GetFatAABB(proxyId);
-        if (ahead.X < 0f) fat.LowerBound.X += ahead.X;
-        else fat.UpperBound.X += ahead.X;
-        if (ahead.Y < 0f) fat.LowerBound.Y += ahead.Y;
-        else fat.UpperBound.Y += ahead.Y;
-        int node = layerTree.AddProxy(ref fat);
-        layerTree.SetUserData(node, proxyId);
-        layerOf[proxyId] = layer;
-        layerNode[proxyId] = node;
+        int layer = LayerOf(data[id].Fixture);
+        layerOf[id] = layer;
         layerCounts[layer]++;
+        for (int y = range.Y0; y <= range.Y1; y++)
+            for (int x = range.X0; x <= range.X1; x++) grid.Add(x, y, layer, id);
     }
 
-    private void Separate()
+    private void Unplace(int id)
     {
-        separated = true;
-        for (int id = 0; id < live.Length; id++)
-            if (live[id]) EnterLayerTree(id);
-    }
-
-    private void Merge()
-    {
-        separated = false;
-        Array.Clear(layerTrees);
-        Array.Clear(layerCounts);
-        Array.Fill(layerOf, -1);
-    }
-
-    private int LayerTreeHolding(int proxyId) => proxyId < layerOf.Length ? layerOf[proxyId] : -1;
-
-    private void LeaveLayerTree(int proxyId)
-    {
-        int layer = LayerTreeHolding(proxyId);
-        if (layer < 0) return;
-        layerTrees[layer]!.RemoveProxy(layerNode[proxyId]);
+        var range = cells[id];
+        cells[id] = CellRange.None;
+        if (range.IsNone) return;
+        if (range.IsLarge)
+        {
+            int slot = largeSlot[id], last = large[^1];
+            large[slot] = last;
+            largeSlot[last] = slot;
+            large.RemoveAt(large.Count - 1);
+            return;
+        }
+        int layer = layerOf[id];
         layerCounts[layer]--;
-        layerOf[proxyId] = -1;
+        for (int y = range.Y0; y <= range.Y1; y++)
+            for (int x = range.X0; x <= range.X1; x++) grid.Remove(x, y, layer, id);
+    }
+
+    private void Grow(int id)
+    {
+        int size = Math.Max(id + 1, live.Length * 2);
+        Array.Resize(ref fat, size);
+        Array.Resize(ref data, size);
+        Array.Resize(ref live, size);
+        Array.Resize(ref cells, size);
+        Array.Resize(ref layerOf, size);
+        Array.Resize(ref largeSlot, size);
+        Array.Resize(ref seen, size);
+        Array.Resize(ref inContactWith, size);
     }
 
     private void BufferMove(int proxyId)
