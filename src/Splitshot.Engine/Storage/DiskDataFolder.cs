@@ -22,7 +22,14 @@ public sealed class DiskDataFolder : IDataFolder
 
     public void WriteAllTextAtomic(string path, string text) => AtomicFile.WriteAllText(path, text);
 
-    public void AppendLine(string path, string line) => File.AppendAllText(path, line + "\n", StrictUtf8);
+    // Written through a bare handle at the file's end: no stream, encoder or joined string per line.
+    public void AppendLine(string path, ReadOnlySpan<byte> utf8Line)
+    {
+        using var file = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        long end = RandomAccess.GetLength(file);
+        RandomAccess.Write(file, utf8Line, end);
+        RandomAccess.Write(file, "\n"u8, end + utf8Line.Length);
+    }
 
     public void Move(string from, string to) => File.Move(from, to, overwrite: false);
 

@@ -21,8 +21,8 @@ public interface IDataFolder
     /// <summary>Replaces the file's content in one step (see <see cref="AtomicFile"/>); throws IOException on failure.</summary>
     void WriteAllTextAtomic(string path, string text);
 
-    /// <summary>Appends one line (and a line break); throws IOException on failure.</summary>
-    void AppendLine(string path, string line);
+    /// <summary>Appends one line of UTF-8 text (and a line break); throws IOException on failure.</summary>
+    void AppendLine(string path, ReadOnlySpan<byte> utf8Line);
 
     /// <summary>Renames a file; throws IOException when the target exists or the rename fails.</summary>
     void Move(string from, string to);

@@ -21,10 +21,10 @@ public sealed class MemoryDataFolder(string path = "/memory") : IDataFolder
 
     public void WriteAllTextAtomic(string path, string text) => files[path] = Encoding.UTF8.GetBytes(text);
 
-    public void AppendLine(string path, string line)
+    public void AppendLine(string path, ReadOnlySpan<byte> utf8Line)
     {
         var old = files.GetValueOrDefault(path) ?? [];
-        files[path] = [.. old, .. Encoding.UTF8.GetBytes(line + "\n")];
+        files[path] = [.. old, .. utf8Line, (byte)'\n'];
     }
 
     public void Move(string from, string to)

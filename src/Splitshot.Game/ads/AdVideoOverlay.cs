@@ -39,9 +39,11 @@ public sealed class AdVideoOverlay : Component
     /// <summary>Clips that failed once are not tried again, so a broken file costs one log line.</summary>
     private readonly HashSet<string> failedClips = new();
 
-    // The first clip is opened up front, so that no ad makes the buffers of its picture during play.
+    // The first clip is opened up front, so that no ad makes the buffers of its picture during play;
+    // the countdown's format is parsed here too, not in the first ad's frame.
     protected override void Start()
     {
+        CountdownFormat();
         if (World.ClipDecoder is null) return;
         clip = clipPlayerHost.AddComponent<VideoPlayer>();
         clip.ClipName = Weapons.PreviewClipName(nextWeapon);
@@ -81,15 +83,21 @@ public sealed class AdVideoOverlay : Component
     // Written into the text's own buffer through a format parsed once per language, so no string is made.
     private void ShowCountdown(int seconds)
     {
+        var format = CountdownFormat();
+        Span<char> chars = stackalloc char[128];
+        if (chars.TryWrite(CultureInfo.CurrentCulture, format, out int written, seconds)) countdownTx.SetChars(chars[..written]);
+        else countdownTx.Content = string.Format(CultureInfo.CurrentCulture, format, seconds);
+    }
+
+    private CompositeFormat CountdownFormat()
+    {
         string text = Helper.Loc("Reward in");
         if (!ReferenceEquals(text, countdownText))
         {
             countdownText = text;
             countdownFormat = CompositeFormat.Parse(text);
         }
-        Span<char> chars = stackalloc char[128];
-        if (chars.TryWrite(CultureInfo.CurrentCulture, countdownFormat!, out int written, seconds)) countdownTx.SetChars(chars[..written]);
-        else countdownTx.Content = string.Format(CultureInfo.CurrentCulture, countdownFormat!, seconds);
+        return countdownFormat!;
     }
 
     private string? countdownText;

@@ -5,16 +5,14 @@ namespace Splitshot.Game;
 /// <summary>Actions a screen binds to a button's outcome, run in the order they were added.</summary>
 public sealed class BoundEvent
 {
-    private readonly List<Action> listeners = new();
+    // Those bound when the call begins run, without a copy made for every video's outcome.
+    private readonly HandlerList<Action> listeners = new();
 
     public void AddListener(Action listener) => listeners.Add(listener);
 
-    public void Invoke()
+    public void Invoke() => listeners.Invoke(static (listener, _) =>
     {
-        foreach (var listener in listeners.ToArray())
-        {
-            try { listener(); }
-            catch (Exception e) { Debug.LogError($"A rewarded-video action failed: {e}"); }
-        }
-    }
+        try { listener(); }
+        catch (Exception e) { Debug.LogError($"A rewarded-video action failed: {e}"); }
+    }, 0);
 }

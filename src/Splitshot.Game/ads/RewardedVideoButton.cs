@@ -27,6 +27,8 @@ public abstract class RewardedVideoButton : Component
     public bool isStopLoad;
     public bool isCloseStartTouch;
     private bool created;
+    // Made once per button, so a tap makes no delegate for its timeout.
+    private Action? timeoutCall;
 
     /// <summary>This variant's network has a video to show.</summary>
     public abstract bool HasVideo { get; }
@@ -80,7 +82,7 @@ public abstract class RewardedVideoButton : Component
         isShowAdd = false;
         showAddCoroutine = StartCoroutine(StartShowAd());
         cancelCoroutine?.Cancel();
-        cancelCoroutine = Helper.DW(LoadTimeout, Timeout, true);
+        cancelCoroutine = Helper.DW(LoadTimeout, timeoutCall ??= Timeout, true);
         isClickShowAdd = true;
     }
 
@@ -104,6 +106,13 @@ public abstract class RewardedVideoButton : Component
         ShowVideo();
         cancelCoroutine?.Cancel();
         cancelCoroutine = null;
+    }
+
+    // A copy made from this button times out itself, not the original.
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        timeoutCall = null;
     }
 
     private void Timeout()

@@ -19,12 +19,25 @@ public sealed partial class GameData
     public IEnumerator<Wait> RequestAdmob()
     {
         while (!GamePlatform.Device.IsNetworkReachable) yield return Wait.NextFrame;
-        var a = GamePlatform.AdNetworkA;
-        a.Initialize(appId);
-        a.LoadRewardedVideo(AdRequest.BuildDefault(), adUnitId);
+        LoadNextVideo();
     }
 
-    public void HandleRewardBasedVideoClosed() => StartCoroutine(RequestAdmob());
+    // A request has no targeting, so one serves every load.
+    private readonly AdRequest nextVideoRequest = AdRequest.BuildDefault();
+
+    private void LoadNextVideo()
+    {
+        var a = GamePlatform.AdNetworkA;
+        a.Initialize(appId);
+        a.LoadRewardedVideo(nextVideoRequest, adUnitId);
+    }
+
+    // With the network there, the load starts now, as the routine's first step would, without a routine made for it.
+    public void HandleRewardBasedVideoClosed()
+    {
+        if (GamePlatform.Device.IsNetworkReachable) LoadNextVideo();
+        else StartCoroutine(RequestAdmob());
+    }
 
     public void HandleRewardBasedVideoFailedToLoad(string message)
     {

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Splitshot.Engine;
 
@@ -10,6 +9,7 @@ namespace Splitshot.Game;
 /// Appends each analytics event as one JSON line ({"time","source","event"[,"value"]}) to a file
 /// in the data folder. A failed write is logged once and the game goes on.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Its JSON writer writes only into the kept memory buffer and holds nothing to release.")]
 public sealed class AnalyticsJournal(IDataFolder folder, string path, Func<DateTimeOffset> now)
 {
     private readonly object gate = new();
@@ -31,13 +31,16 @@ public sealed class AnalyticsJournal(IDataFolder folder, string path, Func<DateT
         }
     }
 
-    // The line is built in one buffer kept for every event (under the gate), with the time formatted in place.
+    // The line is built by one writer into one buffer kept for every event (under the gate), with the
+    // time formatted in place, and handed to the file as UTF-8.
     private readonly ArrayBufferWriter<byte> buffer = new(256);
+    private Utf8JsonWriter? writer;
 
-    private string Line(string source, string name, double? value)
+    private ReadOnlySpan<byte> Line(string source, string name, double? value)
     {
         buffer.ResetWrittenCount();
-        using var writer = new Utf8JsonWriter(buffer);
+        if (writer is null) writer = new Utf8JsonWriter(buffer);
+        else writer.Reset(buffer);
         Span<char> time = stackalloc char[32];
         now().UtcDateTime.TryFormat(time, out int written, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
         writer.WriteStartObject();
@@ -47,7 +50,7 @@ public sealed class AnalyticsJournal(IDataFolder folder, string path, Func<DateT
         if (value is double v) writer.WriteNumber("value", v);
         writer.WriteEndObject();
         writer.Flush();
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return buffer.WrittenSpan;
     }
 }
 

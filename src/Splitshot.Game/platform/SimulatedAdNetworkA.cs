@@ -30,9 +30,15 @@ public sealed class SimulatedAdNetworkA : IAdNetworkA
         random = new System.Random(seed);
     }
 
-    public event Action<string>? RewardedVideoFailedToLoad;
-    public event Action<AdReward>? RewardedVideoRewarded;
-    public event Action? RewardedVideoClosed;
+    // Kept in lists: the buttons subscribe and unsubscribe for every video, and delegates combined
+    // on each of those would be garbage made mid-level.
+    private readonly HandlerList<Action<string>> failedToLoad = new();
+    private readonly HandlerList<Action<AdReward>> rewarded = new();
+    private readonly HandlerList<Action> closed = new();
+
+    public event Action<string>? RewardedVideoFailedToLoad { add => failedToLoad.Add(value); remove => failedToLoad.Remove(value); }
+    public event Action<AdReward>? RewardedVideoRewarded { add => rewarded.Add(value); remove => rewarded.Remove(value); }
+    public event Action? RewardedVideoClosed { add => closed.Add(value); remove => closed.Remove(value); }
 
     public string? AppId { get; private set; }
     public string? LastAdUnitId { get; private set; }
@@ -74,8 +80,8 @@ public sealed class SimulatedAdNetworkA : IAdNetworkA
         var ended = showing;
         showing = null;
         screen.Remove(ended);
-        if (ended.WatchedToEnd) RewardedVideoRewarded?.Invoke(Reward);
-        RewardedVideoClosed?.Invoke();
+        if (ended.WatchedToEnd) rewarded.Invoke(static (h, r) => h(r), Reward);
+        closed.Invoke(static (h, _) => h(), 0);
     }
 
     private void FinishLoad()
@@ -91,6 +97,6 @@ public sealed class SimulatedAdNetworkA : IAdNetworkA
             return;
         }
         Debug.Log($"{DisplayName} could not load a video: {failure}.");
-        RewardedVideoFailedToLoad?.Invoke(failure);
+        failedToLoad.Invoke(static (h, m) => h(m), failure);
     }
 }

@@ -105,6 +105,28 @@ public sealed class RewardedVideoButtonTests : IDisposable
         Assert.Equal(0, finished);
     }
 
+    /// <summary>A closed video's next load starts in the frame it closes when the network is there, else once it is back.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_closed_video_loads_the_next_one_as_soon_as_the_network_allows(bool reachable)
+    {
+        var w = Boot(On, Off);
+        Assert.True(w.Host.StepUntil(() => GamePlatform.AdNetworkA.IsLoaded, 60 * 10), "No video loaded.");
+        var network = (SimulatedAdNetworkA)GamePlatform.AdNetworkA;
+        int loads = network.LoadsStarted;
+        Tap();
+        Assert.True(w.Host.StepUntil(() => Video is not null, 60 * 30), "No video came on the screen.");
+        device.IsNetworkReachable = reachable;
+        Assert.True(w.Host.StepUntil(() => Video is null, 60 * 30), "The video never ended.");
+        Assert.Equal(reachable ? loads + 1 : loads, network.LoadsStarted);
+        w.Seconds(1f);
+        Assert.Equal(reachable ? loads + 1 : loads, network.LoadsStarted);
+        device.IsNetworkReachable = true;
+        w.Host.Step();
+        Assert.Equal(loads + 1, network.LoadsStarted);
+    }
+
     [Fact]
     public void A_second_tap_while_loading_starts_nothing_more()
     {

@@ -217,7 +217,7 @@ public sealed class SaveHazardTests : ServiceFixture
         public bool FileExists(string path) => inner.FileExists(path);
         public string ReadAllText(string path, int maxBytes) => inner.ReadAllText(path, maxBytes);
         public void WriteAllTextAtomic(string path, string text) => throw new ArgumentException("Illegal characters in path.", nameof(path));
-        public void AppendLine(string path, string line) => inner.AppendLine(path, line);
+        public void AppendLine(string path, ReadOnlySpan<byte> utf8Line) => inner.AppendLine(path, utf8Line);
         public void Move(string from, string to) => inner.Move(from, to);
     }
 }

@@ -1,0 +1,54 @@
+namespace Splitshot.Game;
+
+/// <summary>
+/// The handlers of one event, kept in a list so that adding and removing them makes no delegate:
+/// a button subscribes for every video it shows. It calls them as a multicast delegate would: in the
+/// order they were added, each added handler once, and the ones present when the call began even if
+/// a handler removes itself or another meanwhile. Removing takes the last matching entry.
+/// </summary>
+public sealed class HandlerList<T> where T : Delegate
+{
+    private readonly List<T> handlers = new();
+    // One snapshot buffer per nesting depth, reused from call to call.
+    private readonly List<T[]> snapshots = new();
+    private int depth;
+
+    public int Count => handlers.Count;
+
+    public void Add(T? handler)
+    {
+        if (handler is not null) handlers.Add(handler);
+    }
+
+    public void Remove(T? handler)
+    {
+        if (handler is null) return;
+        for (int i = handlers.Count - 1; i >= 0; i--)
+        {
+            if (!handlers[i].Equals(handler)) continue;
+            handlers.RemoveAt(i);
+            return;
+        }
+    }
+
+    /// <summary>Calls every handler present now with <paramref name="call"/>.</summary>
+    public void Invoke<TArg>(Action<T, TArg> call, TArg arg)
+    {
+        int count = handlers.Count;
+        if (count == 0) return;
+        if (snapshots.Count == depth) snapshots.Add(new T[Math.Max(4, count)]);
+        if (snapshots[depth].Length < count) snapshots[depth] = new T[count];
+        var snapshot = snapshots[depth];
+        handlers.CopyTo(snapshot);
+        depth++;
+        try
+        {
+            for (int i = 0; i < count; i++) call(snapshot[i], arg);
+        }
+        finally
+        {
+            depth--;
+            Array.Clear(snapshot, 0, count);
+        }
+    }
+}
