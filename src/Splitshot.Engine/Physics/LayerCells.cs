@@ -8,7 +8,7 @@ namespace Splitshot.Engine;
 internal sealed class LayerCells
 {
     private const int BucketMask = 1023;
-    private const int FirstRoom = 16;
+    private const int FirstRoom = 64;
 
     private readonly int[][] buckets = new int[BucketMask + 1][];
     private readonly int[] counts = new int[BucketMask + 1];
