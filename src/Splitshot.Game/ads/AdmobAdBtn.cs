@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Splitshot.Engine;
 
@@ -18,21 +19,22 @@ public sealed class AdmobAdBtn : RewardedVideoButton
     private string? rewardLog;
     private AdReward loggedReward;
 
-    public AdmobAdBtn() => MakeHandlers(out closeOnLoadFailure, out closedHandler, out rewardedHandler, out outcomeAct);
+    public AdmobAdBtn() => MakeHandlers();
 
-    private void MakeHandlers(out Action<string> loadFailure, out Action closed, out Action<AdReward> rewarded, out Action outcome)
+    [MemberNotNull(nameof(closeOnLoadFailure), nameof(closedHandler), nameof(rewardedHandler), nameof(outcomeAct))]
+    private void MakeHandlers()
     {
-        closed = HandleRewardBasedVideoClosed;
-        loadFailure = _ => closedHandler();
-        rewarded = HandleRewardBasedVideoRewarded;
-        outcome = Outcome;
+        closedHandler = HandleRewardBasedVideoClosed;
+        closeOnLoadFailure = _ => HandleRewardBasedVideoClosed();
+        rewardedHandler = HandleRewardBasedVideoRewarded;
+        outcomeAct = Outcome;
     }
 
     // A copy made from this button calls its own handlers, not the original's.
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        MakeHandlers(out closeOnLoadFailure, out closedHandler, out rewardedHandler, out outcomeAct);
+        MakeHandlers();
         rewardLog = null;
     }
 
