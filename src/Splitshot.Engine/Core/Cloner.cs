@@ -8,6 +8,7 @@ namespace Splitshot.Engine;
 /// Deep copy of an object hierarchy. Every field of every component is copied; references to objects,
 /// transforms and components inside the copied hierarchy (also inside arrays and lists) are remapped
 /// to their copies, references outside it stay as they are. Arrays and lists are always new containers.
+/// A delegate bound to an object inside the hierarchy (a component's own handler) is bound to its copy.
 /// </summary>
 internal static class Cloner
 {
@@ -16,6 +17,7 @@ internal static class Cloner
             .CreateDelegate<Func<object, object>>();
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> DelegateFieldCache = new();
 
     public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
     {
@@ -91,6 +93,28 @@ internal static class Cloner
             var mapped = RemapValue(value, map);
             if (!ReferenceEquals(mapped, value)) f.SetValue(c, mapped);
         }
+        foreach (var f in DelegateFieldsOf(c.GetType()))
+        {
+            if (f.GetValue(c) is Delegate handler && Rebound(handler, map) is { } rebound) f.SetValue(c, rebound);
+        }
+    }
+
+    /// <summary>The delegate with each call on a copied object made on its copy; null when none is.</summary>
+    private static Delegate? Rebound(Delegate handler, Dictionary<object, object> map)
+    {
+        bool any = false;
+        foreach (var call in Delegate.EnumerateInvocationList(handler))
+            any |= call.Target is not null && map.ContainsKey(call.Target);
+        if (!any) return null;
+        Delegate? rebound = null;
+        foreach (var call in Delegate.EnumerateInvocationList(handler))
+        {
+            var one = call.Target is not null && map.TryGetValue(call.Target, out var copy)
+                ? Delegate.CreateDelegate(call.GetType(), copy, call.Method)
+                : call;
+            rebound = Delegate.Combine(rebound, one);
+        }
+        return rebound;
     }
 
     private static object RemapValue(object value, Dictionary<object, object> map)
@@ -120,16 +144,19 @@ internal static class Cloner
     }
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+        DeclaredFields(t, f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !typeof(Delegate).IsAssignableFrom(f.FieldType)));
+
+    private static FieldInfo[] DelegateFieldsOf(Type type) => DelegateFieldCache.GetOrAdd(type, static t =>
+        DeclaredFields(t, f => typeof(Delegate).IsAssignableFrom(f.FieldType)));
+
+    private static FieldInfo[] DeclaredFields(Type type, Func<FieldInfo, bool> keep)
     {
         var list = new List<FieldInfo>();
-        for (var k = t; k is not null && k != typeof(Component); k = k.BaseType)
+        for (var k = type; k is not null && k != typeof(Component); k = k.BaseType)
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.FieldType.IsValueType || f.FieldType == typeof(string) || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                list.Add(f);
-            }
+                if (keep(f)) list.Add(f);
         }
         return list.ToArray();
-    });
+    }
 }

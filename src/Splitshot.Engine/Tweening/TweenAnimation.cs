@@ -14,8 +14,8 @@ public enum TweenKind { Move, LocalMove, MoveX, MoveY, LocalMoveX, LocalMoveY, S
 public sealed class TweenAnimation : Component
 {
     private Tween tween;
-    // Made with the component, so a panel's first showing in play makes none.
-    private Action completeRelay;
+    // Made with the component (a copy gets its own, bound to it), so a panel's first showing in play makes none.
+    private readonly Action completeRelay;
 
     public TweenAnimation() => completeRelay = RelayComplete;
 
@@ -131,7 +131,6 @@ public sealed class TweenAnimation : Component
     protected internal override void OnCloned(Component original)
     {
         tween = default;
-        completeRelay = RelayComplete;
     }
 
     private void RelayComplete() => OnComplete?.Invoke();

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Splitshot.Engine;
 
@@ -12,30 +11,19 @@ public sealed class AdmobAdBtn : RewardedVideoButton
     public bool isGetReward;
     public bool isCloseSound;
     // The handlers are made with the button, so a video shown makes no delegates.
-    private Action<string> closeOnLoadFailure;
-    private Action closedHandler, outcomeAct;
-    private Action<AdReward> rewardedHandler;
+    private readonly Action<string> closeOnLoadFailure;
+    private readonly Action closedHandler, outcomeAct;
+    private readonly Action<AdReward> rewardedHandler;
     // The reward's log line, kept for the next reward of the same amount and kind.
     private string? rewardLog;
     private AdReward loggedReward;
 
-    public AdmobAdBtn() => MakeHandlers();
-
-    [MemberNotNull(nameof(closeOnLoadFailure), nameof(closedHandler), nameof(rewardedHandler), nameof(outcomeAct))]
-    private void MakeHandlers()
+    public AdmobAdBtn()
     {
         closedHandler = HandleRewardBasedVideoClosed;
         closeOnLoadFailure = _ => HandleRewardBasedVideoClosed();
         rewardedHandler = HandleRewardBasedVideoRewarded;
         outcomeAct = Outcome;
-    }
-
-    // A copy made from this button calls its own handlers, not the original's.
-    protected override void OnCloned(Component original)
-    {
-        base.OnCloned(original);
-        MakeHandlers();
-        rewardLog = null;
     }
 
     public override bool HasVideo => GamePlatform.AdNetworkA.IsLoaded;

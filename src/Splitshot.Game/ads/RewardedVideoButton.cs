@@ -28,7 +28,9 @@ public abstract class RewardedVideoButton : Component
     public bool isCloseStartTouch;
     private bool created;
     // Made once per button, so a tap makes no delegate for its timeout.
-    private Action? timeoutCall;
+    private readonly Action timeoutCall;
+
+    protected RewardedVideoButton() => timeoutCall = Timeout;
 
     /// <summary>This variant's network has a video to show.</summary>
     public abstract bool HasVideo { get; }
@@ -82,7 +84,7 @@ public abstract class RewardedVideoButton : Component
         isShowAdd = false;
         showAddCoroutine = StartCoroutine(StartShowAd());
         cancelCoroutine?.Cancel();
-        cancelCoroutine = Helper.DW(LoadTimeout, timeoutCall ??= Timeout, true);
+        cancelCoroutine = Helper.DW(LoadTimeout, timeoutCall, true);
         isClickShowAdd = true;
     }
 
@@ -106,13 +108,6 @@ public abstract class RewardedVideoButton : Component
         ShowVideo();
         cancelCoroutine?.Cancel();
         cancelCoroutine = null;
-    }
-
-    // A copy made from this button times out itself, not the original.
-    protected override void OnCloned(Component original)
-    {
-        base.OnCloned(original);
-        timeoutCall = null;
     }
 
     private void Timeout()

@@ -7,7 +7,7 @@ namespace Splitshot.Game;
 /// A numbered ball: bounces to the height of its size, loses its number to bullets, and at zero
 /// splits into two smaller balls or, at the smallest size, is gone for good.
 /// </summary>
-public sealed class Ball : Component, IReadiedAhead
+public sealed class Ball : Component
 {
     public Text lifeTx = null!;
     public float life = -1;
@@ -144,11 +144,11 @@ public sealed class Ball : Component, IReadiedAhead
     // The answers are the ball's own handlers, made once per ball, so an offer makes no closures.
     private void OfferExtraLife()
     {
-        stage.ShowExtraLife(acceptExtraLife ??= AcceptExtraLife, refuseExtraLife ??= RefuseExtraLife);
+        stage.ShowExtraLife(acceptExtraLife, refuseExtraLife);
         Time.timeScale = 0;
     }
 
-    private Action? acceptExtraLife, refuseExtraLife;
+    private readonly Action acceptExtraLife, refuseExtraLife;
 
     private void AcceptExtraLife()
     {
@@ -271,22 +271,21 @@ public sealed class Ball : Component, IReadiedAhead
         beenHitSequence = Tweens.Sequence()
             .Append(container.TweenScale(pulseRest * (1 - f), 0.025f))
             .Append(container.TweenScale(pulseRest * (1 + f), 0.025f))
-            .OnComplete(pulseBackAct ??= PulseBack)
+            .OnComplete(pulseBackAct)
             .SetAutoKill(false);
     }
 
-    // Made once per ball and kept through reuse, so a pulse allocates nothing.
-    private Action? pulseBackAct;
+    // Made once per ball (a clone gets its own, bound to it) and kept through reuse, so a pulse allocates nothing.
+    private readonly Action pulseBackAct;
 
-    /// <summary>A ball made ahead makes its handlers while it waits (a clone must make its own: they point at it).</summary>
-    public void ReadyAhead()
+    public Ball()
     {
-        pulseBackAct ??= PulseBack;
-        slideGetX ??= SlideX;
-        slideToX ??= SlideTo;
-        rollOff ??= RollOff;
-        acceptExtraLife ??= AcceptExtraLife;
-        refuseExtraLife ??= RefuseExtraLife;
+        pulseBackAct = PulseBack;
+        slideGetX = SlideX;
+        slideToX = SlideTo;
+        rollOff = RollOff;
+        acceptExtraLife = AcceptExtraLife;
+        refuseExtraLife = RefuseExtraLife;
     }
     private Vector2 pulseRest;
 
@@ -298,9 +297,9 @@ public sealed class Ball : Component, IReadiedAhead
     // The slide-in's side and the screen edge it came in over, kept here with handlers made once
     // per ball, so a throw makes no closures.
     private float slideFactor, slideEdgeAtThrow;
-    private Func<float>? slideGetX;
-    private Action<float>? slideToX;
-    private Action? rollOff;
+    private readonly Func<float> slideGetX;
+    private readonly Action<float> slideToX;
+    private readonly Action rollOff;
 
     /// <summary>
     /// Slides the ball sideways to <paramref name="targetX"/> while gravity already pulls it down, then
@@ -310,9 +309,9 @@ public sealed class Ball : Component, IReadiedAhead
     {
         slideFactor = factor;
         slideEdgeAtThrow = edgeAtThrow;
-        var slide = Tweens.To(slideGetX ??= SlideX, slideToX ??= SlideTo, targetX, duration);
+        var slide = Tweens.To(slideGetX, slideToX, targetX, duration);
         // Dies with the ball when the scene goes, instead of keeping the finished scene alive.
-        return Tweens.Sequence().Append(slide).AppendCallback(rollOff ??= RollOff).SetLink(GameObject);
+        return Tweens.Sequence().Append(slide).AppendCallback(rollOff).SetLink(GameObject);
     }
 
     private float EdgeShift => GameStage.EntryEdge(slideFactor) - slideEdgeAtThrow;

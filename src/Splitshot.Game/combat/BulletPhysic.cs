@@ -4,7 +4,7 @@ using Splitshot.Engine;
 namespace Splitshot.Game;
 
 /// <summary>A pooled bullet: its flight, the homing of the fourth weapon and its hits.</summary>
-public sealed class BulletPhysic : Component, IReadiedAhead
+public sealed class BulletPhysic : Component
 {
     public const float SPEED = 2500f;
     private const float HomingDelay = 0.1f;
@@ -24,16 +24,11 @@ public sealed class BulletPhysic : Component, IReadiedAhead
 
     /// <summary>The slide into its lane (weapons 0 and 1); stopped when the bullet goes back to the pool.</summary>
     internal Tween laneTween;
-    internal Action? riseAct;
+    // Made once per bullet; a clone gets its own, bound to it.
+    internal readonly Action riseAct;
     private float homingCountdown = -1;
 
-    // A copy may carry its original's handler; it makes its own, unless made ahead with it already.
-    protected override void Awake()
-    {
-        if (riseAct?.Target != this) riseAct = Rise;
-    }
-
-    public void ReadyAhead() => riseAct = Rise;
+    public BulletPhysic() => riseAct = Rise;
 
     protected override void OnEnable()
     {

@@ -33,7 +33,6 @@ public sealed class CloneReserve
             (GameWorld.Current ?? throw new InvalidOperationException("A reserve fills only in a running world.")).Physics.Prepare(clone);
             // And the buffers of its number texts (a ball's life, a coin label's amount).
             foreach (var text in clone.GetComponentsInChildren<Text>(includeInactive: true)) text.ReserveChars(NumberChars);
-            foreach (var readied in clone.GetComponentsInChildren<IReadiedAhead>(includeInactive: true)) readied.ReadyAhead();
             waiting.Enqueue(clone);
             Components += clone.GetComponentsInChildren<Component>(includeInactive: true).Length;
         }

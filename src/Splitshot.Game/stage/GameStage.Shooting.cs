@@ -40,7 +40,7 @@ public sealed partial class GameStage
             else
             {
                 var aim = new Vector2(firePoint.X - (n - 1) * (LaneSpacing / 2) + LaneSpacing * i, firePoint.Y + AimHeight);
-                bullet.laneTween = body.TweenPosition(aim, LaneSlideSeconds).OnComplete(bullet.riseAct!);
+                bullet.laneTween = body.TweenPosition(aim, LaneSlideSeconds).OnComplete(bullet.riseAct);
             }
         }
         shooter.FireEffect();

@@ -86,6 +86,45 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(clone.ActiveInHierarchy);
     }
 
+    private sealed class Handlers : Component
+    {
+        public int Calls;
+        public Action Own;
+        public Action? Sibling, Outside, Closure, Both;
+        public Handlers() => Own = () => Calls++;
+        public void Hit() => Calls++;
+    }
+
+    [Fact]
+    public void Cloned_handlers_bound_inside_the_template_call_the_copies_and_the_rest_stay()
+    {
+        var outside = new GameObject("outside").AddComponent<Handlers>();
+        var template = GameObject.CreateTemplate("t");
+        var h = template.AddComponent<Handlers>();
+        var child = new GameObject("child", template.Transform).AddComponent<Handlers>();
+        int closureCalls = 0;
+        h.Sibling = child.Hit;
+        h.Outside = outside.Hit;
+        h.Closure = () => closureCalls++;
+        h.Both = (Action)h.Hit + outside.Hit;
+
+        var clone = EngineObject.Instantiate(template);
+        var ch = clone.GetComponent<Handlers>()!;
+        var childCopy = clone.Transform.Find("child")!.GameObject.GetComponent<Handlers>()!;
+        ch.Own();
+        ch.Sibling!();
+        ch.Outside!();
+        ch.Closure!();
+        ch.Both!();
+
+        Assert.Equal(2, ch.Calls);
+        Assert.Equal(1, childCopy.Calls);
+        Assert.Equal(2, outside.Calls);
+        Assert.Equal(1, closureCalls);
+        Assert.Equal(0, h.Calls);
+        Assert.Equal(0, child.Calls);
+    }
+
     private sealed class Waiter : Component
     {
         public bool ScaledDone, RealDone;
