@@ -46,4 +46,21 @@ public sealed class PhysicsReserveTests
         Assert.True(library.Island.ContactCapacity >= 300);
         Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Physics.Reserve(-1, 0));
     }
+
+    [Fact]
+    public void New_contacts_come_from_the_spares_made_ahead()
+    {
+        using var host = PlayFieldHost();
+        host.World.MakeCurrent();
+        Ground();
+        var manager = host.World.Physics.Library.ContactManager;
+        host.World.Physics.Reserve(0, 40);
+        Assert.Equal(40, LibraryContactPool.Count(manager));
+        for (int i = 0; i < 6; i++) Ball(new Vector2(-300 + 110 * i, -200), 0.5f);
+        for (int frame = 0; frame < 120; frame++) host.Step();
+        int inUse = host.World.Physics.Library.ContactCount;
+        Assert.True(inUse > 0, "nothing touched; the pool was never drawn on");
+        // Contacts in use and spares add up to what was made ahead: the step made none of its own.
+        Assert.Equal(40, inUse + LibraryContactPool.Count(manager));
+    }
 }
