@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Splitshot.Engine;
 
 /// <summary>
@@ -76,6 +78,7 @@ public sealed class GameObject : EngineObject
     {
         if (c.GameObject is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to {c.GameObject.Name}.");
         c.Attach(this);
+        c.TypeNumber = ComponentTypeNumbers.Of(c.GetType());
         AddToList(c);
         // Its type's per-frame calls are looked up now, while the scene is built, not when it first comes alive in play.
         CallbackMask.Of(c.GetType());
@@ -86,7 +89,8 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
-            if (c is T t && !c.IsDestroyed) return t;
+            // Checked by number, so no cast is needed.
+            if (TypeMatch<T>.Is(c) && !c.IsDestroyed) return Unsafe.As<T>(c);
         return null;
     }
 
@@ -99,7 +103,7 @@ public sealed class GameObject : EngineObject
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components) if (c is T t && !c.IsDestroyed) list.Add(t);
+        foreach (var c in components) if (TypeMatch<T>.Is(c) && !c.IsDestroyed) list.Add(Unsafe.As<T>(c));
         return list.ToArray();
     }
 
@@ -128,7 +132,7 @@ public sealed class GameObject : EngineObject
         static void Collect(GameObject go, List<T> list, bool inactive)
         {
             if (!inactive && !go.activeSelf) return;
-            foreach (var c in go.components) if (c is T t && !c.IsDestroyed) list.Add(t);
+            foreach (var c in go.components) if (TypeMatch<T>.Is(c) && !c.IsDestroyed) list.Add(Unsafe.As<T>(c));
             foreach (var child in go.Transform.ChildList) Collect(child.GameObject, list, inactive);
         }
     }
