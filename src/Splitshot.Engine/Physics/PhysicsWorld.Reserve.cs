@@ -4,7 +4,7 @@ namespace Splitshot.Engine;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Makes the lists of bodies in play and the library's island buffers big enough for
+    /// Makes the lists of bodies in play and the library's body lists and island buffers big enough for
     /// <paramref name="bodies"/> more bodies and <paramref name="contacts"/> contacts than the world
     /// holds now, and keeps that many spare contacts in the library's pool. The step sizes and fills
     /// them to the world's counts anyway; this only moves their growth to a quiet moment.
@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
         inPlay.Capacity = Math.Max(inPlay.Capacity, inPlay.Count + bodies);
         moved.Capacity = Math.Max(moved.Capacity, moved.Count + bodies);
         LibraryContactPool.FillTo(Library.ContactManager, contacts);
+        LibraryBodyRoom.Make(Library, Library.BodyList.Count + bodies);
         var island = Library.Island;
         if (island.BodyCapacity >= Library.BodyList.Count + bodies && island.ContactCapacity >= Library.ContactCount + contacts) return;
         island.Reset(Library.BodyList.Count + bodies, Library.ContactCount + contacts, Library.JointList.Count, Library.ContactManager);

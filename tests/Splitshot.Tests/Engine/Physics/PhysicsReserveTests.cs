@@ -44,6 +44,8 @@ public sealed class PhysicsReserveTests
         host.World.Physics.Reserve(100, 300);
         Assert.True(library.Island.BodyCapacity >= library.BodyList.Count + 100);
         Assert.True(library.Island.ContactCapacity >= 300);
+        Assert.True(LibraryBodyRoom.ListCapacity(library) >= library.BodyList.Count + 100);
+        Assert.True(LibraryBodyRoom.StackLength(library) >= library.BodyList.Count + 100);
         Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Physics.Reserve(-1, 0));
     }
 
