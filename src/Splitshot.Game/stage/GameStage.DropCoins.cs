@@ -64,7 +64,7 @@ public sealed partial class GameStage
         {
             var label = TakePickUpLabel();
             var text = label.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-            if (text is not null) text.Content = PickUpText(coinNum);
+            if (text is not null) ShowPickUp(text, coinNum);
             label.Transform.Position = go.Transform.Position;
             label.SetActive(true);
             // The stage's own call: a level ending within it must not keep the finished scene alive.
@@ -136,14 +136,12 @@ public sealed partial class GameStage
         pickUpLabelPool.Return(label);
     }
 
-    // Coins come in a handful of denominations, so their labels are made once each.
-    private static readonly Dictionary<int, string> PickUpTexts = new();
-
-    private static string PickUpText(int coinNum)
+    // "$n", written into the label's own buffer: any amount, and no string made for it.
+    private static void ShowPickUp(Text text, int coinNum)
     {
-        if (PickUpTexts.TryGetValue(coinNum, out var text)) return text;
-        text = "$" + coinNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (Helper.CoinIndex(coinNum) >= 0) PickUpTexts[coinNum] = text;
-        return text;
+        Span<char> chars = stackalloc char[12];
+        chars[0] = '$';
+        coinNum.TryFormat(chars[1..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        text.SetChars(chars[..(1 + digits)]);
     }
 }
