@@ -22,6 +22,11 @@ public sealed class SkiaClipDecoder(string folder) : IClipDecoder
             failure = $"The clip name \"{clipName}\" is not a plain file name; clips are looked up in {Folder}.";
             return null;
         }
+        if (shelf.Take(clipName) is { } kept)
+        {
+            failure = null;
+            return kept;
+        }
         foreach (var ext in Extensions)
         {
             var path = PathOf(clipName, ext);
@@ -50,7 +55,8 @@ public sealed class SkiaClipDecoder(string folder) : IClipDecoder
                 failure = $"The clip file {path} cannot be read ({e.Message}); check its permissions.";
                 return null;
             }
-            var reader = SkiaClipReader.Open(data, buffers, out string? why);
+            var reader = SkiaClipReader.Open(data, shelf, clipName, out string? why);
+            if (reader is not null) shelf.Opened(clipName);
             failure = reader is null ? $"The clip file {path} cannot be shown: {why} Record it again as animated WebP or GIF." : null;
             return reader;
         }
@@ -58,7 +64,18 @@ public sealed class SkiaClipDecoder(string folder) : IClipDecoder
         return null;
     }
 
-    private readonly ClipBuffers buffers = new();
+    /// <summary>
+    /// Opens the clip and keeps it, unless it is open or kept already, so its showing opens nothing.
+    /// A clip that cannot be opened is left for its showing to report.
+    /// </summary>
+    public void OpenAhead(string clipName)
+    {
+        if (shelf.Holds(clipName)) return;
+        Open(clipName, out _)?.Dispose();
+    }
+
+    // Clips closed are kept open here: a file changed after its first showing is not read again.
+    private readonly ClipShelf shelf = new();
     private readonly Dictionary<(string, string), string> paths = new();
 
     /// <summary>The file a clip would be in; made once per name, since an ad opens its clip again and again.</summary>

@@ -22,26 +22,31 @@ internal sealed class SkiaClipReader : IClipReader
     private readonly int composedBytes;
     private readonly byte[] composed;
     private readonly GCHandle pin;
-    private readonly Action<byte[]>? giveBack;
+    private readonly ClipShelf? shelf;
+    private readonly string? clipName;
     private int composedIndex = -1;
     private bool disposed;
 
-    private SkiaClipReader(SKData data, SKCodec codec, int frameCount, SKImageInfo info, ClipBuffers? buffers)
+    private SkiaClipReader(SKData data, SKCodec codec, int frameCount, SKImageInfo info, ClipShelf? shelf, string? clipName)
     {
         this.data = data;
         this.codec = codec;
         this.frameCount = frameCount;
         this.info = info;
+        this.shelf = shelf;
+        this.clipName = clipName;
         composedBytes = info.BytesSize;
-        composed = buffers?.Take(composedBytes) ?? new byte[composedBytes];
-        giveBack = buffers is null ? null : buffers.GiveBack;
+        composed = new byte[composedBytes];
         pin = GCHandle.Alloc(composed, GCHandleType.Pinned);
     }
 
-    public static SkiaClipReader? Open(byte[] encoded, out string? failure) => Open(SKData.CreateCopy(encoded), null, out failure);
+    public static SkiaClipReader? Open(byte[] encoded, out string? failure) => Open(SKData.CreateCopy(encoded), null, null, out failure);
 
-    /// <summary>Opens clip data the reader then owns (disposed with it, or at once when it cannot be read).</summary>
-    internal static SkiaClipReader? Open(SKData data, ClipBuffers? buffers, out string? failure)
+    /// <summary>
+    /// Opens clip data the reader then owns (disposed with it, or at once when it cannot be read).
+    /// With a shelf, disposing the reader keeps it there under the clip's name instead.
+    /// </summary>
+    internal static SkiaClipReader? Open(SKData data, ClipShelf? shelf, string? clipName, out string? failure)
     {
         var encoded = data.AsSpan();
         // The codec plays a cut-short WebP as the frames that survived, so a lost tail would pass unseen.
@@ -69,7 +74,7 @@ internal sealed class SkiaClipReader : IClipReader
         }
         failure = null;
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        return new SkiaClipReader(data, codec, frames, info, buffers);
+        return new SkiaClipReader(data, codec, frames, info, shelf, clipName);
     }
 
     private static bool IsWebP(ReadOnlySpan<byte> encoded) =>
@@ -112,10 +117,12 @@ internal sealed class SkiaClipReader : IClipReader
     public void Dispose()
     {
         if (disposed) return;
+        // Kept, it starts again from the first frame; nothing composed so far is trusted.
+        composedIndex = -1;
+        if (shelf is not null && shelf.Keep(clipName!, this)) return;
         disposed = true;
         codec.Dispose();
         data.Dispose();
         if (pin.IsAllocated) pin.Free();
-        giveBack?.Invoke(composed);
     }
 }

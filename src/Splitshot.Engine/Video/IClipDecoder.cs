@@ -6,6 +6,12 @@ public interface IClipDecoder
 {
     /// <summary>Opens the named clip, or returns null with a sentence a person can act on in <paramref name="failure"/>.</summary>
     IClipReader? Open(string clipName, out string? failure);
+
+    /// <summary>
+    /// Opens the clip now when the decoder keeps clips it has opened, so that showing it later opens
+    /// nothing; a clip that cannot be opened is left for its showing to report. Others do nothing.
+    /// </summary>
+    void OpenAhead(string clipName) { }
 }
 
 /// <summary>One open clip. A reader is used by one thread at a time.</summary>

@@ -26,6 +26,9 @@ public sealed class VideoPlayer : Component
     private BackgroundJob? openJob, readJob;
     private IClipDecoder? openDecoder;
     private string? openName;
+    private BackgroundJob? aheadJob;
+    private IReadOnlyList<string>? aheadNames;
+    private IClipDecoder? aheadDecoder;
 
     /// <summary>
     /// The clip to play; it is read when the player prepares. Naming another clip closes the one
@@ -70,6 +73,27 @@ public sealed class VideoPlayer : Component
         openName = ClipName;
         Start(openJob ??= new BackgroundJob(OpenFirstFrame));
         TakeFinishedWork();
+    }
+
+    /// <summary>
+    /// Has the decoder open clips this player will be given later, on the background work, so that
+    /// naming one of them then opens nothing in the middle of play. Asked again while it is still at
+    /// it, the player lets the new request go.
+    /// </summary>
+    public void OpenAhead(IReadOnlyList<string> clipNames)
+    {
+        ArgumentNullException.ThrowIfNull(clipNames);
+        if (aheadJob is { IsRunning: true } || World.ClipDecoder is null) return;
+        aheadDecoder = World.ClipDecoder;
+        aheadNames = clipNames;
+        aheadJob ??= new BackgroundJob(OpenNamesAhead);
+        aheadJob.Begin();
+        World.BackgroundWork(aheadJob);
+    }
+
+    private void OpenNamesAhead()
+    {
+        foreach (var name in aheadNames!) aheadDecoder!.OpenAhead(name);
     }
 
     /// <summary>Plays from the first frame, or on from where it stands; an unprepared player prepares first.</summary>
@@ -255,6 +279,7 @@ public sealed class VideoPlayer : Component
     {
         reader = null; work = null; ahead = null; aheadIndex = -1; aheadRead = false; openFailure = null;
         spareTexture = null; openJob = null; readJob = null; openDecoder = null; openName = null; closePending = false;
+        aheadJob = null; aheadNames = null; aheadDecoder = null;
         frame = 0; shown = 0; playWhenPrepared = false; restartPending = false;
         Texture = null; IsPrepared = false; IsPlaying = false; HasFailed = false;
     }

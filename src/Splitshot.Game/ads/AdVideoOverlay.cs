@@ -39,8 +39,9 @@ public sealed class AdVideoOverlay : Component
     /// <summary>Clips that failed once are not tried again, so a broken file costs one log line.</summary>
     private readonly HashSet<string> failedClips = new();
 
-    // The first clip is opened up front, so that no ad makes the buffers of its picture during play;
-    // the countdown's format is parsed here too, not in the first ad's frame.
+    // The first clip is opened up front, so that no ad makes the buffers of its picture during play,
+    // and the others are opened ahead for the ads after it; the countdown's format is parsed here
+    // too, not in the first ad's frame.
     protected override void Start()
     {
         CountdownFormat();
@@ -48,6 +49,7 @@ public sealed class AdVideoOverlay : Component
         clip = clipPlayerHost.AddComponent<VideoPlayer>();
         clip.ClipName = Weapons.PreviewClipName(nextWeapon);
         clip.Prepare();
+        clip.OpenAhead(Weapons.PreviewClipNames);
     }
 
     protected override void Update()

@@ -14,8 +14,11 @@ public static class Weapons
     /// <summary>A fan of bullets that home on the ball nearest the cannon; flickering booster flames.</summary>
     public const int Seeker = 3;
 
-    private static readonly string[] PreviewClipNames = Enumerable.Range(0, Count).Select(w => $"weapon_{w}").ToArray();
+    private static readonly string[] ClipNames = Enumerable.Range(0, Count).Select(w => $"weapon_{w}").ToArray();
+
+    /// <summary>Every weapon's preview clip name, in weapon order.</summary>
+    public static IReadOnlyList<string> PreviewClipNames => ClipNames;
 
     /// <summary>The name of a weapon's preview clip; the clip recorder writes each clip under it. Made once: every ad asks.</summary>
-    public static string PreviewClipName(int weapon) => (uint)weapon < Count ? PreviewClipNames[weapon] : $"weapon_{weapon}";
+    public static string PreviewClipName(int weapon) => (uint)weapon < Count ? ClipNames[weapon] : $"weapon_{weapon}";
 }

@@ -89,6 +89,49 @@ public sealed class ClipDecoderTests : IDisposable
         Assert.Equal(3, clip.FrameCount);
     }
 
+    [Fact]
+    public void A_closed_clip_is_kept_and_opens_again_at_its_first_frame_without_its_file()
+    {
+        var path = Path.Combine(folder, "weapon_1.gif");
+        File.WriteAllBytes(path, LayeredGif());
+        var decoder = new SkiaClipDecoder(folder);
+        var clip = decoder.Open("weapon_1", out _)!;
+        var twin = decoder.Open("weapon_1", out _)!;
+        Assert.NotSame(clip, twin);
+        var first = new byte[16];
+        Assert.True(clip.ReadFrame(0, first));
+        Assert.True(clip.ReadFrame(2, new byte[16]));
+        clip.Dispose();
+        twin.Dispose();
+        File.Delete(path);
+
+        using var again = decoder.Open("weapon_1", out var failure);
+        Assert.Null(failure);
+        Assert.Same(clip, again);
+        var pixels = new byte[16];
+        Assert.True(again!.ReadFrame(0, pixels));
+        Assert.Equal(first, pixels);
+        // Only one reader of a clip is kept; the other closed for good, so a second showing needs the file.
+        Assert.Null(decoder.Open("weapon_1", out _));
+    }
+
+    [Fact]
+    public void Clips_opened_ahead_show_without_their_files_and_a_broken_one_is_left_to_its_showing()
+    {
+        var path = Path.Combine(folder, "weapon_0.gif");
+        File.WriteAllBytes(path, LayeredGif());
+        File.WriteAllBytes(Path.Combine(folder, "broken.webp"), "not a picture"u8.ToArray());
+        var decoder = new SkiaClipDecoder(folder);
+        foreach (var name in new[] { "weapon_0", "broken", "missing", "../outside" }) decoder.OpenAhead(name);
+        File.Delete(path);
+
+        using var kept = decoder.Open("weapon_0", out var failure);
+        Assert.NotNull(kept);
+        Assert.Null(failure);
+        Assert.Null(decoder.Open("broken", out var broken));
+        Assert.False(string.IsNullOrWhiteSpace(broken));
+    }
+
     [Theory]
     [InlineData("missing")]
     [InlineData("../outside")]

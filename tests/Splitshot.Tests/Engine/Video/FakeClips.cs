@@ -18,6 +18,11 @@ internal sealed class FakeClips(int frames, float frameSeconds = 0.1f, int side 
     /// <summary>Readers disposed so far.</summary>
     public int Closed { get; private set; }
 
+    /// <summary>Clips asked to be opened ahead, in order.</summary>
+    public List<string> OpenedAhead { get; } = new();
+
+    public void OpenAhead(string clipName) => OpenedAhead.Add(clipName);
+
     public IClipReader? Open(string clipName, out string? failure)
     {
         Opened++;

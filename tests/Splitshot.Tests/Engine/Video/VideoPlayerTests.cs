@@ -31,6 +31,22 @@ public sealed class VideoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Clips_opened_ahead_go_to_the_decoder_and_leave_the_player_as_it_was()
+    {
+        var clips = new FakeClips(frames: 3);
+        var player = Player(clips);
+        player.OpenAhead(["weapon_1", "weapon_2"]);
+        host.Step();
+        Assert.Equal(new[] { "weapon_1", "weapon_2" }, clips.OpenedAhead);
+        Assert.Equal(0, clips.Opened);
+        Assert.False(player.IsPrepared);
+        player.Play();
+        host.Step();
+        Assert.True(player.IsPlaying);
+        Assert.Equal(new[] { "weapon_0" }, clips.OpenedNames);
+    }
+
+    [Fact]
     public void Prepared_shows_the_first_frame_and_says_so_once()
     {
         var player = Player(new FakeClips(frames: 3));
