@@ -4,18 +4,39 @@ namespace Splitshot.Engine;
 public sealed class ClickEvent
 {
     private readonly List<Action> listeners = new();
+    // The listeners as a click found them, kept for the next click; a click inside a click gets its own.
+    private Action[] snapshot = [];
+    private bool invoking;
 
     public int Count => listeners.Count;
     public void AddListener(Action a) => listeners.Add(a);
     public void RemoveListener(Action a) => listeners.Remove(a);
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>Calls the listeners there are now; one added or removed by a listener counts from the next click.</summary>
     public void Invoke()
     {
-        foreach (var a in listeners.ToArray())
+        int n = listeners.Count;
+        bool outer = !invoking;
+        var called = !outer ? new Action[n] : snapshot.Length >= n ? snapshot : snapshot = new Action[n];
+        listeners.CopyTo(called);
+        invoking = true;
+        try
         {
-            try { a(); }
-            catch (Exception e) { Debug.LogError($"A click handler failed: {e}"); }
+            for (int i = 0; i < n; i++)
+            {
+                try { called[i](); }
+                catch (Exception e) { Debug.LogError($"A click handler failed: {e}"); }
+            }
+        }
+        finally
+        {
+            if (outer)
+            {
+                invoking = false;
+                // Nothing a click called stays reachable through the kept copy.
+                Array.Clear(called, 0, n);
+            }
         }
     }
 }

@@ -8,7 +8,8 @@ namespace Splitshot.Game;
 /// hands over from the other variant and shows it. The timeout and its cool-down count real time,
 /// so they also end while the extra-life offer holds the clock at 0.
 /// </summary>
-public abstract class RewardedVideoButton : Component
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Its routines are steps it restarts; their Dispose has nothing to release.")]
+public abstract partial class RewardedVideoButton : Component
 {
     public const float LoadTimeout = 20f;
     public const float CoolDown = 1f;
@@ -27,10 +28,18 @@ public abstract class RewardedVideoButton : Component
     public bool isStopLoad;
     public bool isCloseStartTouch;
     private bool created;
-    // Made once per button, so a tap makes no delegate for its timeout.
-    private readonly Action timeoutCall;
+    // Made once per button, so neither a tap nor the button's first showing makes a delegate or a routine.
+    private readonly Action timeoutCall, showAdCall;
+    private readonly RevealWhenLoaded reveal;
+    private readonly ShowWhenLoaded showWhenLoaded;
 
-    protected RewardedVideoButton() => timeoutCall = Timeout;
+    protected RewardedVideoButton()
+    {
+        timeoutCall = Timeout;
+        showAdCall = ShowAd;
+        reveal = new RevealWhenLoaded(this);
+        showWhenLoaded = new ShowWhenLoaded(this);
+    }
 
     /// <summary>This variant's network has a video to show.</summary>
     public abstract bool HasVideo { get; }
@@ -50,8 +59,8 @@ public abstract class RewardedVideoButton : Component
         if (btnContainer.Exists()) btnContainer!.SetActive(false);
         if (GetComponent<Image>() is { } image) image.Enabled = false;
         adButton = GetComponent<Button>();
-        adButton?.OnClick.AddListener(ShowAd);
-        Helper.GD().StartCoroutine(Init());
+        adButton?.OnClick.AddListener(showAdCall);
+        Helper.GD().StartCoroutine(reveal);
     }
 
     // The waiting routine dies with the button's object; a request left behind would keep the
@@ -67,9 +76,8 @@ public abstract class RewardedVideoButton : Component
         RestoreStartTouch();
     }
 
-    private IEnumerator<Wait> Init()
+    private void Reveal()
     {
-        while (!HasVideo) yield return Wait.NextFrame;
         if (btnContainer.Exists()) btnContainer!.SetActive(true);
         if (this.Exists() && GetComponent<Image>() is { } image) image.Enabled = true;
     }
@@ -82,13 +90,14 @@ public abstract class RewardedVideoButton : Component
         if (isClickShowAdd) return;
         isCancel = false;
         isShowAdd = false;
-        showAddCoroutine = StartCoroutine(StartShowAd());
+        showAddCoroutine = StartCoroutine(showWhenLoaded.Restart());
         cancelCoroutine?.Cancel();
         cancelCoroutine = Helper.DW(LoadTimeout, timeoutCall, true);
         isClickShowAdd = true;
     }
 
-    private IEnumerator<Wait> StartShowAd()
+    // Up to the wait for a video: the loading screen shows and the tap-to-start area is hidden.
+    private GameStage BeginLoading()
     {
         var stage = Helper.GD().stage!;
         stage.loadingScreen.GameObject.SetActive(true);
@@ -99,10 +108,13 @@ public abstract class RewardedVideoButton : Component
             touchArea.SetActive(false);
             isCloseStartTouch = true;
         }
-        while (!HasVideo) yield return Wait.NextFrame;
-        Other?.StopLoad();
-        yield return Wait.RealSeconds(HandOverDelay);
-        if (isCancel) yield break;
+        return stage;
+    }
+
+    // After the hand-over: the video shows unless the request was cancelled meanwhile.
+    private void FinishLoading(GameStage stage)
+    {
+        if (isCancel) return;
         isShowAdd = true;
         stage.loadingScreen.GameObject.SetActive(false);
         ShowVideo();
