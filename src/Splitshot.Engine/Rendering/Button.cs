@@ -3,13 +3,22 @@ namespace Splitshot.Engine;
 /// <summary>Listeners of a button's click, in the order they were added.</summary>
 public sealed class ClickEvent
 {
-    private readonly List<Action> listeners = new();
+    // Room for a button's usual one or two listeners, made with the button: a panel's buttons get
+    // theirs when it first shows, in the middle of play.
+    private readonly List<Action> listeners = new(2);
     // The listeners as a click found them, kept for the next click; a click inside a click gets its own.
-    private Action[] snapshot = [];
+    private Action[] snapshot = new Action[2];
     private bool invoking;
 
     public int Count => listeners.Count;
-    public void AddListener(Action a) => listeners.Add(a);
+
+    public void AddListener(Action a)
+    {
+        listeners.Add(a);
+        // The copy grows with the list, so a button's first click makes none.
+        if (snapshot.Length < listeners.Count && !invoking) snapshot = new Action[listeners.Capacity];
+    }
+
     public void RemoveListener(Action a) => listeners.Remove(a);
     public void RemoveAllListeners() => listeners.Clear();
 

@@ -14,9 +14,10 @@ public sealed class AdmobAdBtn : RewardedVideoButton
     private readonly Action<string> closeOnLoadFailure;
     private readonly Action closedHandler, outcomeAct;
     private readonly Action<AdReward> rewardedHandler;
-    // The reward's log line, kept for the next reward of the same amount and kind.
-    private string? rewardLog;
-    private AdReward loggedReward;
+    // The reward's log line, kept for the next reward of the same amount and kind by every button
+    // (each attempt makes new ones); one reference, so worlds on other threads read it whole.
+    private sealed record RewardLine(AdReward Reward, string Text);
+    private static RewardLine? rewardLine;
 
     public AdmobAdBtn()
     {
@@ -56,13 +57,13 @@ public sealed class AdmobAdBtn : RewardedVideoButton
 
     public void HandleRewardBasedVideoRewarded(AdReward reward)
     {
-        if (rewardLog is null || !reward.Equals(loggedReward))
+        var line = rewardLine;
+        if (line is null || !line.Reward.Equals(reward))
         {
-            rewardLog = "HandleRewardBasedVideoRewarded event received for "
-                + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type;
-            loggedReward = reward;
+            rewardLine = line = new RewardLine(reward, "HandleRewardBasedVideoRewarded event received for "
+                + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
         }
-        Debug.Log(rewardLog);
+        Debug.Log(line.Text);
         isGetReward = true;
         GamePlatform.AdNetworkA.RewardedVideoRewarded -= rewardedHandler;
     }
