@@ -12,8 +12,10 @@ public sealed class GameWorld : IDisposable
 {
     [ThreadStatic] private static GameWorld? current;
 
-    private List<Removal> destroyQueue = new();
-    private List<Removal> destroyBatch = new();
+    // Room for a busy frame's removals (a volley's bullets, a burst of sparks), so the first one does not grow them.
+    private List<Removal> destroyQueue = new(RemovalRoom);
+    private List<Removal> destroyBatch = new(RemovalRoom);
+    private const int RemovalRoom = 64;
 
     /// <summary>An object or component to destroy at the end of the frame, or an object to hand to its keeper.</summary>
     private readonly record struct Removal(EngineObject Target, Action<GameObject>? Keep);

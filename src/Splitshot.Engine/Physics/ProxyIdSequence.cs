@@ -10,7 +10,8 @@ namespace Splitshot.Engine;
 /// </summary>
 internal sealed class ProxyIdSequence
 {
-    private int[] freed = new int[16];
+    // As much room as the broad phase makes for proxies up front: a level that parks its crowd frees that many.
+    private int[] freed = new int[256];
     private int freedCount;
     /// <summary>The lowest node the tree has never handed out.</summary>
     private int fresh;

@@ -11,6 +11,7 @@ public sealed partial class GameStage
     // The built-in player's runs have at most about 130 tweens alive at once, and fewer routines and delayed calls.
     private const int ReservedTweens = 256, ReservedRoutines = 256;
     private const int ReservedBodies = ReservedBalls + ReservedCoins + ReservedBullets;
+    private const int CoinCounterChars = 16;
 
     private CloneReserve? reserve;
 
@@ -30,6 +31,8 @@ public sealed partial class GameStage
         if (currentUsedBallHitParticle.Exists()) Fill(currentUsedBallHitParticle!, ReservedSparks, Transform);
         if (bulletInstance.Exists()) Fill(bulletInstance!.GameObject, ReservedBullets, Transform);
         ballList.Capacity = Math.Max(ballList.Capacity, ReservedBalls);
+        // The coin counter may first change in the middle of the level.
+        if (coinTx.Exists()) coinTx!.ReserveChars(CoinCounterChars);
         // Twice, since a list keeps the slots of those gone in a frame until the frame's walk ends.
         world.Lifecycle.Reserve(2 * Reserve.Components);
         // Every reserved ball, coin and bullet may be in play at once, each touching a few others.
