@@ -7,9 +7,11 @@ namespace Splitshot.Content;
 /// </summary>
 internal sealed class ClipShelf
 {
-    private readonly Dictionary<string, SkiaClipReader> idle = new();
+    // Room for more clips than the game has, so keeping one never grows a table in the middle of play.
+    private const int Room = 16;
+    private readonly Dictionary<string, SkiaClipReader> idle = new(Room);
     /// <summary>How many readers of each clip are open, so a clip already being shown is not opened ahead.</summary>
-    private readonly Dictionary<string, int> open = new();
+    private readonly Dictionary<string, int> open = new(Room);
 
     /// <summary>Takes the kept reader of the clip, at its first frame, if there is one.</summary>
     public SkiaClipReader? Take(string clipName)

@@ -45,6 +45,7 @@ public sealed class AdVideoOverlay : Component
     protected override void Start()
     {
         CountdownFormat();
+        countdownTx.ReserveChars(CountdownChars);
         if (World.ClipDecoder is null) return;
         clip = clipPlayerHost.AddComponent<VideoPlayer>();
         clip.ClipName = Weapons.PreviewClipName(nextWeapon);
@@ -102,6 +103,8 @@ public sealed class AdVideoOverlay : Component
         return countdownFormat!;
     }
 
+    // Room for the countdown's sentence in any of the game's languages.
+    private const int CountdownChars = 64;
     private string? countdownText;
     private CompositeFormat? countdownFormat;
 
