@@ -14,6 +14,9 @@ internal sealed class OccupiedPoints
 
     public bool Current { get; private set; }
 
+    /// <summary>Room for this many points, so a crowd larger than any before grows no table in play.</summary>
+    public void Reserve(int points) => counts.EnsureCapacity(points);
+
     public void Forget()
     {
         Current = false;

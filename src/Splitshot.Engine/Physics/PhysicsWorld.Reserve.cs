@@ -4,7 +4,7 @@ namespace Splitshot.Engine;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Makes the lists of bodies in play and the library's body lists and island buffers big enough for
+    /// Makes the lists and the point table of bodies in play and the library's body lists and island buffers big enough for
     /// <paramref name="bodies"/> more bodies and <paramref name="contacts"/> contacts than the world
     /// holds now, and keeps that many spare contacts in the library's pool. The step sizes and fills
     /// them to the world's counts anyway; this only moves their growth to a quiet moment.
@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         ArgumentOutOfRangeException.ThrowIfNegative(contacts);
         inPlay.Capacity = Math.Max(inPlay.Capacity, inPlay.Count + bodies);
         moved.Capacity = Math.Max(moved.Capacity, moved.Count + bodies);
+        occupied.Reserve(inPlay.Count + bodies);
         LibraryContactPool.FillTo(Library.ContactManager, contacts);
         LibraryBodyRoom.Make(Library, Library.BodyList.Count + bodies);
         var island = Library.Island;

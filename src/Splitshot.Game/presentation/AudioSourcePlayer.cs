@@ -12,7 +12,16 @@ public sealed class AudioSourcePlayer : Component
 
     public Dictionary<string, GameObject> audioDic = new(StringComparer.Ordinal);
 
-    protected override void Start() => StartCoroutine(Register());
+    protected override void Start()
+    {
+        // Every sound is looked up here once, so the first time one plays in the middle of a level adds nothing.
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            audioDic.TryAdd(child.Name, child);
+        }
+        StartCoroutine(Register());
+    }
 
     private IEnumerator<Wait> Register()
     {
