@@ -35,16 +35,19 @@ public static class SteadyAllocationReport
             var report = PlayAutoplay(seed);
             var totals = report.GetProperty("totals");
             double perFrame = totals.GetProperty("allocatedBytesPerFrame").GetDouble();
-            Console.WriteLine($"Autoplay, {Levels} levels, seed {seed}: {perFrame:0.0} B per steady frame over {totals.GetProperty("attempts").GetInt32()} attempts, "
+            // The means are rounded; the byte counts are exact, so they decide.
+            long allBytes = totals.GetProperty("allocatedBytes").GetInt64();
+            Console.WriteLine($"Autoplay, {Levels} levels, seed {seed}: {perFrame:0.0} B per steady frame ({allBytes} B in all) over {totals.GetProperty("attempts").GetInt32()} attempts, "
                 + $"{totals.GetProperty("videosRewarded").GetInt32()} with a rewarded video");
             foreach (var attempt in report.GetProperty("attempts").EnumerateArray())
             {
-                double bytes = attempt.GetProperty("allocatedBytesPerFrame").GetDouble();
+                long bytes = attempt.GetProperty("allocatedBytes").GetInt64();
                 if (bytes == 0) continue;
-                Console.WriteLine($"  attempt {attempt.GetProperty("attempt").GetInt32(),2}, level {attempt.GetProperty("level").GetInt32(),2}: {bytes:0.0} B per frame"
+                Console.WriteLine($"  attempt {attempt.GetProperty("attempt").GetInt32(),2}, level {attempt.GetProperty("level").GetInt32(),2}: "
+                    + $"{attempt.GetProperty("allocatedBytesPerFrame").GetDouble():0.0} B per frame, {bytes} B in all"
                     + (attempt.GetProperty("videosShown").GetInt32() > 0 ? " (a video was shown)" : ""));
             }
-            clean &= perFrame == 0;
+            clean &= allBytes == 0;
         }
         Console.WriteLine(clean ? "No steady frame allocated." : "Some steady frames allocated: see the figures above.");
         return clean ? 0 : 1;

@@ -30,6 +30,8 @@ public sealed record AttemptReport
     public int MaxBulletsAlive { get; init; }
     /// <summary>Mean managed bytes allocated by a frame once the level has warmed up; null for a level too short to tell.</summary>
     public double? AllocatedBytesPerFrame { get; init; }
+    /// <summary>Every byte those frames allocated: the mean is rounded, so a few bytes would not show in it.</summary>
+    public long AllocatedBytes { get; init; }
     /// <summary>Rewarded videos put on the screen during the attempt.</summary>
     public int VideosShown { get; init; }
     /// <summary>Videos watched to the end, whose bonus was paid.</summary>
@@ -55,6 +57,8 @@ public sealed record RunTotals
     public int MaxBulletsAlive { get; init; }
     /// <summary>Mean over the warmed-up frames of every attempt.</summary>
     public double? AllocatedBytesPerFrame { get; init; }
+    /// <summary>Every byte those frames allocated.</summary>
+    public long AllocatedBytes { get; init; }
     /// <summary>Sums over the attempts.</summary>
     public int VideosShown { get; init; }
     public int VideosRewarded { get; init; }

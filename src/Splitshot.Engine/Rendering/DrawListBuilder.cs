@@ -6,7 +6,8 @@ namespace Splitshot.Engine;
 internal sealed class DrawListBuilder
 {
     private readonly GameWorld world;
-    private readonly List<Renderer> leftView = new();
+    // Room for a volley leaving the view in one frame, so the first busy one grows nothing.
+    private readonly List<Renderer> leftView = new(64);
     private Vector2 viewMin, viewMax;
 
     public DrawListBuilder(GameWorld world) => this.world = world;

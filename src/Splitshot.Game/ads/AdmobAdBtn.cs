@@ -58,7 +58,8 @@ public sealed class AdmobAdBtn : RewardedVideoButton
     public void HandleRewardBasedVideoRewarded(AdReward reward)
     {
         var line = rewardLine;
-        if (line is null || !line.Reward.Equals(reward))
+        // Field by field: the generated equality of the reward made garbage on every video.
+        if (line is null || line.Reward.Amount != reward.Amount || !string.Equals(line.Reward.Type, reward.Type, StringComparison.Ordinal))
         {
             rewardLine = line = new RewardLine(reward, "HandleRewardBasedVideoRewarded event received for "
                 + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);

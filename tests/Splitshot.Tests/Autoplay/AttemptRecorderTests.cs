@@ -145,6 +145,21 @@ public class AttemptRecorderTests
     }
 
     [Fact]
+    public void A_few_bytes_the_rounded_mean_hides_are_still_counted()
+    {
+        var run = new Run();
+        run.Play(AttemptRecorder.WarmUpFrames, bytes: 1000);
+        run.Play(2500, bytes: 0);
+        run.Play(1, bytes: 40);
+        run.Play(2500, bytes: 0);
+        run.End(won: true, bytes: 400_000);
+
+        var attempt = run.Recorder.Attempts[0];
+        Assert.Equal((0.0, 40L), (attempt.AllocatedBytesPerFrame, attempt.AllocatedBytes));
+        Assert.Equal(40L, run.Recorder.BuildReport(seed: 1, levelsAsked: 1, levelReached: 2, coins: 0).Totals.AllocatedBytes);
+    }
+
+    [Fact]
     public void Idle_frames_count_up_until_a_level_starts_and_reset_with_it()
     {
         var run = new Run();

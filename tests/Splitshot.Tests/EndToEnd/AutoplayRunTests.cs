@@ -143,6 +143,7 @@ public sealed class AutoplayRunTests : IDisposable
         {
             entry!.AsObject().Remove("wallMilliseconds");
             entry.AsObject().Remove("allocatedBytesPerFrame");
+            entry.AsObject().Remove("allocatedBytes");
         }
         return report.ToJsonString(new JsonSerializerOptions { WriteIndented = false });
     }
