@@ -5,49 +5,21 @@ public sealed class ClickEvent
 {
     // Room for a button's usual one or two listeners, made with the button: a panel's buttons get
     // theirs when it first shows, in the middle of play.
-    private readonly List<Action> listeners = new(2);
-    // The listeners as a click found them, kept for the next click; a click inside a click gets its own.
-    private Action[] snapshot = new Action[2];
-    private bool invoking;
+    private readonly HandlerList<Action> listeners = new(2);
 
     public int Count => listeners.Count;
-
-    public void AddListener(Action a)
-    {
-        listeners.Add(a);
-        // The copy grows with the list, so a button's first click makes none.
-        if (snapshot.Length < listeners.Count && !invoking) snapshot = new Action[listeners.Capacity];
-    }
-
-    public void RemoveListener(Action a) => listeners.Remove(a);
+    public void AddListener(Action a) => listeners.Add(a);
+    public void RemoveListener(Action a) => listeners.RemoveFirst(a);
     public void RemoveAllListeners() => listeners.Clear();
 
     /// <summary>Calls the listeners there are now; one added or removed by a listener counts from the next click.</summary>
-    public void Invoke()
+    public void Invoke() => listeners.Invoke(CallGuarded, 0);
+
+    private static readonly Action<Action, int> CallGuarded = static (listener, _) =>
     {
-        int n = listeners.Count;
-        bool outer = !invoking;
-        var called = !outer ? new Action[n] : snapshot.Length >= n ? snapshot : snapshot = new Action[n];
-        listeners.CopyTo(called);
-        invoking = true;
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                try { called[i](); }
-                catch (Exception e) { Debug.LogError($"A click handler failed: {e}"); }
-            }
-        }
-        finally
-        {
-            if (outer)
-            {
-                invoking = false;
-                // Nothing a click called stays reachable through the kept copy.
-                Array.Clear(called, 0, n);
-            }
-        }
-    }
+        try { listener(); }
+        catch (Exception e) { Debug.LogError($"A click handler failed: {e}"); }
+    };
 }
 
 /// <summary>

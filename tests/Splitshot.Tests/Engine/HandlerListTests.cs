@@ -1,10 +1,10 @@
-using Splitshot.Game;
+using Splitshot.Engine;
 using Xunit;
 
-namespace Splitshot.Tests.Ads;
+namespace Splitshot.Tests.Engine;
 
 /// <summary>
-/// The ad network's handler lists must call exactly what an event of combined delegates would: same
+/// Handler lists must call exactly what an event of combined delegates would: same
 /// order, duplicates, last-match removal, and a snapshot when a handler unsubscribes mid-call.
 /// </summary>
 public sealed class HandlerListTests
