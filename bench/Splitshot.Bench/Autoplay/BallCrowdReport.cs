@@ -3,6 +3,8 @@ namespace Splitshot.Bench.Autoplay;
 /// <summary>
 /// "ball-crowd": the heavy level with the ball cap lifted, from 25 to 250 balls up, printing the
 /// frame's cost and its cost per ball for each field, so a step that grows faster than the field shows.
+/// The fields are measured in rounds, each round every field once, and each figure is the median of
+/// its rounds: a busy moment on a shared machine then spoils one round, not one field.
 /// </summary>
 public static class BallCrowdReport
 {
@@ -11,18 +13,43 @@ public static class BallCrowdReport
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 1200;
-        Console.WriteLine($"Heavy level with the ball cap lifted: {frames} frames measured once the field is full.");
+        int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? Math.Max(1, r) : 5;
+        Console.WriteLine($"Heavy level with the ball cap lifted: {frames} frames measured once the field is full, {rounds} rounds.");
         // A first, unmeasured crowd compiles the frame's code fully, so the first field measured does not pay for it.
         using (var warm = Fill(Fields[^1])) warm.Measure(frames);
-        Console.WriteLine("  balls wanted | balls up (mean) | bullets | frame mean ms | µs per ball | B per frame");
-        foreach (int wanted in Fields)
+        var measured = new HeavyLevelFigures[Fields.Length, rounds];
+        for (int round = 0; round < rounds; round++)
         {
-            using var run = Fill(wanted);
-            var m = run.Measure(frames);
-            Console.WriteLine($"  {wanted,12} | {m.MeanBalls,15:0.0} | {m.MeanBullets,7:0.0} | {m.TickMeanMilliseconds,13:0.000} | {1000 * m.TickMeanMilliseconds / m.MeanBalls,11:0.0} | {m.TickBytesPerFrame,11:0.0}");
+            for (int i = 0; i < Fields.Length; i++)
+            {
+                using var run = Fill(Fields[i]);
+                measured[i, round] = run.Measure(frames);
+            }
+            Console.WriteLine($"  round {round + 1}: cost per ball {CostRatio(measured, round):0.00} × from {Fields[0]} to {Fields[^1]} balls wanted");
         }
+        Console.WriteLine("  balls wanted | balls up | bullets | contacts per ball | frame ms (median, range) | µs per ball | B per frame");
+        for (int i = 0; i < Fields.Length; i++)
+        {
+            var m = measured[i, 0];
+            var means = Enumerable.Range(0, rounds).Select(k => measured[i, k].TickMeanMilliseconds).Order().ToArray();
+            double median = Median(means);
+            Console.WriteLine($"  {Fields[i],12} | {m.MeanBalls,8:0.0} | {m.MeanBullets,7:0.0} | {m.MeanContacts / m.MeanBalls,17:0.0} | {median,6:0.000} ({means[0]:0.000}–{means[^1]:0.000}) {"",3} | {1000 * median / m.MeanBalls,11:0.0} | {m.TickBytesPerFrame,11:0.0}");
+        }
+        var ratios = Enumerable.Range(0, rounds).Select(k => CostRatio(measured, k)).Order().ToArray();
+        Console.WriteLine($"Cost per ball, {Fields[^1]} balls wanted over {Fields[0]}: {Median(ratios):0.00} × (median of the rounds; {ratios[0]:0.00}–{ratios[^1]:0.00} ×).");
         return 0;
     }
+
+    /// <summary>One round's cost per ball in the largest field over the smallest's; the same seed makes the same play in every round.</summary>
+    private static double CostRatio(HeavyLevelFigures[,] measured, int round)
+    {
+        var small = measured[0, round];
+        var big = measured[Fields.Length - 1, round];
+        return big.TickMeanMilliseconds / big.MeanBalls / (small.TickMeanMilliseconds / small.MeanBalls);
+    }
+
+    private static double Median(double[] sorted) =>
+        sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
 
     /// <summary>The heavy level with the cap lifted, played until its field holds the balls wanted, then a little longer.</summary>
     private static HeavyLevelRun Fill(int wanted)

@@ -96,7 +96,7 @@ public sealed class HeavyLevelRun : IDisposable
     {
         var ticks = new double[frames];
         double frameTotal = 0;
-        long tickBytes = 0, balls = 0, bullets = 0;
+        long tickBytes = 0, balls = 0, bullets = 0, contacts = 0;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -108,6 +108,7 @@ public sealed class HeavyLevelRun : IDisposable
             tickBytes += last.AllocatedBytes;
             balls += last.Balls;
             bullets += last.Bullets;
+            contacts += host.World.Physics.Library.ContactCount;
         }
         long allBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         double tickMean = ticks.Average();
@@ -121,6 +122,7 @@ public sealed class HeavyLevelRun : IDisposable
             PlayerBytesPerFrame: (double)(allBytes - tickBytes) / frames,
             MeanBalls: (double)balls / frames,
             MeanBullets: (double)bullets / frames,
+            MeanContacts: (double)contacts / frames,
             Level: Helper.SV().currentLv,
             StillPlaying: Stage is { isGameStart: true, isGameOver: false, isGameWin: false });
     }
@@ -135,4 +137,4 @@ public sealed class HeavyLevelRun : IDisposable
 
 public readonly record struct HeavyLevelFigures(
     double TickMeanMilliseconds, double TickMedianMilliseconds, double TickP99Milliseconds, double TickBytesPerFrame,
-    double PlayerMeanMilliseconds, double PlayerBytesPerFrame, double MeanBalls, double MeanBullets, int Level, bool StillPlaying);
+    double PlayerMeanMilliseconds, double PlayerBytesPerFrame, double MeanBalls, double MeanBullets, double MeanContacts, int Level, bool StillPlaying);

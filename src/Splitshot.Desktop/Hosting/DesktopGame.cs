@@ -383,6 +383,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         text?.Dispose();
         audio?.Dispose();
         sounds?.Dispose();
+        PlatformSetup.Release(world);
         base.UnloadContent();
     }
 }

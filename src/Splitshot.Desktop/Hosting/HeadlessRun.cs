@@ -44,6 +44,7 @@ internal static class HeadlessRun
             }
         }
         world.SendApplicationQuit();
+        PlatformSetup.Release(world);
         Debug.Log($"Ran {frames} frames headless in {watch.Elapsed.TotalSeconds:0.00} s ({watch.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.000} ms a frame).");
         if (options.Game.ReportTarget is { } target
             && !RunReportWriter.Write(run!.BuildReport(options.Game.Seed, options.Game.Levels), target, Console.Out))

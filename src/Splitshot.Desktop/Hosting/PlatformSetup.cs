@@ -32,4 +32,11 @@ internal static class PlatformSetup
         }));
         GameOptions.ApplyLaunchChoices(world.Preferences, game);
     }
+
+    /// <summary>Closes the file the data folder keeps open for the analytics journal, once the game has quit.</summary>
+    public static void Release(GameWorld world)
+    {
+        world.MakeCurrent();
+        if (GamePlatform.DataFolder is IDisposable folder) folder.Dispose();
+    }
 }

@@ -4,30 +4,19 @@ namespace Splitshot.Engine;
 internal static class TypeMatch<T> where T : class
 {
     private const byte Unknown = 0, Yes = 1, No = 2;
-    // Room for every component type the game has; a later one makes room for itself.
-    private static byte[] answers = new byte[128];
+    // The answers sit in a row of a block made ahead, so the first question about a type makes nothing.
+    private static readonly byte[] Block = TypeMatchRows.Take(out Start);
+    private static readonly int Start;
 
     public static bool Is(Component c)
     {
         int number = c.TypeNumber;
-        if (number < 0) return c is T;
-        var known = answers;
-        if (number < known.Length && known[number] != Unknown) return known[number] == Yes;
-        return Learn(c, number);
-    }
-
-    // Another thread may learn at the same time; the worst a lost answer costs is learning it again.
-    private static bool Learn(Component c, int number)
-    {
+        if ((uint)number >= TypeMatchRows.Width) return c is T;
+        ref byte known = ref Block[Start + number];
+        if (known != Unknown) return known == Yes;
+        // Another thread may learn at the same time; both write the same answer.
         bool yes = c is T;
-        var known = answers;
-        if (number >= known.Length)
-        {
-            var bigger = new byte[Math.Max(number + 1, 2 * known.Length)];
-            known.CopyTo(bigger, 0);
-            answers = known = bigger;
-        }
-        known[number] = yes ? Yes : No;
+        known = yes ? Yes : No;
         return yes;
     }
 }

@@ -2,8 +2,11 @@ using System.Text;
 
 namespace Splitshot.Engine;
 
-/// <summary>A data folder on the disk.</summary>
-public sealed class DiskDataFolder : IDataFolder
+/// <summary>
+/// A data folder on the disk. The file last appended to stays open for the next line, so a journal
+/// of many lines opens its file once; replacing, moving or disposing closes it.
+/// </summary>
+public sealed class DiskDataFolder : IDataFolder, IDisposable
 {
     internal static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -20,18 +23,65 @@ public sealed class DiskDataFolder : IDataFolder
 
     public string ReadAllText(string path, int maxBytes) => RegularFile.ReadAllText(path, maxBytes);
 
-    public void WriteAllTextAtomic(string path, string text) => AtomicFile.WriteAllText(path, text);
-
-    // Written through a bare handle at the file's end: no stream, encoder or joined string per line.
-    public void AppendLine(string path, ReadOnlySpan<byte> utf8Line)
+    public void WriteAllTextAtomic(string path, string text)
     {
-        using var file = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        long end = RandomAccess.GetLength(file);
-        RandomAccess.Write(file, utf8Line, end);
-        RandomAccess.Write(file, "\n"u8, end + utf8Line.Length);
+        lock (appendGate) CloseAppended(path);
+        AtomicFile.WriteAllText(path, text);
     }
 
-    public void Move(string from, string to) => File.Move(from, to, overwrite: false);
+    // Written through a bare handle at the file's end: no stream, encoder or joined string per line,
+    // and no new handle while lines go to the same file.
+    public void AppendLine(string path, ReadOnlySpan<byte> utf8Line)
+    {
+        lock (appendGate)
+        {
+            if (appended is null || appendedPath != path)
+            {
+                CloseAppended(appendedPath);
+                appended = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                appendedPath = path;
+            }
+            try
+            {
+                long end = RandomAccess.GetLength(appended);
+                RandomAccess.Write(appended, utf8Line, end);
+                RandomAccess.Write(appended, "\n"u8, end + utf8Line.Length);
+            }
+            catch (IOException)
+            {
+                // The next line opens the file afresh, in case this handle was the trouble.
+                CloseAppended(path);
+                throw;
+            }
+        }
+    }
+
+    public void Move(string from, string to)
+    {
+        lock (appendGate)
+        {
+            CloseAppended(from);
+            CloseAppended(to);
+        }
+        File.Move(from, to, overwrite: false);
+    }
+
+    public void Dispose()
+    {
+        lock (appendGate) CloseAppended(appendedPath);
+    }
+
+    private readonly Lock appendGate = new();
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? appended;
+    private string? appendedPath;
+
+    private void CloseAppended(string? path)
+    {
+        if (appended is null || path is null || path != appendedPath) return;
+        appended.Dispose();
+        appended = null;
+        appendedPath = null;
+    }
 
     internal static string DecodeStrict(byte[] bytes, string path)
     {

@@ -1,17 +1,17 @@
 namespace Splitshot.Game;
 
-/// <summary>One video on the screen: how long it runs, how far it got, and whether the player closed it.</summary>
+/// <summary>
+/// One video on the screen: how long it runs, how far it got, and whether the player closed it. The
+/// screen shows one video at a time and uses the same playback for each, so hold it only while it is
+/// the screen's <see cref="AdVideoScreen.Current"/>.
+/// </summary>
 public sealed class AdVideoPlayback
 {
-    internal AdVideoPlayback(string networkName, double length)
-    {
-        NetworkName = networkName;
-        Length = length;
-    }
+    internal AdVideoPlayback() => NetworkName = "";
 
-    public string NetworkName { get; }
+    public string NetworkName { get; private set; }
     /// <summary>Real seconds the video lasts.</summary>
-    public double Length { get; }
+    public double Length { get; private set; }
     public double Elapsed { get; private set; }
     public double Remaining => Math.Max(0, Length - Elapsed);
     public bool ClosedEarly { get; private set; }
@@ -22,6 +22,14 @@ public sealed class AdVideoPlayback
     public void Close()
     {
         if (!IsOver) ClosedEarly = true;
+    }
+
+    internal void Start(string networkName, double length)
+    {
+        NetworkName = networkName;
+        Length = length;
+        Elapsed = 0;
+        ClosedEarly = false;
     }
 
     internal void Advance(double realSeconds)
@@ -36,6 +44,8 @@ public sealed class AdVideoPlayback
 /// </summary>
 public sealed class AdVideoScreen
 {
+    private readonly AdVideoPlayback playback = new();
+
     public AdVideoPlayback? Current { get; private set; }
 
     /// <summary>Videos put on the screen, for reports.</summary>
@@ -49,7 +59,8 @@ public sealed class AdVideoScreen
     {
         if (Current is not null) return null;
         ShownCount++;
-        return Current = new AdVideoPlayback(networkName, length);
+        playback.Start(networkName, length);
+        return Current = playback;
     }
 
     internal void Remove(AdVideoPlayback playback)

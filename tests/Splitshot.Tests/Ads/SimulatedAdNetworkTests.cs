@@ -105,6 +105,27 @@ public sealed class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void A_video_after_one_closed_early_starts_from_its_beginning_and_pays_at_its_end()
+    {
+        var a = new A(Always);
+        a.Load();
+        a.Run(1.5);
+        a.Network.Show();
+        a.Run(2);
+        a.Screen.Current!.Close();
+        a.Network.Tick(0);
+        a.Load();
+        a.Run(1.5);
+        a.Network.Show();
+        var second = a.Screen.Current!;
+        Assert.False(second.IsOver);
+        Assert.Equal(5, second.Remaining);
+        a.Run(5.1);
+        Assert.Equal(["closed", "rewarded 1 coins", "closed"], a.Heard);
+        Assert.Equal((2, 1, 1), (a.Screen.ShownCount, a.Screen.WatchedCount, a.Screen.ClosedEarlyCount));
+    }
+
+    [Fact]
     public void A_show_without_a_loaded_video_puts_nothing_on_the_screen()
     {
         var a = new A(Always);

@@ -21,7 +21,7 @@ public sealed class DataFolderAppendTests : IDisposable
     [InlineData(null, new[] { "prix \u00e0 gagner", "\u2764" }, "prix \u00e0 gagner\n\u2764\n")]
     public void Each_line_follows_what_the_file_held_with_one_break(string? before, string[] lines, string expected)
     {
-        var disk = new DiskDataFolder(dir);
+        using var disk = new DiskDataFolder(dir);
         var memory = new MemoryDataFolder();
         string path = Path.Combine(disk.Path, "journal.jsonl");
         if (before is not null)
@@ -36,5 +36,31 @@ public sealed class DataFolderAppendTests : IDisposable
         }
         Assert.Equal(expected, File.ReadAllText(path, Encoding.UTF8));
         Assert.Equal(expected, memory.ReadAllText(path, 1 << 20));
+    }
+
+    public static TheoryData<string, string, string?> BetweenTwoLines => new()
+    {
+        { "replaced", "new\nsecond\n", null },
+        { "moved away", "second\n", "first\n" },
+        { "folder disposed", "first\nsecond\n", null },
+    };
+
+    /// <summary>The file kept open for the next line must not swallow lines meant for the file now at the path.</summary>
+    [Theory]
+    [MemberData(nameof(BetweenTwoLines))]
+    public void A_line_after_the_journal_changed_goes_to_the_file_at_its_path(string change, string expected, string? movedExpected)
+    {
+        using var disk = new DiskDataFolder(dir);
+        string path = Path.Combine(disk.Path, "journal.jsonl"), moved = Path.Combine(disk.Path, "old.jsonl");
+        disk.AppendLine(path, "first"u8);
+        switch (change)
+        {
+            case "replaced": disk.WriteAllTextAtomic(path, "new\n"); break;
+            case "moved away": disk.Move(path, moved); break;
+            default: disk.Dispose(); break;
+        }
+        disk.AppendLine(path, "second"u8);
+        Assert.Equal(expected, File.ReadAllText(path));
+        if (movedExpected is not null) Assert.Equal(movedExpected, File.ReadAllText(moved));
     }
 }
