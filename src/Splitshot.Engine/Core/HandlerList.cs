@@ -27,7 +27,9 @@ public sealed class HandlerList<T> where T : Delegate
         if (handler is null) return;
         handlers.Add(handler);
         // The outermost copy grows with the list, so the next call makes none.
-        if (depth == 0 && snapshots.Count > 0 && snapshots[0].Length < handlers.Count) snapshots[0] = new T[handlers.Capacity];
+        if (depth > 0) return;
+        if (snapshots.Count == 0) snapshots.Add(new T[handlers.Capacity]);
+        else if (snapshots[0].Length < handlers.Count) snapshots[0] = new T[handlers.Capacity];
     }
 
     public void Remove(T? handler)

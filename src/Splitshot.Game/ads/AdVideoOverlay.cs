@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Splitshot.Engine;
 
 namespace Splitshot.Game;
@@ -40,11 +39,11 @@ public sealed class AdVideoOverlay : Component
     private readonly HashSet<string> failedClips = new();
 
     // The first clip is opened up front, so that no ad makes the buffers of its picture during play,
-    // and the others are opened ahead for the ads after it; the countdown's format is parsed here
+    // and the others are opened ahead for the ads after it; the countdown's sentence is split here
     // too, not in the first ad's frame.
     protected override void Start()
     {
-        CountdownFormat();
+        CountdownText();
         countdownTx.ReserveChars(CountdownChars);
         if (World.ClipDecoder is null) return;
         clip = clipPlayerHost.AddComponent<VideoPlayer>();
@@ -83,30 +82,48 @@ public sealed class AdVideoOverlay : Component
         progressFill.Size = new Vector2(progressWidth * done, progressFill.Size.Y);
     }
 
-    // Written into the text's own buffer through a format parsed once per language, so no string is made.
+    // Written into the text's own buffer around the sentence's one number, split once per language,
+    // so no string is made. The runtime's generic formatting boxed the number while it still
+    // profiled that code, which in a long run it does for many videos.
     private void ShowCountdown(int seconds)
     {
-        var format = CountdownFormat();
-        Span<char> chars = stackalloc char[128];
-        if (chars.TryWrite(CultureInfo.CurrentCulture, format, out int written, seconds)) countdownTx.SetChars(chars[..written]);
-        else countdownTx.Content = string.Format(CultureInfo.CurrentCulture, format, seconds);
+        string text = CountdownText();
+        var culture = CultureInfo.CurrentCulture;
+        if (countdownNumberAt >= 0)
+        {
+            Span<char> chars = stackalloc char[CountdownChars];
+            var before = text.AsSpan(0, countdownNumberAt);
+            var after = text.AsSpan(countdownNumberAt + NumberMark.Length);
+            if (before.TryCopyTo(chars) && seconds.TryFormat(chars[before.Length..], out int digits, default, culture)
+                && after.TryCopyTo(chars[(before.Length + digits)..]))
+            {
+                countdownTx.SetChars(chars[..(before.Length + digits + after.Length)]);
+                return;
+            }
+        }
+        countdownTx.Content = string.Format(culture, text, seconds);
     }
 
-    private CompositeFormat CountdownFormat()
+    private string CountdownText()
     {
         string text = Helper.Loc("Reward in");
         if (!ReferenceEquals(text, countdownText))
         {
             countdownText = text;
-            countdownFormat = CompositeFormat.Parse(text);
+            int at = text.IndexOf(NumberMark, StringComparison.Ordinal);
+            // A sentence with braces besides its one number goes through the full format.
+            bool plain = at >= 0 && text.AsSpan(0, at).IndexOfAny('{', '}') < 0
+                && text.AsSpan(at + NumberMark.Length).IndexOfAny('{', '}') < 0;
+            countdownNumberAt = plain ? at : -1;
         }
-        return countdownFormat!;
+        return text;
     }
 
+    private const string NumberMark = "{0}";
     // Room for the countdown's sentence in any of the game's languages.
     private const int CountdownChars = 64;
     private string? countdownText;
-    private CompositeFormat? countdownFormat;
+    private int countdownNumberAt = -1;
 
     public void CloseBtnClick() => GamePlatform.AdScreen.Current?.Close();
 

@@ -15,12 +15,14 @@ public sealed class AdmobAdBtn : RewardedVideoButton
     private readonly Action closedHandler, outcomeAct;
     private readonly Action<AdReward> rewardedHandler;
     // The reward's log line, kept for the next reward of the same amount and kind by every button
-    // (each attempt makes new ones); one reference, so worlds on other threads read it whole.
+    // (each attempt makes new ones); one reference, so worlds on other threads read it whole. The
+    // first button writes the one our network pays, so the first video makes none.
     private sealed record RewardLine(AdReward Reward, string Text);
     private static RewardLine? rewardLine;
 
     public AdmobAdBtn()
     {
+        rewardLine ??= LineFor(SimulatedAdNetworkA.Reward);
         closedHandler = HandleRewardBasedVideoClosed;
         closeOnLoadFailure = _ => HandleRewardBasedVideoClosed();
         rewardedHandler = HandleRewardBasedVideoRewarded;
@@ -55,14 +57,16 @@ public sealed class AdmobAdBtn : RewardedVideoButton
         }
     }
 
+    private static RewardLine LineFor(AdReward reward) => new(reward, "HandleRewardBasedVideoRewarded event received for "
+        + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
+
     public void HandleRewardBasedVideoRewarded(AdReward reward)
     {
         var line = rewardLine;
         // Field by field: the generated equality of the reward made garbage on every video.
         if (line is null || line.Reward.Amount != reward.Amount || !string.Equals(line.Reward.Type, reward.Type, StringComparison.Ordinal))
         {
-            rewardLine = line = new RewardLine(reward, "HandleRewardBasedVideoRewarded event received for "
-                + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
+            rewardLine = line = LineFor(reward);
         }
         Debug.Log(line.Text);
         isGetReward = true;

@@ -6,7 +6,7 @@ namespace Splitshot.Game;
 public sealed class BoundEvent
 {
     // Those bound when the call begins run, without a copy made for every video's outcome.
-    private readonly HandlerList<Action> listeners = new();
+    private readonly HandlerList<Action> listeners = new(2);
 
     public void AddListener(Action listener) => listeners.Add(listener);
 

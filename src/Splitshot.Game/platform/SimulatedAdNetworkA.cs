@@ -31,10 +31,12 @@ public sealed class SimulatedAdNetworkA : IAdNetworkA
     }
 
     // Kept in lists: the buttons subscribe and unsubscribe for every video, and delegates combined
-    // on each of those would be garbage made mid-level.
-    private readonly HandlerList<Action<string>> failedToLoad = new();
-    private readonly HandlerList<Action<AdReward>> rewarded = new();
-    private readonly HandlerList<Action> closed = new();
+    // on each of those would be garbage made mid-level. The room is for the game's listeners, so
+    // that the first video's subscriptions and calls make nothing either.
+    private const int HandlerRoom = 4;
+    private readonly HandlerList<Action<string>> failedToLoad = new(HandlerRoom);
+    private readonly HandlerList<Action<AdReward>> rewarded = new(HandlerRoom);
+    private readonly HandlerList<Action> closed = new(HandlerRoom);
 
     public event Action<string>? RewardedVideoFailedToLoad { add => failedToLoad.Add(value); remove => failedToLoad.Remove(value); }
     public event Action<AdReward>? RewardedVideoRewarded { add => rewarded.Add(value); remove => rewarded.Remove(value); }

@@ -29,10 +29,11 @@ public sealed class AdVideoClipTests : IDisposable
         Debug.RemoveSink(log);
     }
 
-    private AdVideoOverlay Boot(FakeClips clips)
+    private AdVideoOverlay Boot(FakeClips clips, string language = "en")
     {
         world = new StageWorld(platform: new PlatformOptions
         {
+            Language = language,
             Device = new NullDeviceServices(),
             Ads = AdSettings.Default with { A = On, B = Off },
             AdSeed = 7,
@@ -130,5 +131,20 @@ public sealed class AdVideoClipTests : IDisposable
         Assert.InRange(seconds, AdSeconds - 0.1, AdSeconds + 0.2);
         Assert.Equal(1, finished);
         Assert.Equal(warnings, log.Lines.Count(l => l.Level == LogLevel.Warning) - warningsBefore);
+    }
+
+    [Theory]
+    [InlineData("en", "Reward in 2 s", "Reward in 1 s")]
+    [InlineData("de", "Belohnung in 2 s", "Belohnung in 1 s")]
+    [InlineData("ru", "Награда через 2 с", "Награда через 1 с")]
+    public void The_countdown_counts_the_whole_seconds_left_in_the_players_language(string language, string first, string last)
+    {
+        var overlay = Boot(new FakeClips(frames: 3, frameSeconds: 0.1f), language);
+        StartAd();
+        world!.Host.Step();
+        Assert.Equal(first, overlay.countdownTx.Content);
+        world.Seconds(1.2f);
+        Assert.Equal(last, overlay.countdownTx.Content);
+        WatchToEnd();
     }
 }

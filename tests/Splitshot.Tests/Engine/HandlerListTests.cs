@@ -85,4 +85,23 @@ public sealed class HandlerListTests
         list.Invoke(static (handler, _) => handler(), 0);
         return h.Calls;
     }
+
+    /// <summary>Subscribing within the room, or past it, leaves the next call nothing to make.</summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(4, 3)]
+    [InlineData(2, 5)]
+    public void A_call_after_subscribing_makes_nothing(int room, int handlers)
+    {
+        var list = new HandlerList<Action<int>>(room);
+        int calls = 0;
+        Action<int> handler = n => calls += n;
+        Action<Action<int>, int> call = static (h, n) => h(n);
+        for (int i = 0; i < handlers; i++) list.Add(handler);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        list.Invoke(call, 1);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(handlers, calls);
+        Assert.Equal(0, made);
+    }
 }
