@@ -22,6 +22,9 @@ internal sealed class SkiaClipReader : IClipReader
     private readonly int composedBytes;
     private readonly byte[] composed;
     private readonly GCHandle pin;
+    /// <summary>Per frame: the earlier frame it is drawn over (-1 for none) and how long it shows.</summary>
+    private readonly int[] requiredFrame;
+    private readonly float[] frameSeconds;
     private readonly ClipShelf? shelf;
     private readonly string? clipName;
     private int composedIndex = -1;
@@ -38,6 +41,16 @@ internal sealed class SkiaClipReader : IClipReader
         composedBytes = info.BytesSize;
         composed = new byte[composedBytes];
         pin = GCHandle.Alloc(composed, GCHandleType.Pinned);
+        // Asked of the codec once: a reader is kept for the whole run, and its frames are read over and over.
+        requiredFrame = new int[FrameCount];
+        frameSeconds = new float[FrameCount];
+        for (int i = 0; i < FrameCount; i++)
+        {
+            var frame = frameCount > 0 && codec.GetFrameInfo(i, out var found) ? found : default;
+            requiredFrame[i] = frameCount > 0 ? frame.RequiredFrame : -1;
+            float seconds = frame.Duration / 1000f;
+            frameSeconds[i] = seconds > 0.01f ? seconds : ShortFrameSeconds;
+        }
     }
 
     public static SkiaClipReader? Open(byte[] encoded, out string? failure) => Open(SKData.CreateCopy(encoded), null, null, out failure);
@@ -84,14 +97,7 @@ internal sealed class SkiaClipReader : IClipReader
     public int Height => info.Height;
     public int FrameCount => Math.Max(1, frameCount);
 
-    // Asked of the codec frame by frame: its table of all frames would be a new array for every clip opened.
-    private SKCodecFrameInfo Frame(int index) => frameCount > 0 && codec.GetFrameInfo(index, out var frame) ? frame : default;
-
-    public float FrameSeconds(int index)
-    {
-        float seconds = Frame(index).Duration / 1000f;
-        return seconds > 0.01f ? seconds : ShortFrameSeconds;
-    }
+    public float FrameSeconds(int index) => (uint)index < (uint)frameSeconds.Length ? frameSeconds[index] : ShortFrameSeconds;
 
     public bool ReadFrame(int index, byte[] pixels)
     {
@@ -104,7 +110,7 @@ internal sealed class SkiaClipReader : IClipReader
     private bool Compose(int index)
     {
         if (composedIndex == index) return true;
-        int prior = frameCount > 0 ? Frame(index).RequiredFrame : -1;
+        int prior = requiredFrame[index];
         if (prior < 0) Array.Clear(composed, 0, composedBytes);
         else if (prior != composedIndex && !Compose(prior)) return false;
         composedIndex = -1;

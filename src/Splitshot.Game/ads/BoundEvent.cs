@@ -10,9 +10,12 @@ public sealed class BoundEvent
 
     public void AddListener(Action listener) => listeners.Add(listener);
 
-    public void Invoke() => listeners.Invoke(static (listener, _) =>
+    // Made with the event: a lambda's delegate is made where it first runs, here the first video's outcome.
+    private readonly Action<Action, int> callGuarded = static (listener, _) =>
     {
         try { listener(); }
         catch (Exception e) { Debug.LogError($"A rewarded-video action failed: {e}"); }
-    }, 0);
+    };
+
+    public void Invoke() => listeners.Invoke(callGuarded, 0);
 }

@@ -34,6 +34,10 @@ public sealed class SimulatedAdNetworkA : IAdNetworkA
     // on each of those would be garbage made mid-level. The room is for the game's listeners, so
     // that the first video's subscriptions and calls make nothing either.
     private const int HandlerRoom = 4;
+    // Made with the type, not by the first video's end or the first failed load.
+    private static readonly Action<Action<AdReward>, AdReward> CallRewarded = static (h, r) => h(r);
+    private static readonly Action<Action, int> CallClosed = static (h, _) => h();
+    private static readonly Action<Action<string>, string> CallFailedToLoad = static (h, m) => h(m);
     private readonly HandlerList<Action<string>> failedToLoad = new(HandlerRoom);
     private readonly HandlerList<Action<AdReward>> rewarded = new(HandlerRoom);
     private readonly HandlerList<Action> closed = new(HandlerRoom);
@@ -82,8 +86,8 @@ public sealed class SimulatedAdNetworkA : IAdNetworkA
         var ended = showing;
         showing = null;
         screen.Remove(ended);
-        if (ended.WatchedToEnd) rewarded.Invoke(static (h, r) => h(r), Reward);
-        closed.Invoke(static (h, _) => h(), 0);
+        if (ended.WatchedToEnd) rewarded.Invoke(CallRewarded, Reward);
+        closed.Invoke(CallClosed, 0);
     }
 
     private void FinishLoad()
@@ -99,6 +103,6 @@ public sealed class SimulatedAdNetworkA : IAdNetworkA
             return;
         }
         Debug.Log($"{DisplayName} could not load a video: {failure}.");
-        failedToLoad.Invoke(static (h, m) => h(m), failure);
+        failedToLoad.Invoke(CallFailedToLoad, failure);
     }
 }

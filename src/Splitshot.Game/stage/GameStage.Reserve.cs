@@ -24,8 +24,10 @@ public sealed partial class GameStage
         world.Routines.Reserve(ReservedRoutines);
         MakeHandlers();
         if (ballInstance.Exists()) Fill(ballInstance.GameObject, ReservedBalls, ballContainer.Exists() ? ballContainer.Transform : null);
-        if (dropCoinInstance.Exists()) Fill(dropCoinInstance!, ReservedCoins, dropCoinContainer);
-        if (dropCoinPickUpTxInstance.Exists()) Fill(dropCoinPickUpTxInstance!, ReservedLabels, dropCoinContainer);
+        if (dropCoinInstance.Exists()) Fill(dropCoinInstance!, ReservedCoins, null);
+        if (dropCoinPickUpTxInstance.Exists()) Fill(dropCoinPickUpTxInstance!, ReservedLabels, null);
+        // Coins and their labels share a container, which makes room for both at once.
+        dropCoinContainer?.ReserveChildren(dropCoinContainer.ChildCount + ReservedCoins + ReservedLabels);
         if (ballExplodeEffect.Exists()) Fill(ballExplodeEffect!, ReservedBursts, Transform);
         if (ballBounceParticle.Exists()) Fill(ballBounceParticle!, ReservedBursts, Transform);
         if (currentUsedBallHitParticle.Exists()) Fill(currentUsedBallHitParticle!, ReservedSparks, Transform);
