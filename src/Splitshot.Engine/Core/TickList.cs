@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Splitshot.Engine;
 
 /// <summary>
@@ -21,7 +24,7 @@ internal sealed class TickList
         if (slot >= 0) return;
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         slot = count;
-        items[count++] = c;
+        Put(count++, c);
     }
 
     /// <summary>Makes room for <paramref name="more"/> items beyond those held, so adding them grows nothing.</summary>
@@ -55,7 +58,7 @@ internal sealed class TickList
         {
             var c = items[r];
             if (c is null) continue;
-            items[w] = c;
+            if (w != r) Put(w, c);
             setSlot(c, w);
             w++;
         }
@@ -65,4 +68,9 @@ internal sealed class TickList
     }
 
     public delegate void SlotSetter(Component c, int slot);
+
+    // The array is exactly Component?[], so a store needs no check that the component fits it. The
+    // checked store of a derived type asks the runtime's cast cache each time, which a full
+    // collection empties and the next store then fills again with a new table.
+    private void Put(int i, Component? c) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(items), i) = c;
 }
