@@ -23,6 +23,10 @@ public static class BallCrowdReport
             for (int i = 0; i < Fields.Length; i++)
             {
                 using var run = Fill(Fields[i]);
+                // The worlds measured before are garbage now; collected here, not inside this field's frames.
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
                 measured[i, round] = run.Measure(frames);
             }
             Console.WriteLine($"  round {round + 1}: cost per ball {CostRatio(measured, round):0.00} × from {Fields[0]} to {Fields[^1]} balls wanted");
