@@ -13,10 +13,10 @@ internal sealed class RoutineSlot
     /// <summary>A routine's body; null for a delayed call.</summary>
     public IEnumerator<Wait>? Body;
 
-    /// <summary>A delayed call: the delegate, its argument, and how to call the one with the other.</summary>
+    /// <summary>A delayed call: an <see cref="Action"/>, or an <see cref="Action{T}"/> with its argument.</summary>
     public Delegate? Call;
     public object? State;
-    public Action<Delegate, object?>? Invoke;
+    public bool TakesState;
 
     public Wait.Kind Waiting;
     public float Remaining;
@@ -41,7 +41,7 @@ internal sealed class RoutineSlot
         Body = null;
         Call = null;
         State = null;
-        Invoke = null;
+        TakesState = false;
         Condition = null;
     }
 }

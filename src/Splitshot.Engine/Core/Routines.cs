@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Splitshot.Engine;
 
 /// <summary>
@@ -28,8 +30,6 @@ public readonly struct Routine
 /// </summary>
 public sealed class RoutineRunner
 {
-    private static readonly Action<Delegate, object?> InvokePlain = static (call, _) => ((Action)call)();
-
     private readonly GameWorld world;
     private readonly List<RoutineSlot> running = new();
     private readonly List<RoutineSlot> added = new();
@@ -76,12 +76,12 @@ public sealed class RoutineRunner
         return handle;
     }
 
-    internal DelayedCall Schedule(Component owner, in Wait wait, Action call) => Schedule(owner, wait, call, null, InvokePlain);
+    internal DelayedCall Schedule(Component owner, in Wait wait, Action call) => Schedule(owner, wait, call, null, false);
 
     internal DelayedCall Schedule<T>(Component owner, in Wait wait, Action<T> call, T state) where T : class =>
-        Schedule(owner, wait, call, state, StateInvoker<T>.Invoke);
+        Schedule(owner, wait, call, state, true);
 
-    private DelayedCall Schedule(Component owner, in Wait wait, Delegate call, object? state, Action<Delegate, object?> invoke)
+    private DelayedCall Schedule(Component owner, in Wait wait, Delegate call, object? state, bool takesState)
     {
         ArgumentNullException.ThrowIfNull(call);
         if (!CanRun(owner))
@@ -92,7 +92,7 @@ public sealed class RoutineRunner
         var slot = Rent(owner);
         slot.Call = call;
         slot.State = state;
-        slot.Invoke = invoke;
+        slot.TakesState = takesState;
         slot.WaitFor(wait, world.Time.FrameCount);
         Enlist(slot);
         return new DelayedCall(slot);
@@ -251,16 +251,17 @@ public sealed class RoutineRunner
     {
         s.Running = false;
         if (!CanRun(s.Owner)) return;
-        try { s.Invoke!(s.Call!, s.State); }
+        try
+        {
+            // An Action<T> of a class T is called as an Action<object>: the same call for the runtime,
+            // with the T it was scheduled with. A cast back to Action<T> would be a generic cast through
+            // the runtime's cast cache, and an invoker per T a delegate made on its first call in play.
+            if (s.TakesState) Unsafe.As<Action<object?>>(s.Call!)(s.State);
+            else Unsafe.As<Action>(s.Call!)();
+        }
         catch (Exception e)
         {
             Debug.LogError($"A delayed call on {s.Owner.GameObject.Name} failed and was dropped: {e.Message}");
         }
-    }
-
-    /// <summary>Calls a delayed call with its argument through one shared delegate per argument type.</summary>
-    private static class StateInvoker<T> where T : class
-    {
-        public static readonly Action<Delegate, object?> Invoke = static (call, state) => ((Action<T>)call)((T)state!);
     }
 }

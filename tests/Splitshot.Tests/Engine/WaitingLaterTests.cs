@@ -305,4 +305,52 @@ public sealed class WaitingLaterTests : IDisposable
         Assert.Empty(ran);
         Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("because the object is inactive", StringComparison.Ordinal)));
     }
+
+    private sealed class Mark(string name)
+    {
+        public readonly string Name = name;
+        private List<string>? into;
+
+        public Action<Mark> NoteInto(List<string> list)
+        {
+            into = list;
+            return Saw;
+        }
+
+        private void Saw(Mark other) => into!.Add($"{Name} saw {other.Name}");
+    }
+
+    private static void NoteStatic(Mark m) => Shared.Add("static " + m.Name);
+    private static readonly List<string> Shared = new();
+
+    /// <summary>Every kind of delegate a delayed call may carry gets the argument it was scheduled with.</summary>
+    [Theory]
+    [InlineData("lambda")]
+    [InlineData("instance method")]
+    [InlineData("static method")]
+    [InlineData("combined")]
+    public void A_delayed_call_with_an_argument_gets_that_argument(string kind)
+    {
+        var owner = NewOwner();
+        var first = new Mark("first");
+        Shared.Clear();
+        Action<Mark> call = kind switch
+        {
+            "lambda" => m => ran.Add("lambda " + m.Name),
+            "instance method" => new Mark("target").NoteInto(ran),
+            "static method" => NoteStatic,
+            _ => (Action<Mark>)(m => ran.Add("one " + m.Name)) + (m => ran.Add("two " + m.Name)),
+        };
+        owner.CallLater(Wait.NextFrame, call, first);
+        owner.CallLater(Wait.NextFrame, call, new Mark("second"));
+        host.Step(2);
+        string[] expected = kind switch
+        {
+            "lambda" => ["lambda first", "lambda second"],
+            "instance method" => ["target saw first", "target saw second"],
+            "static method" => ["static first", "static second"],
+            _ => ["one first", "two first", "one second", "two second"],
+        };
+        Assert.Equal(expected, ran.Concat(Shared));
+    }
 }
