@@ -287,10 +287,10 @@ internal sealed class DrawListRenderer : IDisposable
         batch.Draw(texture, pivot, src, color, rotation, origin, scale, effects, 0f);
     }
 
-    /// <summary>Engine colours are straight alpha; the batch blends premultiplied.</summary>
     /// <summary>An outline fades with what it outlines.</summary>
     private static EColor FadedOutline(in DrawItem item) => item.OutlineColor.WithAlpha(item.OutlineColor.A * item.Color.A);
 
+    /// <summary>Engine colours are straight alpha; the batch blends premultiplied.</summary>
     internal static XColor ToXna(EColor c)
     {
         float a = Math.Clamp(c.A, 0f, 1f);
