@@ -10,9 +10,15 @@ internal enum Callbacks
     Update = 1,
     FixedUpdate = 2,
     OnGUI = 4,
+    OnTriggerEnter2D = 8,
+    OnCollisionEnter2D = 16,
+    OnBecameInvisible = 32,
 }
 
-/// <summary>Which per-frame calls a component type overrides, so the engine ticks only those.</summary>
+/// <summary>
+/// Which per-frame calls and events a component type overrides, so the engine ticks only those and
+/// sends contacts and leaving the view only to the components that listen.
+/// </summary>
 internal static class CallbackMask
 {
     private static readonly ConcurrentDictionary<Type, Callbacks> Cache = new();
@@ -25,6 +31,9 @@ internal static class CallbackMask
         if (Overrides(type, nameof(Component.Update))) mask |= Callbacks.Update;
         if (Overrides(type, nameof(Component.FixedUpdate))) mask |= Callbacks.FixedUpdate;
         if (Overrides(type, nameof(Component.OnGUI))) mask |= Callbacks.OnGUI;
+        if (Overrides(type, nameof(Component.OnTriggerEnter2D))) mask |= Callbacks.OnTriggerEnter2D;
+        if (Overrides(type, nameof(Component.OnCollisionEnter2D))) mask |= Callbacks.OnCollisionEnter2D;
+        if (Overrides(type, nameof(Component.OnBecameInvisible))) mask |= Callbacks.OnBecameInvisible;
         return mask;
     }
 

@@ -17,6 +17,8 @@ public abstract class Component : EngineObject
     internal bool StartPending;
     /// <summary>Its type's number (see <see cref="ComponentTypeNumbers"/>), or -1 before it is added to an object.</summary>
     internal int TypeNumber = -1;
+    /// <summary>The calls its type overrides (see <see cref="CallbackMask"/>), learnt when it is added to an object.</summary>
+    internal Callbacks Overridden;
 
     public GameObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;

@@ -80,8 +80,8 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         c.TypeNumber = ComponentTypeNumbers.Of(c.GetType());
         AddToList(c);
-        // Its type's per-frame calls are looked up now, while the scene is built, not when it first comes alive in play.
-        CallbackMask.Of(c.GetType());
+        // Its type's calls are looked up now, while the scene is built, not when it first comes alive in play.
+        c.Overridden = CallbackMask.Of(c.GetType());
         if (ActiveInHierarchy) c.World.Lifecycle.Activate(c);
         return c;
     }

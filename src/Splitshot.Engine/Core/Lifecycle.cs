@@ -77,7 +77,7 @@ public sealed class Lifecycle
         }
         if (!c.Enabled || c.EnabledCalled) return;
         c.EnabledCalled = true;
-        var mask = CallbackMask.Of(c.GetType());
+        var mask = c.Overridden;
         if ((mask & Callbacks.Update) != 0) UpdateList.Add(c, ref c.UpdateSlot);
         if ((mask & Callbacks.FixedUpdate) != 0) FixedList.Add(c, ref c.FixedSlot);
         if ((mask & Callbacks.OnGUI) != 0) GuiList.Add(c, ref c.GuiSlot);

@@ -148,7 +148,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < comps.Count && receiver.InContact; i++)
         {
             var target = comps[i];
-            if (!target.IsActiveAndEnabled) continue;
+            if ((target.Overridden & Callbacks.OnTriggerEnter2D) == 0 || !target.IsActiveAndEnabled) continue;
             triggerOther = other;
             Lifecycle.Guard(target, sendTrigger);
         }
@@ -160,7 +160,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < comps.Count && receiver.InContact; i++)
         {
             var target = comps[i];
-            if (!target.IsActiveAndEnabled) continue;
+            if ((target.Overridden & Callbacks.OnCollisionEnter2D) == 0 || !target.IsActiveAndEnabled) continue;
             collision.Set(other, receiver, point, relativeVelocity);
             Lifecycle.Guard(target, sendCollision);
         }

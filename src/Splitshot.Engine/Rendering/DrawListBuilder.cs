@@ -42,7 +42,7 @@ internal sealed class DrawListBuilder
                 if (!r.IsActiveAndEnabled) continue;
                 var comps = r.GameObject.ComponentList;
                 for (int i = 0; i < comps.Count; i++)
-                    if (comps[i].IsActiveAndEnabled) Lifecycle.Guard(comps[i], static c => c.OnBecameInvisible());
+                    if ((comps[i].Overridden & Callbacks.OnBecameInvisible) != 0 && comps[i].IsActiveAndEnabled) Lifecycle.Guard(comps[i], static c => c.OnBecameInvisible());
             }
             leftView.Clear();
         }

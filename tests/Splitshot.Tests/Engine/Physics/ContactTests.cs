@@ -214,5 +214,27 @@ public sealed class ContactTests : IDisposable
         host.Step(10);
         Assert.All(bullets, b => Assert.InRange(b.Position.Y, -400f + 2500f * 9 / 60f, -400f + 2500f * 11 / 60f));
     }
-}
 
+    private abstract class ListeningBase : Component
+    {
+        public int Triggers, Collisions;
+        protected internal override void OnTriggerEnter2D(Collider2D other) => Triggers++;
+        protected internal override void OnCollisionEnter2D(Collision2D collision) => Collisions++;
+    }
+
+    private sealed class InheritsListening : ListeningBase { }
+
+    /// <summary>Contacts go only to components whose type listens, and a listener may have learnt it from its base class.</summary>
+    [Fact]
+    public void Contacts_reach_listeners_declared_in_a_base_class()
+    {
+        var ball = Ball(new Vector2(0, -300));
+        var listener = ball.GameObject.AddComponent<InheritsListening>();
+        Ground();
+        Trigger(new Vector2(0, -300), new Vector2(40, 40));
+        host.Step(90);
+        Assert.Equal(1, listener.Triggers);
+        Assert.Equal(ball.Recorder().Collisions.Count, listener.Collisions);
+        Assert.True(listener.Collisions >= 1);
+    }
+}
