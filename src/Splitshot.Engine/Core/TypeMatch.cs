@@ -7,6 +7,9 @@ internal static class TypeMatch<T> where T : class
     // The answers sit in a row of a block made ahead, so the first question about a type makes nothing.
     private static readonly byte[] Block = TypeMatchRows.Take(out Start);
     private static readonly int Start;
+    // A sealed type is matched by its exact type. The type test of shared generic code asks the
+    // runtime's cast cache, which a full collection empties and the next test then fills again.
+    private static readonly bool Sealed = typeof(T).IsSealed;
 
     public static bool Is(Component c)
     {
@@ -15,7 +18,7 @@ internal static class TypeMatch<T> where T : class
         ref byte known = ref Block[Start + number];
         if (known != Unknown) return known == Yes;
         // Another thread may learn at the same time; both write the same answer.
-        bool yes = c is T;
+        bool yes = Sealed ? c.GetType() == typeof(T) : c is T;
         known = yes ? Yes : No;
         return yes;
     }
