@@ -23,7 +23,7 @@ if (args.Length > 0 && args[0] == "save-fuzz") return SaveFuzzReport.Run(args[1.
 if (args.Length > 0 && args[0] == "kill-harness") return KillHarnessReport.Run(args[1..]);
 // "soak" plays 2,000 level attempts (--levels N for another count) and samples the heap every 100.
 if (args.Length > 0 && args[0] == "soak") return SoakReport.Run(args[1..]);
-// "ball-crowd" is a measured run of the heavy level with the ball cap lifted, 25 to 250 balls.
+// "ball-crowd" is a measured run of the heavy level with the ball cap lifted, 25 to 250 balls: [frames] [rounds] [--weapon N].
 if (args.Length > 0 && args[0] == "ball-crowd") return BallCrowdReport.Run(args[1..]);
 // "balance-scaling" measures careers per second of a balance run on one thread and on every core.
 if (args.Length > 0 && args[0] == "balance-scaling") return BalanceScalingReport.Run(args[1..]);

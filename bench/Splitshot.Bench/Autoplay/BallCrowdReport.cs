@@ -1,10 +1,14 @@
+using Splitshot.Game;
+
 namespace Splitshot.Bench.Autoplay;
 
 /// <summary>
 /// "ball-crowd": the heavy level with the ball cap lifted, from 25 to 250 balls up, printing the
 /// frame's cost and its cost per ball for each field, so a step that grows faster than the field shows.
 /// The fields are measured in rounds, each round every field once, and each figure is the median of
-/// its rounds: a busy moment on a shared machine then spoils one round, not one field.
+/// its rounds: a busy moment on a shared machine then spoils one round, not one field. With
+/// "--weapon N" the crowd is shot with another weapon: the heavy level's bullets ricochet from ball
+/// to ball, so a denser field gives each ball more hits, and another weapon shows the cost without that.
 /// </summary>
 public static class BallCrowdReport
 {
@@ -12,17 +16,20 @@ public static class BallCrowdReport
 
     public static int Run(string[] args)
     {
+        int at = Array.IndexOf(args, "--weapon");
+        int weapon = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var w) && (uint)w < Weapons.Count ? w : HeavyLevelRun.Weapon;
+        if (at >= 0) args = [.. args[..at], .. args[Math.Min(args.Length, at + 2)..]];
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 1200;
         int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? Math.Max(1, r) : 5;
-        Console.WriteLine($"Heavy level with the ball cap lifted: {frames} frames measured once the field is full, {rounds} rounds.");
+        Console.WriteLine($"Heavy level with the ball cap lifted, weapon {weapon}: {frames} frames measured once the field is full, {rounds} rounds.");
         // A first, unmeasured crowd compiles the frame's code fully, so the first field measured does not pay for it.
-        using (var warm = Fill(Fields[^1])) warm.Measure(frames);
+        using (var warm = Fill(Fields[^1], weapon)) warm.Measure(frames);
         var measured = new HeavyLevelFigures[Fields.Length, rounds];
         for (int round = 0; round < rounds; round++)
         {
             for (int i = 0; i < Fields.Length; i++)
             {
-                using var run = Fill(Fields[i]);
+                using var run = Fill(Fields[i], weapon);
                 // The worlds measured before are garbage now; collected here, not inside this field's frames.
                 GC.Collect();
                 GC.WaitForPendingFinalizers();
@@ -56,9 +63,9 @@ public static class BallCrowdReport
         sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
 
     /// <summary>The heavy level with the cap lifted, played until its field holds the balls wanted, then a little longer.</summary>
-    private static HeavyLevelRun Fill(int wanted)
+    private static HeavyLevelRun Fill(int wanted, int weapon)
     {
-        var run = new HeavyLevelRun(ballsOnScreen: wanted);
+        var run = new HeavyLevelRun(ballsOnScreen: wanted, weapon: weapon);
         run.WarmUp(0);
         // Throws come every few frames; wait until the field holds what was asked for.
         for (int i = 0; i < 20000 && run.Stage.ballList.Count < wanted; i++) run.Frame();

@@ -30,8 +30,9 @@ public sealed class HeavyLevelRun : IDisposable
     /// <summary>
     /// With <paramref name="ballsOnScreen"/> above the game's cap, the cap and the level's quota are
     /// lifted so that many balls stay up: a crowd no real level reaches, to see how cost grows with it.
+    /// Another <paramref name="weapon"/> than the heavy level's is for comparing how the work grows.
     /// </summary>
-    public HeavyLevelRun(int seed = 1, int ballsOnScreen = BallsOnScreen)
+    public HeavyLevelRun(int seed = 1, int ballsOnScreen = BallsOnScreen, int weapon = Weapon)
     {
         this.ballsOnScreen = ballsOnScreen;
         capLifted = ballsOnScreen > BallsOnScreen;
@@ -44,9 +45,9 @@ public sealed class HeavyLevelRun : IDisposable
         // As the headless program plays: a test's recording backend would keep a list of every sound played.
         host.World.Audio = new SilentAudioBackend(() => host.World.Time.RealTimeSinceStartup);
         GameContent.RegisterSprites(host.World.Sprites);
-        var record = new GameSaveData { currentLv = Level, chooseShooter = Weapon };
+        var record = new GameSaveData { currentLv = Level, chooseShooter = weapon };
         record.upgradeItemLvDic[1] = FireSpeedLevel;
-        record.shooterUnlockDic[Weapon] = true;
+        record.shooterUnlockDic[weapon] = true;
         GamePlatform.DataFolder.WriteAllTextAtomic(Helper.GetSaveDataPath(), Crypt.Encrypt(SaveRecordJson.Write(record)));
         GameBoot.Register(host.World);
         host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
