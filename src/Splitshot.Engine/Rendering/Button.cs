@@ -1,7 +1,10 @@
 namespace Splitshot.Engine;
 
-/// <summary>Listeners of a button's click, in the order they were added.</summary>
-public sealed class ClickEvent
+/// <summary>
+/// Listeners of a button's click, or of another outcome a screen binds actions to, in the order they
+/// were added. A listener that fails is logged with the event's own sentence, and the others still run.
+/// </summary>
+public sealed class ClickEvent(string failure = "A click handler failed")
 {
     // Room for a button's usual one or two listeners, made with the button: a panel's buttons get
     // theirs when it first shows, in the middle of play.
@@ -13,12 +16,12 @@ public sealed class ClickEvent
     public void RemoveAllListeners() => listeners.Clear();
 
     /// <summary>Calls the listeners there are now; one added or removed by a listener counts from the next click.</summary>
-    public void Invoke() => listeners.Invoke(CallGuarded, 0);
+    public void Invoke() => listeners.Invoke(CallGuarded, failure);
 
-    private static readonly Action<Action, int> CallGuarded = static (listener, _) =>
+    private static readonly Action<Action, string> CallGuarded = static (listener, failure) =>
     {
         try { listener(); }
-        catch (Exception e) { Debug.LogError($"A click handler failed: {e}"); }
+        catch (Exception e) { Debug.LogError($"{failure}: {e}"); }
     };
 }
 

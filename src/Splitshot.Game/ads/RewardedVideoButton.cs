@@ -19,8 +19,9 @@ public abstract partial class RewardedVideoButton : Component
     public GameObject? btnContainer;
     public bool isCancel;
     public Button? adButton;
-    public BoundEvent videoFinishEvent = new();
-    public BoundEvent videoFailedEvent = new();
+    public ClickEvent videoFinishEvent = new(VideoActionFailed);
+    public ClickEvent videoFailedEvent = new(VideoActionFailed);
+    private const string VideoActionFailed = "A rewarded-video action failed";
     public bool isClickShowAdd;
     public Routine showAddCoroutine;
     public DelayedCall? cancelCoroutine;
