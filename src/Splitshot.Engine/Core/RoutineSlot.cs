@@ -18,8 +18,9 @@ internal sealed class RoutineSlot
     public object? State;
     public bool TakesState;
 
+    /// <summary>The wait last asked for; the runner counts it down in its own table (<see cref="PendingWait"/>).</summary>
     public Wait.Kind Waiting;
-    public float Remaining;
+    public float Seconds;
     public Func<bool>? Condition;
     /// <summary>The frame that asked for the wait; the wait is never over in it.</summary>
     public long AskedFrame;
@@ -27,7 +28,7 @@ internal sealed class RoutineSlot
     public void WaitFor(in Wait wait, long frame)
     {
         Waiting = wait.What;
-        Remaining = wait.Seconds;
+        Seconds = wait.Seconds;
         Condition = wait.Condition;
         AskedFrame = frame;
     }

@@ -32,6 +32,11 @@ public sealed class RoutineRunner
 {
     private readonly GameWorld world;
     private readonly List<RoutineSlot> running = new();
+    /// <summary>
+    /// The wait of each slot in <see cref="running"/>, at the same index: the walk counts thousands of
+    /// waits down every frame in a crowd, and reads each slot only once its wait is over.
+    /// </summary>
+    private PendingWait[] waits = new PendingWait[16];
     private readonly List<RoutineSlot> added = new();
     private readonly Stack<RoutineSlot> pool = new();
     private int made;
@@ -50,6 +55,7 @@ public sealed class RoutineRunner
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         if (running.Capacity < count) running.Capacity = count;
+        if (waits.Length < count) Array.Resize(ref waits, count);
         if (added.Capacity < count) added.Capacity = count;
         pool.EnsureCapacity(count);
         while (made < count)
@@ -125,12 +131,17 @@ public sealed class RoutineRunner
         walking = true;
         try
         {
+            long frame = world.Time.FrameCount;
             for (int i = 0; i < running.Count; i++)
             {
+                // A wait counted down for work already ended is never read again: the sweep below drops it.
+                if (!WaitOver(ref waits[i], frame)) continue;
                 var s = running[i];
-                if (!s.Running || !Ready(s)) continue;
+                if (!s.Running) continue;
+                if (waits[i].Waiting == Wait.Kind.Condition && !SafeCondition(s)) continue;
                 if (s.Body is null) RunCall(s);
-                else if (!Step(s)) s.Running = false;
+                else if (Step(s)) waits[i] = new PendingWait(s);
+                else s.Running = false;
             }
         }
         finally
@@ -140,7 +151,7 @@ public sealed class RoutineRunner
         Sweep();
         if (added.Count > 0)
         {
-            running.AddRange(added);
+            foreach (var s in added) Append(s);
             added.Clear();
         }
     }
@@ -183,7 +194,14 @@ public sealed class RoutineRunner
     private void Enlist(RoutineSlot slot)
     {
         if (walking) added.Add(slot);
-        else running.Add(slot);
+        else Append(slot);
+    }
+
+    private void Append(RoutineSlot slot)
+    {
+        if (running.Count == waits.Length) Array.Resize(ref waits, waits.Length * 2);
+        waits[running.Count] = new PendingWait(slot);
+        running.Add(slot);
     }
 
     /// <summary>Returns ended work to the pool, keeping the order of the rest.</summary>
@@ -193,25 +211,28 @@ public sealed class RoutineRunner
         for (int i = 0; i < running.Count; i++)
         {
             var s = running[i];
-            if (s.Running) running[kept++] = s;
+            if (s.Running)
+            {
+                waits[kept] = waits[i];
+                running[kept++] = s;
+            }
             else Release(s);
         }
         running.RemoveRange(kept, running.Count - kept);
     }
 
-    private bool Ready(RoutineSlot s)
+    /// <summary>Counts a timed wait down by this frame's time; a condition is over when its slot asks it.</summary>
+    private bool WaitOver(ref PendingWait wait, long frame)
     {
-        if (world.Time.FrameCount <= s.AskedFrame) return false;
-        switch (s.Waiting)
+        if (frame <= wait.AskedFrame) return false;
+        switch (wait.Waiting)
         {
             case Wait.Kind.GameSeconds:
-                s.Remaining -= world.Time.DeltaTime;
-                return s.Remaining <= 0f;
+                wait.Remaining -= world.Time.DeltaTime;
+                return wait.Remaining <= 0f;
             case Wait.Kind.RealSeconds:
-                s.Remaining -= world.Time.UnscaledDeltaTime;
-                return s.Remaining <= 0f;
-            case Wait.Kind.Condition:
-                return SafeCondition(s);
+                wait.Remaining -= world.Time.UnscaledDeltaTime;
+                return wait.Remaining <= 0f;
             default:
                 return true;
         }

@@ -156,6 +156,41 @@ public sealed class WaitingLaterTests : IDisposable
         Assert.Equal(["short", "long"], ran);
     }
 
+    /// <summary>
+    /// Work that ends, waits again or joins from inside the walk must leave every other wait its own time:
+    /// each runs in the frame its wait is over, counted from the frame that asked for it.
+    /// </summary>
+    [Fact]
+    public void Each_wait_keeps_its_own_time_while_work_around_it_ends_waits_again_or_joins()
+    {
+        var owner = NewOwner();
+        long start = host.World.Time.FrameCount;
+        var at = new List<(string Mark, long Frame)>();
+        void Mark(string mark) => at.Add((mark, host.World.Time.FrameCount - start));
+        // Half a frame over a whole number of frames, so float sums never land on the edge.
+        static Wait Frames(int n) => Wait.GameSeconds((n + 0.5f) * HeadlessHost.DefaultFrameDelta);
+
+        owner.CallLater(Frames(0), () => Mark("cancelled")).Cancel();
+        owner.StartCoroutine(TwoWaits());
+        owner.CallLater(Frames(2), () =>
+        {
+            Mark("a");
+            owner.CallLater(Frames(1), () => Mark("joined"));
+        });
+        owner.CallLater(Frames(5), () => Mark("b"));
+        IEnumerator<Wait> TwoWaits()
+        {
+            yield return Frames(1);
+            Mark("r1");
+            yield return Frames(4);
+            Mark("r2");
+        }
+
+        host.Step(10);
+
+        Assert.Equal([("r1", 2L), ("a", 3L), ("joined", 5L), ("b", 6L), ("r2", 7L)], at);
+    }
+
     [Theory]
     [MemberData(nameof(EveryWayEveryOwnerEnd))]
     public void Work_dies_with_its_owner_and_does_not_come_back_with_it(LaterForm form, LaterWait wait, OwnerGoes goes)
