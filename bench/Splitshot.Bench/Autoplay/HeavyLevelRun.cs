@@ -109,7 +109,7 @@ public sealed class HeavyLevelRun : IDisposable
             tickBytes += last.AllocatedBytes;
             balls += last.Balls;
             bullets += last.Bullets;
-            contacts += host.World.Physics.Library.ContactCount;
+            contacts += host.World.Physics.ContactCount;
         }
         long allBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         double tickMean = ticks.Average();

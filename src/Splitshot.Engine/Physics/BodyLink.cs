@@ -84,7 +84,12 @@ internal sealed class BodyLink
         if (rb is null) KeepRigidbodyState();
 
         var type = rb?.LibraryType ?? AetherBodyType.Static;
-        if (Body.BodyType != type) Body.BodyType = type;
+        if (Body.BodyType != type)
+        {
+            // The library ends the body's contacts on a change of type; ours end with them.
+            Body.BodyType = type;
+            physics.BodyTypeChanged(Body);
+        }
         var scale = Owner.Transform.LossyScale;
         if (scale != appliedScale) ResizeAll(scale);
         foreach (var c in Colliders)

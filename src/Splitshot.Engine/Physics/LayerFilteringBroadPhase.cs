@@ -53,6 +53,9 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
 
     public int ProxyCount => ids.Count;
 
+    /// <summary>The contacts of trigger pairs, kept outside the library: they end with their proxies and count as contacts in a search.</summary>
+    public TriggerContacts? Triggers { get; init; }
+
     public int AddProxy(ref AABB aabb)
     {
         int id = ids.Take();
@@ -69,6 +72,7 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
 
     public void RemoveProxy(int proxyId)
     {
+        Triggers?.ProxyRemoved(proxyId);
         for (int i = 0; i < movedCount; i++)
             if (moved[i] == proxyId) moved[i] = NullProxy;
         Unplace(proxyId);
@@ -102,6 +106,7 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
 
     public void TouchProxy(int proxyId)
     {
+        Triggers?.ProxyTouched(proxyId);
         BufferMove(proxyId);
         // Touched when its fixture's filter changed: it may belong to another layer now.
         PlaceInOwnLayer(proxyId);
@@ -224,6 +229,7 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
         var fixture = data[query].Fixture;
         int stamp = NextSearch();
         MarkContacts(fixture, data[query].ChildIndex, stamp);
+        Triggers?.MarkPartners(query, inContactWith, stamp);
         seen[query] = stamp;
         var range = cells[query];
         if (range.IsLarge)
@@ -284,7 +290,7 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
     }
 
     /// <summary>The contact manager's own group and category test, which refuses every pair this drops.</summary>
-    private static bool MayCollide(Fixture a, Fixture b)
+    internal static bool MayCollide(Fixture a, Fixture b)
     {
         if (a.CollisionGroup != 0 && a.CollisionGroup == b.CollisionGroup) return a.CollisionGroup > 0;
         return (a.CollidesWith & b.CollisionCategories) != 0 && (b.CollidesWith & a.CollisionCategories) != 0;

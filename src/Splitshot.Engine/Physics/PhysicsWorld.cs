@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using LibraryWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -38,9 +39,15 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(GameWorld world)
     {
         this.world = world;
-        Library = new LibraryWorld(new LayerFilteringBroadPhase()) { Gravity = AetherVector2.Zero };
-        Library.ContactManager.BeginContact = OnBeginContact;
-        Library.ContactManager.PreSolve = OnPreSolve;
+        broadPhase = new LayerFilteringBroadPhase { Triggers = triggers };
+        Library = new LibraryWorld(broadPhase) { Gravity = AetherVector2.Zero };
+        var manager = Library.ContactManager;
+        manager.BeginContact = OnBeginContact;
+        manager.PreSolve = OnPreSolve;
+        libraryAddPair = manager.OnBroadphaseCollision;
+        manager.OnBroadphaseCollision = RoutePair;
+        triggerBegan = OnTriggerBegan;
+        triggerTurnedSolid = OnTriggerTurnedSolid;
         collision = new Collision2D(null!, null!, Vector2.Zero, Vector2.Zero);
         sendTrigger = c => c.OnTriggerEnter2D(triggerOther!);
         sendCollision = c => c.OnCollisionEnter2D(collision);
@@ -70,7 +77,7 @@ public sealed partial class PhysicsWorld
         var g = PhysicsUnits.ToMetres(Gravity);
         for (int i = 0; i < inPlay.Count; i++) inPlay[i].BeforeStep(dt, g);
         occupied.Forget();
-        Library.Step(dt);
+        StepLibrary(dt);
         for (int i = 0; i < inPlay.Count; i++) inPlay[i].AfterStep();
         DeliverContacts();
     }
@@ -90,24 +97,25 @@ public sealed partial class PhysicsWorld
         var fb = contact.FixtureB;
         if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return true;
         bool trigger = a.IsTrigger || b.IsTrigger;
-        var point = Vector2.Zero;
+        var start = StartOf(fa, fb, trigger);
         if (!trigger)
         {
             contact.GetWorldManifold(out _, out var points);
             int n = contact.Manifold.PointCount;
             var p = n >= 2 ? (points[0] + points[1]) * 0.5f : points[0];
-            point = PhysicsUnits.ToUnits(p);
+            start.Point = PhysicsUnits.ToUnits(p);
         }
-        contacts.Add(new ContactStart
-        {
-            A = a,
-            B = b,
-            Trigger = trigger,
-            Point = point,
-            RelativeVelocity = PhysicsUnits.ToUnits(fb.Body.LinearVelocity - fa.Body.LinearVelocity),
-        });
+        contacts.Add(start);
         return true;
     }
+
+    private static ContactStart StartOf(Fixture fa, Fixture fb, bool trigger) => new()
+    {
+        A = (Collider2D)fa.Tag,
+        B = (Collider2D)fb.Tag,
+        Trigger = trigger,
+        RelativeVelocity = PhysicsUnits.ToUnits(fb.Body.LinearVelocity - fa.Body.LinearVelocity),
+    };
 
     /// <summary>
     /// Triggers are solid shapes to the library whose contacts are switched off before every solve:

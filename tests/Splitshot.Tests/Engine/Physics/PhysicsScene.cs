@@ -70,9 +70,11 @@ internal static class PhysicsScene
         return rb;
     }
 
+    /// <summary>A trigger box, set up before it comes into play as a pooled clone is, so it is a trigger from its first contact.</summary>
     public static GameObject Trigger(Vector2 at, Vector2 size, int layer = 0, BodyType? body = null)
     {
         var go = new GameObject("trigger") { Layer = layer };
+        go.SetActive(false);
         go.Transform.Position = at;
         if (body is { } type)
         {
@@ -84,6 +86,7 @@ internal static class PhysicsScene
         box.Size = size;
         box.IsTrigger = true;
         go.AddComponent<ContactRecorder>();
+        go.SetActive(true);
         return go;
     }
 

@@ -1,0 +1,276 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using LibraryTransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Splitshot.Engine;
+
+/// <summary>
+/// The contacts of pairs with a trigger in them, kept out of the library. To the library a trigger is a
+/// solid shape whose contact is switched off before every solve, so such a contact only ever tells when
+/// the shapes start to overlap; yet the library walks each one several times a step, and a bullet in a
+/// crowd has dozens. Here each is a few numbers in one array, with the library's life for a contact:
+/// made when the fat boxes of a pair start to overlap, updated every step (when one body is awake and
+/// neither is disabled), ended when the fat boxes part or a shape leaves, bodies woken where the library
+/// wakes them, and its start reported with the moment it was made among the library's contacts, so
+/// every call arrives as it did when the library held them.
+/// </summary>
+internal sealed class TriggerContacts
+{
+    private const int None = -1;
+    private const int FirstRoom = 256;
+
+    private struct Entry
+    {
+        public int ProxyA, ProxyB;
+        public Fixture A, B;
+        public long Order;
+        public bool Touching, Refilter;
+        /// <summary>The contact made before this one and the one made after it.</summary>
+        public int Older, Newer;
+        /// <summary>Neighbours in the lists of contacts of proxy A and of proxy B.</summary>
+        public int NextOfA, PrevOfA, NextOfB, PrevOfB;
+    }
+
+    private Entry[] entries = new Entry[FirstRoom];
+    private int[] firstOfProxy = Filled(FirstRoom);
+    private int newest = None, free = None, used, cursor = None;
+    private Manifold scratch;
+
+    public int Count { get; private set; }
+
+    /// <summary>Makes room for this many contacts at once, so a crowd grows nothing in play.</summary>
+    public void Reserve(int count)
+    {
+        if (entries.Length < count) Array.Resize(ref entries, count);
+    }
+
+    /// <summary>
+    /// A new contact of two shapes on different bodies whose fat boxes overlap, made last, the library's
+    /// way: shapes ordered by type, the bodies woken. <paramref name="order"/> places it among all contacts.
+    /// </summary>
+    public void Add(int proxyA, Fixture a, int proxyB, Fixture b, long order)
+    {
+        // The library puts the circle second when a polygon meets a circle.
+        if (a.Shape.ShapeType < b.Shape.ShapeType)
+        {
+            (proxyA, proxyB) = (proxyB, proxyA);
+            (a, b) = (b, a);
+        }
+        int i = Take();
+        ref var e = ref entries[i];
+        e = new Entry { ProxyA = proxyA, ProxyB = proxyB, A = a, B = b, Order = order, Older = newest, Newer = None };
+        if (newest != None) entries[newest].Newer = i;
+        newest = i;
+        Link(i, proxyA);
+        Link(i, proxyB);
+        Count++;
+        if (!a.IsSensor && !b.IsSensor)
+        {
+            a.Body.Awake = true;
+            b.Body.Awake = true;
+        }
+    }
+
+    /// <summary>Marks every proxy that has a contact here with <paramref name="proxy"/>.</summary>
+    public void MarkPartners(int proxy, int[] marks, int stamp)
+    {
+        if (proxy >= firstOfProxy.Length) return;
+        for (int i = firstOfProxy[proxy]; i != None;)
+        {
+            ref var e = ref entries[i];
+            bool isA = e.ProxyA == proxy;
+            marks[isA ? e.ProxyB : e.ProxyA] = stamp;
+            i = isA ? e.NextOfA : e.NextOfB;
+        }
+    }
+
+    /// <summary>A proxy left the broad phase: its contacts end, as the library ends them before it lets go of a shape.</summary>
+    public void ProxyRemoved(int proxy)
+    {
+        while (proxy < firstOfProxy.Length && firstOfProxy[proxy] != None) Destroy(firstOfProxy[proxy]);
+    }
+
+    /// <summary>The proxy's filter changed: its contacts are checked against the filters at their next update.</summary>
+    public void ProxyTouched(int proxy)
+    {
+        if (proxy >= firstOfProxy.Length) return;
+        for (int i = firstOfProxy[proxy]; i != None;)
+        {
+            ref var e = ref entries[i];
+            e.Refilter = true;
+            i = e.ProxyA == proxy ? e.NextOfA : e.NextOfB;
+        }
+    }
+
+    /// <summary>Starts a contact pass at the newest contact.</summary>
+    public void BeginPass() => cursor = newest;
+
+    /// <summary>When the next contact of the pass was made, or <see cref="long.MinValue"/> past the oldest.</summary>
+    public long NextMade => cursor == None ? long.MinValue : entries[cursor].Order;
+
+    /// <summary>
+    /// Updates the next contact of the pass as the library's pass updates one of its own. Its start, when
+    /// the shapes begin to overlap, goes to <paramref name="began"/>; one that is no trigger pair any more
+    /// goes to <paramref name="solid"/>, which makes it a contact of the library's, touching as it was.
+    /// </summary>
+    public void UpdateNext(IBroadPhase broadPhase, Action<Fixture, Fixture> began, Action<int, int, bool> solid)
+    {
+        int i = cursor;
+        ref var e = ref entries[i];
+        cursor = e.Older;
+        var bodyA = e.A.Body;
+        var bodyB = e.B.Body;
+        if (!bodyA.Enabled || !bodyB.Enabled) return;
+        if (e.Refilter)
+        {
+            if (!LibraryInternals.ShouldCollide(bodyB, bodyA) || !LayerFilteringBroadPhase.MayCollide(e.A, e.B))
+            {
+                Destroy(i);
+                return;
+            }
+            e.Refilter = false;
+        }
+        bool activeA = bodyA.Awake && bodyA.BodyType != AetherBodyType.Static;
+        bool activeB = bodyB.Awake && bodyB.BodyType != AetherBodyType.Static;
+        if (!activeA && !activeB) return;
+        if (!broadPhase.TestOverlap(e.ProxyA, e.ProxyB))
+        {
+            Destroy(i);
+            return;
+        }
+        if (!IsTriggerPair(e.A, e.B))
+        {
+            int proxyA = e.ProxyA, proxyB = e.ProxyB;
+            bool touching = e.Touching;
+            Unlink(i);
+            solid(proxyA, proxyB, touching);
+            return;
+        }
+        bool now = Overlap(e.A, bodyA, e.B, bodyB);
+        if (now != e.Touching)
+        {
+            bodyA.Awake = true;
+            bodyB.Awake = true;
+        }
+        bool begins = now && !e.Touching;
+        e.Touching = now;
+        if (begins) began(e.A, e.B);
+    }
+
+    /// <summary>Whether a pair belongs here: a trigger on either side, each shape a circle or a polygon.</summary>
+    public static bool Takes(Fixture a, Fixture b) =>
+        IsTriggerPair(a, b) && IsPlainShape(a.Shape) && IsPlainShape(b.Shape);
+
+    private static bool IsTriggerPair(Fixture a, Fixture b) =>
+        a.Tag is Collider2D ca && b.Tag is Collider2D cb && (ca.IsTrigger || cb.IsTrigger);
+
+    private static bool IsPlainShape(Shape s) => s.ShapeType is ShapeType.Circle or ShapeType.Polygon;
+
+    /// <summary>The library's own test of the shapes, so a start falls in the step it falls in there.</summary>
+    private bool Overlap(Fixture a, Body bodyA, Fixture b, Body bodyB)
+    {
+        bodyA.GetTransform(out LibraryTransform xfA);
+        bodyB.GetTransform(out LibraryTransform xfB);
+        if (a.Shape is CircleShape circleA)
+            Collision.CollideCircles(ref scratch, circleA, ref xfA, (CircleShape)b.Shape, ref xfB);
+        else if (b.Shape is CircleShape circleB)
+            Collision.CollidePolygonAndCircle(ref scratch, (PolygonShape)a.Shape, ref xfA, circleB, ref xfB);
+        else
+            Collision.CollidePolygons(ref scratch, (PolygonShape)a.Shape, ref xfA, (PolygonShape)b.Shape, ref xfB);
+        return scratch.PointCount > 0;
+    }
+
+    /// <summary>Ends a contact; one that was touching wakes both bodies, as the library's do.</summary>
+    private void Destroy(int i)
+    {
+        ref var e = ref entries[i];
+        if (e.Touching && !e.A.IsSensor && !e.B.IsSensor)
+        {
+            e.A.Body.Awake = true;
+            e.B.Body.Awake = true;
+        }
+        Unlink(i);
+    }
+
+    private void Unlink(int i)
+    {
+        ref var e = ref entries[i];
+        if (e.Older != None) entries[e.Older].Newer = e.Newer;
+        if (e.Newer != None) entries[e.Newer].Older = e.Older;
+        else newest = e.Older;
+        Unlink(i, e.ProxyA);
+        Unlink(i, e.ProxyB);
+        e = new Entry { Older = free };
+        free = i;
+        Count--;
+    }
+
+    private int Take()
+    {
+        if (free != None)
+        {
+            int i = free;
+            free = entries[i].Older;
+            return i;
+        }
+        if (used == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        return used++;
+    }
+
+    private void Link(int i, int proxy)
+    {
+        if (proxy >= firstOfProxy.Length)
+        {
+            int old = firstOfProxy.Length;
+            Array.Resize(ref firstOfProxy, Math.Max(proxy + 1, old * 2));
+            Array.Fill(firstOfProxy, None, old, firstOfProxy.Length - old);
+        }
+        ref var e = ref entries[i];
+        int first = firstOfProxy[proxy];
+        if (e.ProxyA == proxy)
+        {
+            e.NextOfA = first;
+            e.PrevOfA = None;
+        }
+        else
+        {
+            e.NextOfB = first;
+            e.PrevOfB = None;
+        }
+        if (first != None) SetPrev(first, proxy, i);
+        firstOfProxy[proxy] = i;
+    }
+
+    private void Unlink(int i, int proxy)
+    {
+        ref var e = ref entries[i];
+        bool isA = e.ProxyA == proxy;
+        int next = isA ? e.NextOfA : e.NextOfB, prev = isA ? e.PrevOfA : e.PrevOfB;
+        if (prev != None) SetNext(prev, proxy, next);
+        else firstOfProxy[proxy] = next;
+        if (next != None) SetPrev(next, proxy, prev);
+    }
+
+    private void SetNext(int i, int proxy, int next)
+    {
+        ref var e = ref entries[i];
+        if (e.ProxyA == proxy) e.NextOfA = next;
+        else e.NextOfB = next;
+    }
+
+    private void SetPrev(int i, int proxy, int prev)
+    {
+        ref var e = ref entries[i];
+        if (e.ProxyA == proxy) e.PrevOfA = prev;
+        else e.PrevOfB = prev;
+    }
+
+    private static int[] Filled(int length)
+    {
+        var a = new int[length];
+        Array.Fill(a, None);
+        return a;
+    }
+}
