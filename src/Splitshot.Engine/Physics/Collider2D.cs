@@ -19,7 +19,17 @@ public abstract class Collider2D : Component
     internal int ListSlot = -1;
 
     /// <summary>A trigger reports overlaps and never pushes.</summary>
-    public bool IsTrigger { get => isTrigger; set => isTrigger = value; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            // A contact kept as a trigger pair checks again whether it still is one.
+            if (Fixture is not null) World.Physics.TriggerTurned();
+        }
+    }
 
     /// <summary>Centre of the shape in the object's local units.</summary>
     public Vector2 Offset

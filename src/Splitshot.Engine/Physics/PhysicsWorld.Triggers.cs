@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
     private long contactsMade;
     private readonly Action<Fixture, Fixture> triggerBegan;
     private readonly Action<int, int, bool> triggerTurnedSolid;
+    /// <summary>A collider in play became a trigger or stopped being one since the last contact pass.</summary>
+    private bool triggersTurned;
 
     /// <summary>Contacts in the world: the library's and those of pairs with a trigger.</summary>
     public int ContactCount => Library.ContactCount + triggers.Count;
@@ -97,12 +99,14 @@ public sealed partial class PhysicsWorld
         var head = manager.ContactList;
         var c = head.Next;
         triggers.BeginPass();
+        bool turned = triggersTurned;
+        triggersTurned = false;
         while (true)
         {
             long made = c == head ? long.MinValue : libraryContactMade.TryGetValue(c, out long m) ? m : long.MaxValue;
             if (triggers.NextMade > made)
             {
-                triggers.UpdateNext(broadPhase, triggerBegan, triggerTurnedSolid);
+                triggers.UpdateNext(broadPhase, turned, triggerBegan, triggerTurnedSolid);
                 continue;
             }
             if (c == head) return;
@@ -147,6 +151,8 @@ public sealed partial class PhysicsWorld
 
     private void OnTriggerTurnedSolid(int proxyA, int proxyB, bool touching) =>
         AddToLibrary(Math.Min(proxyA, proxyB), Math.Max(proxyA, proxyB), touching);
+
+    internal void TriggerTurned() => triggersTurned = true;
 
     internal void BodyTypeChanged(Body body)
     {

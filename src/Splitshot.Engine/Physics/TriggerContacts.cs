@@ -112,10 +112,11 @@ internal sealed class TriggerContacts
 
     /// <summary>
     /// Updates the next contact of the pass as the library's pass updates one of its own. Its start, when
-    /// the shapes begin to overlap, goes to <paramref name="began"/>; one that is no trigger pair any more
-    /// goes to <paramref name="solid"/>, which makes it a contact of the library's, touching as it was.
+    /// the shapes begin to overlap, goes to <paramref name="began"/>. When a collider has stopped or started
+    /// being a trigger since the last pass (<paramref name="triggersTurned"/>), a contact that is no trigger
+    /// pair any more goes to <paramref name="solid"/>, which makes it a contact of the library's, touching as it was.
     /// </summary>
-    public void UpdateNext(IBroadPhase broadPhase, Action<Fixture, Fixture> began, Action<int, int, bool> solid)
+    public void UpdateNext(LayerFilteringBroadPhase broadPhase, bool triggersTurned, Action<Fixture, Fixture> began, Action<int, int, bool> solid)
     {
         int i = cursor;
         ref var e = ref entries[i];
@@ -140,7 +141,7 @@ internal sealed class TriggerContacts
             Destroy(i);
             return;
         }
-        if (!IsTriggerPair(e.A, e.B))
+        if (triggersTurned && !IsTriggerPair(e.A, e.B))
         {
             int proxyA = e.ProxyA, proxyB = e.ProxyB;
             bool touching = e.Touching;
