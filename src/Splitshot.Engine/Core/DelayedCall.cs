@@ -24,6 +24,6 @@ public readonly struct DelayedCall
     /// <summary>The call will not run; nothing happens when it already has.</summary>
     public void Cancel()
     {
-        if (Live is { } s) s.Running = false;
+        if (Live is { } s) s.Runner.StopByHandle(s);
     }
 }

@@ -6,6 +6,7 @@ namespace Splitshot.Engine;
 /// </summary>
 internal sealed class RoutineSlot
 {
+    public readonly RoutineRunner Runner;
     public int Generation;
     public bool Running;
     public Component Owner = null!;
@@ -24,6 +25,8 @@ internal sealed class RoutineSlot
     public Func<bool>? Condition;
     /// <summary>The frame that asked for the wait; the wait is never over in it.</summary>
     public long AskedFrame;
+
+    public RoutineSlot(RoutineRunner runner) => Runner = runner;
 
     public void WaitFor(in Wait wait, long frame)
     {

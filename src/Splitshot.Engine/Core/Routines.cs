@@ -41,6 +41,8 @@ public sealed class RoutineRunner
     private readonly Stack<RoutineSlot> pool = new();
     private int made;
     private bool walking;
+    /// <summary>A handle stopped work since the last sweep, which the table of waits does not know about.</summary>
+    private bool stoppedByHandle;
 
     internal RoutineRunner(GameWorld world) => this.world = world;
 
@@ -61,7 +63,7 @@ public sealed class RoutineRunner
         while (made < count)
         {
             made++;
-            pool.Push(new RoutineSlot());
+            pool.Push(new RoutineSlot(this));
         }
     }
 
@@ -106,14 +108,21 @@ public sealed class RoutineRunner
 
     internal void Stop(Routine routine)
     {
-        if (routine.Live is { } slot) slot.Running = false;
+        if (routine.Live is { } slot) StopByHandle(slot);
+    }
+
+    internal void StopByHandle(RoutineSlot slot)
+    {
+        slot.Running = false;
+        stoppedByHandle = true;
     }
 
     /// <summary>Ends every routine and delayed call of the component.</summary>
     internal void StopAll(Component owner)
     {
         if (owner.RoutineSlots == 0) return;
-        foreach (var s in running) if (s.Owner == owner) s.Running = false;
+        for (int i = 0; i < running.Count; i++)
+            if (waits[i].Owner == owner) End(i);
         foreach (var s in added) if (s.Owner == owner) s.Running = false;
     }
 
@@ -122,7 +131,8 @@ public sealed class RoutineRunner
     {
         // Objects come and go many times a frame in a crowd, and most of them hold no routine.
         if (!HoldsAny(go)) return;
-        foreach (var s in running) if (s.Owner.GameObject == go) s.Running = false;
+        for (int i = 0; i < running.Count; i++)
+            if (waits[i].OwnerObject == go) End(i);
         foreach (var s in added) if (s.Owner.GameObject == go) s.Running = false;
     }
 
@@ -135,13 +145,26 @@ public sealed class RoutineRunner
             for (int i = 0; i < running.Count; i++)
             {
                 // A wait counted down for work already ended is never read again: the sweep below drops it.
-                if (!WaitOver(ref waits[i], frame)) continue;
+                if (waits[i].Ended || !WaitOver(ref waits[i], frame)) continue;
                 var s = running[i];
-                if (!s.Running) continue;
-                if (waits[i].Waiting == Wait.Kind.Condition && !SafeCondition(s)) continue;
+                if (!s.Running)
+                {
+                    waits[i].Ended = true;
+                    continue;
+                }
+                if (waits[i].Waiting == Wait.Kind.Condition && !SafeCondition(s))
+                {
+                    waits[i].Ended = !s.Running;
+                    continue;
+                }
                 if (s.Body is null) RunCall(s);
-                else if (Step(s)) waits[i] = new PendingWait(s);
+                else if (Step(s))
+                {
+                    waits[i] = new PendingWait(s);
+                    continue;
+                }
                 else s.Running = false;
+                waits[i].Ended = true;
             }
         }
         finally
@@ -176,7 +199,7 @@ public sealed class RoutineRunner
         else
         {
             made++;
-            slot = new RoutineSlot();
+            slot = new RoutineSlot(this);
         }
         slot.Owner = owner;
         slot.Running = true;
@@ -204,21 +227,33 @@ public sealed class RoutineRunner
         running.Add(slot);
     }
 
-    /// <summary>Returns ended work to the pool, keeping the order of the rest.</summary>
+    private void End(int i)
+    {
+        running[i].Running = false;
+        waits[i].Ended = true;
+    }
+
+    /// <summary>
+    /// Returns ended work to the pool, keeping the order of the rest. The table of waits knows what ended
+    /// in the walk or with its owner; only after a handle stopped something is every slot asked.
+    /// </summary>
     private void Sweep()
     {
-        int kept = 0;
-        for (int i = 0; i < running.Count; i++)
+        bool askEvery = stoppedByHandle;
+        stoppedByHandle = false;
+        int kept = 0, count = running.Count;
+        for (int i = 0; i < count; i++)
         {
-            var s = running[i];
-            if (s.Running)
+            if (!waits[i].Ended && (!askEvery || running[i].Running))
             {
                 waits[kept] = waits[i];
-                running[kept++] = s;
+                running[kept++] = running[i];
             }
-            else Release(s);
+            else Release(running[i]);
         }
-        running.RemoveRange(kept, running.Count - kept);
+        running.RemoveRange(kept, count - kept);
+        // The table's tail would keep the owners of ended work reachable.
+        Array.Clear(waits, kept, count - kept);
     }
 
     /// <summary>Counts a timed wait down by this frame's time; a condition is over when its slot asks it.</summary>
