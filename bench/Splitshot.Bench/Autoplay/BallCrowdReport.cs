@@ -6,7 +6,9 @@ namespace Splitshot.Bench.Autoplay;
 /// "ball-crowd": the heavy level with the ball cap lifted, from 25 to 250 balls up, printing the
 /// frame's cost and its cost per ball for each field, so a step that grows faster than the field shows.
 /// The fields are measured in rounds, each round every field once, and each figure is the median of
-/// its rounds: a busy moment on a shared machine then spoils one round, not one field. With
+/// its rounds: a busy moment on a shared machine then spoils one round, not one field. Every round
+/// plays the same frames, so the fastest round of a field is its cost with the least disturbance from
+/// the rest of the machine; the report gives that ratio too. With
 /// "--weapon N" the crowd is shot with another weapon: the heavy level's bullets ricochet from ball
 /// to ball, so a denser field gives each ball more hits, and another weapon shows the cost without that.
 /// </summary>
@@ -48,6 +50,7 @@ public static class BallCrowdReport
         }
         var ratios = Enumerable.Range(0, rounds).Select(k => CostRatio(measured, k)).Order().ToArray();
         Console.WriteLine($"Cost per ball, {Fields[^1]} balls wanted over {Fields[0]}: {Median(ratios):0.00} × (median of the rounds; {ratios[0]:0.00}–{ratios[^1]:0.00} ×).");
+        Console.WriteLine($"Cost per ball from each field's fastest round: {FastestRatio(measured, rounds):0.00} ×.");
         return 0;
     }
 
@@ -56,6 +59,15 @@ public static class BallCrowdReport
     {
         var small = measured[0, round];
         var big = measured[Fields.Length - 1, round];
+        return big.TickMeanMilliseconds / big.MeanBalls / (small.TickMeanMilliseconds / small.MeanBalls);
+    }
+
+    /// <summary>The cost per ball in the largest field over the smallest's, each from its fastest round.</summary>
+    private static double FastestRatio(HeavyLevelFigures[,] measured, int rounds)
+    {
+        HeavyLevelFigures Fastest(int field) => Enumerable.Range(0, rounds).Select(k => measured[field, k]).MinBy(m => m.TickMeanMilliseconds);
+        var small = Fastest(0);
+        var big = Fastest(Fields.Length - 1);
         return big.TickMeanMilliseconds / big.MeanBalls / (small.TickMeanMilliseconds / small.MeanBalls);
     }
 
