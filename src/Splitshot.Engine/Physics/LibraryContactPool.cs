@@ -17,9 +17,6 @@ internal static class LibraryContactPool
     [UnsafeAccessor(UnsafeAccessorKind.Constructor)]
     private static extern Contact NewContact(Fixture? fixtureA, int indexA, Fixture? fixtureB, int indexB);
 
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Next")]
-    private static extern void SetNext(Contact contact, Contact next);
-
     /// <summary>Spare contacts in the pool now.</summary>
     public static int Count(ContactManager manager)
     {
@@ -36,8 +33,8 @@ internal static class LibraryContactPool
         for (int n = Count(manager); n < spares; n++)
         {
             var c = NewContact(null, 0, null, 0);
-            SetNext(c, pool.Next);
-            SetNext(pool, c);
+            LibraryInternals.SetNext(c, pool.Next);
+            LibraryInternals.SetNext(pool, c);
         }
     }
 }
