@@ -25,7 +25,7 @@ public sealed class GameObject : EngineObject
         if (parent is not null)
         {
             Transform.SetParentRaw(parent);
-            parent.ChildList.Add(Transform);
+            parent.AddChild(Transform);
             scene = parent.GameObject.scene;
         }
         else if (!template)

@@ -6,6 +6,14 @@ namespace Splitshot.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> children = new();
+    /// <summary>
+    /// Each child's own active flag, at the child's index: a walk over a parent with many pooled,
+    /// hidden children skips them without reaching a single one.
+    /// </summary>
+    private bool[] childActive = Array.Empty<bool>();
+    /// <summary>This transform's index among its parent's children, or -1.</summary>
+    private int siblingSlot = -1;
+    private bool ownerActive = true;
     private Vector2 localPosition;
     private float localRotation;
     private Vector2 localScale = Vector2.One;
@@ -18,8 +26,16 @@ public sealed class Transform
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
-    /// <summary>The owner's own active flag, kept here too so a walk over children skips a hidden one without reaching its object.</summary>
-    internal bool OwnerActive { get; set; } = true;
+    /// <summary>The owner's own active flag, kept here and with the parent so a walk over children skips a hidden one without reaching it.</summary>
+    internal bool OwnerActive
+    {
+        get => ownerActive;
+        set
+        {
+            ownerActive = value;
+            if (siblingSlot >= 0) Parent!.childActive[siblingSlot] = value;
+        }
+    }
     public string Name => GameObject.Name;
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
@@ -29,8 +45,11 @@ public sealed class Transform
     public void ReserveChildren(int count)
     {
         if (children.Capacity < count) children.Capacity = count;
+        if (childActive.Length < count) Array.Resize(ref childActive, count);
     }
     internal List<Transform> ChildList => children;
+    /// <summary>The children's own active flags, at their indices in <see cref="ChildList"/>.</summary>
+    internal bool[] ChildActiveFlags => childActive;
 
     /// <summary>Raised when the world transform of this object changes (bodies follow it).</summary>
     internal Action<Transform>? Moved;
@@ -95,7 +114,7 @@ public sealed class Transform
         Parent = parent;
         if (parent is not null)
         {
-            parent.children.Add(this);
+            parent.AddChild(this);
             GameObject.AdoptSceneOf(parent.GameObject);
         }
         else
@@ -113,16 +132,37 @@ public sealed class Transform
         GameObject.OnHierarchyActiveChanged(wasActive);
     }
 
-    internal void RemoveChild(Transform child) => children.Remove(child);
+    internal void AddChild(Transform child)
+    {
+        int slot = children.Count;
+        if (slot == childActive.Length) Array.Resize(ref childActive, Math.Max(4, slot * 2));
+        childActive[slot] = child.ownerActive;
+        child.siblingSlot = slot;
+        children.Add(child);
+    }
+
+    internal void RemoveChild(Transform child)
+    {
+        int slot = child.siblingSlot;
+        if (slot < 0 || slot >= children.Count || children[slot] != child) slot = children.IndexOf(child);
+        if (slot < 0) return;
+        children.RemoveAt(slot);
+        int count = children.Count;
+        Array.Copy(childActive, slot + 1, childActive, slot, count - slot);
+        childActive[count] = false;
+        for (int i = slot; i < count; i++) children[i].siblingSlot = i;
+        child.siblingSlot = -1;
+    }
     internal void SetParentRaw(Transform? parent) { Parent = parent; MarkDirty(); }
 
-    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? GameObject.RootIndex();
+    public int GetSiblingIndex() => Parent is null ? GameObject.RootIndex() : siblingSlot;
 
     public void SetAsLastSibling()
     {
         if (Parent is null) { GameObject.MoveRootToEnd(); return; }
-        Parent.children.Remove(this);
-        Parent.children.Add(this);
+        var parent = Parent;
+        parent.RemoveChild(this);
+        parent.AddChild(this);
     }
 
     /// <summary>Finds a direct child by name, or a descendant by a path such as "Panel/Text".</summary>

@@ -62,11 +62,11 @@ internal sealed class DrawListBuilder
     {
         if (go.DrawingParts > 0) EmitOwn(list, go, ref ctx);
         var children = go.Transform.ChildList;
+        var active = go.Transform.ChildActiveFlags;
         for (int i = 0; i < children.Count; i++)
         {
-            var t = children[i];
-            if (!t.OwnerActive) continue;
-            var child = t.GameObject;
+            if (!active[i]) continue;
+            var child = children[i].GameObject;
             if (!child.IsDestroyed) Walk(list, child, ctx);
         }
     }

@@ -54,6 +54,7 @@ public sealed class DrawOrderTests : IDisposable
     {
         "none", "an order rises", "a layer name changes", "the layers are reordered", "a subtree is hidden",
         "a hidden subtree shows", "a sprite is destroyed", "a canvas is switched off", "many sprites join",
+        "a child before a hidden one is destroyed", "a hidden child moves last", "a hidden child changes parent",
     };
 
     [Theory]
@@ -66,6 +67,17 @@ public sealed class DrawOrderTests : IDisposable
         Change(change);
         host.Step();
         Assert.Equal(ByTheRule(), Drawn());
+        foreach (var root in host.World.Scenes.ActiveScene.Roots) AssertSiblingIndices(root);
+    }
+
+    private static void AssertSiblingIndices(GameObject go)
+    {
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Assert.Equal(i, children[i].GetSiblingIndex());
+            AssertSiblingIndices(children[i].GameObject);
+        }
     }
 
     private void Change(string change)
@@ -80,6 +92,9 @@ public sealed class DrawOrderTests : IDisposable
             case "a hidden subtree shows": made["a2"].SetActive(true); break;
             case "a sprite is destroyed": EngineObject.Destroy(made["b"]); break;
             case "a canvas is switched off": made["label.inner"].GetComponent<Canvas>()!.Enabled = false; break;
+            case "a child before a hidden one is destroyed": EngineObject.Destroy(made["a1"]); break;
+            case "a hidden child moves last": made["a2"].Transform.SetAsLastSibling(); break;
+            case "a hidden child changes parent": made["a2"].Transform.SetParent(made["b"].Transform); break;
             case "many sprites join":
                 // More than the list's first capacity, with orders that make the walk's order far from sorted.
                 for (int i = 0; i < 300; i++) Sprite($"n{i}", i % 2 == 0 ? made["b"] : null, SortingLayers.Default, (i * 7) % 5 - 2);
