@@ -61,8 +61,10 @@ internal sealed class DrawListBuilder
     private void Walk(DrawList list, GameObject go, Context ctx)
     {
         if (go.DrawingParts > 0) EmitOwn(list, go, ref ctx);
-        var children = go.Transform.ChildList;
         var active = go.Transform.ChildActiveFlags;
+        // An object that never had a child passes without its list of children being read.
+        if (active.Length == 0) return;
+        var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             if (!active[i]) continue;
