@@ -1,7 +1,6 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
 namespace Splitshot.Engine;
 
@@ -106,7 +105,7 @@ public sealed partial class PhysicsWorld
             long made = c == head ? long.MinValue : libraryContactMade.TryGetValue(c, out long m) ? m : long.MaxValue;
             if (triggers.NextMade > made)
             {
-                triggers.UpdateNext(broadPhase, turned, triggerBegan, triggerTurnedSolid);
+                triggers.UpdateNext(broadPhase, manager.ContactFilter, turned, triggerBegan, triggerTurnedSolid);
                 continue;
             }
             if (c == head) return;
@@ -121,30 +120,16 @@ public sealed partial class PhysicsWorld
     {
         var fa = c.FixtureA;
         var fb = c.FixtureB;
-        var bodyA = fa.Body;
-        var bodyB = fb.Body;
         // The step clears every contact's island mark before it builds islands; with the list set aside it cannot.
         LibraryInternals.SetInIsland(c, false);
-        if (!bodyA.Enabled || !bodyB.Enabled) return;
-        if (LibraryInternals.NeedsRefilter(c))
+        bool marked = LibraryInternals.NeedsRefilter(c), refilter = marked;
+        var step = ContactPass.Judge(fa, fb, fa.Proxies[c.ChildIndexA].ProxyId, fb.Proxies[c.ChildIndexB].ProxyId, ref refilter, broadPhase, manager.ContactFilter);
+        if (step == ContactPass.Step.End) LibraryInternals.Destroy(manager, c);
+        else
         {
-            if (!LibraryInternals.ShouldCollide(bodyB, bodyA) || !LayerFilteringBroadPhase.MayCollide(fa, fb)
-                || (manager.ContactFilter is { } filter && !filter(fa, fb)))
-            {
-                LibraryInternals.Destroy(manager, c);
-                return;
-            }
-            LibraryInternals.SetNeedsRefilter(c, false);
+            if (marked && !refilter) LibraryInternals.SetNeedsRefilter(c, false);
+            if (step == ContactPass.Step.Update) LibraryInternals.Update(c, manager);
         }
-        bool activeA = bodyA.Awake && bodyA.BodyType != AetherBodyType.Static;
-        bool activeB = bodyB.Awake && bodyB.BodyType != AetherBodyType.Static;
-        if (!activeA && !activeB) return;
-        if (!broadPhase.TestOverlap(fa.Proxies[c.ChildIndexA].ProxyId, fb.Proxies[c.ChildIndexB].ProxyId))
-        {
-            LibraryInternals.Destroy(manager, c);
-            return;
-        }
-        LibraryInternals.Update(c, manager);
     }
 
     private void OnTriggerBegan(Fixture a, Fixture b) => contacts.Add(StartOf(a, b, trigger: true));

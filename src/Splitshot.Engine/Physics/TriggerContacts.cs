@@ -1,7 +1,6 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using LibraryTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Splitshot.Engine;
@@ -116,27 +115,14 @@ internal sealed class TriggerContacts
     /// being a trigger since the last pass (<paramref name="triggersTurned"/>), a contact that is no trigger
     /// pair any more goes to <paramref name="solid"/>, which makes it a contact of the library's, touching as it was.
     /// </summary>
-    public void UpdateNext(LayerFilteringBroadPhase broadPhase, bool triggersTurned, Action<Fixture, Fixture> began, Action<int, int, bool> solid)
+    public void UpdateNext(LayerFilteringBroadPhase broadPhase, CollisionFilterDelegate? filter, bool triggersTurned, Action<Fixture, Fixture> began, Action<int, int, bool> solid)
     {
         int i = cursor;
         ref var e = ref entries[i];
         cursor = e.Older;
-        var bodyA = e.A.Body;
-        var bodyB = e.B.Body;
-        if (!bodyA.Enabled || !bodyB.Enabled) return;
-        if (e.Refilter)
-        {
-            if (!LibraryInternals.ShouldCollide(bodyB, bodyA) || !LayerFilteringBroadPhase.MayCollide(e.A, e.B))
-            {
-                Destroy(i);
-                return;
-            }
-            e.Refilter = false;
-        }
-        bool activeA = bodyA.Awake && bodyA.BodyType != AetherBodyType.Static;
-        bool activeB = bodyB.Awake && bodyB.BodyType != AetherBodyType.Static;
-        if (!activeA && !activeB) return;
-        if (!broadPhase.TestOverlap(e.ProxyA, e.ProxyB))
+        var step = ContactPass.Judge(e.A, e.B, e.ProxyA, e.ProxyB, ref e.Refilter, broadPhase, filter);
+        if (step == ContactPass.Step.Leave) return;
+        if (step == ContactPass.Step.End)
         {
             Destroy(i);
             return;
@@ -149,6 +135,8 @@ internal sealed class TriggerContacts
             solid(proxyA, proxyB, touching);
             return;
         }
+        var bodyA = e.A.Body;
+        var bodyB = e.B.Body;
         bool now = Overlap(e.A, bodyA, e.B, bodyB);
         if (now != e.Touching)
         {
