@@ -68,7 +68,7 @@ public sealed class GameObject : EngineObject
         if (activeSelf == value) return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
-        Transform.OwnerActive = value;
+        Transform.OwnerActiveChanged(value);
         OnHierarchyActiveChanged(was);
     }
 

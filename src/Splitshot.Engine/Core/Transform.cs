@@ -13,7 +13,6 @@ public sealed class Transform
     private bool[] childActive = Array.Empty<bool>();
     /// <summary>This transform's index among its parent's children, or -1.</summary>
     private int siblingSlot = -1;
-    private bool ownerActive = true;
     private Vector2 localPosition;
     private float localRotation;
     private Vector2 localScale = Vector2.One;
@@ -26,15 +25,10 @@ public sealed class Transform
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
-    /// <summary>The owner's own active flag, kept here and with the parent so a walk over children skips a hidden one without reaching it.</summary>
-    internal bool OwnerActive
+    /// <summary>The owner's own active flag changed: the parent keeps it, so a walk over children skips a hidden one without reaching it.</summary>
+    internal void OwnerActiveChanged(bool active)
     {
-        get => ownerActive;
-        set
-        {
-            ownerActive = value;
-            if (siblingSlot >= 0) Parent!.childActive[siblingSlot] = value;
-        }
+        if (siblingSlot >= 0) Parent!.childActive[siblingSlot] = active;
     }
     public string Name => GameObject.Name;
     public Transform? Parent { get; private set; }
@@ -136,7 +130,7 @@ public sealed class Transform
     {
         int slot = children.Count;
         if (slot == childActive.Length) Array.Resize(ref childActive, Math.Max(4, slot * 2));
-        childActive[slot] = child.ownerActive;
+        childActive[slot] = child.GameObject.ActiveSelf;
         child.siblingSlot = slot;
         children.Add(child);
     }
@@ -144,7 +138,6 @@ public sealed class Transform
     internal void RemoveChild(Transform child)
     {
         int slot = child.siblingSlot;
-        if (slot < 0 || slot >= children.Count || children[slot] != child) slot = children.IndexOf(child);
         if (slot < 0) return;
         children.RemoveAt(slot);
         int count = children.Count;
