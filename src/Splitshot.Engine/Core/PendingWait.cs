@@ -1,11 +1,12 @@
 namespace Splitshot.Engine;
 
 /// <summary>
-/// A slot's wait as the routine runner counts it down, with its owner and whether its work has ended,
-/// kept in one array for all slots, so a frame reads a slot only when its wait is over.
+/// A slot in the routine runner's table, with its wait as the runner counts it down, its owner and
+/// whether its work has ended: a frame reads the slot itself only when its wait is over.
 /// </summary>
 internal struct PendingWait
 {
+    public RoutineSlot Slot;
     public long AskedFrame;
     public float Remaining;
     public Wait.Kind Waiting;
@@ -16,6 +17,7 @@ internal struct PendingWait
 
     public PendingWait(RoutineSlot slot)
     {
+        Slot = slot;
         AskedFrame = slot.AskedFrame;
         Remaining = slot.Seconds;
         Waiting = slot.Waiting;

@@ -31,12 +31,14 @@ public readonly struct Routine
 public sealed class RoutineRunner
 {
     private readonly GameWorld world;
-    private readonly List<RoutineSlot> running = new();
     /// <summary>
-    /// The wait of each slot in <see cref="running"/>, at the same index: the walk counts thousands of
-    /// waits down every frame in a crowd, and reads each slot only once its wait is over.
+    /// The work waiting, in the order it was started, in <c>waits[head..tail)</c>: the walk counts
+    /// thousands of waits down every frame in a crowd, and reads a slot only once its wait is over.
+    /// Work ends mostly at the front, where the oldest waits are, so the sweep closes the gaps from
+    /// whichever end has less to move, and the front of the array is left free until it is needed.
     /// </summary>
     private PendingWait[] waits = new PendingWait[16];
+    private int head, tail;
     private readonly List<RoutineSlot> added = new();
     private readonly Stack<RoutineSlot> pool = new();
     private int made;
@@ -47,7 +49,7 @@ public sealed class RoutineRunner
     internal RoutineRunner(GameWorld world) => this.world = world;
 
     /// <summary>Routines and delayed calls waiting, with those ended this frame until the next sweep.</summary>
-    public int Count => running.Count + added.Count;
+    public int Count => tail - head + added.Count;
 
     /// <summary>
     /// Makes slots ahead until <paramref name="count"/> routines and delayed calls can wait at once
@@ -56,8 +58,8 @@ public sealed class RoutineRunner
     public void Reserve(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        if (running.Capacity < count) running.Capacity = count;
-        if (waits.Length < count) Array.Resize(ref waits, count);
+        // The table grows only when it is more than three quarters full (see Append).
+        if (waits.Length < RoomFor(count)) Array.Resize(ref waits, RoomFor(count));
         if (added.Capacity < count) added.Capacity = count;
         pool.EnsureCapacity(count);
         while (made < count)
@@ -121,7 +123,7 @@ public sealed class RoutineRunner
     internal void StopAll(Component owner)
     {
         if (owner.RoutineSlots == 0) return;
-        for (int i = 0; i < running.Count; i++)
+        for (int i = head; i < tail; i++)
             if (waits[i].Owner == owner) End(i);
         foreach (var s in added) if (s.Owner == owner) s.Running = false;
     }
@@ -131,7 +133,7 @@ public sealed class RoutineRunner
     {
         // Objects come and go many times a frame in a crowd, and most of them hold no routine.
         if (!HoldsAny(go)) return;
-        for (int i = 0; i < running.Count; i++)
+        for (int i = head; i < tail; i++)
             if (waits[i].OwnerObject == go) End(i);
         foreach (var s in added) if (s.Owner.GameObject == go) s.Running = false;
     }
@@ -142,11 +144,11 @@ public sealed class RoutineRunner
         try
         {
             long frame = world.Time.FrameCount;
-            for (int i = 0; i < running.Count; i++)
+            for (int i = head; i < tail; i++)
             {
                 // A wait counted down for work already ended is never read again: the sweep below drops it.
                 if (waits[i].Ended || !WaitOver(ref waits[i], frame)) continue;
-                var s = running[i];
+                var s = waits[i].Slot;
                 if (!s.Running)
                 {
                     waits[i].Ended = true;
@@ -222,14 +224,37 @@ public sealed class RoutineRunner
 
     private void Append(RoutineSlot slot)
     {
-        if (running.Count == waits.Length) Array.Resize(ref waits, waits.Length * 2);
-        waits[running.Count] = new PendingWait(slot);
-        running.Add(slot);
+        if (tail == waits.Length) MakeRoom();
+        waits[tail++] = new PendingWait(slot);
+    }
+
+    private static int RoomFor(int count) => count + count / 3 + 1;
+
+    /// <summary>
+    /// Moves the table to the front of its array when a quarter of the array is free there, else grows
+    /// it: each move is paid for by the quarter of the array filled since the last one.
+    /// </summary>
+    private void MakeRoom()
+    {
+        int count = tail - head;
+        if (head >= waits.Length / 4 && head > 0)
+        {
+            Array.Copy(waits, head, waits, 0, count);
+            Array.Clear(waits, Math.Max(count, head), tail - Math.Max(count, head));
+        }
+        else
+        {
+            var grown = new PendingWait[Math.Max(RoomFor(count), 2 * waits.Length)];
+            Array.Copy(waits, head, grown, 0, count);
+            waits = grown;
+        }
+        head = 0;
+        tail = count;
     }
 
     private void End(int i)
     {
-        running[i].Running = false;
+        waits[i].Slot.Running = false;
         waits[i].Ended = true;
     }
 
@@ -241,19 +266,42 @@ public sealed class RoutineRunner
     {
         bool askEvery = stoppedByHandle;
         stoppedByHandle = false;
-        int kept = 0, count = running.Count;
-        for (int i = 0; i < count; i++)
+        int first = -1, last = -1, ended = 0;
+        for (int i = head; i < tail; i++)
         {
-            if (!waits[i].Ended && (!askEvery || running[i].Running))
-            {
-                waits[kept] = waits[i];
-                running[kept++] = running[i];
-            }
-            else Release(running[i]);
+            ref var wait = ref waits[i];
+            if (!wait.Ended && askEvery && !wait.Slot.Running) wait.Ended = true;
+            if (!wait.Ended) continue;
+            if (first < 0) first = i;
+            last = i;
+            ended++;
         }
-        running.RemoveRange(kept, count - kept);
-        // The table's tail would keep the owners of ended work reachable.
-        Array.Clear(waits, kept, count - kept);
+        if (ended == 0) return;
+        // Every kept entry between the first gap and the last moves either way; the ends decide.
+        int movedLeft = tail - first - ended, movedRight = last + 1 - head - ended;
+        if (movedLeft <= movedRight)
+        {
+            int to = first;
+            for (int i = first; i < tail; i++)
+            {
+                if (waits[i].Ended) Release(waits[i].Slot);
+                else waits[to++] = waits[i];
+            }
+            // The table's tail would keep the owners of ended work reachable.
+            Array.Clear(waits, to, tail - to);
+            tail = to;
+        }
+        else
+        {
+            int to = last;
+            for (int i = last; i >= head; i--)
+            {
+                if (waits[i].Ended) Release(waits[i].Slot);
+                else waits[to--] = waits[i];
+            }
+            Array.Clear(waits, head, to + 1 - head);
+            head = to + 1;
+        }
     }
 
     /// <summary>Counts a timed wait down by this frame's time; a condition is over when its slot asks it.</summary>

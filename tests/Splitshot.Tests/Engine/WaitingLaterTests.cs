@@ -191,6 +191,40 @@ public sealed class WaitingLaterTests : IDisposable
         Assert.Equal([("r1", 2L), ("a", 3L), ("joined", 5L), ("b", 6L), ("r2", 7L)], at);
     }
 
+    /// <summary>
+    /// A stream of short waits behind a few long ones, as hit sparks stream behind explosions: work ends
+    /// at the front and in the middle, cancelled work leaves gaps, and the table moves along its array
+    /// and grows while it runs. Each call must still run once, in its frame, in the order it was started.
+    /// </summary>
+    [Fact]
+    public void A_stream_of_waits_runs_each_call_once_in_its_frame_and_in_the_order_started()
+    {
+        var owner = NewOwner();
+        long start = host.World.Time.FrameCount;
+        var log = new List<(int Id, long Frame)>();
+        var expected = new List<(int Id, long Frame)>();
+        static Wait Frames(int n) => Wait.GameSeconds((n + 0.5f) * HeadlessHost.DefaultFrameDelta);
+        int id = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            // From one to forty a frame and back, so the table grows, empties at the front and fills again.
+            int started = 1 + Math.Abs(frame % 80 - 40);
+            for (int k = 0; k < started; k++)
+            {
+                int frames = k == 0 && frame % 9 == 0 ? 40 : 6 + k % 3;
+                int mine = id++;
+                var call = owner.CallLater(Frames(frames), () => log.Add((mine, host.World.Time.FrameCount - start)));
+                if (k == started / 2 && frame % 5 == 2) call.Cancel();
+                else expected.Add((mine, frame + frames + 1));
+            }
+            host.Step();
+        }
+        host.Step(50);
+
+        Assert.Equal(expected.OrderBy(e => e.Frame).ThenBy(e => e.Id), log);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
+
     [Theory]
     [MemberData(nameof(EveryWayEveryOwnerEnd))]
     public void Work_dies_with_its_owner_and_does_not_come_back_with_it(LaterForm form, LaterWait wait, OwnerGoes goes)
