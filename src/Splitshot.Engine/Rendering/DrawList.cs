@@ -48,6 +48,7 @@ public sealed class DrawList
     private ulong[] keys = new ulong[256];
     private int written;
     private bool inOrder = true;
+    private readonly DrawKeySort sort = new();
     internal readonly List<GuiLabel> Labels = new();
 
     public int Count { get; private set; }
@@ -106,7 +107,7 @@ public sealed class DrawList
 
     internal void End()
     {
-        if (!inOrder) Array.Sort(keys, 0, Count);
+        if (!inOrder) sort.Sort(ref keys, Count);
         // Slots a longer frame used let go of what they drew, so nothing keeps a finished scene alive.
         if (written > Count) Array.Clear(items, Count, written - Count);
         written = Count;
