@@ -49,6 +49,11 @@ public sealed class GameObject : EngineObject
     internal List<Component> ComponentList => components;
     /// <summary>How many of its components the draw walk reads; an object with none is only passed through.</summary>
     internal int DrawingParts { get; private set; }
+    /// <summary>
+    /// The renderer, when it is the only component the draw walk reads: most drawn objects have just
+    /// one, and the walk then draws it without reading the object's other components.
+    /// </summary>
+    internal Renderer? LoneRenderer { get; private set; }
 
     public bool ActiveInHierarchy
     {
@@ -139,7 +144,7 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component c)
     {
-        if (components.Remove(c) && c.ShapesDrawing) DrawingParts--;
+        if (components.Remove(c) && c.ShapesDrawing) DrawingPartsChanged(-1);
     }
 
     internal void AddClonedComponent(Component c) => AddToList(c);
@@ -147,7 +152,16 @@ public sealed class GameObject : EngineObject
     private void AddToList(Component c)
     {
         components.Add(c);
-        if (c.ShapesDrawing) DrawingParts++;
+        if (c.ShapesDrawing) DrawingPartsChanged(+1);
+    }
+
+    private void DrawingPartsChanged(int by)
+    {
+        DrawingParts += by;
+        LoneRenderer = null;
+        if (DrawingParts != 1) return;
+        foreach (var c in components)
+            if (c.ShapesDrawing) LoneRenderer = c as Renderer;
     }
 
     internal void OnHierarchyActiveChanged(bool wasActive)

@@ -195,7 +195,9 @@ public sealed class Transform
         if (!worldDirty)
         {
             worldDirty = true;
-            foreach (var c in children) c.MarkDirty();
+            // Most objects never have a child: their empty flags are shared and at hand, their list is not.
+            if (childActive.Length != 0)
+                foreach (var c in children) c.MarkDirty();
         }
         Moved?.Invoke(this);
     }

@@ -76,6 +76,11 @@ internal sealed class DrawListBuilder
     /// <summary>Takes the object's canvas and pressed button into the context its children inherit, then draws its renderers.</summary>
     private void EmitOwn(DrawList list, GameObject go, ref Context ctx)
     {
+        if (go.LoneRenderer is { } lone)
+        {
+            if (lone.Enabled && !lone.IsDestroyed) Emit(list, lone, go, null, ctx);
+            return;
+        }
         var comps = go.ComponentList;
         RectTransform? rect = null;
         bool drawsAny = false;

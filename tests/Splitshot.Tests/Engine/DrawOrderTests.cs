@@ -46,6 +46,10 @@ public sealed class DrawOrderTests : IDisposable
         var top = Canvas("top", null, CanvasMode.ScreenOverlay, "Back", 0);
         Image("top.image", top);
         Sprite("e", null, SortingLayers.Default, 2);
+        var framed = Sprite("f", null, "Front", 1);
+        var frame = framed.AddComponent<Canvas>();
+        frame.SortingLayerName = "Back";
+        frame.SortingOrder = 3;
     }
 
     public void Dispose() => host.Dispose();
@@ -55,6 +59,7 @@ public sealed class DrawOrderTests : IDisposable
         "none", "an order rises", "a layer name changes", "the layers are reordered", "a subtree is hidden",
         "a hidden subtree shows", "a sprite is destroyed", "a canvas is switched off", "many sprites join",
         "a child before a hidden one is destroyed", "a hidden child moves last", "a hidden child changes parent",
+        "a canvas joins a sprite", "a sprite's canvas is destroyed",
     };
 
     [Theory]
@@ -95,6 +100,12 @@ public sealed class DrawOrderTests : IDisposable
             case "a child before a hidden one is destroyed": EngineObject.Destroy(made["a1"]); break;
             case "a hidden child moves last": made["a2"].Transform.SetAsLastSibling(); break;
             case "a hidden child changes parent": made["a2"].Transform.SetParent(made["b"].Transform); break;
+            case "a canvas joins a sprite":
+                var joined = made["e"].AddComponent<Canvas>();
+                joined.SortingLayerName = "Back";
+                joined.SortingOrder = 4;
+                break;
+            case "a sprite's canvas is destroyed": EngineObject.Destroy(made["f"].GetComponent<Canvas>()!); break;
             case "many sprites join":
                 // More than the list's first capacity, with orders that make the walk's order far from sorted.
                 for (int i = 0; i < 300; i++) Sprite($"n{i}", i % 2 == 0 ? made["b"] : null, SortingLayers.Default, (i * 7) % 5 - 2);
