@@ -1,74 +1,62 @@
 namespace Splitshot.Engine;
 
 /// <summary>
-/// Sorts a frame's draw keys in time linear in the items. A frame holds thousands of items but only a
-/// few dozen layers and orders, so each key is counted into the bucket of its high half, and the keys are
-/// laid out bucket by bucket. The low half of each key is its item's place, which the walk wrote in
-/// increasing order, so keeping that order inside a bucket gives exactly what a full sort gives.
+/// Sorts a frame's draw keys in time linear in the items: a radix sort on the high half of each key, a
+/// byte at a time from the lowest, skipping bytes every key shares. The low half of each key is its
+/// item's place, which the walk wrote in increasing order, and each pass keeps the order of equal bytes,
+/// so the result is exactly what a full sort gives.
 /// </summary>
 internal sealed class DrawKeySort
 {
-    /// <summary>More distinct layers and orders than this in one frame go to a full sort.</summary>
-    private const int MaxBuckets = 64;
-    private readonly uint[] bucketHigh = new uint[MaxBuckets];
-    private readonly int[] bucketStart = new int[MaxBuckets];
-    private readonly int[] byHigh = new int[MaxBuckets];
-    private byte[] bucketOf = new byte[256];
+    private const int Bytes = 4, Buckets = 256;
+    private readonly int[] counts = new int[Bytes * Buckets];
     private ulong[] spare = new ulong[256];
 
     /// <summary>Sorts <c>keys[0..count)</c>; the sorted keys may come back in another array of the same length.</summary>
     public void Sort(ref ulong[] keys, int count)
     {
-        if (bucketOf.Length < keys.Length) bucketOf = new byte[keys.Length];
-        int buckets = 0, last = -1;
-        for (int i = 0; i < count; i++)
+        if (count < 2) return;
+        Array.Clear(counts);
+        // Counted a run of equal keys at a time: most of a frame is long runs of one layer and order,
+        // and counting them one by one would wait on the same counter again and again.
+        for (int i = 0; i < count;)
         {
             uint high = (uint)(keys[i] >> 32);
-            // Neighbours in the walk mostly share a layer, so the last bucket is tried first.
-            if (last < 0 || bucketHigh[last] != high)
-            {
-                last = Array.IndexOf(bucketHigh, high, 0, buckets);
-                if (last < 0)
-                {
-                    if (buckets == MaxBuckets)
-                    {
-                        Array.Sort(keys, 0, count);
-                        return;
-                    }
-                    last = buckets++;
-                    bucketHigh[last] = high;
-                    bucketStart[last] = 0;
-                }
-            }
-            bucketStart[last]++;
-            bucketOf[i] = (byte)last;
+            int end = i + 1;
+            while (end < count && (uint)(keys[end] >> 32) == high) end++;
+            int run = end - i;
+            counts[high & 0xFF] += run;
+            counts[Buckets + ((high >> 8) & 0xFF)] += run;
+            counts[2 * Buckets + ((high >> 16) & 0xFF)] += run;
+            counts[3 * Buckets + (high >> 24)] += run;
+            i = end;
         }
-        OrderBuckets(buckets);
         if (spare.Length != keys.Length) spare = new ulong[keys.Length];
-        for (int i = 0; i < count; i++) spare[bucketStart[bucketOf[i]]++] = keys[i];
-        (keys, spare) = (spare, keys);
-    }
-
-    /// <summary>Turns each bucket's count into the place its first key goes, buckets taken by their high half.</summary>
-    private void OrderBuckets(int buckets)
-    {
-        for (int i = 0; i < buckets; i++)
+        var from = keys;
+        var to = spare;
+        for (int pass = 0; pass < Bytes; pass++)
         {
-            int b = i, at = i;
-            while (at > 0 && bucketHigh[byHigh[at - 1]] > bucketHigh[b])
+            int shift = 32 + 8 * pass;
+            var bucket = counts.AsSpan(pass * Buckets, Buckets);
+            if (bucket[(int)((from[0] >> shift) & 0xFF)] == count) continue;
+            int start = 0;
+            for (int b = 0; b < Buckets; b++)
             {
-                byHigh[at] = byHigh[at - 1];
-                at--;
+                int size = bucket[b];
+                bucket[b] = start;
+                start += size;
             }
-            byHigh[at] = b;
+            for (int i = 0; i < count;)
+            {
+                int b = (int)((from[i] >> shift) & 0xFF);
+                int at = bucket[b];
+                do to[at++] = from[i++];
+                while (i < count && (int)((from[i] >> shift) & 0xFF) == b);
+                bucket[b] = at;
+            }
+            (from, to) = (to, from);
         }
-        int start = 0;
-        for (int i = 0; i < buckets; i++)
-        {
-            int b = byHigh[i];
-            int size = bucketStart[b];
-            bucketStart[b] = start;
-            start += size;
-        }
+        keys = from;
+        spare = to;
     }
 }
