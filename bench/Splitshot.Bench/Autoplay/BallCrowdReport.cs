@@ -8,7 +8,8 @@ namespace Splitshot.Bench.Autoplay;
 /// The fields are measured in rounds, each round every field once, and each figure is the median of
 /// its rounds: a busy moment on a shared machine then spoils one round, not one field. Every round
 /// plays the same frames, so the fastest round of a field is its cost with the least disturbance from
-/// the rest of the machine; the report gives that ratio too. With
+/// the rest of the machine; the report gives that ratio too, and the ratio from the fastest time of each
+/// frame over the rounds, which leaves out a disturbance shorter than a round wherever it falls. With
 /// "--weapon N" the crowd is shot with another weapon: the heavy level's bullets ricochet from ball
 /// to ball, so a denser field gives each ball more hits, and another weapon shows the cost without that.
 /// </summary>
@@ -51,6 +52,7 @@ public static class BallCrowdReport
         var ratios = Enumerable.Range(0, rounds).Select(k => CostRatio(measured, k)).Order().ToArray();
         Console.WriteLine($"Cost per ball, {Fields[^1]} balls wanted over {Fields[0]}: {Median(ratios):0.00} × (median of the rounds; {ratios[0]:0.00}–{ratios[^1]:0.00} ×).");
         Console.WriteLine($"Cost per ball from each field's fastest round: {FastestRatio(measured, rounds):0.00} ×.");
+        Console.WriteLine($"Cost per ball from each frame's fastest round: {FrameFastestRatio(measured, rounds):0.00} ×.");
         return 0;
     }
 
@@ -69,6 +71,24 @@ public static class BallCrowdReport
         var small = Fastest(0);
         var big = Fastest(Fields.Length - 1);
         return big.TickMeanMilliseconds / big.MeanBalls / (small.TickMeanMilliseconds / small.MeanBalls);
+    }
+
+    /// <summary>The cost per ball in the largest field over the smallest's, each frame taken at its fastest over the rounds.</summary>
+    private static double FrameFastestRatio(HeavyLevelFigures[,] measured, int rounds)
+    {
+        double CostPerBall(int field)
+        {
+            var first = measured[field, 0];
+            double sum = 0;
+            for (int i = 0; i < first.FrameMilliseconds.Length; i++)
+            {
+                double fastest = double.MaxValue;
+                for (int k = 0; k < rounds; k++) fastest = Math.Min(fastest, measured[field, k].FrameMilliseconds[i]);
+                sum += fastest;
+            }
+            return sum / first.FrameMilliseconds.Length / first.MeanBalls;
+        }
+        return CostPerBall(Fields.Length - 1) / CostPerBall(0);
     }
 
     private static double Median(double[] sorted) =>

@@ -113,11 +113,12 @@ public sealed class HeavyLevelRun : IDisposable
         }
         long allBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         double tickMean = ticks.Average();
-        Array.Sort(ticks);
+        var sorted = ticks.Order().ToArray();
         return new HeavyLevelFigures(
             TickMeanMilliseconds: tickMean,
-            TickMedianMilliseconds: ticks[frames / 2],
-            TickP99Milliseconds: ticks[Math.Min(frames - 1, frames * 99 / 100)],
+            TickMedianMilliseconds: sorted[frames / 2],
+            TickP99Milliseconds: sorted[Math.Min(frames - 1, frames * 99 / 100)],
+            FrameMilliseconds: ticks,
             TickBytesPerFrame: (double)tickBytes / frames,
             PlayerMeanMilliseconds: frameTotal / frames - tickMean,
             PlayerBytesPerFrame: (double)(allBytes - tickBytes) / frames,
@@ -137,5 +138,5 @@ public sealed class HeavyLevelRun : IDisposable
 }
 
 public readonly record struct HeavyLevelFigures(
-    double TickMeanMilliseconds, double TickMedianMilliseconds, double TickP99Milliseconds, double TickBytesPerFrame,
+    double TickMeanMilliseconds, double TickMedianMilliseconds, double TickP99Milliseconds, double[] FrameMilliseconds, double TickBytesPerFrame,
     double PlayerMeanMilliseconds, double PlayerBytesPerFrame, double MeanBalls, double MeanBullets, double MeanContacts, int Level, bool StillPlaying);
