@@ -78,9 +78,9 @@ public sealed class Lifecycle
         if (!c.Enabled || c.EnabledCalled) return;
         c.EnabledCalled = true;
         var mask = c.Overridden;
-        if ((mask & Callbacks.Update) != 0) UpdateList.Add(c, ref c.UpdateSlot);
-        if ((mask & Callbacks.FixedUpdate) != 0) FixedList.Add(c, ref c.FixedSlot);
-        if ((mask & Callbacks.OnGUI) != 0) GuiList.Add(c, ref c.GuiSlot);
+        if ((mask & Callbacks.Update) != 0) UpdateList.Add(c, ref c.UpdateSlot, SetUpdateSlot);
+        if ((mask & Callbacks.FixedUpdate) != 0) FixedList.Add(c, ref c.FixedSlot, SetFixedSlot);
+        if ((mask & Callbacks.OnGUI) != 0) GuiList.Add(c, ref c.GuiSlot, SetGuiSlot);
         if (!c.Started && !c.StartPending)
         {
             c.StartPending = true;

@@ -5,13 +5,17 @@ namespace Splitshot.Engine;
 
 /// <summary>
 /// A list that tolerates changes while it is walked: removal clears a slot, additions go to the end,
-/// and holes are closed between walks.
+/// and holes are closed between walks once they make up half the list, or the array is full. A crowd
+/// of pooled effects leaves hundreds of holes a frame near the front; closing them every frame would
+/// move and renumber every component behind them, every frame.
 /// </summary>
 internal sealed class TickList
 {
     private Component?[] items = new Component?[64];
     private int count;
     private int holes;
+    /// <summary>The lowest slot cleared since holes were last closed; the items before it stay where they are.</summary>
+    private int firstHole = int.MaxValue;
     private int walking;
 
     public int Count => count;
@@ -19,10 +23,14 @@ internal sealed class TickList
     public int Holes => holes;
     public Component? this[int i] => items[i];
 
-    public void Add(Component c, ref int slot)
+    public void Add(Component c, ref int slot, SlotSetter setSlot)
     {
         if (slot >= 0) return;
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (count == items.Length)
+        {
+            CloseHoles(setSlot);
+            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        }
         slot = count;
         Put(count++, c);
     }
@@ -37,6 +45,7 @@ internal sealed class TickList
     {
         if (slot < 0) return;
         items[slot] = null;
+        if (slot < firstHole) firstHole = slot;
         slot = -1;
         holes++;
     }
@@ -46,25 +55,26 @@ internal sealed class TickList
     public void EndWalk(SlotSetter setSlot)
     {
         --walking;
-        CloseHoles(setSlot);
+        if (holes * 2 >= count) CloseHoles(setSlot);
     }
 
     /// <summary>Moves the items down over the cleared slots, keeping their order; not while a walk is under way.</summary>
     public void CloseHoles(SlotSetter setSlot)
     {
         if (walking > 0 || holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < count; r++)
+        int w = firstHole;
+        for (int r = firstHole; r < count; r++)
         {
             var c = items[r];
             if (c is null) continue;
-            if (w != r) Put(w, c);
+            Put(w, c);
             setSlot(c, w);
             w++;
         }
         Array.Clear(items, w, count - w);
         count = w;
         holes = 0;
+        firstHole = int.MaxValue;
     }
 
     public delegate void SlotSetter(Component c, int slot);

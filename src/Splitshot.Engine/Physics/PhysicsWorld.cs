@@ -206,7 +206,7 @@ public sealed partial class PhysicsWorld
     {
         // Holes are closed once they are half the list, so enabling and disabling stays linear overall.
         if (colliders.Holes * 2 > colliders.Count) colliders.CloseHoles(SetColliderSlot);
-        colliders.Add(c, ref c.ListSlot);
+        colliders.Add(c, ref c.ListSlot, SetColliderSlot);
         var link = c.Link ??= LinkFor(c.GameObject);
         if (link.Kept) link.ComeBack();
         if (!link.Colliders.Contains(c))
