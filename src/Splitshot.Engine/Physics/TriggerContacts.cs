@@ -20,19 +20,30 @@ internal sealed class TriggerContacts
     private const int None = -1;
     private const int FirstRoom = 256;
 
+    /// <summary>What the contact pass reads of a contact, apart from its links in the lists of its proxies.</summary>
     private struct Entry
     {
-        public int ProxyA, ProxyB;
         public Fixture A, B;
         public long Order;
+        public int ProxyA, ProxyB;
+        /// <summary>The contact made before this one; the next free entry for a free one.</summary>
+        public int Older;
         public bool Touching, Refilter;
-        /// <summary>The contact made before this one and the one made after it.</summary>
-        public int Older, Newer;
-        /// <summary>Neighbours in the lists of contacts of proxy A and of proxy B.</summary>
+    }
+
+    /// <summary>A contact's place in the list of contacts by age and in the lists of contacts of its two proxies.</summary>
+    private struct Links
+    {
+        public int ProxyA, ProxyB;
+        /// <summary>The contact made after this one.</summary>
+        public int Newer;
         public int NextOfA, PrevOfA, NextOfB, PrevOfB;
     }
 
+    // Two arrays at the same index: the pass walks thousands of contacts a step in a crowd, and reads
+    // only the first; the lists of a proxy's contacts read only the second.
     private Entry[] entries = new Entry[FirstRoom];
+    private Links[] links = new Links[FirstRoom];
     private int[] firstOfProxy = Filled(FirstRoom);
     private int newest = None, free = None, used, cursor = None;
     private Manifold scratch;
@@ -42,7 +53,9 @@ internal sealed class TriggerContacts
     /// <summary>Makes room for this many contacts at once, so a crowd grows nothing in play.</summary>
     public void Reserve(int count)
     {
-        if (entries.Length < count) Array.Resize(ref entries, count);
+        if (entries.Length >= count) return;
+        Array.Resize(ref entries, count);
+        Array.Resize(ref links, count);
     }
 
     /// <summary>
@@ -59,8 +72,9 @@ internal sealed class TriggerContacts
         }
         int i = Take();
         ref var e = ref entries[i];
-        e = new Entry { ProxyA = proxyA, ProxyB = proxyB, A = a, B = b, Order = order, Older = newest, Newer = None };
-        if (newest != None) entries[newest].Newer = i;
+        e = new Entry { ProxyA = proxyA, ProxyB = proxyB, A = a, B = b, Order = order, Older = newest };
+        links[i] = new Links { ProxyA = proxyA, ProxyB = proxyB, Newer = None };
+        if (newest != None) links[newest].Newer = i;
         newest = i;
         Link(i, proxyA);
         Link(i, proxyB);
@@ -78,10 +92,10 @@ internal sealed class TriggerContacts
         if (proxy >= firstOfProxy.Length) return;
         for (int i = firstOfProxy[proxy]; i != None;)
         {
-            ref var e = ref entries[i];
-            bool isA = e.ProxyA == proxy;
-            marks[isA ? e.ProxyB : e.ProxyA] = stamp;
-            i = isA ? e.NextOfA : e.NextOfB;
+            ref var l = ref links[i];
+            bool isA = l.ProxyA == proxy;
+            marks[isA ? l.ProxyB : l.ProxyA] = stamp;
+            i = isA ? l.NextOfA : l.NextOfB;
         }
     }
 
@@ -97,9 +111,9 @@ internal sealed class TriggerContacts
         if (proxy >= firstOfProxy.Length) return;
         for (int i = firstOfProxy[proxy]; i != None;)
         {
-            ref var e = ref entries[i];
-            e.Refilter = true;
-            i = e.ProxyA == proxy ? e.NextOfA : e.NextOfB;
+            entries[i].Refilter = true;
+            ref var l = ref links[i];
+            i = l.ProxyA == proxy ? l.NextOfA : l.NextOfB;
         }
     }
 
@@ -186,12 +200,14 @@ internal sealed class TriggerContacts
     private void Unlink(int i)
     {
         ref var e = ref entries[i];
-        if (e.Older != None) entries[e.Older].Newer = e.Newer;
-        if (e.Newer != None) entries[e.Newer].Older = e.Older;
+        ref var l = ref links[i];
+        if (e.Older != None) links[e.Older].Newer = l.Newer;
+        if (l.Newer != None) entries[l.Newer].Older = e.Older;
         else newest = e.Older;
-        Unlink(i, e.ProxyA);
-        Unlink(i, e.ProxyB);
+        Unlink(i, l.ProxyA);
+        Unlink(i, l.ProxyB);
         e = new Entry { Older = free };
+        l = default;
         free = i;
         Count--;
     }
@@ -204,7 +220,7 @@ internal sealed class TriggerContacts
             free = entries[i].Older;
             return i;
         }
-        if (used == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        if (used == entries.Length) Reserve(entries.Length * 2);
         return used++;
     }
 
@@ -216,17 +232,17 @@ internal sealed class TriggerContacts
             Array.Resize(ref firstOfProxy, Math.Max(proxy + 1, old * 2));
             Array.Fill(firstOfProxy, None, old, firstOfProxy.Length - old);
         }
-        ref var e = ref entries[i];
+        ref var l = ref links[i];
         int first = firstOfProxy[proxy];
-        if (e.ProxyA == proxy)
+        if (l.ProxyA == proxy)
         {
-            e.NextOfA = first;
-            e.PrevOfA = None;
+            l.NextOfA = first;
+            l.PrevOfA = None;
         }
         else
         {
-            e.NextOfB = first;
-            e.PrevOfB = None;
+            l.NextOfB = first;
+            l.PrevOfB = None;
         }
         if (first != None) SetPrev(first, proxy, i);
         firstOfProxy[proxy] = i;
@@ -234,9 +250,9 @@ internal sealed class TriggerContacts
 
     private void Unlink(int i, int proxy)
     {
-        ref var e = ref entries[i];
-        bool isA = e.ProxyA == proxy;
-        int next = isA ? e.NextOfA : e.NextOfB, prev = isA ? e.PrevOfA : e.PrevOfB;
+        ref var l = ref links[i];
+        bool isA = l.ProxyA == proxy;
+        int next = isA ? l.NextOfA : l.NextOfB, prev = isA ? l.PrevOfA : l.PrevOfB;
         if (prev != None) SetNext(prev, proxy, next);
         else firstOfProxy[proxy] = next;
         if (next != None) SetPrev(next, proxy, prev);
@@ -244,16 +260,16 @@ internal sealed class TriggerContacts
 
     private void SetNext(int i, int proxy, int next)
     {
-        ref var e = ref entries[i];
-        if (e.ProxyA == proxy) e.NextOfA = next;
-        else e.NextOfB = next;
+        ref var l = ref links[i];
+        if (l.ProxyA == proxy) l.NextOfA = next;
+        else l.NextOfB = next;
     }
 
     private void SetPrev(int i, int proxy, int prev)
     {
-        ref var e = ref entries[i];
-        if (e.ProxyA == proxy) e.PrevOfA = prev;
-        else e.PrevOfB = prev;
+        ref var l = ref links[i];
+        if (l.ProxyA == proxy) l.PrevOfA = prev;
+        else l.PrevOfB = prev;
     }
 
     private static int[] Filled(int length)
