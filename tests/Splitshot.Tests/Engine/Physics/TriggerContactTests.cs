@@ -48,6 +48,46 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Equal(["trigger last trigger", "collision ground", "trigger first trigger"], calls);
     }
 
+    /// <summary>
+    /// A body held asleep is not reported in a still trigger that came to overlap it without a new
+    /// contact. When a solid contact's touch wakes it in a pass, after a newer trigger contact of it was
+    /// left, its older trigger contact updates in that same pass, as it did when the library held every
+    /// contact: both starts come in one step.
+    /// </summary>
+    [Fact]
+    public void A_body_woken_in_a_pass_reports_its_older_touches_in_the_same_step()
+    {
+        const float scale = 0.5f, radius = BallRadius * scale;
+        var ball = Ball(new Vector2(0, 300), scale: scale, gravityScale: 0f);
+        host.Step();
+        ball.Sleep();
+        // Just clear of the ball, with fat boxes over the ball's, so their contacts are made untouched.
+        var still = Named(Trigger(new Vector2(0, 300 + radius + 25f), new Vector2(40, 40)), "still");
+        var pusher = new GameObject("pusher");
+        pusher.SetActive(false);
+        pusher.Transform.Position = new Vector2(radius + 35f, 300);
+        var body = pusher.AddComponent<Rigidbody2D>();
+        body.BodyType = BodyType.Kinematic;
+        body.GravityScale = 0f;
+        pusher.AddComponent<BoxCollider2D>().Size = new Vector2(40, 40);
+        pusher.SetActive(true);
+        body.Velocity = new Vector2(-60f, 0);
+        host.Step(2);
+        Named(Trigger(new Vector2(0, 300 - radius - 25f), new Vector2(40, 40)), "newest");
+        host.Step();
+        // Moved within its fat box: the pair stays, and neither side moves, so the pass leaves it.
+        still.Transform.Position = new Vector2(0, 300 + radius + 15f);
+        host.Step();
+        Assert.True(ball.IsSleeping());
+        Assert.Empty(ball.Recorder().Triggers);
+        Assert.Empty(ball.Recorder().Collisions);
+
+        for (int i = 0; i < 120 && ball.Recorder().Collisions.Count == 0; i++) host.Step();
+
+        Assert.Equal(["pusher"], ball.Recorder().Collisions.Select(c => c.GameObject.Name));
+        Assert.Equal(["still"], ball.Recorder().Triggers.Select(t => t.GameObject.Name));
+    }
+
     /// <summary>The library ends a body's contacts when its type changes and makes them again, so a trigger still overlapping starts again.</summary>
     [Fact]
     public void A_trigger_body_changing_type_while_overlapping_starts_its_touch_again()
