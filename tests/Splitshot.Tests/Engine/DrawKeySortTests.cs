@@ -8,7 +8,7 @@ public sealed class DrawKeySortTests
     /// <summary>
     /// Keys as the draw walk writes them: a high half from a number of layers and orders, the item's
     /// place in the low half. The result must be a full sort's whether every byte of the high half varies
-    /// or only one (the others then skipped), and whether neighbours share a layer or not.
+    /// or only one, and whether neighbours share a layer or not.
     /// </summary>
     [Theory]
     [InlineData(1, 1, 2, -1)]
