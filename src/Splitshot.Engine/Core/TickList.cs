@@ -5,9 +5,9 @@ namespace Splitshot.Engine;
 
 /// <summary>
 /// A list that tolerates changes while it is walked: removal clears a slot, additions go to the end,
-/// and holes are closed between walks once they make up half the list, or the array is full. A crowd
-/// of pooled effects leaves hundreds of holes a frame near the front; closing them every frame would
-/// move and renumber every component behind them, every frame.
+/// and holes are closed between walks, at an addition or at a walk's end, once they make up half the
+/// list or the array is full. A crowd of pooled effects leaves hundreds of holes a frame near the
+/// front; closing them every frame would move and renumber every component behind them, every frame.
 /// </summary>
 internal sealed class TickList
 {
@@ -26,11 +26,8 @@ internal sealed class TickList
     public void Add(Component c, ref int slot, SlotSetter setSlot)
     {
         if (slot >= 0) return;
-        if (count == items.Length)
-        {
-            CloseHoles(setSlot);
-            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        }
+        if (count == items.Length || ManyHoles) CloseHoles(setSlot);
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         slot = count;
         Put(count++, c);
     }
@@ -55,11 +52,14 @@ internal sealed class TickList
     public void EndWalk(SlotSetter setSlot)
     {
         --walking;
-        if (holes * 2 >= count) CloseHoles(setSlot);
+        if (ManyHoles) CloseHoles(setSlot);
     }
 
+    /// <summary>Closing holes only once they are half the list keeps adding and removing linear overall.</summary>
+    private bool ManyHoles => holes * 2 > count;
+
     /// <summary>Moves the items down over the cleared slots, keeping their order; not while a walk is under way.</summary>
-    public void CloseHoles(SlotSetter setSlot)
+    private void CloseHoles(SlotSetter setSlot)
     {
         if (walking > 0 || holes == 0) return;
         int w = firstHole;

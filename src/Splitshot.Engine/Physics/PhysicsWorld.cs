@@ -204,8 +204,6 @@ public sealed partial class PhysicsWorld
 
     internal void ColliderEnabled(Collider2D c)
     {
-        // Holes are closed once they are half the list, so enabling and disabling stays linear overall.
-        if (colliders.Holes * 2 > colliders.Count) colliders.CloseHoles(SetColliderSlot);
         colliders.Add(c, ref c.ListSlot, SetColliderSlot);
         var link = c.Link ??= LinkFor(c.GameObject);
         if (link.Kept) link.ComeBack();
