@@ -58,7 +58,7 @@ public sealed class RoutineRunner
     public void Reserve(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        // The table grows only when it is more than three quarters full (see Append).
+        // The table grows only when it is more than three quarters full (see MakeRoom).
         if (waits.Length < RoomFor(count)) Array.Resize(ref waits, RoomFor(count));
         if (added.Capacity < count) added.Capacity = count;
         pool.EnsureCapacity(count);
@@ -240,7 +240,8 @@ public sealed class RoutineRunner
         if (head >= waits.Length / 4 && head > 0)
         {
             Array.Copy(waits, head, waits, 0, count);
-            Array.Clear(waits, Math.Max(count, head), tail - Math.Max(count, head));
+            // The copies left behind would keep the owners of moved work reachable.
+            Array.Clear(waits, count, tail - count);
         }
         else
         {
