@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitshot.Content;
 using Splitshot.Engine;
 using Splitshot.Game;
 using Splitshot.Tests.Stage;
@@ -54,16 +55,15 @@ public sealed class GameOptionsTests
     public void Options_chosen_before_the_first_record_survive_the_emptying_of_the_preferences_a_new_record_brings()
     {
         ServiceState.Clear();
-        using var host = new HeadlessHost(seed: 5);
-        new GameOptions { ScreenShake = false, TextScalePercent = 150 }.Save(host.World.Preferences);
-        GameBoot.Register(host.World);
-        host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
+        var prefs = new MemoryKeyValueStore();
+        new GameOptions { ScreenShake = false, TextScalePercent = 150 }.Save(prefs);
+        using var boot = new HeadlessBoot(new HeadlessBootOptions { Seed = 5, Platform = _ => PlatformServices.CreateHeadless(prefs) });
         try
         {
             Assert.True(GameData.instance!.isFirstRun);
-            var stored = GameOptions.Load(host.World.Preferences);
+            var stored = GameOptions.Load(boot.World.Preferences);
             Assert.Equal((false, 150), (stored.ScreenShake, stored.TextScalePercent));
-            Assert.Equal(1.5f, host.World.UiTextScale);
+            Assert.Equal(1.5f, boot.World.UiTextScale);
         }
         finally
         {
