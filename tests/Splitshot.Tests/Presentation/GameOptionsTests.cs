@@ -182,10 +182,6 @@ public sealed class GameOptionsTests
         w.Stage.ThrowBall(-1);
         w.Host.Step();
         var live = Assert.Single(w.Stage.ballList);
-        // The headless world draws nothing, so it knows no sprites until the test names them.
-        for (int band = 0; band < 8; band++)
-            foreach (bool safe in new[] { false, true })
-                w.Host.World.Sprites.Add(BallSceneParts.BandSpriteName(band, safe), new Vector2(448, 448), new Vector2(0.5f, 0.5f));
         string Names(Ball b) => string.Join(",", b.ballSpArr.Select(v => v.GetComponent<SpriteRenderer>()!.Sprite?.Name));
 
         w.FindInScene<OptionsPanel>().PaletteBtnClick();
@@ -200,8 +196,6 @@ public sealed class GameOptionsTests
     public void The_colour_blind_palette_holds_for_the_next_scene_load()
     {
         using var w = new StageWorld();
-        for (int band = 0; band < 8; band++)
-            w.Host.World.Sprites.Add(BallSceneParts.BandSpriteName(band, safe: true), new Vector2(448, 448), new Vector2(0.5f, 0.5f));
         w.Service.options.ColourBlindBalls = true;
         var first = w.Stage;
 
