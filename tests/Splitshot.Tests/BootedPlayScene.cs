@@ -12,7 +12,7 @@ internal sealed class BootedPlayScene : IDisposable
 {
     private readonly HeadlessBoot boot;
 
-    public BootedPlayScene(int seed, int width = 1242, int height = 2208, PlatformOptions? platform = null)
+    public BootedPlayScene(int seed, int width = HeadlessBootOptions.DesignWidth, int height = HeadlessBootOptions.DesignHeight, PlatformOptions? platform = null)
     {
         Debug.EchoInfoToStderr = false;
         ServiceState.Clear();
