@@ -48,6 +48,16 @@ public static class GameContent
             catalog.Add(sprite.Name, sprite.Size, sprite.Pivot, sprite.SliceBorder);
     }
 
+    /// <summary>As <see cref="RegisterSprites"/>, but a failure is logged and the game runs on without pictures rather than not at all.</summary>
+    public static void RegisterSpritesOrGoOn(SpriteCatalog catalog)
+    {
+        try { RegisterSprites(catalog); }
+        catch (Exception e)
+        {
+            Debug.LogError($"The game's sprite list could not be made ({e.Message}); the game runs without pictures.");
+        }
+    }
+
     /// <summary>
     /// Rasterises every sprite of the catalogue at the given pixels per world unit into one atlas,
     /// except the full-screen scenery (backgrounds and grounds), which <see cref="RenderApart"/> draws

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Splitshot.Content;
 using Splitshot.Engine;
+using Splitshot.Game;
 
 namespace Splitshot.Desktop;
 
@@ -119,7 +120,7 @@ public static class Program
         DesktopGame game;
         try
         {
-            game = new DesktopGame(options, dataDir, world, SceneBoot.Start);
+            game = new DesktopGame(options, dataDir, world, GameBoot.Start);
         }
         catch (Exception e) when (e is NoSuitableGraphicsDeviceException or PlatformNotSupportedException or DllNotFoundException or InvalidOperationException)
         {

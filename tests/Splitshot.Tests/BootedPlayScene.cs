@@ -1,3 +1,4 @@
+using Splitshot.Content;
 using Splitshot.Engine;
 using Splitshot.Game;
 
@@ -9,25 +10,33 @@ namespace Splitshot.Tests;
 /// </summary>
 internal sealed class BootedPlayScene : IDisposable
 {
-    public BootedPlayScene(int seed, int width = 1242, int height = 2208, PlatformOptions? platform = null)
+    private readonly HeadlessBoot boot;
+
+    public BootedPlayScene(int seed, int width = HeadlessBootOptions.DesignWidth, int height = HeadlessBootOptions.DesignHeight, PlatformOptions? platform = null)
     {
         Debug.EchoInfoToStderr = false;
         ServiceState.Clear();
-        Host = new HeadlessHost(seed, width, height);
-        if (platform is not null) GamePlatform.Configure(Host.World, PlatformServices.CreateHeadless(Host.World.Preferences, platform));
-        GameBoot.Register(Host.World);
-        Host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
+        // The tests read what was played, and show no clips.
+        boot = new HeadlessBoot(new HeadlessBootOptions
+        {
+            Seed = seed,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Platform = platform is null ? null : _ => PlatformServices.CreateHeadless(options: platform),
+            Audio = new RecordingAudioBackend(),
+            ClipDecoder = null,
+        });
         if (GameData.instance is null) throw new InvalidOperationException("The play scene made no game data service.");
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => boot.Host;
 
     /// <summary>The service the scene made; it outlives reloads of the scene.</summary>
     public GameData Service => GameData.instance!;
 
     public void Dispose()
     {
-        Host.Dispose();
+        boot.Dispose();
         ServiceState.Clear();
     }
 }

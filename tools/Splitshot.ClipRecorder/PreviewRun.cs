@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Splitshot.Autoplay;
+using Splitshot.Content;
 using Splitshot.Desktop;
 using Splitshot.Engine;
 using Splitshot.Game;
@@ -32,27 +33,27 @@ internal static class PreviewRun
         try
         {
             ClearServices();
-            using var world = new GameWorld(seed: 1800 + weapon);
-            world.Screen.Width = ScreenWidth;
-            world.Screen.Height = ScreenHeight;
-            world.BackgroundWork = HeadlessHost.InlineWork;
-            world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
-            PlatformSetup.Install(world, dataDir, new LaunchOptions { Seed = 1800 + weapon, Language = "en" }, new NullDeviceServices());
-            GameArt.RegisterSprites(world.Sprites);
+            using var boot = new HeadlessBoot(new HeadlessBootOptions
+            {
+                Seed = 1800 + weapon,
+                ScreenWidth = ScreenWidth,
+                ScreenHeight = ScreenHeight,
+                Platform = _ => PlatformSetup.ForDataFolder(dataDir, new LaunchOptions { Seed = 1800 + weapon, Language = "en" }, new NullDeviceServices()),
+            });
+            var world = boot.World;
             float ppu = ScreenHeight / Camera.ViewHeight;
             using var atlas = new AtlasTexture(device, GameArt.RenderAtlas(world.Sprites, ppu), ppu);
             using var renderer = new DrawListRenderer(device, text, atlas);
-            SceneBoot.Start(world);
             int limit = 60 * 30;
             // The stage registers with the service a few frames into the scene.
             while (GameData.instance?.stage is null && limit-- > 0) world.Tick(HeadlessHost.DefaultFrameDelta);
             var stage = GameData.instance?.stage ?? throw new IOException("the play scene never registered its stage");
             ChooseWeapon(stage, weapon);
 
-            var player = new AutoPlayer(world);
-            while (!stage.isGameStart && limit-- > 0) FrameStep.Run(world, HeadlessHost.DefaultFrameDelta, player, null);
+            boot.Driver = new AutoPlayer(world);
+            while (!stage.isGameStart && limit-- > 0) boot.Frame();
             if (!stage.isGameStart) throw new IOException("the built-in player never started the level");
-            for (int i = 0; i < WarmUpSeconds * 60; i++) FrameStep.Run(world, HeadlessHost.DefaultFrameDelta, player, null);
+            for (int i = 0; i < WarmUpSeconds * 60; i++) boot.Frame();
 
             var area = new Rectangle(0, 0, ScreenWidth, ScreenHeight);
             // Drawn off screen: the window's own surface need not have the asked size yet.
@@ -64,7 +65,7 @@ internal static class PreviewRun
             renderer.Draw(world.Drawing, area);
             for (int f = 0; f < FrameCount; f++)
             {
-                for (int t = 0; t < 60 / FramesPerSecond; t++) FrameStep.Run(world, HeadlessHost.DefaultFrameDelta, player, null);
+                for (int t = 0; t < 60 / FramesPerSecond; t++) boot.Frame();
                 renderer.Draw(world.Drawing, area);
                 target.GetData(screen);
                 frames.Add(Square(screen));

@@ -1,6 +1,5 @@
 using Splitshot.Autoplay;
 using Splitshot.Content;
-using Splitshot.Desktop;
 using Splitshot.Engine;
 using Splitshot.Game;
 
@@ -22,8 +21,7 @@ public sealed class HeavyLevelRun : IDisposable
     /// <summary>Frames between two extra throws, so the thrown balls spread out instead of arriving in a heap.</summary>
     private const int ThrowInterval = 6;
 
-    private readonly HeadlessHost host;
-    private readonly AutoPlayer player;
+    private readonly HeadlessBoot boot;
     private readonly RunObserver run;
     private long frames;
 
@@ -41,18 +39,13 @@ public sealed class HeavyLevelRun : IDisposable
         GameData.isInited = false;
         Helper.leftPoint = 0;
         Helper.rightPoint = 0;
-        host = new HeadlessHost(seed);
-        // As the headless program plays: a test's recording backend would keep a list of every sound played.
-        host.World.Audio = new SilentAudioBackend(() => host.World.Time.RealTimeSinceStartup);
-        GameContent.RegisterSprites(host.World.Sprites);
         var record = new GameSaveData { currentLv = Level, chooseShooter = weapon };
         record.upgradeItemLvDic[1] = FireSpeedLevel;
         record.shooterUnlockDic[weapon] = true;
-        GamePlatform.DataFolder.WriteAllTextAtomic(Helper.GetSaveDataPath(), Crypt.Encrypt(SaveRecordJson.Write(record)));
-        GameBoot.Register(host.World);
-        host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
-        player = new AutoPlayer(host.World);
-        run = new RunObserver(host.World);
+        boot = new HeadlessBoot(new HeadlessBootOptions { Seed = seed, Record = record });
+        boot.Driver = new AutoPlayer(boot.World);
+        run = new RunObserver(boot.World);
+        boot.Observer = run;
     }
 
     public GameStage Stage => StageReader.CurrentStage() ?? throw new InvalidOperationException("The play scene has no stage.");
@@ -67,7 +60,7 @@ public sealed class HeavyLevelRun : IDisposable
 
     public void Frame()
     {
-        host.World.MakeCurrent();
+        boot.World.MakeCurrent();
         frames++;
         if (StageReader.CurrentStage() is { } stage)
         {
@@ -75,7 +68,7 @@ public sealed class HeavyLevelRun : IDisposable
             if (capLifted && stage.isGameStart) LiftCap();
             if (stage.isGameStart && stage.ballList.Count < ballsOnScreen && frames % ThrowInterval == 0) stage.ThrowBall(-1);
         }
-        FrameStep.Run(host.World, HeadlessHost.DefaultFrameDelta, player, run);
+        boot.Frame();
     }
 
     private static void LiftCap()
@@ -109,7 +102,7 @@ public sealed class HeavyLevelRun : IDisposable
             tickBytes += last.AllocatedBytes;
             balls += last.Balls;
             bullets += last.Bullets;
-            contacts += host.World.Physics.ContactCount;
+            contacts += boot.World.Physics.ContactCount;
         }
         long allBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         double tickMean = ticks.Average();
@@ -131,7 +124,7 @@ public sealed class HeavyLevelRun : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
+        boot.Dispose();
         GameData.instance = null;
         GameData.isInited = false;
     }

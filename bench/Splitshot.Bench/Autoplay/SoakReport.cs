@@ -1,6 +1,5 @@
 using Splitshot.Autoplay;
 using Splitshot.Content;
-using Splitshot.Desktop;
 using Splitshot.Engine;
 using Splitshot.Game;
 
@@ -37,16 +36,16 @@ public static class SoakReport
 
     private static int Soak(int levels, string dataDir)
     {
-        using var host = new HeadlessHost(seed: 20261223);
         // As the headless program runs: files on disk and a silent sound device, neither of which keeps what it is given.
-        GamePlatform.Configure(host.World, PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions()));
-        host.World.Audio = new SilentAudioBackend(() => host.World.Time.RealTimeSinceStartup);
-        GameContent.RegisterSprites(host.World.Sprites);
-        GameBoot.Register(host.World);
-        host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
-        var player = new AutoPlayer(host.World);
+        using var boot = new HeadlessBoot(new HeadlessBootOptions
+        {
+            Seed = 20261223,
+            Platform = _ => PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions()),
+        });
+        var player = new AutoPlayer(boot.World);
         // The soak keeps no figures per attempt: 2,000 of them would be growth of its own.
-        var run = new RunObserver(host.World, keepAttempts: false);
+        var run = new RunObserver(boot.World, keepAttempts: false);
+        boot.Observer = run;
         var stages = new StagesAlive();
         var samples = new SortedDictionary<int, long>();
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -55,7 +54,8 @@ public static class SoakReport
         int restFrames = 0;
         while (nextSample <= levels)
         {
-            FrameStep.Run(host.World, HeadlessHost.DefaultFrameDelta, restFrames > 0 ? null : player, run);
+            boot.Driver = restFrames > 0 ? null : player;
+            boot.Frame();
             if (run.PlayerStalled)
             {
                 Console.WriteLine($"FAIL: the built-in player is stuck after {run.Recorder.EndedAttempts} attempts; the soak stops.");
@@ -80,7 +80,7 @@ public static class SoakReport
             endedStage = null;
             samples[nextSample] = GC.GetTotalMemory(forceFullCollection: true);
             Console.WriteLine($"attempt {nextSample,5}: heap {samples[nextSample] / 1048576.0,7:0.00} MB after a full collection, "
-                + $"{stages.Count()} play scenes alive, {host.World.Tweens.ActiveCount} tweens alive ({watch.Elapsed.TotalSeconds:0} s)");
+                + $"{stages.Count()} play scenes alive, {boot.World.Tweens.ActiveCount} tweens alive ({watch.Elapsed.TotalSeconds:0} s)");
             nextSample += SampleEvery;
         }
         long first = samples[SampleEvery];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitshot.Content;
 using Splitshot.Engine;
 using Splitshot.Game;
 
@@ -11,9 +12,11 @@ namespace Splitshot.Bench.Combat;
 /// </summary>
 public sealed class HoldingFireInPlayScene : IDisposable
 {
-    private readonly HeadlessHost host;
+    private readonly HeadlessBoot boot;
     private readonly GameStage stage;
     private int frame;
+
+    private HeadlessHost Host => boot.Host;
 
     public HoldingFireInPlayScene(int weapon)
     {
@@ -22,28 +25,25 @@ public sealed class HoldingFireInPlayScene : IDisposable
         Helper.rightPoint = 0;
         GameData.instance = null;
         GameData.isInited = false;
-        host = new HeadlessHost(seed: 3);
-        Splitshot.Content.GameContent.RegisterSprites(host.World.Sprites);
-        GameBoot.Register(host.World);
-        host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
+        boot = new HeadlessBoot(new HeadlessBootOptions { Seed = 3 });
         var data = GameData.instance!;
         data.gameSaveData = new GameSaveData { chooseShooter = weapon, currentLv = 20 };
         data.isFirstRun = false;
         data.isNotShowBottom = false;
         data.audioSourcePlayer = data.GameObject.GetComponentInChildren<AudioSourcePlayer>(includeInactive: true);
-        host.StepUntil(() => data.stage.Exists() && !data.stage!.transitionBlack.GameObject.ActiveSelf, 600);
+        Host.StepUntil(() => data.stage.Exists() && !data.stage!.transitionBlack.GameObject.ActiveSelf, 600);
         stage = data.stage!;
-        host.Tap(Vector2.Zero);
-        host.PointerDown(new Vector2(0, -300));
+        Host.Tap(Vector2.Zero);
+        Host.PointerDown(new Vector2(0, -300));
     }
 
     public void Frame()
     {
-        host.World.MakeCurrent();
+        Host.World.MakeCurrent();
         frame++;
         stage.isShooterInvisible = true;
-        host.PointerMove(new Vector2(500f * MathF.Sin(frame * (MathF.PI * 2 / 240f)), -300));
-        host.Step();
+        Host.PointerMove(new Vector2(500f * MathF.Sin(frame * (MathF.PI * 2 / 240f)), -300));
+        Host.Step();
     }
 
     public double MeasureBytesPerFrame(int frames)
@@ -57,7 +57,7 @@ public sealed class HoldingFireInPlayScene : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
+        boot.Dispose();
         GameData.instance = null;
     }
 }

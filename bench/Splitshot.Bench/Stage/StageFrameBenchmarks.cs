@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Splitshot.Content;
 using Splitshot.Engine;
 using Splitshot.Game;
 
@@ -13,8 +14,10 @@ namespace Splitshot.Bench.Stage;
 [ShortRunJob]
 public class StageFrameBenchmarks
 {
-    private HeadlessHost host = null!;
+    private HeadlessBoot boot = null!;
     private int frame;
+
+    private HeadlessHost Host => boot.Host;
 
     [GlobalSetup]
     public void Setup()
@@ -22,22 +25,20 @@ public class StageFrameBenchmarks
         Debug.EchoInfoToStderr = false;
         GameData.instance = null;
         GameData.isInited = false;
-        host = new HeadlessHost(seed: 3);
-        GameBoot.Register(host.World);
-        host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
+        boot = new HeadlessBoot(new HeadlessBootOptions { Seed = 3 });
         var data = GameData.instance ?? FindService();
         data.gameSaveData ??= new GameSaveData();
         data.audioSourcePlayer ??= data.GameObject.GetComponentInChildren<AudioSourcePlayer>(includeInactive: true);
         GameData.instance = data;
-        host.StepUntil(() => data.stage is { startGameTouchArea.GameObject.ActiveSelf: true }, 600);
-        host.Tap(Vector2.Zero);
-        host.PointerDown(new Vector2(0, -300));
-        host.Step(120);
+        Host.StepUntil(() => data.stage is { startGameTouchArea.GameObject.ActiveSelf: true }, 600);
+        Host.Tap(Vector2.Zero);
+        Host.PointerDown(new Vector2(0, -300));
+        Host.Step(120);
     }
 
     private GameData FindService()
     {
-        foreach (var root in host.World.Scenes.ActiveScene.RootObjects)
+        foreach (var root in Host.World.Scenes.ActiveScene.RootObjects)
             if (root.GetComponent<GameData>() is { } d) return d;
         throw new InvalidOperationException("The play scene has no game data service.");
     }
@@ -45,16 +46,16 @@ public class StageFrameBenchmarks
     [Benchmark(Description = "one play frame, finger held and moving")]
     public void Frame()
     {
-        host.World.MakeCurrent();
+        Host.World.MakeCurrent();
         frame++;
-        host.PointerMove(new Vector2(MathF.Sin(frame * 0.05f) * 400f, -300));
-        host.Step();
+        Host.PointerMove(new Vector2(MathF.Sin(frame * 0.05f) * 400f, -300));
+        Host.Step();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
+        boot.Dispose();
         GameData.instance = null;
         GameData.isInited = false;
     }

@@ -1,4 +1,5 @@
 using Splitshot.Autoplay;
+using Splitshot.Content;
 using Splitshot.Engine;
 using Splitshot.Game;
 
@@ -22,21 +23,19 @@ internal static class CareerRun
         long coins = 0;
         try
         {
-            using var world = new GameWorld(job.Seed);
-            world.Screen.Width = HeadlessRun.DesignWidth;
-            world.Screen.Height = HeadlessRun.DesignHeight;
-            world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
-            GamePlatform.Configure(world, PlatformServices.CreateHeadless(
-                options: new PlatformOptions { Language = "en", Clock = new CareerClock(world), AdSeed = job.Seed }, remote: job.Config.Create()));
-            GameArt.RegisterSprites(world.Sprites);
-            SceneBoot.Start(world);
-
-            var player = new AutoPlayer(world);
-            observer = new CareerObserver(world);
+            using var boot = new HeadlessBoot(new HeadlessBootOptions
+            {
+                Seed = job.Seed,
+                Platform = world => PlatformServices.CreateHeadless(
+                    options: new PlatformOptions { Language = "en", Clock = new CareerClock(world), AdSeed = job.Seed }, remote: job.Config.Create()),
+            });
+            boot.Driver = new AutoPlayer(boot.World);
+            observer = new CareerObserver(boot.World);
+            boot.Observer = observer;
             while (observer.Run.Recorder.EndedAttempts < levels)
             {
                 int ended = observer.Run.Recorder.EndedAttempts;
-                FrameStep.Run(world, HeadlessHost.DefaultFrameDelta, player, observer);
+                boot.Frame();
                 if (observer.Run.Recorder.EndedAttempts > ended) progress.AttemptEnded();
                 if (observer.Run.PlayerStalled)
                 {
@@ -48,7 +47,7 @@ internal static class CareerRun
             var record = GameData.instance.Exists() ? GameData.instance!.gameSaveData : null;
             finalLevel = record?.currentLv ?? 0;
             coins = record?.coinNum ?? 0;
-            world.SendApplicationQuit();
+            boot.World.SendApplicationQuit();
         }
         // Kept here rather than left to the scheduler, so that the attempts played before the throw still count.
         catch (Exception e) when (e is not OutOfMemoryException)

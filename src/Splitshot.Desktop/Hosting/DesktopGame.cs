@@ -86,7 +86,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         graphics.PreferredBackBufferHeight = windowedSize.Height;
         // The font and the content do not need the window; they are made while it and the graphics device start.
         textLoad = Task.Run(LoadText);
-        GameArt.RegisterSprites(world.Sprites);
+        GameContent.RegisterSpritesOrGoOn(world.Sprites);
         var expected = UseDisplayDefault() is { } fitted ? fitted : windowedSize;
         audioLikely = AudioDevicePresence.Likely();
         content = StartupContent.Begin(world.Sprites, PixelsPerUnitFor(WindowLayout.GameArea(expected.Width, expected.Height)), audioLikely);

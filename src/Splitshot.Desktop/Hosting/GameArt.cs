@@ -11,15 +11,6 @@ internal static class GameArt
 {
     public static readonly SpriteAtlas Empty = new(0, 0, Array.Empty<byte>(), Array.Empty<AtlasRegion>());
 
-    public static void RegisterSprites(SpriteCatalog catalog)
-    {
-        try { GameContent.RegisterSprites(catalog); }
-        catch (Exception e)
-        {
-            Debug.LogError($"The game's sprite list could not be made ({e.Message}); the game runs without pictures.");
-        }
-    }
-
     public static SpriteAtlas RenderAtlas(SpriteCatalog catalog, float pixelsPerUnit)
     {
         if (catalog.All.Count == 0) return Empty;

@@ -1,4 +1,5 @@
 using Splitshot.Autoplay;
+using Splitshot.Content;
 using Splitshot.Engine;
 using Splitshot.Game;
 
@@ -7,35 +8,33 @@ namespace Splitshot.Desktop;
 /// <summary>The game without a window, GPU or sound device: fixed 1/60 s frames as fast as the machine allows.</summary>
 internal static class HeadlessRun
 {
-    public const int DesignWidth = 1242, DesignHeight = 2208;
-
     public static int Run(ProgramOptions options, string dataDir, CancellationToken cancel)
     {
-        using var world = new GameWorld(options.Game.Seed);
-        var size = options.Window ?? new PixelSize(DesignWidth, DesignHeight);
+        var size = options.Window ?? new PixelSize(HeadlessBootOptions.DesignWidth, HeadlessBootOptions.DesignHeight);
         // The same field as a window of that size would show.
         var field = WindowLayout.GameArea(size.Width, size.Height);
-        world.Screen.Width = field.Width;
-        world.Screen.Height = field.Height;
-        world.BackgroundWork = HeadlessHost.InlineWork;
-        world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
-        PlatformSetup.Install(world, dataDir, options.Game, new NullDeviceServices());
-        GameArt.RegisterSprites(world.Sprites);
-        SceneBoot.Start(world);
-
-        var player = options.Game.Autoplay ? new AutoPlayer(world) : null;
+        using var boot = new HeadlessBoot(new HeadlessBootOptions
+        {
+            Seed = options.Game.Seed,
+            ScreenWidth = field.Width,
+            ScreenHeight = field.Height,
+            Platform = _ => PlatformSetup.ForDataFolder(dataDir, options.Game, new NullDeviceServices()),
+        });
+        var world = boot.World;
+        if (options.Game.Autoplay) boot.Driver = new AutoPlayer(world);
         // Attempts are recorded for the report, for --levels and to notice that the built-in player is stuck.
-        var run = player is not null || options.Game.Levels is not null || options.Game.ReportTarget is not null
+        var run = boot.Driver is not null || options.Game.Levels is not null || options.Game.ReportTarget is not null
             ? new RunObserver(world) : null;
+        boot.Observer = run;
         int exitCode = Program.ExitOk;
         long frames = 0;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!cancel.IsCancellationRequested && (options.Frames is not { } n || frames < n)
                && (options.Game.Levels is not { } levels || run!.Recorder.EndedAttempts < levels))
         {
-            FrameStep.Run(world, HeadlessHost.DefaultFrameDelta, player, run);
+            boot.Frame();
             frames++;
-            if (player is not null && run!.PlayerStalled)
+            if (boot.Driver is not null && run!.PlayerStalled)
             {
                 Debug.LogError($"The built-in player is stuck after {run.Recorder.EndedAttempts} level attempts: {StageReader.DescribeHold(StageReader.CurrentStage())}. "
                     + $"The run stops here; {Path.Combine(dataDir, Program.LogFileName)} has the game's messages.");
@@ -44,7 +43,6 @@ internal static class HeadlessRun
             }
         }
         world.SendApplicationQuit();
-        PlatformSetup.Release(world);
         Debug.Log($"Ran {frames} frames headless in {watch.Elapsed.TotalSeconds:0.00} s ({watch.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.000} ms a frame).");
         if (options.Game.ReportTarget is { } target
             && !RunReportWriter.Write(run!.BuildReport(options.Game.Seed, options.Game.Levels), target, Console.Out))

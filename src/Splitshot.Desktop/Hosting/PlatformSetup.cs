@@ -20,7 +20,13 @@ internal static class PlatformSetup
     public static void Install(GameWorld world, string dataDir, LaunchOptions game, IDeviceServices device)
     {
         world.ClipDecoder = new SkiaClipDecoder(SkiaClipDecoder.InstalledFolder);
-        GamePlatform.Configure(world, PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions
+        GamePlatform.Configure(world, ForDataFolder(dataDir, game, device));
+    }
+
+    /// <summary>The services of a run whose data folder is on disk, with the launch's choices written into its preferences.</summary>
+    public static PlatformServices ForDataFolder(string dataDir, LaunchOptions game, IDeviceServices device)
+    {
+        var services = PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions
         {
             RemoteConfigFile = game.RemoteConfigFile,
             Language = game.Language,
@@ -29,8 +35,9 @@ internal static class PlatformSetup
             Ads = game.Ads,
             AdSeed = game.Seed,
             DevShortcuts = game.DevShortcuts,
-        }));
-        GameOptions.ApplyLaunchChoices(world.Preferences, game);
+        });
+        GameOptions.ApplyLaunchChoices(services.Preferences, game);
+        return services;
     }
 
     /// <summary>Closes the file the data folder keeps open for the analytics journal, once the game has quit.</summary>

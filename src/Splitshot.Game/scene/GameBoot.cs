@@ -7,6 +7,13 @@ public static class GameBoot
 {
     public const string FirstScene = GamePlayScene.Name;
 
+    /// <summary>The one place where a host hands the world to the game: register every scene, then load the first at once.</summary>
+    public static void Start(GameWorld world)
+    {
+        Register(world);
+        world.Scenes.LoadSceneNow(FirstScene);
+    }
+
     /// <summary>Registers every scene of the game with the world and follows the window's focus.</summary>
     public static void Register(GameWorld world)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splitshot.Content;
 using Splitshot.Engine;
 using Splitshot.Game;
 using Splitshot.Tests.Stage;
@@ -54,16 +55,15 @@ public sealed class GameOptionsTests
     public void Options_chosen_before_the_first_record_survive_the_emptying_of_the_preferences_a_new_record_brings()
     {
         ServiceState.Clear();
-        using var host = new HeadlessHost(seed: 5);
-        new GameOptions { ScreenShake = false, TextScalePercent = 150 }.Save(host.World.Preferences);
-        GameBoot.Register(host.World);
-        host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
+        var prefs = new MemoryKeyValueStore();
+        new GameOptions { ScreenShake = false, TextScalePercent = 150 }.Save(prefs);
+        using var boot = new HeadlessBoot(new HeadlessBootOptions { Seed = 5, Platform = _ => PlatformServices.CreateHeadless(prefs) });
         try
         {
             Assert.True(GameData.instance!.isFirstRun);
-            var stored = GameOptions.Load(host.World.Preferences);
+            var stored = GameOptions.Load(boot.World.Preferences);
             Assert.Equal((false, 150), (stored.ScreenShake, stored.TextScalePercent));
-            Assert.Equal(1.5f, host.World.UiTextScale);
+            Assert.Equal(1.5f, boot.World.UiTextScale);
         }
         finally
         {
@@ -182,10 +182,6 @@ public sealed class GameOptionsTests
         w.Stage.ThrowBall(-1);
         w.Host.Step();
         var live = Assert.Single(w.Stage.ballList);
-        // The headless world draws nothing, so it knows no sprites until the test names them.
-        for (int band = 0; band < 8; band++)
-            foreach (bool safe in new[] { false, true })
-                w.Host.World.Sprites.Add(BallSceneParts.BandSpriteName(band, safe), new Vector2(448, 448), new Vector2(0.5f, 0.5f));
         string Names(Ball b) => string.Join(",", b.ballSpArr.Select(v => v.GetComponent<SpriteRenderer>()!.Sprite?.Name));
 
         w.FindInScene<OptionsPanel>().PaletteBtnClick();
@@ -200,8 +196,6 @@ public sealed class GameOptionsTests
     public void The_colour_blind_palette_holds_for_the_next_scene_load()
     {
         using var w = new StageWorld();
-        for (int band = 0; band < 8; band++)
-            w.Host.World.Sprites.Add(BallSceneParts.BandSpriteName(band, safe: true), new Vector2(448, 448), new Vector2(0.5f, 0.5f));
         w.Service.options.ColourBlindBalls = true;
         var first = w.Stage;
 

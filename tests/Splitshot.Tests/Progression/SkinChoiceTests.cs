@@ -13,10 +13,6 @@ public sealed class SkinChoiceTests
     public void The_background_and_ground_follow_the_chosen_skin_at_once(int skin)
     {
         using var w = new StageWorld(new GameSaveData());
-        Splitshot.Content.GameContent.RegisterSprites(w.Host.World.Sprites);
-        w.Host.World.Scenes.LoadScene(GameBoot.FirstScene);
-        w.Host.Step();
-        Assert.True(w.WaitForStartScreenOrPlay());
 
         w.Stage.ChoseSkin = skin;
 

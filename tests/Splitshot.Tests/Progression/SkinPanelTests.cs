@@ -243,11 +243,6 @@ public sealed class SkinPanelTests
     private static StageWorld Open(GameSaveData record, bool waitForLock = true, int width = 1242, int height = 2208)
     {
         var w = new StageWorld(record, width: width, height: height);
-        // The backgrounds are checked by sprite name, so the scene is rebuilt with the game's pictures.
-        Splitshot.Content.GameContent.RegisterSprites(w.Host.World.Sprites);
-        w.Host.World.Scenes.LoadScene(GameBoot.FirstScene);
-        w.Host.Step();
-        Assert.True(w.WaitForStartScreenOrPlay());
         OpenPanel(w);
         if (waitForLock) w.Seconds(0.4f);
         return w;

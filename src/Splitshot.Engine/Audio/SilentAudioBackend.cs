@@ -1,9 +1,7 @@
-using Splitshot.Engine;
-
-namespace Splitshot.Desktop;
+namespace Splitshot.Engine;
 
 /// <summary>Sound output for machines without an audio device and for headless runs: voices end when their clip would.</summary>
-internal sealed class SilentAudioBackend : IAudioBackend
+public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, (bool loop, double endsAt)> voices = new();
     private readonly Func<double> clock;

@@ -1,13 +1,12 @@
 using System.Diagnostics;
-using Splitshot.Engine;
 
-namespace Splitshot.Desktop;
+namespace Splitshot.Engine;
 
 /// <summary>
 /// One frame as both hosts run it: a driver moves the pointer, the world ticks, an observer looks.
 /// Only the tick is timed and its allocation counted, so the figures are the game's alone.
 /// </summary>
-internal static class FrameStep
+public static class FrameStep
 {
     public static void Run(GameWorld world, float delta, IPointerDriver? driver, IFrameObserver? observer)
     {

@@ -1,8 +1,7 @@
-using Splitshot.Desktop;
 using Splitshot.Engine;
 using Xunit;
 
-namespace Splitshot.Tests.Desktop;
+namespace Splitshot.Tests.Engine;
 
 public class SilentAudioBackendTests
 {

@@ -1,0 +1,30 @@
+using Splitshot.Engine;
+using Splitshot.Game;
+
+namespace Splitshot.Content;
+
+/// <summary>What one headless world differs in from another; the defaults are those of the program's headless run.</summary>
+public sealed class HeadlessBootOptions
+{
+    /// <summary>The screen the game was laid out for, which a run without a window size shows.</summary>
+    public const int DesignWidth = 1242, DesignHeight = 2208;
+
+    public int Seed { get; init; }
+    public int ScreenWidth { get; init; } = DesignWidth;
+    public int ScreenHeight { get; init; } = DesignHeight;
+
+    /// <summary>
+    /// The world's outside services, made for the world (a clock may follow its time); null keeps what
+    /// the game gives a world nobody configured: a memory data folder, English texts, no remote values.
+    /// </summary>
+    public Func<GameWorld, PlatformServices>? Platform { get; init; }
+
+    /// <summary>A record saved into the data folder before the scene loads, so the game starts from it; null starts from what the folder holds.</summary>
+    public GameSaveData? Record { get; init; }
+
+    /// <summary>Null plays silent on the world's clock, keeping nothing of what was played; a test passes a recording backend to look.</summary>
+    public IAudioBackend? Audio { get; init; }
+
+    /// <summary>The recorded clips beside the program unless told otherwise; null shows none.</summary>
+    public IClipDecoder? ClipDecoder { get; init; } = new SkiaClipDecoder(SkiaClipDecoder.InstalledFolder);
+}
