@@ -204,8 +204,12 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
         }
     }
 
+    /// <summary>While set, pairing waits: moved proxies stay buffered for the next time.</summary>
+    public bool HoldPairs { get; set; }
+
     public void UpdatePairs(BroadphaseDelegate callback)
     {
+        if (HoldPairs) return;
         pairCount = 0;
         for (int i = 0; i < movedCount; i++)
         {
