@@ -15,6 +15,9 @@ namespace Splitshot.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Layers a collider can be on: one bit each of the library's 32-bit categories.</summary>
+    public const int LayerCount = 32;
+
     private readonly GameWorld world;
     private readonly LayerMatrix layers = new();
     private readonly List<BodyLink> inPlay = new();
