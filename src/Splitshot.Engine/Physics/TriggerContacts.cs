@@ -14,7 +14,7 @@ namespace Splitshot.Engine;
 /// made when the fat boxes of a pair start to overlap, updated every step (when one body is awake and
 /// neither is disabled), ended when the fat boxes part or a shape leaves, bodies woken where the library
 /// wakes them, and its start reported with the moment it was made among the library's contacts, so
-/// every call arrives as it did when the library held them.
+/// starts arrive in the order the library's pass would meet them.
 /// </summary>
 internal sealed class TriggerContacts
 {
