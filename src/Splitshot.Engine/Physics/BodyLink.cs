@@ -203,9 +203,9 @@ internal sealed class BodyLink
     {
         int layer = Owner.Layer;
         if (layer == appliedLayer && appliedFilterVersion == physics.FilterVersion) return;
-        if ((uint)layer > 31)
+        if ((uint)layer >= PhysicsWorld.LayerCount)
         {
-            Debug.LogWarning($"{Owner.Name} is on layer {layer}, outside 0 to 31; its colliders use layer 0 until the layer is fixed.");
+            Debug.LogWarning($"{Owner.Name} is on layer {layer}, outside 0 to {PhysicsWorld.LayerCount - 1}; its colliders use layer 0 until the layer is fixed.");
             layer = 0;
         }
         appliedLayer = Owner.Layer;

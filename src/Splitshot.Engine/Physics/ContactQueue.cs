@@ -11,6 +11,8 @@ internal struct ContactStart
     public Vector2 Point;
     /// <summary>B's velocity minus A's.</summary>
     public Vector2 RelativeVelocity;
+    /// <summary>When the contact was made, counted over the library's contacts and ours.</summary>
+    public long Made;
 }
 
 /// <summary>A growable buffer of contact starts that keeps its storage between steps.</summary>
@@ -27,6 +29,9 @@ internal sealed class ContactQueue
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
         items[Count++] = c;
     }
+
+    /// <summary>The order the library's pass meets contacts in: the newest made first.</summary>
+    public void SortNewestFirst() => items.AsSpan(0, Count).Sort(static (x, y) => y.Made.CompareTo(x.Made));
 
     /// <summary>Empties the queue and lets go of the colliders it held.</summary>
     public void Clear()

@@ -25,7 +25,7 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
     /// <summary>The library's fat-box margin and how many steps of a move a moved box reaches ahead.</summary>
     private const float Margin = 0.1f, MoveAhead = 2f;
     /// <summary>The cells of proxies whose category is not a single layer; every search looks in them.</summary>
-    private const int Mixed = 32;
+    private const int Mixed = PhysicsWorld.LayerCount;
     /// <summary>Room made up front for proxies, moves and pairs, above what a heavy level needs, so play rarely grows an array.</summary>
     private const int FirstRoom = 256;
 
@@ -204,8 +204,12 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
         }
     }
 
+    /// <summary>While set, pairing waits: moved proxies stay buffered for the next time.</summary>
+    public bool HoldPairs { get; set; }
+
     public void UpdatePairs(BroadphaseDelegate callback)
     {
+        if (HoldPairs) return;
         pairCount = 0;
         for (int i = 0; i < movedCount; i++)
         {

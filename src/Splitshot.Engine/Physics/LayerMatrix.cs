@@ -1,9 +1,9 @@
 namespace Splitshot.Engine;
 
-/// <summary>Which of the 32 layers collide with which; every pair collides until switched off.</summary>
+/// <summary>Which layers collide with which; every pair collides until switched off.</summary>
 internal sealed class LayerMatrix
 {
-    public const int LayerCount = 32;
+    private const int LayerCount = PhysicsWorld.LayerCount;
     private readonly int[] masks = new int[LayerCount];
 
     public LayerMatrix() => Array.Fill(masks, -1);

@@ -15,6 +15,9 @@ namespace Splitshot.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Layers a collider can be on: one bit each of the library's 32-bit categories.</summary>
+    public const int LayerCount = 32;
+
     private readonly GameWorld world;
     private readonly LayerMatrix layers = new();
     private readonly List<BodyLink> inPlay = new();
@@ -46,6 +49,7 @@ public sealed partial class PhysicsWorld
         manager.PreSolve = OnPreSolve;
         libraryAddPair = manager.OnBroadphaseCollision;
         manager.OnBroadphaseCollision = RoutePair;
+        Library.FixtureAdded = (_, _, _) => newShapes = true;
         triggerBegan = OnTriggerBegan;
         triggerTurnedSolid = OnTriggerTurnedSolid;
         collision = new Collision2D(null!, null!, Vector2.Zero, Vector2.Zero);
@@ -98,6 +102,7 @@ public sealed partial class PhysicsWorld
         if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return true;
         bool trigger = a.IsTrigger || b.IsTrigger;
         var start = StartOf(fa, fb, trigger);
+        start.Made = libraryContactMade[contact];
         if (!trigger)
         {
             contact.GetWorldManifold(out _, out var points);
@@ -129,6 +134,7 @@ public sealed partial class PhysicsWorld
 
     private void DeliverContacts()
     {
+        contacts.SortNewestFirst();
         // Calls may enable, disable or destroy anything; each receiver is checked just before its call.
         for (int i = 0; i < contacts.Count; i++)
         {

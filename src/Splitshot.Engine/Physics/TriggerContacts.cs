@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using LibraryTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Splitshot.Engine;
@@ -13,7 +14,7 @@ namespace Splitshot.Engine;
 /// made when the fat boxes of a pair start to overlap, updated every step (when one body is awake and
 /// neither is disabled), ended when the fat boxes part or a shape leaves, bodies woken where the library
 /// wakes them, and its start reported with the moment it was made among the library's contacts, so
-/// every call arrives as it did when the library held them.
+/// starts arrive in the order the library's pass would meet them.
 /// </summary>
 internal sealed class TriggerContacts
 {
@@ -45,7 +46,7 @@ internal sealed class TriggerContacts
     private Entry[] entries = new Entry[FirstRoom];
     private Links[] links = new Links[FirstRoom];
     private int[] firstOfProxy = Filled(FirstRoom);
-    private int newest = None, free = None, used, cursor = None;
+    private int newest = None, free = None, used;
     private Manifold scratch;
 
     public int Count { get; private set; }
@@ -117,26 +118,41 @@ internal sealed class TriggerContacts
         }
     }
 
-    /// <summary>Starts a contact pass at the newest contact.</summary>
-    public void BeginPass() => cursor = newest;
-
-    /// <summary>When the next contact of the pass was made, or <see cref="long.MinValue"/> past the oldest.</summary>
-    public long NextMade => cursor == None ? long.MinValue : entries[cursor].Order;
-
     /// <summary>
-    /// Updates the next contact of the pass as the library's pass updates one of its own. Its start, when
-    /// the shapes begin to overlap, goes to <paramref name="began"/>. When a collider has stopped or started
-    /// being a trigger since the last pass (<paramref name="triggersTurned"/>), a contact that is no trigger
-    /// pair any more goes to <paramref name="solid"/>, which makes it a contact of the library's, touching as it was.
+    /// The library's contact pass over these contacts, newest first. A contact with a disabled body, or with
+    /// no body awake that moves, is left as it is; one the filters now refuse, or whose fat boxes parted,
+    /// ends; any other is updated: its start, when the shapes begin to overlap, goes to <paramref name="began"/>
+    /// with the moment it was made. When a collider has stopped or started being a trigger since the last
+    /// pass (<paramref name="triggersTurned"/>), a contact that is no trigger pair any more goes to
+    /// <paramref name="solid"/>, which makes it a contact of the library's, touching as it was.
     /// </summary>
-    public void UpdateNext(LayerFilteringBroadPhase broadPhase, CollisionFilterDelegate? filter, bool triggersTurned, Action<Fixture, Fixture> began, Action<int, int, bool> solid)
+    public void Collide(LayerFilteringBroadPhase broadPhase, CollisionFilterDelegate? filter, bool triggersTurned, Action<Fixture, Fixture, long> began, Action<int, int, bool> solid)
     {
-        int i = cursor;
-        ref var e = ref entries[i];
-        cursor = e.Older;
-        var step = ContactPass.Judge(e.A, e.B, e.ProxyA, e.ProxyB, ref e.Refilter, broadPhase, filter);
-        if (step == ContactPass.Step.Leave) return;
-        if (step == ContactPass.Step.End)
+        for (int i = newest; i != None;)
+        {
+            ref var e = ref entries[i];
+            int older = e.Older;
+            Update(i, ref e, broadPhase, filter, triggersTurned, began, solid);
+            i = older;
+        }
+    }
+
+    private void Update(int i, ref Entry e, LayerFilteringBroadPhase broadPhase, CollisionFilterDelegate? filter, bool triggersTurned, Action<Fixture, Fixture, long> began, Action<int, int, bool> solid)
+    {
+        var bodyA = e.A.Body;
+        var bodyB = e.B.Body;
+        if (!bodyA.Enabled || !bodyB.Enabled) return;
+        if (e.Refilter)
+        {
+            if (!BodiesCollide(bodyA, bodyB) || !LayerFilteringBroadPhase.MayCollide(e.A, e.B) || (filter is not null && !filter(e.A, e.B)))
+            {
+                Destroy(i);
+                return;
+            }
+            e.Refilter = false;
+        }
+        if (!Moves(bodyA) && !Moves(bodyB)) return;
+        if (!broadPhase.TestOverlap(e.ProxyA, e.ProxyB))
         {
             Destroy(i);
             return;
@@ -149,8 +165,6 @@ internal sealed class TriggerContacts
             solid(proxyA, proxyB, touching);
             return;
         }
-        var bodyA = e.A.Body;
-        var bodyB = e.B.Body;
         bool now = Overlap(e.A, bodyA, e.B, bodyB);
         if (now != e.Touching)
         {
@@ -159,8 +173,13 @@ internal sealed class TriggerContacts
         }
         bool begins = now && !e.Touching;
         e.Touching = now;
-        if (begins) began(e.A, e.B);
+        if (begins) began(e.A, e.B, e.Order);
     }
+
+    /// <summary>The library's test of two bodies: one must be dynamic (it also asks the joints between them, and the engine makes none).</summary>
+    public static bool BodiesCollide(Body a, Body b) => a.BodyType == AetherBodyType.Dynamic || b.BodyType == AetherBodyType.Dynamic;
+
+    private static bool Moves(Body body) => body.Awake && body.BodyType != AetherBodyType.Static;
 
     /// <summary>Whether a pair belongs here: a trigger on either side, each shape a circle or a polygon.</summary>
     public static bool Takes(Fixture a, Fixture b) =>

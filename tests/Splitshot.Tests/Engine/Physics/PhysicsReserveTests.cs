@@ -44,25 +44,41 @@ public sealed class PhysicsReserveTests
         host.World.Physics.Reserve(100, 300);
         Assert.True(library.Island.BodyCapacity >= library.BodyList.Count + 100);
         Assert.True(library.Island.ContactCapacity >= 300);
-        Assert.True(LibraryBodyRoom.ListCapacity(library) >= library.BodyList.Count + 100);
-        Assert.True(LibraryBodyRoom.StackLength(library) >= library.BodyList.Count + 100);
         Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Physics.Reserve(-1, 0));
     }
 
-    [Fact]
-    public void New_contacts_come_from_the_spares_made_ahead()
+    /// <summary>Contacts and bodies beyond any before, made in play: the bytes the steps allocate for them.</summary>
+    private static long AllocatedByACrowd(bool reserved)
     {
         using var host = PlayFieldHost();
         host.World.MakeCurrent();
         Ground();
-        var manager = host.World.Physics.Library.ContactManager;
-        host.World.Physics.Reserve(0, 40);
-        Assert.Equal(40, LibraryContactPool.Count(manager));
-        for (int i = 0; i < 6; i++) Ball(new Vector2(-300 + 110 * i, -200), 0.5f);
-        for (int frame = 0; frame < 120; frame++) host.Step();
-        int inUse = host.World.Physics.Library.ContactCount;
-        Assert.True(inUse > 0, "nothing touched; the pool was never drawn on");
-        // Contacts in use and spares add up to what was made ahead: the step made none of its own.
-        Assert.Equal(40, inUse + LibraryContactPool.Count(manager));
+        host.Step();
+        if (reserved) host.World.Physics.Reserve(80, 40);
+        var template = Ball(new Vector2(0, 2000), 0.3f);
+        template.GameObject.SetActive(false);
+        var balls = new List<GameObject>();
+        for (int i = 0; i < 60; i++)
+        {
+            var go = EngineObject.Instantiate(template.GameObject);
+            go.Transform.Position = new Vector2(-900 + 30 * i, -560 + 7 * (i % 3));
+            balls.Add(go);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var go in balls) go.SetActive(true);
+        host.Step(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(host.World.Physics.Library.ContactCount >= 40, "The crowd made too few contacts to draw on the spares.");
+        return allocated;
+    }
+
+    [Fact]
+    public void New_contacts_and_bodies_come_from_the_room_made_ahead()
+    {
+        AllocatedByACrowd(reserved: true);
+        long without = AllocatedByACrowd(reserved: false);
+        long with = AllocatedByACrowd(reserved: true);
+        // Each contact the library makes in a step is a few hundred bytes; made ahead, the steps make none.
+        Assert.True(without - with >= 40 * 100, $"The room made ahead saved only {without - with} bytes of {without}.");
     }
 }

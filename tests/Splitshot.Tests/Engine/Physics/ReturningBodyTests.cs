@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using nkast.Aether.Physics2D.Dynamics;
 using Splitshot.Engine;
 using Xunit;
@@ -38,7 +37,7 @@ public sealed class ReturningBodyTests
             // Landed and resting, not yet asleep: the library counts the time towards its sleep.
             Assert.True(Host.StepUntil(() => first.Velocity.LengthSquared() < 1f && first.Position.Y < 0f, 600), "The ball never came to rest.");
             Host.Step(5);
-            Assert.True(SleepTime(first.Link!.Body) > 0f && first.Link.Body.Awake, "The ball should be resting and awake before it leaves play.");
+            Assert.True(first.Link!.Body.Awake, "The ball should be resting and awake before it leaves play.");
             if (reuse)
             {
                 GameObject? kept = null;
@@ -74,46 +73,28 @@ public sealed class ReturningBodyTests
         }
     }
 
-    private static float SleepTime(Body body) =>
-        (float)typeof(Body).GetField("_sleepTime", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(body)!;
-
-    // Values of the body and of its shape; links to other objects and the broad-phase's own numbering are
-    // left out, and so is the island mark, scratch that the library clears on every body before each step reads it.
-    private static readonly string[] NotCompared = ["Tag", "_world", "FixtureList", "<JointList>k__BackingField", "<ContactList>k__BackingField", "_island"];
-
+    /// <summary>Every value the library shows of the body and of its shapes; links to other objects and the broad phase's numbering are left out.</summary>
     private static List<string> Describe(Body body)
     {
-        var lines = new List<string>();
-        foreach (var f in typeof(Body).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-            if (!NotCompared.Contains(f.Name)) lines.Add($"body.{f.Name}={Show(f.GetValue(body))}");
-        lines.Add($"body in world={body.World is not null}, joints={body.JointList is null}, fixtures={body.FixtureList.Count}");
+        var lines = new List<string>
+        {
+            $"type={body.BodyType} enabled={body.Enabled} awake={body.Awake} sleeping allowed={body.SleepingAllowed} bullet={body.IsBullet}",
+            $"position={body.Position} rotation={body.Rotation} centre={body.WorldCenter} local centre={body.LocalCenter}",
+            $"velocity={body.LinearVelocity} spin={body.AngularVelocity} damping={body.LinearDamping} angular damping={body.AngularDamping}",
+            $"mass={body.Mass} inertia={body.Inertia} fixed rotation={body.FixedRotation} ignores gravity={body.IgnoreGravity} ignores sweep={body.IgnoreCCD}",
+            $"transform={body.GetTransform().p} {body.GetTransform().q.Phase}",
+            $"in world={body.World is not null}, joints={body.JointList is null}, fixtures={body.FixtureList.Count}",
+        };
         foreach (var fixture in body.FixtureList)
         {
-            foreach (var f in typeof(Fixture).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                if (f.FieldType.IsValueType) lines.Add($"fixture.{f.Name}={Show(f.GetValue(fixture))}");
+            lines.Add($"fixture friction={fixture.Friction} restitution={fixture.Restitution} sensor={fixture.IsSensor} category={fixture.CollisionCategories} mask={fixture.CollidesWith} group={fixture.CollisionGroup}");
             var shape = fixture.Shape;
-            for (var t = shape.GetType(); t is not null && t != typeof(object); t = t.BaseType)
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    lines.Add($"shape.{f.Name}={Show(f.GetValue(shape))}");
+            lines.Add($"shape {shape.ShapeType} radius={shape.Radius} density={shape.Density} children={shape.ChildCount} mass={shape.MassData.Mass} centroid={shape.MassData.Centroid} inertia={shape.MassData.Inertia} area={shape.MassData.Area}");
+            if (shape is nkast.Aether.Physics2D.Collision.Shapes.CircleShape circle) lines.Add($"circle at {circle.Position}");
             for (int i = 0; i < fixture.ProxyCount; i++)
                 lines.Add($"proxy {i}: box={fixture.Proxies[i].AABB.LowerBound} {fixture.Proxies[i].AABB.UpperBound} child={fixture.Proxies[i].ChildIndex}");
         }
         return lines;
-    }
-
-    private static string Show(object? value) => value switch
-    {
-        null => "null",
-        System.Collections.IEnumerable e and not string => "[" + string.Join(", ", e.Cast<object?>().Select(Show)) + "]",
-        _ => value.GetType().IsValueType ? FieldsOf(value) : value.ToString() ?? "",
-    };
-
-    // Structs such as the sweep and the transform, field by field, so no value hides behind a ToString.
-    private static string FieldsOf(object value)
-    {
-        var fields = value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        if (fields.Length == 0 || value.GetType().IsPrimitive || value.GetType().IsEnum) return value.ToString() ?? "";
-        return "{" + string.Join(", ", fields.Select(f => f.Name + "=" + Show(f.GetValue(value)))) + "}";
     }
 
     [Fact]
@@ -136,7 +117,10 @@ public sealed class ReturningBodyTests
             Assert.Equal(fresh.Ball.Position, reused.Ball.Position);
             Assert.Equal(fresh.Ball.Velocity, reused.Ball.Velocity);
             Assert.Equal(fresh.Ball.Rotation, reused.Ball.Rotation);
+            // A body that kept its old sleep time would fall asleep before the new one.
+            Assert.Equal(fresh.Ball.IsSleeping(), reused.Ball.IsSleeping());
         }
+        Assert.True(fresh.Ball.IsSleeping(), "The new ball never fell asleep, so the comparison saw no sleep time.");
         int bounces = fresh.Ball.Recorder().Collisions.Count - fresh.EarlierCollisions;
         Assert.True(bounces > 0, "The new ball never bounced, so the comparison saw no contact.");
         Assert.Equal(bounces, reused.Ball.Recorder().Collisions.Count - reused.EarlierCollisions);

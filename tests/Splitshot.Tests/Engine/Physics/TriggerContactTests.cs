@@ -50,12 +50,12 @@ public sealed class TriggerContactTests : IDisposable
 
     /// <summary>
     /// A body held asleep is not reported in a still trigger that came to overlap it without a new
-    /// contact. When a solid contact's touch wakes it in a pass, after a newer trigger contact of it was
-    /// left, its older trigger contact updates in that same pass, as it did when the library held every
-    /// contact: both starts come in one step.
+    /// contact, not even when a solid touch pushes it: trigger contacts have their pass before the
+    /// library's, where that touch wakes it. The contact is kept, and its start comes in the first step
+    /// the body is awake for.
     /// </summary>
     [Fact]
-    public void A_body_woken_in_a_pass_reports_its_older_touches_in_the_same_step()
+    public void A_body_held_asleep_reports_a_still_trigger_it_overlaps_once_it_wakes()
     {
         const float scale = 0.5f, radius = BallRadius * scale;
         var ball = Ball(new Vector2(0, 300), scale: scale, gravityScale: 0f);
@@ -83,8 +83,11 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Empty(ball.Recorder().Collisions);
 
         for (int i = 0; i < 120 && ball.Recorder().Collisions.Count == 0; i++) host.Step();
-
         Assert.Equal(["pusher"], ball.Recorder().Collisions.Select(c => c.GameObject.Name));
+        Assert.Empty(ball.Recorder().Triggers);
+
+        ball.WakeUp();
+        host.Step();
         Assert.Equal(["still"], ball.Recorder().Triggers.Select(t => t.GameObject.Name));
     }
 
