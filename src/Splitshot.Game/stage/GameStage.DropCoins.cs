@@ -17,7 +17,7 @@ public sealed partial class GameStage
     {
         var gd = Helper.GD();
         if (Engine.Random.value > gd.dropCoinExplodeRate) return;
-        int level = Helper.SV().upgradeItemLvDic[3];
+        int level = Helper.SV().upgradeItemLvDic[UpgradeItem.CoinValue];
         float progress = 1f - (gd.currentLevelRemainBallNum + gd.ballNumInScreen) / gd.eachLevelBallNum;
         float u = Engine.Random.Range(progress - 0.3f, progress);
         int total = CoinBurst.Total(level, u, Engine.Random.value);

@@ -10,10 +10,10 @@ public sealed partial class GameStage
     /// <summary>The stored lives: the level of upgrade item 5.</summary>
     public int LifeNum
     {
-        get => Helper.SV().upgradeItemLvDic[5];
+        get => Helper.SV().upgradeItemLvDic[UpgradeItem.ExtraLives];
         set
         {
-            Helper.SV().upgradeItemLvDic[5] = value;
+            Helper.SV().upgradeItemLvDic[UpgradeItem.ExtraLives] = value;
             if (!lifeCell.Exists()) return;
             if (value <= 0)
             {

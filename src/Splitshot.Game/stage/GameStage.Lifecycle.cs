@@ -28,13 +28,13 @@ public sealed partial class GameStage
             topBtnArr[i].Transform.Find("alert")!.GameObject.SetActive(!sv.topBtnOpenRecordDic.ContainsKey(i) && !gd.isFirstRun);
 
         bool struggling = gd.currentLevelFailedNum >= 3 && sv.coinNum >= 1;
-        if (struggling && sv.upgradeItemLvDic[1] == 0)
+        if (struggling && sv.upgradeItemLvDic[UpgradeItem.FireSpeed] == 0)
         {
             foreach (var go in tutorialContentArr) go.SetActive(true);
             isShowTutorialPanel = true;
             startGameTouchArea.GameObject.SetActive(false);
         }
-        if (struggling && sv.upgradeItemLvDic[2] == 0 && sv.upgradeItemLvDic[1] >= 1)
+        if (struggling && sv.upgradeItemLvDic[UpgradeItem.FirePower] == 0 && sv.upgradeItemLvDic[UpgradeItem.FireSpeed] >= 1)
         {
             foreach (var go in tutorial2ContentArr) go.SetActive(true);
             isShowTutorialPanel2 = true;

@@ -39,10 +39,10 @@ public sealed partial class GameStage
     public void MoreGameBtnClick()
     {
         var record = Helper.SV().topBtnOpenRecordDic;
-        if (!record.ContainsKey(3))
+        if (!record.ContainsKey(TopButton.MoreGames))
         {
-            record[3] = true;
-            topBtnArr[3].Transform.Find("alert")?.GameObject.SetActive(false);
+            record[TopButton.MoreGames] = true;
+            topBtnArr[TopButton.MoreGames].Transform.Find("alert")?.GameObject.SetActive(false);
         }
         StoreLinks.Open(StoreLinks.MoreGamesUrl, "more-games");
     }

@@ -25,8 +25,17 @@ public sealed partial class GameStage
     public Text startSceneHighstScoreTx = null!;
     public Text scoreTx = null!;
 
-    /// <summary>Each top button has a child "alert", its badge.</summary>
+    /// <summary>Each top button has a child "alert", its badge; <see cref="TopButton"/> names the places.</summary>
     public GameObject[] topBtnArr = [];
+
+    /// <summary>Places in <see cref="topBtnArr"/>, which are also the keys of the saved record of opened top buttons.</summary>
+    public static class TopButton
+    {
+        public const int Skins = 0;
+        public const int Weapons = 1;
+        public const int Settings = 2;
+        public const int MoreGames = 3;
+    }
     public GameObject topUIs = null!;
     public GameObject upgradeBottom = null!;
     public GameObject? defaultSelectBtn;

@@ -60,9 +60,9 @@ public sealed partial class GameStage
     private void MarkSettingsOpened()
     {
         var record = Helper.SV().topBtnOpenRecordDic;
-        if (record.ContainsKey(2)) return;
-        record[2] = true;
-        if (topBtnArr.Length > 2) topBtnArr[2].Transform.Find("alert")?.GameObject.SetActive(false);
+        if (record.ContainsKey(TopButton.Settings)) return;
+        record[TopButton.Settings] = true;
+        if (topBtnArr.Length > TopButton.Settings) topBtnArr[TopButton.Settings].Transform.Find("alert")?.GameObject.SetActive(false);
     }
 
     public void SettingBtnClick()

@@ -27,8 +27,8 @@ public sealed partial class GameStage
     {
         skinPanel?.SetActive(true);
         var record = Helper.SV();
-        if (record.topBtnOpenRecordDic.ContainsKey(0)) return;
-        record.topBtnOpenRecordDic[0] = true;
-        topBtnArr[0].Transform.Find("alert")?.GameObject.SetActive(false);
+        if (record.topBtnOpenRecordDic.ContainsKey(TopButton.Skins)) return;
+        record.topBtnOpenRecordDic[TopButton.Skins] = true;
+        topBtnArr[TopButton.Skins].Transform.Find("alert")?.GameObject.SetActive(false);
     }
 }

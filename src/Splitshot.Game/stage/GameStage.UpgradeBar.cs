@@ -69,13 +69,13 @@ public sealed partial class GameStage
         var upgradeContent = Child(upgradeBtn, "content");
         var adContent = Child(UpgradeWatchAdBtn, "content");
         Child(upgradeContent, "PriceTx").GetComponent<Text>()!.Content = Helper.AbbreviateNumber(GetRequireCoinByIndex(id));
-        bool lives = id == 5;
+        bool lives = id == UpgradeItem.ExtraLives;
         Child(upgradeContent, "Upgrade").SetActive(!lives);
         Child(upgradeContent, "buy").SetActive(lives);
         Child(adContent, "Upgrade").SetActive(!lives);
         Child(adContent, "get").SetActive(lives);
 
-        if (id == 2 && isShowTutorialPanel2)
+        if (id == UpgradeItem.FirePower && isShowTutorialPanel2)
         {
             isShowTutorialPanel2 = false;
             foreach (var go in tutorial2ContentArr) go.SetActive(false);
@@ -85,8 +85,8 @@ public sealed partial class GameStage
         long level = sv.upgradeItemLvDic[id];
         Child(content, "Num").GetComponent<Text>()!.Content = id switch
         {
-            1 => string.Format(CultureInfo.CurrentCulture, Helper.Loc("LevelDes"), level + 1),
-            5 => level.ToString(CultureInfo.CurrentCulture),
+            UpgradeItem.FireSpeed => string.Format(CultureInfo.CurrentCulture, Helper.Loc("LevelDes"), level + 1),
+            UpgradeItem.ExtraLives => level.ToString(CultureInfo.CurrentCulture),
             _ => string.Format(CultureInfo.CurrentCulture, "{0}%", 100 + 10 * level),
         };
 

@@ -33,7 +33,7 @@ public sealed partial class GameStage
     {
         var sv = Helper.SV();
         int level = sv.upgradeItemLvDic[index];
-        if (index != 5)
+        if (index != UpgradeItem.ExtraLives)
             // Added as a float: at the int limit level + 1 would wrap to a negative base and a price of nothing.
             return SaturatingMath.Truncate(MathF.Pow(level + 1f, Helper.GD().itemUpdateRequireCoinValue));
         // Large stocks would overflow the product into a negative price; the price stops at the largest total instead.
@@ -93,7 +93,7 @@ public sealed partial class GameStage
     {
         var levels = Helper.SV().upgradeItemLvDic;
         levels[id] = SaturatingMath.Add(levels[id], 1);
-        if (id == 5) LifeNum = levels[5];
+        if (id == UpgradeItem.ExtraLives) LifeNum = levels[UpgradeItem.ExtraLives];
     }
 
     private void RedrawSelectedItem()

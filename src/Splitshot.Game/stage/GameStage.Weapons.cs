@@ -8,8 +8,8 @@ public sealed partial class GameStage
         if (weaponPanel is null) return;
         weaponPanel.SetActive(true);
         var record = Helper.SV().topBtnOpenRecordDic;
-        if (record.ContainsKey(1)) return;
-        record[1] = true;
-        topBtnArr[1].Transform.Find("alert")?.GameObject.SetActive(false);
+        if (record.ContainsKey(TopButton.Weapons)) return;
+        record[TopButton.Weapons] = true;
+        topBtnArr[TopButton.Weapons].Transform.Find("alert")?.GameObject.SetActive(false);
     }
 }
