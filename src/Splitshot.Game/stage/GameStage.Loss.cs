@@ -36,7 +36,7 @@ public sealed partial class GameStage
         int percent = (int)(gd.GetCurrentLevelProgress() * 100);
         progressTx.Content = string.Format(CultureInfo.InvariantCulture, progressTx.Content, percent);
 
-        FreezeBalls();
+        Balls.Freeze(LOSS_FREEZE_SECONDS);
         if (throwBallSequence.IsActive())
         {
             var sequence = throwBallSequence;
@@ -53,25 +53,6 @@ public sealed partial class GameStage
         foreach (var sprite in CannonBodySprites()) Helper.SpriteRedFlashEffect(sprite);
         ShakeEffect(new Vector2(15, 15), 1.2f, 30);
         MovePauseButtonAway();
-    }
-
-    private void FreezeBalls()
-    {
-        foreach (var ball in ballList)
-        {
-            var body = ball.GetComponent<Rigidbody2D>();
-            if (body is null) continue;
-            var velocity = body.Velocity;
-            float angular = body.AngularVelocity;
-            body.Sleep();
-            Helper.DW(LOSS_FREEZE_SECONDS, () =>
-            {
-                if (!body.Exists()) return;
-                body.WakeUp();
-                body.Velocity = velocity;
-                body.AngularVelocity = angular;
-            }, false);
-        }
     }
 
     private void BringDownLossScreen()

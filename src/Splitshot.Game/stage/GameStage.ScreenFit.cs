@@ -37,20 +37,8 @@ public sealed partial class GameStage
         // The background fits itself to the canvas.
         if (groundSp is not null) groundSp.Transform.LocalScale = new Vector2(FieldFit.GroundScaleX(halfWidth), groundSp.Transform.LocalScale.Y);
 
-        KeepBallsInTheField(oldHalfWidth);
+        Balls.KeepInTheField(oldHalfWidth);
         KeepCannonInTheField();
-    }
-
-    // A ball that was wholly inside the old edges must not end up behind a wall that moved in. A ball
-    // still sliding in from outside is left to its slide, which follows its edge.
-    private void KeepBallsInTheField(float oldHalfWidth)
-    {
-        foreach (var ball in ballList)
-        {
-            if (!ball.Exists()) continue;
-            float r = Helper.GetBallReadWidth(ball);
-            if (MathF.Abs(ball.Transform.Position.X) + r <= oldHalfWidth + EntryTolerance) ball.KeepBallInTheScreen(ball);
-        }
     }
 
     private void KeepCannonInTheField()
@@ -63,7 +51,4 @@ public sealed partial class GameStage
         if (x < left) cannon.Position = new Vector2(left, cannon.Position.Y);
         else if (x > right) cannon.Position = new Vector2(right, cannon.Position.Y);
     }
-
-    /// <summary>How far a ball that is in the field may press into a wall, in world units.</summary>
-    private const float EntryTolerance = 8f;
 }

@@ -26,9 +26,5 @@ public sealed partial class GameStage : Component
     public Tween scorePunch;
     public Tween timeChangeTweener;
     public Ball? trackingBall;
-    public List<Ball> ballList = new();
-    public readonly FifoPool<BulletPhysic> bulletPoolList = new(ReservedBullets);
-    public readonly FifoPool<GameObject> hitEffectlist = new(ReservedSparks);
-    public readonly FifoPool<GameObject> explodeEffectlist = new(ReservedBursts);
     public int settingBtnState;
 }
