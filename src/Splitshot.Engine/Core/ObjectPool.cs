@@ -3,7 +3,9 @@ namespace Splitshot.Engine;
 /// <summary>
 /// Scene objects of one kind kept out of play for reuse, so a busy scene does not clone and destroy
 /// them many times a second. <see cref="Take"/> hands out the one returned longest ago, else one made
-/// ahead by <see cref="Prewarm"/>, else a new clone of the template. What play changed on a returned
+/// ahead by <see cref="Prewarm"/>, else a new clone of the template. One that was recycled (made like
+/// new at the end of a frame) comes back where a new clone stands, last under its parent; one merely put
+/// aside keeps its place. What play changed on a returned
 /// object is undone by its own components: <see cref="Component.OnReturnedToPool"/> runs when it comes
 /// back, <see cref="Component.OnTakenFromPool"/> when it is handed out again. An object already waiting
 /// is not taken back twice, since handing one object out twice would make two users share it.
@@ -13,22 +15,16 @@ public sealed class ObjectPool<T> : IPoolReturn where T : EngineObject
 {
     // The returned objects sit in a ring, so taking the oldest costs the same however many wait.
     private readonly HashSet<GameObject> waiting;
-    private Returned[] ring;
+    private T?[] ring;
     private int head;
     private readonly Queue<T> prewarmed = new();
-
-    /// <summary>
-    /// A returned object and whether it was recycled (made like new at the end of a frame), which then
-    /// comes back where a new clone stands, last under its parent; one merely put aside stays in its place.
-    /// </summary>
-    private readonly record struct Returned(T Item, bool LikeNew);
 
     /// <summary>A pool with room for <paramref name="capacity"/> returned objects before it has to grow.</summary>
     public ObjectPool(int capacity)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         waiting = new HashSet<GameObject>(capacity, ReferenceEqualityComparer.Instance);
-        ring = new Returned[capacity];
+        ring = new T?[capacity];
     }
 
     /// <summary>Returned objects waiting to be taken.</summary>
@@ -39,7 +35,7 @@ public sealed class ObjectPool<T> : IPoolReturn where T : EngineObject
     {
         get
         {
-            for (int i = 0; i < Count; i++) yield return ring[(head + i) % ring.Length].Item;
+            for (int i = 0; i < Count; i++) yield return ring[(head + i) % ring.Length]!;
         }
     }
 
@@ -87,7 +83,7 @@ public sealed class ObjectPool<T> : IPoolReturn where T : EngineObject
 
     private T TakeReturned(Transform? parent)
     {
-        var (item, likeNew) = ring[head];
+        var item = ring[head]!;
         // The slot lets go of the object, so a taken one is kept alive only by its user.
         ring[head] = default;
         head = (head + 1) % ring.Length;
@@ -96,7 +92,8 @@ public sealed class ObjectPool<T> : IPoolReturn where T : EngineObject
         waiting.Remove(go);
         var t = go.Transform;
         if (t.Parent != parent) t.SetParent(parent, worldPositionStays: false);
-        else if (likeNew) t.SetAsLastSibling();
+        else if (go.Recycled) t.SetAsLastSibling();
+        go.Recycled = false;
         CallTaken(go);
         return item;
     }
@@ -111,7 +108,7 @@ public sealed class ObjectPool<T> : IPoolReturn where T : EngineObject
         var go = ObjectOf(item);
         if (waiting.Contains(go)) return false;
         go.SetActive(false);
-        Keep(go, item, template, likeNew: false);
+        Keep(go, item, template);
         return true;
     }
 
@@ -131,21 +128,22 @@ public sealed class ObjectPool<T> : IPoolReturn where T : EngineObject
     void IPoolReturn.Recycled(GameObject go, EngineObject template)
     {
         if (waiting.Contains(go)) return;
-        Keep(go, ItemOf(go), (T)template, likeNew: true);
+        go.Recycled = true;
+        Keep(go, ItemOf(go), (T)template);
     }
 
-    private void Keep(GameObject go, T item, T template, bool likeNew)
+    private void Keep(GameObject go, T item, T template)
     {
         CallReturned(go, ObjectOf(template));
         waiting.Add(go);
         if (Count == ring.Length) Grow();
-        ring[(head + Count) % ring.Length] = new Returned(item, likeNew);
+        ring[(head + Count) % ring.Length] = item;
         Count++;
     }
 
     private void Grow()
     {
-        var larger = new Returned[ring.Length * 2];
+        var larger = new T?[ring.Length * 2];
         for (int i = 0; i < Count; i++) larger[i] = ring[(head + i) % ring.Length];
         ring = larger;
         head = 0;
