@@ -110,28 +110,6 @@ public sealed partial class GameStage
     /// <summary>Puts the bullet back in the pool, inactive; a bullet already there is left alone.</summary>
     public void PutBullet(BulletPhysic bullet) => bulletPoolList.Return(bullet, bulletInstance ?? bullet);
 
-    /// <summary>Puts the chosen weapon's body on the cannon and its sprite on the template bullet.</summary>
-    public void RefreshWeaponData()
-    {
-        shooter!.RefreshShooterBody();
-        int weapon = Helper.SV().chooseShooter;
-        var template = bulletInstance!;
-        for (int i = template.bulletSpArr.Length - 1; i >= 0; i--)
-        {
-            var sprite = template.bulletSpArr[i];
-            if (i == weapon)
-            {
-                sprite.GameObject.SetActive(true);
-                template.usedSP = sprite.GetComponent<SpriteRenderer>();
-                sprite.bulletPhy = template;
-            }
-            else
-            {
-                sprite.GameObject.SetActive(false);
-            }
-        }
-    }
-
     // Clones made when the level starts, out of play under an inactive holder, so that the pools filling
     // up during play do not clone then.
     private void FillReserve()
