@@ -79,9 +79,9 @@ internal sealed class ScreenTour : IPointerDriver
                 if (!stage.isGameStart) TapWorld(StageReader.TouchAreaPoint(stage));
                 else if (++playingFrames == PlayFramesBeforePause) Finish(stage.pauseBtn);
                 break;
-            case "weapons": Finish(stage.topBtnArr[1].GetComponent<Button>()); break;
-            case "skins": Finish(stage.topBtnArr[0].GetComponent<Button>()); break;
-            case "settings": Finish(stage.topBtnArr[2].GetComponent<Button>()); break;
+            case "weapons": Finish(stage.topBtnArr[GameStage.TopButton.Weapons].GetComponent<Button>()); break;
+            case "skins": Finish(stage.topBtnArr[GameStage.TopButton.Skins].GetComponent<Button>()); break;
+            case "settings": Finish(stage.topBtnArr[GameStage.TopButton.Settings].GetComponent<Button>()); break;
             case "rate": Finish(stage.rateBtn.GetComponent<Button>()); break;
         }
     }

@@ -109,6 +109,15 @@ public abstract class Component : EngineObject
     /// <summary>Lets a component fix state that a field-by-field copy must not share (called on the clone).</summary>
     protected internal virtual void OnCloned(Component original) { }
 
+    /// <summary>
+    /// Its object went back to an <see cref="ObjectPool{T}"/>, inactive: undo what play changed that a new
+    /// clone would not have. <paramref name="original"/> is this component's counterpart on the pool's template.
+    /// </summary>
+    protected internal virtual void OnReturnedToPool(Component original) { }
+
+    /// <summary>Its object was taken from an <see cref="ObjectPool{T}"/> again, still inactive, before it goes back into play.</summary>
+    protected internal virtual void OnTakenFromPool() { }
+
     /// <summary>The object was recycled: let go of whatever a new clone would not have yet.</summary>
     internal virtual void OnRecycled() { }
 

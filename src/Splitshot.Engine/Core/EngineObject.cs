@@ -20,20 +20,6 @@ public abstract class EngineObject
         world.QueueDestroy(target);
     }
 
-    /// <summary>
-    /// Takes an object out of play at the end of the frame, at the moment destruction would: it is
-    /// deactivated, its components will get their start call again when it comes back, and it is
-    /// handed to <paramref name="keep"/> instead of being destroyed. For pools of objects that must come
-    /// back as if newly cloned; whatever else the object changed in play is the keeper's to reset.
-    /// </summary>
-    public static void Recycle(GameObject target, Action<GameObject> keep)
-    {
-        ArgumentNullException.ThrowIfNull(keep);
-        if (target is null || target.IsDestroyed) return;
-        var world = GameWorld.Current ?? throw new InvalidOperationException("Recycle needs a running GameWorld on this thread.");
-        world.QueueRecycle(target, keep);
-    }
-
     /// <summary>Clones a template (or a live object) with every reference inside it remapped to the clone.</summary>
     public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false) =>
         Cloner.Clone(original, parent, worldPositionStays);

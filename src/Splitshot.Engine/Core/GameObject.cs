@@ -14,6 +14,8 @@ public sealed class GameObject : EngineObject
     private bool activeSelf = true;
     internal Scene? scene;
     internal bool PendingDestroy;
+    /// <summary>Made like new by the end-of-frame recycling and not yet taken again, so it comes back where a new clone would stand.</summary>
+    internal bool Recycled;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(name, parent, template: false) { }

@@ -17,8 +17,8 @@ public sealed class GameWorld : IDisposable
     private List<Removal> destroyBatch = new(RemovalRoom);
     private const int RemovalRoom = 64;
 
-    /// <summary>An object or component to destroy at the end of the frame, or an object to hand to its keeper.</summary>
-    private readonly record struct Removal(EngineObject Target, Action<GameObject>? Keep);
+    /// <summary>An object or component to destroy at the end of the frame, or an object to hand back to its pool.</summary>
+    private readonly record struct Removal(EngineObject Target, IPoolReturn? Pool = null, EngineObject? Template = null);
     // Objects are destroyed every few frames in play; the copies walked while calls may change the originals are reused.
     private readonly Stack<List<Component>> componentScratch = new();
     private readonly Stack<List<Transform>> childScratch = new();
@@ -189,14 +189,14 @@ public sealed class GameWorld : IDisposable
             if (go.PendingDestroy || go.IsTemplate) return;
             go.PendingDestroy = true;
         }
-        destroyQueue.Add(new Removal(target, null));
+        destroyQueue.Add(new Removal(target));
     }
 
-    internal void QueueRecycle(GameObject go, Action<GameObject> keep)
+    internal void QueueRecycle(GameObject go, IPoolReturn pool, EngineObject template)
     {
         if (go.PendingDestroy || go.IsTemplate) return;
         go.PendingDestroy = true;
-        destroyQueue.Add(new Removal(go, keep));
+        destroyQueue.Add(new Removal(go, pool, template));
     }
 
     private void EndOfFrame()
@@ -204,9 +204,9 @@ public sealed class GameWorld : IDisposable
         while (destroyQueue.Count > 0)
         {
             (destroyBatch, destroyQueue) = (destroyQueue, destroyBatch);
-            foreach (var (t, keep) in destroyBatch)
+            foreach (var (t, pool, template) in destroyBatch)
             {
-                if (keep is not null) RecycleNow((GameObject)t, keep);
+                if (pool is not null) RecycleNow((GameObject)t, pool, template!);
                 else if (t is GameObject go) DestroyNow(go);
                 else if (t is Component c) DestroyComponentNow(c);
             }
@@ -223,13 +223,13 @@ public sealed class GameWorld : IDisposable
         go.DetachFromParentOrScene();
     }
 
-    private void RecycleNow(GameObject go, Action<GameObject> keep)
+    private void RecycleNow(GameObject go, IPoolReturn pool, EngineObject template)
     {
         if (go.IsDestroyed) return;
         go.SetActive(false);
         go.PendingDestroy = false;
         MakeLikeNew(go);
-        keep(go);
+        pool.Recycled(go, template);
     }
 
     // In the order destruction would visit the components, so the physics world changes the same way.

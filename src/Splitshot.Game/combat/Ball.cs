@@ -114,7 +114,7 @@ public sealed class Ball : Component
             float b = BallSizes.BounceSpeed(size);
             float h = velocityBeforeContact.X > 0 ? 200f : -200f;
             body.Velocity = new Vector2(h, b + b * 0.4f * Helper.GD().ballSpeedRate);
-            stage.PlayBallBounceEffect(new Vector2(Transform.Position.X, collision.GameObject.Transform.Position.Y), size);
+            Field.Effects.PlayBallBounceEffect(new Vector2(Transform.Position.X, collision.GameObject.Transform.Position.Y), size);
         }
         else if (IsBeside(collision.ContactPoint))
         {
@@ -198,28 +198,16 @@ public sealed class Ball : Component
         // A ball dies once: a second kill would count it twice and split it again.
         if (isDead) return;
         var pos = Transform.Position;
-        stage.PlayBallExplodeEffect(pos, size, GameStage.ExplosionTint(lifeTxOriginColor));
+        var field = Field;
+        field.Effects.PlayBallExplodeEffect(pos, size, EffectPools.ExplosionTint(lifeTxOriginColor));
         isDead = true;
         PlaySound(BallSizes.DeathSound(size));
-        if (size >= 2 && !stage.isGameOver)
-        {
-            Split(pos);
-        }
-        else
-        {
-            var gd = Helper.GD();
-            gd.ballNumInScreen -= 1;
-            stage.SetLevelProgressBar();
-            if (gd.ballNumInScreen <= 0)
-            {
-                if (gd.currentLevelRemainBallNum >= 1) stage.ThrowBall(4);
-                else if (!stage.isGameWin) stage.GameWin();
-            }
-            stage.DropCoinBurst(pos);
-        }
-        stage.ballList.Remove(this);
-        stage.RecycleBall(this);
+        bool split = size >= 2 && !stage.isGameOver;
+        if (split) Split(pos);
+        field.Ended(this, pos, split);
     }
+
+    private BallField Field => stage.Balls;
 
     private void Split(Vector2 pos)
     {
@@ -252,7 +240,7 @@ public sealed class Ball : Component
 
     private Ball MakeChild(Vector2 pos, int childSize, Vector2 impulse, float torque)
     {
-        var child = stage.CreateBall(pos);
+        var child = Field.CreateBall(pos);
         child.Size = childSize;
         KeepBallInTheScreen(child);
         var body = child.Body;
@@ -314,7 +302,7 @@ public sealed class Ball : Component
         return Tweens.Sequence().Append(slide).AppendCallback(rollOff).SetLink(GameObject);
     }
 
-    private float EdgeShift => GameStage.EntryEdge(slideFactor) - slideEdgeAtThrow;
+    private float EdgeShift => BallField.EntryEdge(slideFactor) - slideEdgeAtThrow;
 
     private float SlideX() => Body.Position.X - EdgeShift;
 
@@ -330,6 +318,13 @@ public sealed class Ball : Component
         var body = Body;
         body.Velocity = new Vector2(200 * slideFactor, 0);
         body.AddTorque(1_000_000f * slideFactor, ForceMode2D.Force);
+    }
+
+    // A dead ball is gone for whatever still points at it, and comes back as a new clone would.
+    protected override void OnReturnedToPool(Component original)
+    {
+        if (stage.trackingBall == this) stage.trackingBall = null;
+        ResetFor((Ball)original);
     }
 
     /// <summary>

@@ -68,7 +68,7 @@ public sealed class BulletPhysic : Component
         {
             var position = Transform.Position;
             var fromBall = position - go.Transform.Position;
-            stage!.PlayBallHitEffect(position, fromBall);
+            stage!.Effects.PlayBallHitEffect(position, fromBall);
             go.GetComponent<Ball>()?.BeenHit(damage);
             if (ricochets)
             {
@@ -86,6 +86,21 @@ public sealed class BulletPhysic : Component
             isPuted = true;
             stage!.PutBullet(this);
         }
+    }
+
+    // A bullet fired again starts as a new one: not yet returned, not homing, and at rest until it is sent off.
+    protected override void OnTakenFromPool()
+    {
+        isPuted = false;
+        isStartTracking = false;
+        rigidBody!.Velocity = Vector2.Zero;
+    }
+
+    // A slide still running would drag the bullet once it is fired again.
+    protected override void OnReturnedToPool(Component original)
+    {
+        laneTween.Kill();
+        laneTween = default;
     }
 
     private void Rise() => rigidBody!.Velocity = new Vector2(0, SPEED);

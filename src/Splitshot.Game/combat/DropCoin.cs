@@ -43,9 +43,11 @@ public sealed class DropCoin : Component
     private static readonly Action<DropCoin> Vanish = static c =>
     {
         if (!c.isDisappearing) return;
-        if (c.stage.Exists()) c.stage!.RecycleCoin(c);
+        if (c.stage.Exists()) c.stage!.Coins.RecycleCoin(c);
         else Destroy(c.GameObject);
     };
+
+    protected override void OnReturnedToPool(Component original) => ResetFor((DropCoin)original);
 
     /// <summary>
     /// Puts a coin that left the field back as a new clone of <paramref name="template"/> would be:
@@ -94,6 +96,6 @@ public sealed class DropCoin : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.GameObject.CompareTag("shooter") && stage.Exists())
-            stage!.PickUpCoinAt(coinNum, this);
+            stage!.Coins.PickUpCoinAt(coinNum, this);
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class GameData
         var sv = Helper.SV();
         double elapsed = Helper.GetLocalTime() - sv.timeRecord;
         if (elapsed > OFFLINE_FREE_SECONDS)
-            instance!.stage!.ShowRewardCoinPanel(OfflineReward(elapsed, sv.upgradeItemLvDic[4]));
+            instance!.stage!.ShowRewardCoinPanel(OfflineReward(elapsed, sv.upgradeItemLvDic[UpgradeItem.OfflineEarnings]));
         else
             sv.isOntimeRecord = false;
     }

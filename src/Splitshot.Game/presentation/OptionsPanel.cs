@@ -46,7 +46,7 @@ public sealed class OptionsPanel : Component
         if (stage!.ballInstance.Exists()) BallSceneParts.ApplyPalette(stage.ballInstance!, safe);
         foreach (var ball in stage.ballList)
             if (ball.Exists()) BallSceneParts.ApplyPalette(ball, safe);
-        foreach (var ball in stage.ReservedBallsWaiting()) BallSceneParts.ApplyPalette(ball, safe);
+        foreach (var ball in stage.Balls.ReservedWaiting) BallSceneParts.ApplyPalette(ball, safe);
     }
 
     public void TextScaleBtnClick() => Change(o => o.TextScalePercent = o.NextTextScale());

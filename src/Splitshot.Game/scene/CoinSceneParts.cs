@@ -61,6 +61,7 @@ public static class CoinSceneParts
     private static GameObject BuildPickUpLabel()
     {
         var label = GameObject.CreateTemplate("CoinPickUpTx");
+        label.AddComponent<CoinPickUpLabel>();
         var canvas = label.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.World;
         canvas.SortingLayerName = "Effect";

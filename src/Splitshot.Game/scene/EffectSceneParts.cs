@@ -21,7 +21,7 @@ public static class EffectSceneParts
         for (int w = 0; w < Weapons.Count; w++)
             stage.ballHitParticleArr[w] = Spark($"hitSpark{w}", Frames(sprites, $"spark_{w}_", 4), 0.06f);
         stage.ballExplodeEffect = Animated("ballExplode", Frames(sprites, "explosion_", 6), 0.07f, ExplosionArtScale);
-        stage.ballBounceParticle = Animated("ballBounce", Frames(sprites, "dust_", 4), 0.06f, BounceArtScale, stage.PutBounceBurst);
+        stage.ballBounceParticle = Animated("ballBounce", Frames(sprites, "dust_", 4), 0.06f, BounceArtScale, stage.Effects.PutBounceBurst);
     }
 
     private static Sprite?[] Frames(SpriteCatalog sprites, string prefix, int count)

@@ -67,7 +67,7 @@ public static partial class GamePlayScene
         closeBtn.Get<Button>().OnClick.AddListener(panel.CloseBtnClick);
         pageUp.Get<Button>().OnClick.AddListener(() => panel.Page(-1));
         pageDown.Get<Button>().OnClick.AddListener(() => panel.Page(1));
-        stage.topBtnArr[0].Get<Button>().OnClick.AddListener(stage.SkinOpenBtnClick);
+        stage.topBtnArr[GameStage.TopButton.Skins].Get<Button>().OnClick.AddListener(stage.SkinOpenBtnClick);
         return root;
     }
 

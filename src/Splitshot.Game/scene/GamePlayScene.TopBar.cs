@@ -60,8 +60,8 @@ public static partial class GamePlayScene
             });
             leaving.Add(stage.topBtnArr[i].AnimWithId());
         }
-        BuildSettingBar(stage, settingBar, stage.topBtnArr[2]);
-        stage.topBtnArr[3].Get<Button>().OnClick.AddListener(stage.MoreGameBtnClick);
+        BuildSettingBar(stage, settingBar, stage.topBtnArr[GameStage.TopButton.Settings]);
+        stage.topBtnArr[GameStage.TopButton.MoreGames].Get<Button>().OnClick.AddListener(stage.MoreGameBtnClick);
     }
 
     private static void BuildPlayScreen(GameStage stage, GameObject canvas, float halfWidth)

@@ -72,7 +72,7 @@ public static partial class GamePlayScene
             buys[w].Get<Button>().OnClick.AddListener(() => panel.BuyBtnClick(weapon));
             previews[w].Get<Button>().OnClick.AddListener(() => panel.VideoBtnClick(weapon));
         }
-        stage.topBtnArr[1].Get<Button>().OnClick.AddListener(stage.WeaponOpenBtnClick);
+        stage.topBtnArr[GameStage.TopButton.Weapons].Get<Button>().OnClick.AddListener(stage.WeaponOpenBtnClick);
         return root;
     }
 

@@ -20,8 +20,8 @@ public sealed partial class GameStage
         var gd = Helper.GD();
         var sv = Helper.SV();
         int level = sv.currentLv;
-        int fireSpeedLv = sv.upgradeItemLvDic[1];
-        int firePowerLv = sv.upgradeItemLvDic[2];
+        int fireSpeedLv = sv.upgradeItemLvDic[UpgradeItem.FireSpeed];
+        int firePowerLv = sv.upgradeItemLvDic[UpgradeItem.FirePower];
 
         // Late levels saturate rather than wrap into negative lives and quotas.
         gd.currentLevelBallMaxLife = SaturatingMath.Truncate(MathF.Pow(level, gd.ballLifeIncreaseValue));
@@ -55,7 +55,7 @@ public sealed partial class GameStage
         nextLvTx.Content = (level + 1).ToString(CultureInfo.InvariantCulture);
 
         CoinNum = sv.coinNum;
-        LifeNum = sv.upgradeItemLvDic[5];
+        LifeNum = sv.upgradeItemLvDic[UpgradeItem.ExtraLives];
         ChoseSkin = sv.chooseSkin;
 
         int weapon = sv.chooseShooter;

@@ -4,7 +4,7 @@ using Splitshot.Engine;
 
 namespace Splitshot.Game;
 
-// Stage set-up: wait for the service, prepare the start screen, and start a level.
+// Stage set-up and the level's run: wait for the service, prepare the start screen, start a level, pause and resume.
 public sealed partial class GameStage
 {
     /// <summary>How far the top UI moves down on a tall screen, in world units.</summary>
@@ -28,13 +28,13 @@ public sealed partial class GameStage
             topBtnArr[i].Transform.Find("alert")!.GameObject.SetActive(!sv.topBtnOpenRecordDic.ContainsKey(i) && !gd.isFirstRun);
 
         bool struggling = gd.currentLevelFailedNum >= 3 && sv.coinNum >= 1;
-        if (struggling && sv.upgradeItemLvDic[1] == 0)
+        if (struggling && sv.upgradeItemLvDic[UpgradeItem.FireSpeed] == 0)
         {
             foreach (var go in tutorialContentArr) go.SetActive(true);
             isShowTutorialPanel = true;
             startGameTouchArea.GameObject.SetActive(false);
         }
-        if (struggling && sv.upgradeItemLvDic[2] == 0 && sv.upgradeItemLvDic[1] >= 1)
+        if (struggling && sv.upgradeItemLvDic[UpgradeItem.FirePower] == 0 && sv.upgradeItemLvDic[UpgradeItem.FireSpeed] >= 1)
         {
             foreach (var go in tutorial2ContentArr) go.SetActive(true);
             isShowTutorialPanel2 = true;
@@ -120,5 +120,41 @@ public sealed partial class GameStage
         FillReserve();
         StartCoroutine(ThrowBallContine(1));
         isGameStart = true;
+    }
+
+    /// <summary>
+    /// Brings the tap-to-start area back after a prompt or panel closes, but only where the screen
+    /// under it takes taps: the start screen, or a won level once "tap to continue" shows, and never
+    /// under an upgrade hint, which waits for its own button.
+    /// </summary>
+    public void RestoreStartTouchArea()
+    {
+        if (isGameStart && !Helper.GD().isWinToContinue) return;
+        if (isShowTutorialPanel || isShowTutorialPanel2) return;
+        startGameTouchArea.GameObject.SetActive(true);
+    }
+
+    // Pause and resume: the clock stops at once and comes back over one real second.
+    public void PauseBtnClick()
+    {
+        if (isGameOver || !isGameStart || isGameWin || isPause) return;
+        if (extraLifePanle.GameObject.ActiveSelf || pauseBg.GameObject.ActiveSelf) return;
+        isPause = true;
+        pauseBg.GameObject.SetActive(true);
+        foreach (var anim in pauseBg.animArr) anim.Restart();
+        timeChangeTweener.Kill();
+        Engine.Time.timeScale = 0;
+    }
+
+    /// <summary>The window lost the input focus: a level in play pauses; nothing is saved.</summary>
+    public void OnWindowFocusLost() => PauseBtnClick();
+
+    public void ResumeGame()
+    {
+        if (!isPause) return;
+        foreach (var anim in pauseBg.animArr) anim.PlayBackwards();
+        pauseBg.GameObject.SetActive(false);
+        isPause = false;
+        TweenTimeScale(1f);
     }
 }

@@ -2,6 +2,7 @@ using Splitshot.Engine;
 
 namespace Splitshot.Game;
 
+// Sound, vibration and the setting bar; the rating prompt and the store links.
 public sealed partial class GameStage
 {
     public GameObject? soundIcon;
@@ -60,9 +61,9 @@ public sealed partial class GameStage
     private void MarkSettingsOpened()
     {
         var record = Helper.SV().topBtnOpenRecordDic;
-        if (record.ContainsKey(2)) return;
-        record[2] = true;
-        if (topBtnArr.Length > 2) topBtnArr[2].Transform.Find("alert")?.GameObject.SetActive(false);
+        if (record.ContainsKey(TopButton.Settings)) return;
+        record[TopButton.Settings] = true;
+        if (topBtnArr.Length > TopButton.Settings) topBtnArr[TopButton.Settings].Transform.Find("alert")?.GameObject.SetActive(false);
     }
 
     public void SettingBtnClick()
@@ -81,5 +82,50 @@ public sealed partial class GameStage
                 Helper.DW(SettingBarMoveTime, () => settingBtnState = 0, false);
                 break;
         }
+    }
+
+    /// <summary>How long the prompt takes to fold away before it goes.</summary>
+    private const float RatePanelCloseTime = 0.3f;
+
+    public void RateBtnClick()
+    {
+        startGameTouchArea.GameObject.SetActive(false);
+        reviewPanel.closeAct = RestoreStartTouchArea;
+        reviewPanel.GameObject.SetActive(true);
+        foreach (var anim in reviewPanel.openAnim) anim.Restart();
+    }
+
+    public void ReviewBtnClick()
+    {
+        StoreLinks.Open(StoreLinks.AppPageUrl, "store");
+        reviewPanel.GameObject.SetActive(false);
+        isShowReviewPanel = false;
+        // Opened from the start screen's rate button, the prompt had hidden the tap-to-start area.
+        reviewPanel.CloseBtnClick();
+        reviewPanel.closeAct = null;
+    }
+
+    public void CloseRatePanel()
+    {
+        foreach (var anim in reviewPanel.openAnim) anim.PlayBackwards();
+        RestoreStartTouchArea();
+        var panel = reviewPanel;
+        Helper.DW(RatePanelCloseTime, () =>
+        {
+            panel.GameObject.SetActive(false);
+            isShowReviewPanel = false;
+        }, false);
+    }
+
+    /// <summary>Opens the publisher's other apps; the first tap ever takes the badge off the button.</summary>
+    public void MoreGameBtnClick()
+    {
+        var record = Helper.SV().topBtnOpenRecordDic;
+        if (!record.ContainsKey(TopButton.MoreGames))
+        {
+            record[TopButton.MoreGames] = true;
+            topBtnArr[TopButton.MoreGames].Transform.Find("alert")?.GameObject.SetActive(false);
+        }
+        StoreLinks.Open(StoreLinks.MoreGamesUrl, "more-games");
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class GameStage
     {
         ScreenSizeWork();
         if (isGameStart && !trackingBall.Exists() && Helper.SV().chooseShooter == Weapons.Seeker)
-            trackingBall = NearestBallToCannon();
+            trackingBall = shooter.Exists() ? Balls.NearestTo(shooter.Transform.Position.X) : null;
 
         if (Input.GetMouseButtonDown(0))
         {
@@ -54,27 +54,6 @@ public sealed partial class GameStage
                 ShootWork();
             }
         }
-    }
-
-    /// <summary>The first ball in the list wins a tie, so the choice is stable.</summary>
-    private Ball? NearestBallToCannon()
-    {
-        if (!shooter.Exists()) return null;
-        float cannonX = shooter.Transform.Position.X;
-        Ball? best = null;
-        float bestDistance = 0;
-        for (int i = 0; i < ballList.Count; i++)
-        {
-            var ball = ballList[i];
-            if (!ball.Exists()) continue;
-            float d = MathF.Abs(ball.Transform.Position.X - cannonX);
-            if (best is null || d < bestDistance)
-            {
-                best = ball;
-                bestDistance = d;
-            }
-        }
-        return best;
     }
 
     /// <summary>Moves the time scale to the target over one real second; only one such tween runs.</summary>

@@ -105,9 +105,11 @@ public sealed class BallReuseTests : IDisposable
     {
         var template = w.Stage.ballInstance.GameObject;
         var container = w.Stage.ballContainer.Transform;
-        var reserve = new CloneReserve(w.Stage.Transform);
-        reserve.Fill(template, 1);
-        var ahead = reserve.Instantiate(template, container).GetComponent<Ball>()!;
+        var holder = new GameObject("holder", w.Stage.Transform);
+        holder.SetActive(false);
+        var pool = new ObjectPool<GameObject>(1);
+        pool.Prewarm(template, 1, holder.Transform);
+        var ahead = pool.Take(template, container).GetComponent<Ball>()!;
         var fresh = EngineObject.Instantiate(template, container).GetComponent<Ball>()!;
         var start = new Dictionary<Ball, Vector2> { [ahead] = new(100, 300), [fresh] = new(-100, 300) };
         foreach (var (b, at) in start)
@@ -120,7 +122,7 @@ public sealed class BallReuseTests : IDisposable
             b.originLife = b.Life = 40;
         }
         w.Host.Step();
-        foreach (var (b, at) in start) b.slideIn = b.SlideIn(at.X + 60, 0.2f, 1f, GameStage.EntryEdge(1f));
+        foreach (var (b, at) in start) b.slideIn = b.SlideIn(at.X + 60, 0.2f, 1f, BallField.EntryEdge(1f));
 
         for (int frame = 0; frame < 90; frame++)
         {

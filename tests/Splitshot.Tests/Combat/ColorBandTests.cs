@@ -25,6 +25,6 @@ public sealed class ColorBandTests
     [InlineData(1f, 1, 1, 0)]
     public void A_life_falls_into_the_first_band_whose_bound_it_does_not_pass(float life, int maxLife, int level, int band)
     {
-        Assert.Equal(band, GameStage.ColorBand(life, maxLife, level));
+        Assert.Equal(band, BallField.ColorBand(life, maxLife, level));
     }
 }

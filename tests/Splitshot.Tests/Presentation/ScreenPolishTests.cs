@@ -100,7 +100,7 @@ public sealed class ScreenPolishTests
     public void An_explosion_bursts_in_the_balls_colour_and_a_pooled_one_does_not_keep_it()
     {
         using var w = new StageWorld();
-        var teal = GameStage.ExplosionTint(new Color(0.80f, 1.00f, 0.98f));
+        var teal = EffectPools.ExplosionTint(new Color(0.80f, 1.00f, 0.98f));
         Assert.True(teal.R < 0.6f && teal.G > 0.95f, $"The teal number tint gave {teal}.");
 
         w.Stage.PlayBallExplodeEffect(System.Numerics.Vector2.Zero, 2, teal);

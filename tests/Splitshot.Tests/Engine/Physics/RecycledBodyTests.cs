@@ -14,10 +14,10 @@ public sealed class RecycledBodyTests : IDisposable
 
     private GameObject RecycleNow(GameObject go)
     {
-        GameObject? kept = null;
-        EngineObject.Recycle(go, k => kept = k);
+        var pool = new ObjectPool<GameObject>(1);
+        pool.ReturnAtEndOfFrame(go, go);
         host.Step();
-        Assert.Same(go, kept);
+        Assert.Same(go, Assert.Single(pool.Waiting));
         return go;
     }
 

@@ -40,10 +40,10 @@ public sealed class ReturningBodyTests
             Assert.True(first.Link!.Body.Awake, "The ball should be resting and awake before it leaves play.");
             if (reuse)
             {
-                GameObject? kept = null;
-                EngineObject.Recycle(first.GameObject, k => kept = k);
+                var pool = new ObjectPool<Rigidbody2D>(1);
+                pool.ReturnAtEndOfFrame(first, template);
                 Host.Step();
-                Assert.NotNull(kept);
+                Assert.Same(first, Assert.Single(pool.Waiting));
                 first.Velocity = Vector2.Zero;
                 first.AngularVelocity = 0f;
                 first.FreezeRotation = false;

@@ -3,26 +3,58 @@ using Splitshot.Engine;
 
 namespace Splitshot.Game;
 
-public sealed partial class GameStage
+/// <summary>
+/// The impact effects of a level, each kind reused first in, first out: hit sparks where bullets
+/// strike, explosions where balls die, dust bursts where they bounce, and the camera shake of the
+/// bigger ones.
+/// </summary>
+public sealed class EffectPools
 {
+    // Enough for the busiest levels the built-in player has met (sparks: the bouncing weapon on a
+    // heavy level); a pool that wants more clones as before.
+    public const int ReservedBursts = 16, ReservedSparks = 160;
+
     private const float HitEffectSeconds = 0.3f;
     private const float ExplodeEffectSeconds = 1f;
     private const float ExplosionBaseScale = 260f;
     private const float ShakeSeconds = 0.3f;
     private const int ShakeVibrato = 17;
 
-    /// <summary>Editor-set: one hit-spark template per weapon id.</summary>
-    public GameObject[] ballHitParticleArr = Array.Empty<GameObject>();
-    /// <summary>The hit-spark template of the chosen weapon, set when the level numbers are refreshed.</summary>
-    public GameObject? currentUsedBallHitParticle;
-    /// <summary>Editor-set: the explosion template.</summary>
-    public GameObject? ballExplodeEffect;
-    /// <summary>Editor-set: the bounce-burst template; each burst hands itself back after playing.</summary>
-    public GameObject? ballBounceParticle;
-    /// <summary>The running camera shake, if any.</summary>
-    public Tween shakeTweener;
+    private readonly GameStage stage;
+    private readonly Action<GameObject> putHitEffectAct, putExplodeEffectAct;
 
-    private Action<GameObject>? putHitEffectAct, putExplodeEffectAct;
+    public EffectPools(GameStage stage)
+    {
+        this.stage = stage;
+        putHitEffectAct = PutHitEffect;
+        putExplodeEffectAct = PutExplodeEffect;
+    }
+
+    public ObjectPool<GameObject> HitSparks { get; } = new(ReservedSparks);
+    public ObjectPool<GameObject> Explosions { get; } = new(ReservedBursts);
+    // Balls bounce many times a second in a busy level, so bursts are reused rather than made anew.
+    public ObjectPool<GameObject> BounceBursts { get; } = new(ReservedBursts);
+
+    /// <summary>The running camera shake, if any.</summary>
+    public Tween Shake { get; private set; }
+
+    /// <summary>Makes the effects ahead under <paramref name="holder"/>; returns how many components they hold.</summary>
+    public int Prewarm(Transform holder)
+    {
+        var at = stage.Transform;
+        int components = 0;
+        if (stage.ballExplodeEffect.Exists()) components += Prewarm(Explosions, stage.ballExplodeEffect!, ReservedBursts, holder, at);
+        if (stage.ballBounceParticle.Exists()) components += Prewarm(BounceBursts, stage.ballBounceParticle!, ReservedBursts, holder, at);
+        if (stage.currentUsedBallHitParticle.Exists()) components += Prewarm(HitSparks, stage.currentUsedBallHitParticle!, ReservedSparks, holder, at);
+        return components;
+    }
+
+    private static int Prewarm(ObjectPool<GameObject> pool, GameObject template, int count, Transform holder, Transform parent)
+    {
+        pool.Prewarm(template, count, holder);
+        parent.ReserveChildren(parent.ChildCount + count);
+        return pool.PrewarmedComponents;
+    }
 
     /// <summary>A hit spark where a bullet struck a ball, pointing away from the ball's centre.</summary>
     public void PlayBallHitEffect(Vector2 pos, Vector2 distance)
@@ -31,7 +63,7 @@ public sealed partial class GameStage
         e.Transform.Rotation = UnitVector.AngleDegrees(distance) - 90f;
         e.Transform.Position = pos;
         e.SetActive(true);
-        CallLater(Wait.GameSeconds(HitEffectSeconds), putHitEffectAct ??= PutHitEffect, e);
+        stage.CallLater(Wait.GameSeconds(HitEffectSeconds), putHitEffectAct, e);
     }
 
     /// <summary>An explosion where a ball died, sized and shaken by the ball's size, in the ball's colour when given.</summary>
@@ -61,7 +93,7 @@ public sealed partial class GameStage
         }
         e.Transform.LocalScale = scale;
         e.SetActive(true);
-        CallLater(Wait.GameSeconds(ExplodeEffectSeconds), putExplodeEffectAct ??= PutExplodeEffect, e);
+        stage.CallLater(Wait.GameSeconds(ExplodeEffectSeconds), putExplodeEffectAct, e);
     }
 
     /// <summary>The burst's colour for a ball whose number has the given pale tint: the same hue, deeper.</summary>
@@ -73,7 +105,8 @@ public sealed partial class GameStage
     /// <summary>A dust burst where a ball bounced; a size-1 bounce shakes with zero strength, ending any shake.</summary>
     public void PlayBallBounceEffect(Vector2 pos, int size)
     {
-        if (!bounceBurstPool.TryTake(out var burst)) burst = Reserve.Instantiate(ballBounceParticle!, Transform);
+        var template = stage.ballBounceParticle!;
+        var burst = BounceBursts.Take(template, stage.Transform);
         float strength = size switch { 1 => 0, 2 => 11, 3 => 13, 4 => 15, _ => -1 };
         if (strength >= 0)
         {
@@ -84,7 +117,7 @@ public sealed partial class GameStage
         else
         {
             // A reused burst must not keep the size of its last bounce.
-            burst.Transform.LocalScale = ballBounceParticle!.Transform.LocalScale;
+            burst.Transform.LocalScale = template.Transform.LocalScale;
         }
         burst.SetActive(true);
         burst.Transform.Position = pos;
@@ -96,41 +129,29 @@ public sealed partial class GameStage
     /// </summary>
     public void ShakeEffect(Vector2 strength, float duration, int vibrato)
     {
-        shakeTweener.Kill(complete: true);
+        Shake.Kill(complete: true);
         if (!Helper.Options().ScreenShake) return;
-        shakeTweener = Camera.main!.Transform.ShakePosition(duration, strength, vibrato, 90f, snapping: false, fadeOut: false);
+        Shake = Camera.main!.Transform.ShakePosition(duration, strength, vibrato, 90f, snapping: false, fadeOut: false);
     }
-
-    // Balls bounce many times a second in a busy level, so bursts are reused rather than made anew.
-    private readonly FifoPool<GameObject> bounceBurstPool = new(ReservedBursts);
 
     /// <summary>Takes back a burst that has played.</summary>
-    public void PutBounceBurst(GameObject burst)
-    {
-        if (bounceBurstPool.Return(burst)) burst.SetActive(false);
-    }
+    public void PutBounceBurst(GameObject burst) => BounceBursts.Return(burst, stage.ballBounceParticle!);
 
     public GameObject GetHitEffect()
     {
-        if (!hitEffectlist.TryTake(out var e)) e = Reserve.Instantiate(currentUsedBallHitParticle!, Transform);
+        var e = HitSparks.Take(stage.currentUsedBallHitParticle!, stage.Transform);
         e.SetActive(true);
         return e;
     }
 
-    public void PutHitEffect(GameObject hitEffect)
-    {
-        if (hitEffectlist.Return(hitEffect)) hitEffect.SetActive(false);
-    }
+    public void PutHitEffect(GameObject hitEffect) => HitSparks.Return(hitEffect, stage.currentUsedBallHitParticle ?? hitEffect);
 
     public GameObject GetExplodeEffect()
     {
-        if (!explodeEffectlist.TryTake(out var e)) e = Reserve.Instantiate(ballExplodeEffect!, Transform);
+        var e = Explosions.Take(stage.ballExplodeEffect!, stage.Transform);
         e.SetActive(true);
         return e;
     }
 
-    public void PutExplodeEffect(GameObject explodeEffect)
-    {
-        if (explodeEffectlist.Return(explodeEffect)) explodeEffect.SetActive(false);
-    }
+    public void PutExplodeEffect(GameObject explodeEffect) => Explosions.Return(explodeEffect, stage.ballExplodeEffect ?? explodeEffect);
 }

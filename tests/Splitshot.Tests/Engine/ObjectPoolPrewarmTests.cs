@@ -1,12 +1,11 @@
 using System.Numerics;
 using Splitshot.Engine;
-using Splitshot.Game;
 using Xunit;
 
-namespace Splitshot.Tests.Stage;
+namespace Splitshot.Tests.Engine;
 
-/// <summary>A clone kept in reserve comes out as a new clone would be made: same values, same place, alive in the same call.</summary>
-public sealed class CloneReserveTests : IDisposable
+/// <summary>A clone made ahead comes out as a new clone would be made: same values, same place, alive in the same call.</summary>
+public sealed class ObjectPoolPrewarmTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
@@ -37,16 +36,16 @@ public sealed class CloneReserveTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_reserved_clone_comes_out_like_a_new_one_made_at_that_moment(bool activeTemplate)
+    public void A_clone_made_ahead_comes_out_like_a_new_one_made_at_that_moment(bool activeTemplate)
     {
         var template = Template(activeTemplate);
         var parent = new GameObject("parent").Transform;
         _ = new GameObject("older", parent);
-        var reserve = new CloneReserve(new GameObject("stage").Transform);
-        reserve.Fill(template, 2);
+        var pool = new ObjectPool<GameObject>(4);
+        pool.Prewarm(template, 2, Holder());
         Assert.Equal(1, parent.ChildCount);
 
-        var fromReserve = reserve.Instantiate(template, parent);
+        var fromReserve = pool.Take(template, parent);
         var made = EngineObject.Instantiate(template, parent);
 
         Assert.Equal(ObjectSnapshot.Describe(made), ObjectSnapshot.Describe(fromReserve));
@@ -58,27 +57,60 @@ public sealed class CloneReserveTests : IDisposable
         Assert.Equal(activeTemplate ? 1 : 0, probe.enables);
         Assert.Equal(made.GetComponent<Probe>()!.awakes, probe.awakes);
 
-        // Its number text has its buffer made ahead, and shows what a new clone's text shows.
+        // Its number text shows what a new clone's text shows.
         foreach (var clone in new[] { fromReserve, made }) clone.GetComponentInChildren<Text>(includeInactive: true)!.SetChars("-1.23E+38");
         Assert.Equal(ObjectSnapshot.Describe(made), ObjectSnapshot.Describe(fromReserve));
     }
 
     [Fact]
-    public void Kept_clones_stay_out_of_play_and_an_empty_reserve_clones_as_before()
+    public void Clones_made_ahead_stay_out_of_play_and_an_emptied_pool_clones_as_before()
     {
         var template = Template(active: true);
         var parent = new GameObject("parent").Transform;
-        var reserve = new CloneReserve(new GameObject("stage").Transform);
-        reserve.Fill(template, 1);
-        var kept = Assert.Single(reserve.Waiting(template));
+        var pool = new ObjectPool<GameObject>(4);
+        pool.Prewarm(template, 1, Holder());
+        pool.Prewarm(template, 1, Holder());
+        var kept = Assert.Single(pool.Prewarmed);
         Assert.False(kept.ActiveInHierarchy);
         Assert.Equal(0, kept.GetComponent<Probe>()!.awakes);
+        Assert.Equal(kept.GetComponentsInChildren<Component>(includeInactive: true).Length, pool.PrewarmedComponents);
 
-        Assert.Same(kept, reserve.Instantiate(template, parent));
-        Assert.Empty(reserve.Waiting(template));
-        var second = reserve.Instantiate(template, parent);
+        Assert.Same(kept, pool.Take(template, parent));
+        Assert.Empty(pool.Prewarmed);
+        var second = pool.Take(template, parent);
         Assert.NotSame(kept, second);
         Assert.True(second.ActiveInHierarchy);
         Assert.Equal(2, parent.ChildCount);
+    }
+
+    [Fact]
+    public void A_returned_object_is_handed_out_before_the_clones_made_ahead()
+    {
+        var template = Template(active: true);
+        var parent = new GameObject("parent").Transform;
+        var pool = new ObjectPool<GameObject>(4);
+        var used = EngineObject.Instantiate(template, parent);
+        pool.Prewarm(template, 1, Holder());
+        var ahead = Assert.Single(pool.Prewarmed);
+        pool.Return(used, template);
+
+        Assert.Same(used, pool.Take(template, parent));
+        Assert.Same(ahead, pool.Take(template, parent));
+    }
+
+    [Fact]
+    public void Clones_are_made_ahead_only_under_a_holder_out_of_play()
+    {
+        var pool = new ObjectPool<GameObject>(4);
+        var active = new GameObject("holder").Transform;
+        Assert.Throws<InvalidOperationException>(() => pool.Prewarm(Template(active: true), 1, active));
+        Assert.Empty(pool.Prewarmed);
+    }
+
+    private static Transform Holder()
+    {
+        var holder = new GameObject("holder");
+        holder.SetActive(false);
+        return holder.Transform;
     }
 }
