@@ -33,11 +33,12 @@ internal static class PreviewRun
         {
             ClearServices();
             using var world = new GameWorld(seed: 1800 + weapon);
+            world.Log.EchoInfoToStderr = false;
             world.Screen.Width = ScreenWidth;
             world.Screen.Height = ScreenHeight;
             world.BackgroundWork = HeadlessHost.InlineWork;
             world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
-            PlatformSetup.Install(world, dataDir, new LaunchOptions { Seed = 1800 + weapon, Language = "en" }, new NullDeviceServices());
+            PlatformSetup.Install(world, dataDir, new LaunchOptions { Seed = 1800 + weapon, Language = "en" }, new NullDeviceServices(), writeSteps: null);
             GameArt.RegisterSprites(world.Sprites);
             float ppu = ScreenHeight / Camera.ViewHeight;
             using var atlas = new AtlasTexture(device, GameArt.RenderAtlas(world.Sprites, ppu), ppu);

@@ -36,12 +36,8 @@ public sealed class HeavyLevelRun : IDisposable
     {
         this.ballsOnScreen = ballsOnScreen;
         capLifted = ballsOnScreen > BallsOnScreen;
-        Debug.EchoInfoToStderr = false;
-        GameData.instance = null;
-        GameData.isInited = false;
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
         host = new HeadlessHost(seed);
+        host.World.Log.EchoInfoToStderr = false;
         // As the headless program plays: a test's recording backend would keep a list of every sound played.
         host.World.Audio = new SilentAudioBackend(() => host.World.Time.RealTimeSinceStartup);
         GameContent.RegisterSprites(host.World.Sprites);

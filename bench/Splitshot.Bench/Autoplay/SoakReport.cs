@@ -27,9 +27,6 @@ public static class SoakReport
             return 2;
         }
         Console.WriteLine($"Property: the heap after a full collection at attempt {levels} is within {AllowedGrowth:0%} of the heap at attempt {SampleEvery}.");
-        Debug.EchoInfoToStderr = false;
-        GameData.instance = null;
-        GameData.isInited = false;
         var dataDir = Path.Combine(Path.GetTempPath(), "splitshot-soak-" + Guid.NewGuid().ToString("N"));
         try { return Soak(levels, dataDir); }
         finally { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true); }
@@ -38,6 +35,7 @@ public static class SoakReport
     private static int Soak(int levels, string dataDir)
     {
         using var host = new HeadlessHost(seed: 20261223);
+        host.World.Log.EchoInfoToStderr = false;
         // As the headless program runs: files on disk and a silent sound device, neither of which keeps what it is given.
         GamePlatform.Configure(host.World, PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions()));
         host.World.Audio = new SilentAudioBackend(() => host.World.Time.RealTimeSinceStartup);

@@ -17,12 +17,8 @@ public sealed class HoldingFireInPlayScene : IDisposable
 
     public HoldingFireInPlayScene(int weapon)
     {
-        Debug.EchoInfoToStderr = false;
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
-        GameData.instance = null;
-        GameData.isInited = false;
         host = new HeadlessHost(seed: 3);
+        host.World.Log.EchoInfoToStderr = false;
         Splitshot.Content.GameContent.RegisterSprites(host.World.Sprites);
         GameBoot.Register(host.World);
         host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);

@@ -19,10 +19,8 @@ public class StageFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.EchoInfoToStderr = false;
-        GameData.instance = null;
-        GameData.isInited = false;
         host = new HeadlessHost(seed: 3);
+        host.World.Log.EchoInfoToStderr = false;
         GameBoot.Register(host.World);
         host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
         var data = GameData.instance ?? FindService();

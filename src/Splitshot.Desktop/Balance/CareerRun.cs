@@ -12,10 +12,10 @@ namespace Splitshot.Desktop;
 /// </summary>
 internal static class CareerRun
 {
-    public static CareerOutcome Play(CareerJob job, int levels, CareerProgress progress)
+    /// <summary>Plays the career; its log lines go to its error tally and to <paramref name="log"/> (the program's log file) when given.</summary>
+    public static CareerOutcome Play(CareerJob job, int levels, CareerProgress progress, ILogSink? log)
     {
-        var tally = new CareerLog.Tally();
-        using var tracking = CareerLog.Track(tally);
+        var tally = new CareerLog();
         CareerObserver? observer = null;
         string? failure = null;
         int finalLevel = 0;
@@ -23,6 +23,9 @@ internal static class CareerRun
         try
         {
             using var world = new GameWorld(job.Seed);
+            world.Log.EchoInfoToStderr = false;
+            world.Log.AddSink(tally);
+            if (log is not null) world.Log.AddSink(log);
             world.Screen.Width = HeadlessRun.DesignWidth;
             world.Screen.Height = HeadlessRun.DesignHeight;
             world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);

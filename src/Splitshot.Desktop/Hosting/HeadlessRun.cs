@@ -9,9 +9,11 @@ internal static class HeadlessRun
 {
     public const int DesignWidth = 1242, DesignHeight = 2208;
 
-    public static int Run(ProgramOptions options, string dataDir, CancellationToken cancel)
+    /// <summary>Runs until the frames, levels or cancel end it; the world's log lines go to <paramref name="log"/> too when given.</summary>
+    public static int Run(ProgramOptions options, string dataDir, ILogSink? log, CancellationToken cancel)
     {
         using var world = new GameWorld(options.Game.Seed);
+        if (log is not null) world.Log.AddSink(log);
         var size = options.Window ?? new PixelSize(DesignWidth, DesignHeight);
         // The same field as a window of that size would show.
         var field = WindowLayout.GameArea(size.Width, size.Height);
@@ -19,7 +21,7 @@ internal static class HeadlessRun
         world.Screen.Height = field.Height;
         world.BackgroundWork = HeadlessHost.InlineWork;
         world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
-        PlatformSetup.Install(world, dataDir, options.Game, new NullDeviceServices());
+        PlatformSetup.Install(world, dataDir, options.Game, new NullDeviceServices(), options.WriteStepReached);
         GameArt.RegisterSprites(world.Sprites);
         SceneBoot.Start(world);
 

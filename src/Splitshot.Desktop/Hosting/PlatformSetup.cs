@@ -17,7 +17,8 @@ internal static class PlatformSetup
             Environment.GetEnvironmentVariable(AesKeyVariable),
             Environment.GetEnvironmentVariable(AesIVVariable));
 
-    public static void Install(GameWorld world, string dataDir, LaunchOptions game, IDeviceServices device)
+    public static void Install(GameWorld world, string dataDir, LaunchOptions game, IDeviceServices device,
+        Action<string, AtomicWriteStep>? writeSteps)
     {
         world.ClipDecoder = new SkiaClipDecoder(SkiaClipDecoder.InstalledFolder);
         GamePlatform.Configure(world, PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions
@@ -29,6 +30,7 @@ internal static class PlatformSetup
             Ads = game.Ads,
             AdSeed = game.Seed,
             DevShortcuts = game.DevShortcuts,
+            WriteStepReached = writeSteps,
         }));
         GameOptions.ApplyLaunchChoices(world.Preferences, game);
     }

@@ -15,7 +15,7 @@ public sealed partial class GameStage
 
     public void ReviewBtnClick()
     {
-        StoreLinks.Open(StoreLinks.AppPageUrl, "store");
+        StoreLinks.Open(GamePlatform.StoreLinks.AppPageUrl, "store");
         reviewPanel.GameObject.SetActive(false);
         isShowReviewPanel = false;
         // Opened from the start screen's rate button, the prompt had hidden the tap-to-start area.
@@ -44,6 +44,6 @@ public sealed partial class GameStage
             record[3] = true;
             topBtnArr[3].Transform.Find("alert")?.GameObject.SetActive(false);
         }
-        StoreLinks.Open(StoreLinks.MoreGamesUrl, "more-games");
+        StoreLinks.Open(GamePlatform.StoreLinks.MoreGamesUrl, "more-games");
     }
 }

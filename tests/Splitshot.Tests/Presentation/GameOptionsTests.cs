@@ -7,7 +7,6 @@ using Xunit;
 namespace Splitshot.Tests.Presentation;
 
 /// <summary>The accessibility options: how they are stored, and that each does what it says.</summary>
-[Collection(GameDataServiceCollection.Name)]
 public sealed class GameOptionsTests
 {
     public static TheoryData<string?, string?, string?, string?, bool, bool, bool, int> Stored => new()
@@ -53,22 +52,15 @@ public sealed class GameOptionsTests
     [Fact]
     public void Options_chosen_before_the_first_record_survive_the_emptying_of_the_preferences_a_new_record_brings()
     {
-        ServiceState.Clear();
         using var host = new HeadlessHost(seed: 5);
         new GameOptions { ScreenShake = false, TextScalePercent = 150 }.Save(host.World.Preferences);
         GameBoot.Register(host.World);
         host.World.Scenes.LoadSceneNow(GameBoot.FirstScene);
-        try
-        {
-            Assert.True(GameData.instance!.isFirstRun);
-            var stored = GameOptions.Load(host.World.Preferences);
-            Assert.Equal((false, 150), (stored.ScreenShake, stored.TextScalePercent));
-            Assert.Equal(1.5f, host.World.UiTextScale);
-        }
-        finally
-        {
-            ServiceState.Clear();
-        }
+
+        Assert.True(GameData.instance!.isFirstRun);
+        var stored = GameOptions.Load(host.World.Preferences);
+        Assert.Equal((false, 150), (stored.ScreenShake, stored.TextScalePercent));
+        Assert.Equal(1.5f, host.World.UiTextScale);
     }
 
     [Fact]
