@@ -62,6 +62,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         DateTime.UtcNow.TryFormat(time, out int written, "O", System.Globalization.CultureInfo.InvariantCulture);
         // Worlds on several threads (the careers of a balance run) write to one file.
         lock (writer)
+        {
             try
             {
                 writer.Write(time[..written]);
@@ -72,6 +73,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 writer.Flush();
             }
             catch (IOException) { }
+        }
     }
 
     public void Dispose() => writer?.Dispose();

@@ -53,7 +53,7 @@ public sealed partial class GameData
         if (!paused) return;
         OfflineRewardRecordWork();
         SaveGameData();
-        if (World.Services.Get<IPausablePlay>() is { IsDestroyed: false } play) play.PauseBtnClick();
+        if (RegisteredStage is { IsDestroyed: false } play) play.PauseBtnClick();
     }
 
     protected override void OnApplicationQuit()

@@ -24,6 +24,9 @@ public sealed partial class GameData : Component
 
     private sealed class ServiceStarted;
 
+    /// <summary>The stage of the current scene once it has registered on the world; <c>stage</c> is its full view.</summary>
+    private IPlayStage? RegisteredStage => World.Services.Get<IPlayStage>();
+
     private static GameWorld RunningWorld =>
         GameWorld.Current ?? throw new InvalidOperationException("The game data service belongs to a world; make a GameWorld on this thread first.");
 

@@ -10,8 +10,8 @@ public static class ServiceStage
     {
         public GameStage? stage
         {
-            get => gd.World.Services.Get<IPausablePlay>() as GameStage;
-            set => gd.World.Services.Set<IPausablePlay>(value);
+            get => gd.World.Services.Get<IPlayStage>() as GameStage;
+            set => gd.World.Services.Set<IPlayStage>(value);
         }
     }
 }
