@@ -40,11 +40,12 @@ public static class Program
             return ExitBadCommandLine;
         }
 
-        if (WriteStepKill.InstallFromEnvironment() is { } badStep)
+        if (WriteStepKill.FromEnvironment(out var kill) is { } badStep)
         {
             Console.Error.WriteLine($"Splitshot: {badStep}");
             return ExitBadCommandLine;
         }
+        options = options with { WriteStepReached = kill };
 
         if (options.Game.AdsFile is { } adsFile)
         {
@@ -64,29 +65,27 @@ public static class Program
             Console.Error.WriteLine($"Splitshot: the data folder {dataDir} cannot be made ({e.Message}); give a writable folder with --data-dir.");
             return ExitFailed;
         }
+        // Every world of the run writes to this file; so do the program's own lines, made outside any world.
         using var log = new FileLogSink(Path.Combine(dataDir, LogFileName));
-        Debug.AddSink(log);
         try
         {
-            return Run(options, dataDir);
+            return Run(options, dataDir, log);
         }
         catch (Exception e)
         {
-            Debug.LogError($"The program stopped on an error it could not handle: {e.Message}. Details are in {Path.Combine(dataDir, LogFileName)}.");
+            var stopped = $"The program stopped on an error it could not handle: {e.Message}. Details are in {Path.Combine(dataDir, LogFileName)}.";
+            Console.Error.WriteLine($"{LogLevel.Error}: {stopped}");
+            log.Write(LogLevel.Error, stopped);
             log.Write(LogLevel.Error, e.ToString());
             return ExitFailed;
         }
-        finally
-        {
-            Debug.RemoveSink(log);
-        }
     }
 
-    private static int Run(ProgramOptions options, string dataDir)
+    private static int Run(ProgramOptions options, string dataDir, ILogSink log)
     {
         if (options.ContentSheetFile is { } sheet) return WriteContentSheet(sheet);
         if (options.ContentSoundsDirectory is { } soundsDir) return WriteContentSounds(soundsDir);
-        if (options.Balance is not null) return BalanceCommand.Run(options, Console.Out, Console.Error);
+        if (options.Balance is not null) return BalanceCommand.Run(options, Console.Out, Console.Error, log);
         if (options.Game.Headless)
         {
             using var cancel = new CancellationTokenSource();
@@ -95,13 +94,13 @@ public static class Program
                 System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; cancel.Cancel(); });
             using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
                 System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; cancel.Cancel(); });
-            LogSeed(options);
-            return HeadlessRun.Run(options, dataDir, cancel.Token);
+            LogSeed(options, log);
+            return HeadlessRun.Run(options, dataDir, log, cancel.Token);
         }
-        return RunWindow(options, dataDir);
+        return RunWindow(options, dataDir, log);
     }
 
-    private static int RunWindow(ProgramOptions options, string dataDir)
+    private static int RunWindow(ProgramOptions options, string dataDir, ILogSink log)
     {
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -111,12 +110,13 @@ public static class Program
                 + "Run it on a desktop, under xvfb-run, or with --headless.");
             return ExitNoDisplay;
         }
-        LogSeed(options);
+        LogSeed(options, log);
         // The runtime notes which methods start-up compiles and, on the next start, compiles them ahead
         // on spare cores; it checks the file and writes it anew when it is damaged or from another build.
         System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
         System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
         using var world = new GameWorld(options.Game.Seed);
+        world.Log.AddSink(log);
         DesktopGame game;
         try
         {
@@ -152,9 +152,13 @@ public static class Program
         return ExitOk;
     }
 
-    internal static void LogSeed(ProgramOptions options)
+    /// <summary>Says the seed when the clock chose it; written before any world runs, so straight to stderr and the log.</summary>
+    internal static void LogSeed(ProgramOptions options, ILogSink log)
     {
-        if (!options.SeedGiven) Debug.Log($"The random seed of this run is {options.Game.Seed}; pass --seed {options.Game.Seed} to repeat it.");
+        if (options.SeedGiven) return;
+        var line = $"The random seed of this run is {options.Game.Seed}; pass --seed {options.Game.Seed} to repeat it.";
+        Console.Error.WriteLine(line);
+        log.Write(LogLevel.Info, line);
     }
 
     // The content tools exist to look at the content, so a failure to make it ends them.

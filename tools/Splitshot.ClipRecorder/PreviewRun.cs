@@ -32,13 +32,13 @@ internal static class PreviewRun
         string dataDir = Directory.CreateTempSubdirectory("splitshot-clip-").FullName;
         try
         {
-            ClearServices();
             using var boot = new HeadlessBoot(new HeadlessBootOptions
             {
                 Seed = 1800 + weapon,
+                EchoInfoToStderr = false,
                 ScreenWidth = ScreenWidth,
                 ScreenHeight = ScreenHeight,
-                Platform = _ => PlatformSetup.ForDataFolder(dataDir, new LaunchOptions { Seed = 1800 + weapon, Language = "en" }, new NullDeviceServices()),
+                Platform = _ => PlatformSetup.ForDataFolder(dataDir, new LaunchOptions { Seed = 1800 + weapon, Language = "en" }, new NullDeviceServices(), writeSteps: null),
             });
             var world = boot.World;
             float ppu = ScreenHeight / Camera.ViewHeight;
@@ -76,7 +76,6 @@ internal static class PreviewRun
         }
         finally
         {
-            ClearServices();
             Directory.Delete(dataDir, recursive: true);
         }
     }
@@ -87,8 +86,8 @@ internal static class PreviewRun
         sv.shooterUnlockDic[weapon] = true;
         sv.chooseShooter = weapon;
         sv.currentLv = StartLevel;
-        sv.upgradeItemLvDic[1] = FireSpeedLevel;
-        sv.upgradeItemLvDic[2] = FirePowerLevel;
+        sv.upgradeItemLvDic[UpgradeItem.FireSpeed] = FireSpeedLevel;
+        sv.upgradeItemLvDic[UpgradeItem.FirePower] = FirePowerLevel;
         stage.RefreshGameData();
         stage.RefreshWeaponData();
     }
@@ -102,14 +101,5 @@ internal static class PreviewRun
             Buffer.BlockCopy(screen, ((ClipTop + y) * ScreenWidth + left) * 4, square, y * CaptureSide * 4, CaptureSide * 4);
         for (int i = 3; i < square.Length; i += 4) square[i] = 255;
         return square;
-    }
-
-    /// <summary>Each clip starts the game afresh, as a new run of the program would.</summary>
-    private static void ClearServices()
-    {
-        GameData.instance = null;
-        GameData.isInited = false;
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
     }
 }

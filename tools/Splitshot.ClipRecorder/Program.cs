@@ -1,4 +1,3 @@
-using Splitshot.Engine;
 
 namespace Splitshot.ClipRecorder;
 
@@ -31,7 +30,6 @@ public static class Program
             Console.Error.WriteLine($"The clip folder {folder} cannot be made ({e.Message}); give a writable folder.");
             return 1;
         }
-        Debug.EchoInfoToStderr = false;
         using var window = new RecorderWindow(folder);
         window.Run();
         return window.Failure is null ? 0 : 1;

@@ -19,7 +19,6 @@ public static class BalanceScalingReport
         int cores = Environment.ProcessorCount;
         int careers = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 4 * cores;
         int levels = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 8;
-        Splitshot.Engine.Debug.EchoInfoToStderr = false;
         var jobs = Enumerable.Range(0, careers).Select(i => new CareerJob(i, 1 + i, RemoteConfigSource.BuiltIn)).ToArray();
 
         // A short run first, so that neither measurement pays for the first compilation.
@@ -41,7 +40,7 @@ public static class BalanceScalingReport
         var cpuBefore = process.TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         var progress = new CareerProgress(jobs.Length);
-        var careers = CareerScheduler.Run(jobs, threads, progress, job => CareerRun.Play(job, levels, progress));
+        var careers = CareerScheduler.Run(jobs, threads, progress, job => CareerRun.Play(job, levels, progress, log: null));
         watch.Stop();
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;

@@ -1,6 +1,5 @@
 using Splitshot.Autoplay;
 using Splitshot.Content;
-using Splitshot.Engine;
 using Splitshot.Game;
 
 namespace Splitshot.Bench.Autoplay;
@@ -34,13 +33,8 @@ public sealed class HeavyLevelRun : IDisposable
     {
         this.ballsOnScreen = ballsOnScreen;
         capLifted = ballsOnScreen > BallsOnScreen;
-        Debug.EchoInfoToStderr = false;
-        GameData.instance = null;
-        GameData.isInited = false;
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
         var record = new GameSaveData { currentLv = Level, chooseShooter = weapon };
-        record.upgradeItemLvDic[1] = FireSpeedLevel;
+        record.upgradeItemLvDic[UpgradeItem.FireSpeed] = FireSpeedLevel;
         record.shooterUnlockDic[weapon] = true;
         boot = new HeadlessBoot(new HeadlessBootOptions { Seed = seed, Record = record });
         boot.Driver = new AutoPlayer(boot.World);
@@ -125,8 +119,6 @@ public sealed class HeavyLevelRun : IDisposable
     public void Dispose()
     {
         boot.Dispose();
-        GameData.instance = null;
-        GameData.isInited = false;
     }
 }
 

@@ -1,6 +1,5 @@
 using Splitshot.Autoplay;
 using Splitshot.Content;
-using Splitshot.Engine;
 using Splitshot.Game;
 
 namespace Splitshot.Bench.Autoplay;
@@ -26,9 +25,6 @@ public static class SoakReport
             return 2;
         }
         Console.WriteLine($"Property: the heap after a full collection at attempt {levels} is within {AllowedGrowth:0%} of the heap at attempt {SampleEvery}.");
-        Debug.EchoInfoToStderr = false;
-        GameData.instance = null;
-        GameData.isInited = false;
         var dataDir = Path.Combine(Path.GetTempPath(), "splitshot-soak-" + Guid.NewGuid().ToString("N"));
         try { return Soak(levels, dataDir); }
         finally { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true); }
@@ -40,6 +36,7 @@ public static class SoakReport
         using var boot = new HeadlessBoot(new HeadlessBootOptions
         {
             Seed = 20261223,
+            EchoInfoToStderr = false,
             Platform = _ => PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions()),
         });
         var player = new AutoPlayer(boot.World);

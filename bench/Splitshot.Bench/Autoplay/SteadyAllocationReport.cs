@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Splitshot.Desktop;
-using Splitshot.Engine;
 
 namespace Splitshot.Bench.Autoplay;
 
@@ -64,10 +63,13 @@ public static class SteadyAllocationReport
             var parsed = Splitshot.Desktop.CommandLine.Parse(["--headless", "--autoplay", "--levels", Levels.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", reportFile], clockSeed: seed);
             var options = parsed.Options ?? throw new InvalidOperationException(parsed.Error);
-            Debug.EchoInfoToStderr = false;
-            Game.GameData.instance = null;
-            Game.GameData.isInited = false;
-            if (HeadlessRun.Run(options, Path.Combine(folder, "data"), CancellationToken.None) != Splitshot.Desktop.Program.ExitOk)
+            // The program's run echoes its info lines, which would only clutter the figures.
+            var stderr = Console.Error;
+            Console.SetError(TextWriter.Null);
+            int exit;
+            try { exit = HeadlessRun.Run(options, Path.Combine(folder, "data"), log: null, CancellationToken.None); }
+            finally { Console.SetError(stderr); }
+            if (exit != Splitshot.Desktop.Program.ExitOk)
                 throw new InvalidOperationException($"The autoplay run of seed {seed} failed.");
             using var doc = JsonDocument.Parse(File.ReadAllText(reportFile));
             return doc.RootElement.Clone();

@@ -42,12 +42,8 @@ public sealed class BallField : IDisposable
 
     public BallField()
     {
-        Debug.EchoInfoToStderr = false;
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
-        GameData.instance = null;
-        GameData.isInited = false;
         host = new HeadlessHost(seed: 5);
+        host.World.Log.EchoInfoToStderr = false;
         host.World.Scenes.Register("BallField", _ => Build());
         host.World.Scenes.LoadSceneNow("BallField");
         var data = GameData.instance!;
@@ -94,7 +90,5 @@ public sealed class BallField : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        GameData.instance = null;
-        GameData.isInited = false;
     }
 }

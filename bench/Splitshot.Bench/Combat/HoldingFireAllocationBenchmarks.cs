@@ -42,10 +42,8 @@ public sealed class HoldingFireScene : IDisposable
 
     public HoldingFireScene(int weapon)
     {
-        Debug.EchoInfoToStderr = false;
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
         host = new HeadlessHost(seed: 3);
+        host.World.Log.EchoInfoToStderr = false;
         Splitshot.Content.GameContent.RegisterSprites(host.World.Sprites);
         GameStage? built = null;
         GameObject? homingTarget = null;
@@ -53,8 +51,7 @@ public sealed class HoldingFireScene : IDisposable
         {
             PlayWorldSettings.ApplyTo(host.World);
             new GameObject("Main Camera").AddComponent<Camera>();
-            foreach (var (a, b) in GameData.IgnoredLayerPairs)
-                host.World.Physics.IgnoreLayerCollision(a, b);
+            PhysicsLayers.IgnorePairs(host.World.Physics);
             var service = new GameObject("GameData");
             service.SetActive(false);
             var data = service.AddComponent<GameData>();
@@ -125,7 +122,6 @@ public sealed class HoldingFireScene : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        GameData.instance = null;
     }
 }
 

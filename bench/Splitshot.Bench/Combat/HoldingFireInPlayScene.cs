@@ -20,12 +20,7 @@ public sealed class HoldingFireInPlayScene : IDisposable
 
     public HoldingFireInPlayScene(int weapon)
     {
-        Debug.EchoInfoToStderr = false;
-        Helper.leftPoint = 0;
-        Helper.rightPoint = 0;
-        GameData.instance = null;
-        GameData.isInited = false;
-        boot = new HeadlessBoot(new HeadlessBootOptions { Seed = 3 });
+        boot = new HeadlessBoot(new HeadlessBootOptions { Seed = 3, EchoInfoToStderr = false });
         var data = GameData.instance!;
         data.gameSaveData = new GameSaveData { chooseShooter = weapon, currentLv = 20 };
         data.isFirstRun = false;
@@ -58,6 +53,5 @@ public sealed class HoldingFireInPlayScene : IDisposable
     public void Dispose()
     {
         boot.Dispose();
-        GameData.instance = null;
     }
 }

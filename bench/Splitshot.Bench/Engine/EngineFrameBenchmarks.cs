@@ -18,8 +18,8 @@ public class EngineFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.EchoInfoToStderr = false;
         host = new HeadlessHost();
+        host.World.Log.EchoInfoToStderr = false;
         var sprite = host.World.Sprites.Add("dot", new System.Numerics.Vector2(32, 32), new System.Numerics.Vector2(0.5f, 0.5f));
         new GameObject("camera").AddComponent<Camera>();
         for (int i = 0; i < 1000; i++)

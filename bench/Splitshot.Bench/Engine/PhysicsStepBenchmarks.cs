@@ -53,8 +53,8 @@ public class PhysicsStepBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.EchoInfoToStderr = false;
         host = new HeadlessHost(seed: 3);
+        host.World.Log.EchoInfoToStderr = false;
         var physics = host.World.Physics;
         physics.Gravity = PlayWorldSettings.Gravity;
         physics.IgnoreLayerCollision(BallLayer, BallLayer);

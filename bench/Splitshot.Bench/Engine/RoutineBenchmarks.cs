@@ -49,7 +49,7 @@ public sealed class WaitingWorld : IDisposable
 
     public WaitingWorld()
     {
-        Debug.EchoInfoToStderr = false;
+        host.World.Log.EchoInfoToStderr = false;
         countWithState = static c => c.Calls++;
         countPlain = () => counter.Calls++;
         everyThirdFrame = () => frame % 3 == 0;

@@ -46,8 +46,8 @@ public class TweenBenchmarks
 
     private void Create()
     {
-        Debug.EchoInfoToStderr = false;
         host = new HeadlessHost();
+        host.World.Log.EchoInfoToStderr = false;
         objects = new GameObject[Count];
         for (int i = 0; i < Count; i++) objects[i] = new GameObject("t");
     }

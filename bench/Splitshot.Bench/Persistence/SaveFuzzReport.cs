@@ -1,4 +1,3 @@
-using Splitshot.Engine;
 using Splitshot.Tests.Hostile;
 
 namespace Splitshot.Bench.Persistence;
@@ -13,7 +12,6 @@ public static class SaveFuzzReport
         int seed = args.SkipWhile(a => a != "--seed").Skip(1).Select(int.Parse).FirstOrDefault(20261223);
         var scratch = Path.Combine(Path.GetTempPath(), "splitshot-save-fuzz-" + Guid.NewGuid().ToString("N"));
         // The summary goes to standard output; the loader's warnings for each rejected case go to standard error.
-        Debug.EchoInfoToStderr = false;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         SaveFuzzer.Report report;
         try { report = new SaveFuzzer(seed).Run(cases, scratch); }

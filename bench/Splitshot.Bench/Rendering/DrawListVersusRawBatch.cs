@@ -46,7 +46,6 @@ internal sealed class DrawListVersusRawBatch : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        Splitshot.Engine.Debug.EchoInfoToStderr = false;
         Console.WriteLine($"{"sprites",8} {"draw list ms",13} {"raw batch ms",13} {"ratio",6} {"calls (list)",13} {"calls (raw)",12} {"bytes/frame (list)",19} {"of it build ms",15}");
         foreach (int n in counts) Measure(n);
         Exit();
@@ -55,6 +54,7 @@ internal sealed class DrawListVersusRawBatch : Microsoft.Xna.Framework.Game
     private void Measure(int n)
     {
         using var world = new GameWorld(7);
+        world.Log.EchoInfoToStderr = false;
         world.Screen.Width = Width;
         world.Screen.Height = Height;
         var atlas = MakeAtlas(world.Sprites);

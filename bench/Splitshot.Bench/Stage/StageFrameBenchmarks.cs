@@ -22,10 +22,7 @@ public class StageFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.EchoInfoToStderr = false;
-        GameData.instance = null;
-        GameData.isInited = false;
-        boot = new HeadlessBoot(new HeadlessBootOptions { Seed = 3 });
+        boot = new HeadlessBoot(new HeadlessBootOptions { Seed = 3, EchoInfoToStderr = false });
         var data = GameData.instance ?? FindService();
         data.gameSaveData ??= new GameSaveData();
         data.audioSourcePlayer ??= data.GameObject.GetComponentInChildren<AudioSourcePlayer>(includeInactive: true);
@@ -56,7 +53,5 @@ public class StageFrameBenchmarks
     public void Cleanup()
     {
         boot.Dispose();
-        GameData.instance = null;
-        GameData.isInited = false;
     }
 }

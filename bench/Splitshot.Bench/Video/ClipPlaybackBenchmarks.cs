@@ -48,7 +48,6 @@ public static class ClipPlaybackReport
 
     public static int Run()
     {
-        Splitshot.Engine.Debug.EchoInfoToStderr = false;
         var without = Measure(withClip: false, out _, out _);
         var with = Measure(withClip: true, out int late, out long bytes);
         Console.WriteLine($"frame tick without a clip: mean {without.Mean:0.000} ms, worst {without.Worst:0.000} ms over {Frames} frames");
@@ -61,6 +60,7 @@ public static class ClipPlaybackReport
     private static (double Mean, double Worst) Measure(bool withClip, out int late, out long bytes)
     {
         using var host = new HeadlessHost();
+        host.World.Log.EchoInfoToStderr = false;
         host.World.BackgroundWork = BackgroundJob.OnThreadPool;
         host.World.ClipDecoder = new SkiaClipDecoder(SkiaClipDecoder.InstalledFolder);
         var go = new GameObject("video");

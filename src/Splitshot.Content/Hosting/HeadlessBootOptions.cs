@@ -10,6 +10,12 @@ public sealed class HeadlessBootOptions
     public const int DesignWidth = 1242, DesignHeight = 2208;
 
     public int Seed { get; init; }
+
+    /// <summary>Sinks that hear the world's log from its first line on.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>False keeps info lines off stderr, for runs whose own output is the point; warnings and errors still show.</summary>
+    public bool EchoInfoToStderr { get; init; } = true;
     public int ScreenWidth { get; init; } = DesignWidth;
     public int ScreenHeight { get; init; } = DesignHeight;
 

@@ -10,7 +10,8 @@ namespace Splitshot.Desktop;
 /// </summary>
 internal static class BalanceCommand
 {
-    public static int Run(ProgramOptions options, TextWriter output, TextWriter terminal)
+    /// <summary>Plays and writes the balance files; every career's world also writes its log lines to <paramref name="log"/>, the program's log file.</summary>
+    public static int Run(ProgramOptions options, TextWriter output, TextWriter terminal, ILogSink log)
     {
         var balance = options.Balance!;
         var configs = new List<RemoteConfigSource>();
@@ -33,10 +34,10 @@ internal static class BalanceCommand
             return Program.ExitFailed;
         }
 
-        Program.LogSeed(options);
+        Program.LogSeed(options, log);
         int threads = Environment.ProcessorCount;
         var watch = Stopwatch.StartNew();
-        var outcomes = PlayQuietly(configs, options.Game.Seed, balance.Runs, options.Game.Levels!.Value, threads, terminal);
+        var outcomes = PlayQuietly(configs, options.Game.Seed, balance.Runs, options.Game.Levels!.Value, threads, terminal, log);
         watch.Stop();
 
         var report = Report(configs, outcomes, balance.Runs, options.Game.Levels!.Value, options.Game.Seed, threads, watch.Elapsed.TotalSeconds);
@@ -61,30 +62,25 @@ internal static class BalanceCommand
     }
 
     /// <summary>Plays every configuration's careers, base first; the game's log lines go to the log file only, so they do not break the bar.</summary>
-    private static CareerOutcome[] PlayQuietly(List<RemoteConfigSource> configs, int seed, int runs, int levels, int threads, TextWriter terminal)
+    private static CareerOutcome[] PlayQuietly(List<RemoteConfigSource> configs, int seed, int runs, int levels, int threads, TextWriter terminal,
+        ILogSink log)
     {
         var jobs = new List<CareerJob>(configs.Count * runs);
         foreach (var config in configs)
             for (int i = 0; i < runs; i++) jobs.Add(new CareerJob(i, unchecked(seed + i), config));
 
         var progress = new CareerProgress(jobs.Count);
-        var log = new CareerLog();
         var stderr = Console.Error;
-        bool echo = Debug.EchoInfoToStderr;
-        Debug.AddSink(log);
         Console.SetError(TextWriter.Null);
-        Debug.EchoInfoToStderr = false;
         try
         {
-            var work = Task.Factory.StartNew(() => CareerScheduler.Run(jobs, threads, progress, job => CareerRun.Play(job, levels, progress)), TaskCreationOptions.LongRunning);
+            var work = Task.Factory.StartNew(() => CareerScheduler.Run(jobs, threads, progress, job => CareerRun.Play(job, levels, progress, log)), TaskCreationOptions.LongRunning);
             BalanceProgress.Show(terminal, progress, work);
             return work.Result;
         }
         finally
         {
-            Debug.EchoInfoToStderr = echo;
             Console.SetError(stderr);
-            Debug.RemoveSink(log);
         }
     }
 

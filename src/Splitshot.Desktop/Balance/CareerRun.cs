@@ -13,10 +13,10 @@ namespace Splitshot.Desktop;
 /// </summary>
 internal static class CareerRun
 {
-    public static CareerOutcome Play(CareerJob job, int levels, CareerProgress progress)
+    /// <summary>Plays the career; its log lines go to its error tally and to <paramref name="log"/> (the program's log file) when given.</summary>
+    public static CareerOutcome Play(CareerJob job, int levels, CareerProgress progress, ILogSink? log)
     {
-        var tally = new CareerLog.Tally();
-        using var tracking = CareerLog.Track(tally);
+        var tally = new CareerLog();
         CareerObserver? observer = null;
         string? failure = null;
         int finalLevel = 0;
@@ -26,6 +26,8 @@ internal static class CareerRun
             using var boot = new HeadlessBoot(new HeadlessBootOptions
             {
                 Seed = job.Seed,
+                EchoInfoToStderr = false,
+                LogSinks = log is null ? [tally] : [tally, log],
                 Platform = world => PlatformServices.CreateHeadless(
                     options: new PlatformOptions { Language = "en", Clock = new CareerClock(world), AdSeed = job.Seed }, remote: job.Config.Create()),
             });

@@ -23,9 +23,8 @@ internal sealed class CareerProgress
 }
 
 /// <summary>
-/// Plays careers on a number of threads at once. Each career gets a thread of its own, so the
-/// game's per-thread state (running world, game data service, screen edges) starts fresh for it,
-/// and only as many worlds exist as there are threads. Results come back in job order whatever
+/// Plays careers on a number of threads at once. Each career gets a thread of its own with a roomy
+/// stack, and only as many worlds exist as there are threads. Results come back in job order whatever
 /// thread played them.
 /// </summary>
 internal static class CareerScheduler

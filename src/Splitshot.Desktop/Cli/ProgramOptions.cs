@@ -1,3 +1,4 @@
+using Splitshot.Engine;
 using Splitshot.Game;
 
 namespace Splitshot.Desktop;
@@ -12,6 +13,8 @@ public readonly record struct PixelSize(int Width, int Height)
 public sealed record ProgramOptions
 {
     public LaunchOptions Game { get; init; } = new();
+    /// <summary>Told of every step of the program's atomic file writes; set only for a fault-injection run.</summary>
+    public Action<string, AtomicWriteStep>? WriteStepReached { get; init; }
     /// <summary>Null means the user's local application data folder.</summary>
     public string? DataDirectory { get; init; }
     /// <summary>True when --seed was given; otherwise the seed came from the clock.</summary>

@@ -136,7 +136,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         UpdateArea();
 
         device = new DesktopDeviceServices(fps => TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps));
-        PlatformSetup.Install(world, dataDir, options.Game, device);
+        PlatformSetup.Install(world, dataDir, options.Game, device, options.WriteStepReached);
         world.Audio = CreateAudio();
 
         renderer = new DrawListRenderer(GraphicsDevice, text, MakeAtlas(content.TakeAtlas(PixelsPerUnitFor(area))));
@@ -364,7 +364,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             settings.WindowWidth = windowedSize.Width;
             settings.WindowHeight = windowedSize.Height;
-            settings.Save(dataDir);
+            settings.Save(dataDir, options.WriteStepReached);
         }
         base.OnExiting(sender, args);
     }

@@ -37,10 +37,10 @@ internal sealed class DesktopSettings
     }
 
     /// <summary>Writes through a temporary file so a crash mid-write never leaves half a file.</summary>
-    public void Save(string dataDir)
+    public void Save(string dataDir, Action<string, AtomicWriteStep>? writeSteps = null)
     {
         var path = Path.Combine(dataDir, FileName);
-        try { AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this)); }
+        try { AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this), writeSteps); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"The window settings could not be saved to {path} ({e.Message}); the window opens at its default size next time.");

@@ -8,7 +8,8 @@ namespace Splitshot.Desktop;
 /// <summary>The game without a window, GPU or sound device: fixed 1/60 s frames as fast as the machine allows.</summary>
 internal static class HeadlessRun
 {
-    public static int Run(ProgramOptions options, string dataDir, CancellationToken cancel)
+    /// <summary>Runs until the frames, levels or cancel end it; the world's log lines go to <paramref name="log"/> too when given.</summary>
+    public static int Run(ProgramOptions options, string dataDir, ILogSink? log, CancellationToken cancel)
     {
         var size = options.Window ?? new PixelSize(HeadlessBootOptions.DesignWidth, HeadlessBootOptions.DesignHeight);
         // The same field as a window of that size would show.
@@ -18,7 +19,8 @@ internal static class HeadlessRun
             Seed = options.Game.Seed,
             ScreenWidth = field.Width,
             ScreenHeight = field.Height,
-            Platform = _ => PlatformSetup.ForDataFolder(dataDir, options.Game, new NullDeviceServices()),
+            Platform = _ => PlatformSetup.ForDataFolder(dataDir, options.Game, new NullDeviceServices(), options.WriteStepReached),
+            LogSinks = log is null ? [] : [log],
         });
         var world = boot.World;
         if (options.Game.Autoplay) boot.Driver = new AutoPlayer(world);

@@ -17,14 +17,16 @@ internal static class PlatformSetup
             Environment.GetEnvironmentVariable(AesKeyVariable),
             Environment.GetEnvironmentVariable(AesIVVariable));
 
-    public static void Install(GameWorld world, string dataDir, LaunchOptions game, IDeviceServices device)
+    public static void Install(GameWorld world, string dataDir, LaunchOptions game, IDeviceServices device,
+        Action<string, AtomicWriteStep>? writeSteps)
     {
         world.ClipDecoder = new SkiaClipDecoder(SkiaClipDecoder.InstalledFolder);
-        GamePlatform.Configure(world, ForDataFolder(dataDir, game, device));
+        GamePlatform.Configure(world, ForDataFolder(dataDir, game, device, writeSteps));
     }
 
     /// <summary>The services of a run whose data folder is on disk, with the launch's choices written into its preferences.</summary>
-    public static PlatformServices ForDataFolder(string dataDir, LaunchOptions game, IDeviceServices device)
+    public static PlatformServices ForDataFolder(string dataDir, LaunchOptions game, IDeviceServices device,
+        Action<string, AtomicWriteStep>? writeSteps)
     {
         var services = PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions
         {
@@ -35,6 +37,7 @@ internal static class PlatformSetup
             Ads = game.Ads,
             AdSeed = game.Seed,
             DevShortcuts = game.DevShortcuts,
+            WriteStepReached = writeSteps,
         });
         GameOptions.ApplyLaunchChoices(services.Preferences, game);
         return services;

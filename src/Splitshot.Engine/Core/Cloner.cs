@@ -24,7 +24,8 @@ internal static class Cloner
         if (original is null)
             throw new ArgumentNullException(nameof(original), "Instantiate was given no template; the scene builder must set it.");
         var world = GameWorld.Current ?? throw new InvalidOperationException("Instantiate needs a running GameWorld on this thread.");
-        var (map, pairs) = RentScratch();
+        var scratch = world.Services.GetOrAdd(static () => new CloneScratch());
+        var (map, pairs) = scratch.Rent();
         world.Lifecycle.BeginDefer();
         try
         {
@@ -43,19 +44,22 @@ internal static class Cloner
         {
             map.Clear();
             pairs.Clear();
-            Scratch.Push((map, pairs));
+            scratch.Return(map, pairs);
             world.Lifecycle.EndDefer();
         }
     }
 
-    // Objects may be cloned every few frames, so the bookkeeping of a clone is reused.
+    // Objects may be cloned every few frames, so each world reuses the bookkeeping of its clones.
     // A stack, because activating a clone may clone again.
-    [ThreadStatic] private static Stack<(Dictionary<object, object>, List<(Component, Component)>)>? scratch;
+    private sealed class CloneScratch
+    {
+        private readonly Stack<(Dictionary<object, object>, List<(Component, Component)>)> free = new();
 
-    private static Stack<(Dictionary<object, object>, List<(Component, Component)>)> Scratch => scratch ??= new();
+        public (Dictionary<object, object>, List<(Component, Component)>) Rent() =>
+            free.Count > 0 ? free.Pop() : (new Dictionary<object, object>(ReferenceEqualityComparer.Instance), new List<(Component, Component)>());
 
-    private static (Dictionary<object, object>, List<(Component, Component)>) RentScratch() =>
-        Scratch.Count > 0 ? Scratch.Pop() : (new Dictionary<object, object>(ReferenceEqualityComparer.Instance), new List<(Component, Component)>());
+        public void Return(Dictionary<object, object> map, List<(Component, Component)> pairs) => free.Push((map, pairs));
+    }
 
     private static GameObject CopyTree(GameObject src, Transform? parent, Dictionary<object, object> map,
         List<(Component, Component)> pairs, GameWorld world)

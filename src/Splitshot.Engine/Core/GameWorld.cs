@@ -60,6 +60,10 @@ public sealed class GameWorld : IDisposable
     /// <summary>Runs slow work (clip decoding) off the frame; a headless host runs it at once, so runs repeat exactly.</summary>
     public Action<BackgroundJob> BackgroundWork { get; set; } = BackgroundJob.OnThreadPool;
     public IKeyValueStore Preferences { get; set; } = new MemoryKeyValueStore();
+    /// <summary>Where this world's log lines go; see <see cref="Debug"/>.</summary>
+    public WorldLog Log { get; } = new();
+    /// <summary>The game's own objects that last as long as this world.</summary>
+    public WorldServices Services { get; } = new();
 
     /// <summary>What the host feeds in before each frame.</summary>
     public InputState InputFromHost { get; } = new();

@@ -8,30 +8,22 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The debug log. Lines go to stderr and to every added sink.</summary>
+/// <summary>
+/// The debug log. Lines go to stderr and to the sinks of the world running on this thread; with no
+/// world running they go to stderr alone.
+/// </summary>
 public static class Debug
 {
-    private static readonly List<ILogSink> Sinks = new();
-    private static readonly object Gate = new();
-
-    /// <summary>When false (tests, benchmarks), info lines skip stderr; sinks still see them.</summary>
-    public static bool EchoInfoToStderr { get; set; } = true;
-
-    public static void AddSink(ILogSink sink) { lock (Gate) Sinks.Add(sink); }
-    public static void RemoveSink(ILogSink sink) { lock (Gate) Sinks.Remove(sink); }
-
     public static void Log(string message) => Write(LogLevel.Info, message);
     public static void LogWarning(string message) => Write(LogLevel.Warning, message);
     public static void LogError(string message) => Write(LogLevel.Error, message);
 
     public static void Write(LogLevel level, string message)
     {
-        if (level != LogLevel.Info || EchoInfoToStderr)
+        var log = GameWorld.Current?.Log;
+        if (level != LogLevel.Info || log is null || log.EchoInfoToStderr)
             Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
-        lock (Gate)
-        {
-            foreach (var sink in Sinks) sink.Write(level, message);
-        }
+        log?.Write(level, message);
     }
 }
 
@@ -68,16 +60,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
         // Written in pieces and flushed once, so a line logged in play makes no string.
         Span<char> time = stackalloc char[40];
         DateTime.UtcNow.TryFormat(time, out int written, "O", System.Globalization.CultureInfo.InvariantCulture);
-        try
+        // Worlds on several threads (the careers of a balance run) write to one file.
+        lock (writer)
         {
-            writer.Write(time[..written]);
-            writer.Write(' ');
-            writer.Write(level switch { LogLevel.Info => "Info", LogLevel.Warning => "Warning", LogLevel.Error => "Error", _ => level.ToString() });
-            writer.Write(": ");
-            writer.WriteLine(message);
-            writer.Flush();
+            try
+            {
+                writer.Write(time[..written]);
+                writer.Write(' ');
+                writer.Write(level switch { LogLevel.Info => "Info", LogLevel.Warning => "Warning", LogLevel.Error => "Error", _ => level.ToString() });
+                writer.Write(": ");
+                writer.WriteLine(message);
+                writer.Flush();
+            }
+            catch (IOException) { }
         }
-        catch (IOException) { }
     }
 
     public void Dispose() => writer?.Dispose();

@@ -12,13 +12,11 @@ public static class AtomicFile
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>
-    /// Told of every step of every write (the file's full path and the step just done). Null in
-    /// play; the desktop program sets it only for a fault-injection run that stops at a chosen step.
+    /// Writes the text as UTF-8 without a byte-order mark; throws IOException or UnauthorizedAccessException on failure.
+    /// <paramref name="stepReached"/> is told of every step done (the file's full path and the step): null in
+    /// play, given only by a fault-injection run that stops at a chosen step.
     /// </summary>
-    public static Action<string, AtomicWriteStep>? StepReached { get; set; }
-
-    /// <summary>Writes the text as UTF-8 without a byte-order mark; throws IOException or UnauthorizedAccessException on failure.</summary>
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllText(string path, string text, Action<string, AtomicWriteStep>? stepReached = null)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full) ?? throw new IOException($"The file {path} has no folder to write into.");
@@ -30,12 +28,12 @@ public static class AtomicFile
             {
                 var bytes = Utf8NoBom.GetBytes(text);
                 stream.Write(bytes, 0, bytes.Length);
-                StepReached?.Invoke(full, AtomicWriteStep.TemporaryWritten);
+                stepReached?.Invoke(full, AtomicWriteStep.TemporaryWritten);
                 stream.Flush(flushToDisk: true);
-                StepReached?.Invoke(full, AtomicWriteStep.TemporaryFlushed);
+                stepReached?.Invoke(full, AtomicWriteStep.TemporaryFlushed);
             }
             File.Move(temp, full, overwrite: true);
-            StepReached?.Invoke(full, AtomicWriteStep.Renamed);
+            stepReached?.Invoke(full, AtomicWriteStep.Renamed);
         }
         catch
         {
@@ -43,7 +41,7 @@ public static class AtomicFile
             throw;
         }
         FolderFlush.Flush(folder);
-        StepReached?.Invoke(full, AtomicWriteStep.FolderFlushed);
+        stepReached?.Invoke(full, AtomicWriteStep.FolderFlushed);
     }
 
     /// <summary>

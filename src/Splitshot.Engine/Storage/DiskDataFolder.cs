@@ -10,8 +10,13 @@ public sealed class DiskDataFolder : IDataFolder, IDisposable
 {
     internal static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public DiskDataFolder(string path)
+    private readonly Action<string, AtomicWriteStep>? writeSteps;
+
+    /// <param name="path">The folder, made when missing.</param>
+    /// <param name="writeSteps">Told of every step of the folder's atomic writes; null in play.</param>
+    public DiskDataFolder(string path, Action<string, AtomicWriteStep>? writeSteps = null)
     {
+        this.writeSteps = writeSteps;
         Path = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(path));
         Directory.CreateDirectory(Path);
         AtomicFile.RemoveStaleTemporaries(Path);
@@ -26,7 +31,7 @@ public sealed class DiskDataFolder : IDataFolder, IDisposable
     public void WriteAllTextAtomic(string path, string text)
     {
         lock (appendGate) CloseAppended(path);
-        AtomicFile.WriteAllText(path, text);
+        AtomicFile.WriteAllText(path, text, writeSteps);
     }
 
     // Written through a bare handle at the file's end: no stream, encoder or joined string per line,

@@ -12,8 +12,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private const int MaxFileBytes = 1 << 20;
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
 
-    public FileKeyValueStore(string path)
+    private readonly Action<string, AtomicWriteStep>? writeSteps;
+
+    /// <param name="path">The JSON file.</param>
+    /// <param name="writeSteps">Told of every step of the file's atomic writes; null in play.</param>
+    public FileKeyValueStore(string path, Action<string, AtomicWriteStep>? writeSteps = null)
     {
+        this.writeSteps = writeSteps;
         FilePath = Path.GetFullPath(path);
         Load();
     }
@@ -28,7 +33,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// <summary>Writes the file; a failure is logged and the values stay in memory for the next flush.</summary>
     public void Flush()
     {
-        try { AtomicFile.WriteAllText(FilePath, Serialize()); }
+        try { AtomicFile.WriteAllText(FilePath, Serialize(), writeSteps); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"The preferences could not be written to {FilePath} ({e.Message}); check that the folder is writable. They are kept in memory and written at the next flush.");

@@ -14,15 +14,21 @@ public sealed class AdmobAdBtn : RewardedVideoButton
     private readonly Action<string> closeOnLoadFailure;
     private readonly Action closedHandler, outcomeAct;
     private readonly Action<AdReward> rewardedHandler;
-    // The reward's log line, kept for the next reward of the same amount and kind by every button
-    // (each attempt makes new ones); one reference, so worlds on other threads read it whole. The
-    // first button writes the one our network pays, so the first video makes none.
+    // The reward's log line, kept on the world for the next reward of the same amount and kind by
+    // every button (each attempt makes new ones). The first button of a world writes the one our
+    // network pays, so the first video makes none.
     private sealed record RewardLine(AdReward Reward, string Text);
-    private static RewardLine? rewardLine;
+    private sealed class LastRewardLine
+    {
+        public RewardLine Line = LineFor(SimulatedAdNetworkA.Reward);
+    }
+
+    private readonly LastRewardLine rewardLine;
 
     public AdmobAdBtn()
     {
-        rewardLine ??= LineFor(SimulatedAdNetworkA.Reward);
+        rewardLine = (GameWorld.Current ?? throw new InvalidOperationException("An ad button belongs to a world; make a GameWorld on this thread first."))
+            .Services.GetOrAdd(static () => new LastRewardLine());
         closedHandler = HandleRewardBasedVideoClosed;
         closeOnLoadFailure = _ => HandleRewardBasedVideoClosed();
         rewardedHandler = HandleRewardBasedVideoRewarded;
@@ -62,11 +68,11 @@ public sealed class AdmobAdBtn : RewardedVideoButton
 
     public void HandleRewardBasedVideoRewarded(AdReward reward)
     {
-        var line = rewardLine;
+        var line = rewardLine.Line;
         // Field by field: the generated equality of the reward made garbage on every video.
-        if (line is null || line.Reward.Amount != reward.Amount || !string.Equals(line.Reward.Type, reward.Type, StringComparison.Ordinal))
+        if (line.Reward.Amount != reward.Amount || !string.Equals(line.Reward.Type, reward.Type, StringComparison.Ordinal))
         {
-            rewardLine = line = LineFor(reward);
+            rewardLine.Line = line = LineFor(reward);
         }
         Debug.Log(line.Text);
         isGetReward = true;

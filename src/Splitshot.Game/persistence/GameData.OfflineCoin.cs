@@ -12,11 +12,11 @@ public sealed partial class GameData
     /// <summary>On the start screen: pays for the time away with an offer panel, or clears the record of it.</summary>
     public IEnumerator<Wait> GetOfflineCoin()
     {
-        while (instance is null || !instance.stage.Exists()) yield return Wait.NextFrame;
+        while (instance is null || RegisteredStage is not { IsDestroyed: false }) yield return Wait.NextFrame;
         var sv = Helper.SV();
         double elapsed = Helper.GetLocalTime() - sv.timeRecord;
         if (elapsed > OFFLINE_FREE_SECONDS)
-            instance!.stage!.ShowRewardCoinPanel(OfflineReward(elapsed, sv.upgradeItemLvDic[UpgradeItem.OfflineEarnings]));
+            RegisteredStage!.ShowRewardCoinPanel(OfflineReward(elapsed, sv.upgradeItemLvDic[UpgradeItem.OfflineEarnings]));
         else
             sv.isOntimeRecord = false;
     }

@@ -8,14 +8,6 @@ public sealed partial class GameData
 {
     public const int TargetFrameRate = 60;
 
-    /// <summary>Physics layer pairs that never collide.</summary>
-    public static readonly (int A, int B)[] IgnoredLayerPairs =
-    [
-        (PhysicsLayers.Ball, PhysicsLayers.Ball), (PhysicsLayers.Bullet, PhysicsLayers.Bullet), (PhysicsLayers.Coin, PhysicsLayers.Coin),
-        (PhysicsLayers.Coin, PhysicsLayers.Ball), (PhysicsLayers.Coin, PhysicsLayers.Bullet), (PhysicsLayers.NotBallNotSelf, PhysicsLayers.Ball),
-        (PhysicsLayers.NotBallNotSelf, PhysicsLayers.NotBallNotSelf), (PhysicsLayers.NotBall, PhysicsLayers.Ball),
-    ];
-
     public string gameId = AdSettings.Default.GameId;
     public string appId = AdSettings.Default.AppId;
     public string adUnitId = AdSettings.Default.AdUnitId;
@@ -37,7 +29,6 @@ public sealed partial class GameData
         LoadGameData();
         if (isFirstRun) options.Save(GamePlatform.Preferences);
         World.UiTextScale = options.TextScale;
-        foreach (var (a, b) in IgnoredLayerPairs) Physics2D.IgnoreLayerCollision(a, b, true);
         ReadRemoteConfig(GamePlatform.RemoteConfig);
         StartAdNetworks();
         GameServiceTimeWork(Helper.GetLocalTime());
@@ -62,7 +53,7 @@ public sealed partial class GameData
         if (!paused) return;
         OfflineRewardRecordWork();
         SaveGameData();
-        if (stage.Exists()) stage!.PauseBtnClick();
+        if (RegisteredStage is { IsDestroyed: false } play) play.PauseBtnClick();
     }
 
     protected override void OnApplicationQuit()

@@ -6,11 +6,29 @@ namespace Splitshot.Game;
 public sealed partial class GameData : Component
 {
     public const int BALL_REAL_RADIUS = 224;
-    public const string REWARD_VIDEO = "rewardedVideo";
+    public const string REWARD_VIDEO = SimulatedAdNetworkB.RewardedVideoPlacement;
 
-    // One service per app run; per thread, like the engine's world, so parallel tests each have their own.
-    [ThreadStatic] public static GameData? instance;
-    [ThreadStatic] public static bool isInited;
+    /// <summary>The service of the running world; none until its first copy has finished its creation step.</summary>
+    public static GameData? instance
+    {
+        get => GameWorld.Current?.Services.Get<GameData>();
+        set => RunningWorld.Services.Set(value);
+    }
+
+    /// <summary>Set on the running world by the service's first copy as its creation step begins.</summary>
+    public static bool isInited
+    {
+        get => GameWorld.Current?.Services.Get<ServiceStarted>() is not null;
+        set => RunningWorld.Services.Set(value ? new ServiceStarted() : null);
+    }
+
+    private sealed class ServiceStarted;
+
+    /// <summary>The stage of the current scene once it has registered on the world; <c>stage</c> is its full view.</summary>
+    private IPlayStage? RegisteredStage => World.Services.Get<IPlayStage>();
+
+    private static GameWorld RunningWorld =>
+        GameWorld.Current ?? throw new InvalidOperationException("The game data service belongs to a world; make a GameWorld on this thread first.");
 
     public float eachLevelBallNum = 50;
     /// <summary>Editor-set: speed factor of balls (gravity scale and bounce speed).</summary>
@@ -28,7 +46,6 @@ public sealed partial class GameData : Component
     public bool isFirstRun;
     public bool isNotShowBottom;
     public Canvas? MainCanvas;
-    public GameStage? stage;
     public float score;
     public int currentLevelRemainBallNum;
     public int currentLevelFailedNum;

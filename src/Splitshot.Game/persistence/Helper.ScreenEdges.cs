@@ -5,13 +5,21 @@ namespace Splitshot.Game;
 
 public static partial class Helper
 {
-    // Kept per thread, like the running world and the game data service: one game per thread.
-    /// <summary>World x of the left screen edge; 0 until first computed.</summary>
-    [ThreadStatic] public static float leftPoint;
-    /// <summary>World x of the right screen edge; 0 until first computed.</summary>
-    [ThreadStatic] public static float rightPoint;
-    // The view width the edges were measured at: a window can change size while the game runs.
-    [ThreadStatic] private static float edgesViewWidth;
+    /// <summary>World x of the left screen edge in the running world; 0 until first computed.</summary>
+    public static float leftPoint { get => Edges.Left; set => Edges.Left = value; }
+    /// <summary>World x of the right screen edge in the running world; 0 until first computed.</summary>
+    public static float rightPoint { get => Edges.Right; set => Edges.Right = value; }
+
+    private sealed class ScreenEdges
+    {
+        public float Left, Right;
+        // The view width the edges were measured at: a window can change size while the game runs.
+        public float ViewWidth;
+    }
+
+    private static ScreenEdges Edges =>
+        (GameWorld.Current ?? throw new InvalidOperationException("The screen edges belong to a world; make a GameWorld on this thread first."))
+        .Services.GetOrAdd(static () => new ScreenEdges());
 
     /// <summary>World x of the left screen edge, measured again whenever the screen's size has changed.</summary>
     public static float GetLeftPoint()
@@ -29,15 +37,16 @@ public static partial class Helper
         return rightPoint;
     }
 
-    /// <summary>The ball's radius in world units.</summary>
-    public static float GetBallReadWidth(Ball ball) => ball.Transform.LocalScale.X * GameData.BALL_REAL_RADIUS;
+    /// <summary>The ball's radius in world units, from its current scale.</summary>
+    public static float GetBallReadWidth(Component ball) => ball.Transform.LocalScale.X * GameData.BALL_REAL_RADIUS;
 
     private static void ForgetEdgesOfAnotherScreenSize()
     {
         float viewWidth = Camera.main!.ViewWidth;
-        if (viewWidth == edgesViewWidth) return;
-        edgesViewWidth = viewWidth;
-        leftPoint = 0;
-        rightPoint = 0;
+        var edges = Edges;
+        if (viewWidth == edges.ViewWidth) return;
+        edges.ViewWidth = viewWidth;
+        edges.Left = 0;
+        edges.Right = 0;
     }
 }

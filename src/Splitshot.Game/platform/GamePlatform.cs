@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Splitshot.Engine;
 
 namespace Splitshot.Game;
@@ -36,16 +35,24 @@ public sealed class NullDeviceServices : IDeviceServices
 /// </summary>
 public static class GamePlatform
 {
-    private static readonly ConditionalWeakTable<GameWorld, PlatformServices> ByWorld = new();
-
     /// <summary>Installs the services for the world, including its preferences store.</summary>
     public static void Configure(GameWorld world, PlatformServices services)
     {
         world.Preferences = services.Preferences;
-        ByWorld.AddOrUpdate(world, services);
+        world.Services.Set(services);
     }
 
-    public static PlatformServices Services => ByWorld.GetValue(CurrentWorld, static w => PlatformServices.CreateHeadless(w.Preferences));
+    public static PlatformServices Services
+    {
+        get
+        {
+            var world = CurrentWorld;
+            if (world.Services.Get<PlatformServices>() is { } services) return services;
+            var headless = PlatformServices.CreateHeadless(world.Preferences);
+            world.Services.Set(headless);
+            return headless;
+        }
+    }
 
     /// <summary>The engine's key-value preferences of the running world.</summary>
     public static IKeyValueStore Preferences => CurrentWorld.Preferences;
@@ -63,6 +70,7 @@ public static class GamePlatform
     public static IAdNetworkB AdNetworkB => Services.AdNetworkB;
     public static AdSettings AdSettings => Services.AdSettings;
     public static AdVideoScreen AdScreen => Services.AdScreen;
+    public static StoreLinks StoreLinks => Services.StoreLinks;
 
     private static GameWorld CurrentWorld =>
         GameWorld.Current ?? throw new InvalidOperationException("The platform services need a running GameWorld on this thread.");

@@ -18,6 +18,10 @@ public sealed class PlatformOptions
     public int AdSeed { get; init; }
     /// <summary>The development shortcuts answer their keys.</summary>
     public bool DevShortcuts { get; init; }
+    /// <summary>Told of every step of the atomic writes in the data folder; null in play, set by a fault-injection run.</summary>
+    public Action<string, AtomicWriteStep>? WriteStepReached { get; init; }
+    /// <summary>The pages the rate and more-games buttons open.</summary>
+    public StoreLinks StoreLinks { get; init; } = new();
 }
 
 /// <summary>One set of outside services; see <see cref="GamePlatform"/> for how the game reaches them.</summary>
@@ -42,6 +46,7 @@ public sealed class PlatformServices
     public required AdSettings AdSettings { get; init; }
     /// <summary>Where either network shows its video.</summary>
     public required AdVideoScreen AdScreen { get; init; }
+    public required StoreLinks StoreLinks { get; init; }
     public bool DevShortcuts { get; init; }
 
     /// <summary>
@@ -50,9 +55,9 @@ public sealed class PlatformServices
     /// </summary>
     public static PlatformServices CreateForDataFolder(string dataDir, PlatformOptions options)
     {
-        var folder = new DiskDataFolder(dataDir);
+        var folder = new DiskDataFolder(dataDir, options.WriteStepReached);
         return Create(
-            new FileKeyValueStore(Path.Combine(folder.Path, PreferencesFileName)),
+            new FileKeyValueStore(Path.Combine(folder.Path, PreferencesFileName), options.WriteStepReached),
             folder,
             options,
             JsonRemoteConfig.Load(folder, options.RemoteConfigFile ?? Path.Combine(folder.Path, RemoteConfigFileName)),
@@ -91,6 +96,7 @@ public sealed class PlatformServices
             AdNetworkA = new SimulatedAdNetworkA(options.Ads.A, screen, IsReachable, options.AdSeed),
             AdNetworkB = new SimulatedAdNetworkB(options.Ads.B, screen, IsReachable, options.AdSeed + 1),
             DevShortcuts = options.DevShortcuts,
+            StoreLinks = options.StoreLinks,
         };
         return services;
     }

@@ -10,6 +10,8 @@ namespace Splitshot.Game;
 public sealed class SimulatedAdNetworkB : IAdNetworkB
 {
     public const string DisplayName = "Ad network B";
+    /// <summary>The one placement this network serves.</summary>
+    public const string RewardedVideoPlacement = "rewardedVideo";
 
     private readonly AdNetworkSettings settings;
     private readonly AdVideoScreen screen;
@@ -44,7 +46,7 @@ public sealed class SimulatedAdNetworkB : IAdNetworkB
         if (!ready && !IsLoading) loadLeft = settings.LoadSeconds;
     }
 
-    public bool IsReady(string placementId) => ready && placementId == GameData.REWARD_VIDEO;
+    public bool IsReady(string placementId) => ready && placementId == RewardedVideoPlacement;
 
     public void Show(string placementId, Action<ShowResult> finished)
     {

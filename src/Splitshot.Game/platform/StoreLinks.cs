@@ -1,10 +1,10 @@
 namespace Splitshot.Game;
 
 /// <summary>Where the rate button and the more-games button lead; empty means the build has no store page.</summary>
-public static class StoreLinks
+public sealed class StoreLinks
 {
-    public static string AppPageUrl { get; set; } = "";
-    public static string MoreGamesUrl { get; set; } = "";
+    public string AppPageUrl { get; init; } = "";
+    public string MoreGamesUrl { get; init; } = "";
 
     /// <summary>Opens a configured page, or says in the log which setting is missing.</summary>
     public static void Open(string url, string what)

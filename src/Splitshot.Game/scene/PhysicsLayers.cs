@@ -1,9 +1,10 @@
+using Splitshot.Engine;
+
 namespace Splitshot.Game;
 
 /// <summary>
-/// Physics layers of the play scene; <see cref="GameData.IgnoredLayerPairs"/> lists the pairs the service
-/// switches off. The ground and the walls, which everything must hit, stay on the default layer.
-/// Layers 11 and 12 keep the pairs the service sets for them, though nothing in the play scene sits on them.
+/// Physics layers of the play scene; <see cref="IgnoredPairs"/> lists the pairs the scene switches off. The ground and the walls, which everything must hit, stay on the default layer.
+/// Layers 11 and 12 keep the pairs set for them, though nothing in the play scene sits on them.
 /// </summary>
 public static class PhysicsLayers
 {
@@ -23,8 +24,21 @@ public static class PhysicsLayers
     /// <summary>Solid for everything but balls.</summary>
     public const int NotBall = 12;
     /// <summary>
-    /// The cannon. Its trigger must meet balls and coins; with the pairs the service switches off, no
+    /// The cannon. Its trigger must meet balls and coins; with the pairs switched off, no
     /// layer from 8 to 12 meets both, so the cannon sits on a layer of its own.
     /// </summary>
     public const int Cannon = 13;
+
+    /// <summary>Layer pairs that never collide.</summary>
+    public static readonly IReadOnlyList<(int A, int B)> IgnoredPairs =
+    [
+        (Ball, Ball), (Bullet, Bullet), (Coin, Coin), (Coin, Ball), (Coin, Bullet), (NotBallNotSelf, Ball),
+        (NotBallNotSelf, NotBallNotSelf), (NotBall, Ball),
+    ];
+
+    /// <summary>Switches off the <see cref="IgnoredPairs"/> in the world's physics.</summary>
+    public static void IgnorePairs(PhysicsWorld physics)
+    {
+        foreach (var (a, b) in IgnoredPairs) physics.IgnoreLayerCollision(a, b);
+    }
 }

@@ -97,7 +97,7 @@ public sealed partial class GameStage
 
     public void ReviewBtnClick()
     {
-        StoreLinks.Open(StoreLinks.AppPageUrl, "store");
+        StoreLinks.Open(GamePlatform.StoreLinks.AppPageUrl, "store");
         reviewPanel.GameObject.SetActive(false);
         isShowReviewPanel = false;
         // Opened from the start screen's rate button, the prompt had hidden the tap-to-start area.
@@ -126,6 +126,6 @@ public sealed partial class GameStage
             record[TopButton.MoreGames] = true;
             topBtnArr[TopButton.MoreGames].Transform.Find("alert")?.GameObject.SetActive(false);
         }
-        StoreLinks.Open(StoreLinks.MoreGamesUrl, "more-games");
+        StoreLinks.Open(GamePlatform.StoreLinks.MoreGamesUrl, "more-games");
     }
 }

@@ -4,7 +4,7 @@ using Splitshot.Engine;
 namespace Splitshot.Game;
 
 /// <summary>The stage controller of the play scene: start screen, level loop, pause, score.</summary>
-public sealed partial class GameStage : Component
+public sealed partial class GameStage : Component, IPlayStage
 {
     public bool isGameStart;
     public bool isGameOver;

@@ -10,7 +10,6 @@ namespace Splitshot.Tests.Ads;
 /// The rewarded video's picture: a weapon's preview clip on the card while a decoder can read it, the
 /// card's own art when it cannot, and in both cases the ad runs its real-time length and pays.
 /// </summary>
-[Collection(GameDataServiceCollection.Name)]
 public sealed class AdVideoClipTests : IDisposable
 {
     private const double AdSeconds = 2;
@@ -21,13 +20,7 @@ public sealed class AdVideoClipTests : IDisposable
     private StageWorld? world;
     private int finished;
 
-    public AdVideoClipTests() => Debug.AddSink(log);
-
-    public void Dispose()
-    {
-        world?.Dispose();
-        Debug.RemoveSink(log);
-    }
+    public void Dispose() => world?.Dispose();
 
     private AdVideoOverlay Boot(FakeClips clips, string language = "en")
     {
@@ -37,7 +30,7 @@ public sealed class AdVideoClipTests : IDisposable
             Device = new NullDeviceServices(),
             Ads = AdSettings.Default with { A = On, B = Off },
             AdSeed = 7,
-        });
+        }, log: log);
         world.Host.World.ClipDecoder = clips;
         world.Stage.UpgradeWatchAdBtn.GetComponent<AdmobAdBtn>()!.videoFinishEvent.AddListener(() => finished++);
         return world.Service.GameObject.GetComponentInChildren<AdVideoOverlay>(includeInactive: true)!;

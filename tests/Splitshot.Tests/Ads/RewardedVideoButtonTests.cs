@@ -9,7 +9,6 @@ namespace Splitshot.Tests.Ads;
 /// The free-upgrade button on the start screen as the rewarded-video button under test, in the booted
 /// play scene with the desktop's networks: real (headless) time, settings instead of mocks.
 /// </summary>
-[Collection(GameDataServiceCollection.Name)]
 public sealed class RewardedVideoButtonTests : IDisposable
 {
     private static readonly AdNetworkSettings On = new() { Enabled = true, LoadSeconds = 1.5, VideoSeconds = 5 };
@@ -20,13 +19,7 @@ public sealed class RewardedVideoButtonTests : IDisposable
     private StageWorld? world;
     private int finished, failed;
 
-    public RewardedVideoButtonTests() => Debug.AddSink(log);
-
-    public void Dispose()
-    {
-        world?.Dispose();
-        Debug.RemoveSink(log);
-    }
+    public void Dispose() => world?.Dispose();
 
     private StageWorld Boot(AdNetworkSettings a, AdNetworkSettings b, bool preferB = false, GameSaveData? record = null)
     {
@@ -35,7 +28,7 @@ public sealed class RewardedVideoButtonTests : IDisposable
             Device = device,
             Ads = AdSettings.Default with { A = a, B = b, PreferB = preferB },
             AdSeed = 7,
-        });
+        }, log: log);
         foreach (var variant in Button.GetComponents<RewardedVideoButton>())
         {
             variant.videoFinishEvent.AddListener(() => finished++);

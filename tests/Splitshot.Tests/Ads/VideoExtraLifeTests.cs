@@ -6,7 +6,6 @@ using Xunit;
 namespace Splitshot.Tests.Ads;
 
 /// <summary>A level lost with no stored life, in the booted play scene, with network A filling.</summary>
-[Collection(GameDataServiceCollection.Name)]
 public sealed class VideoExtraLifeTests
 {
     private static StageWorld Boot(AdNetworkSettings a) =>

@@ -63,14 +63,9 @@ public sealed class RunReportWriterTests : IDisposable
         string path = Path.Combine(folder, "taken");
         Directory.CreateDirectory(path);
         var log = new Splitshot.Engine.RecordingLogSink();
-        Splitshot.Engine.Debug.AddSink(log);
-        try
+        using (new WorldLogCapture(log))
         {
             Assert.False(RunReportWriter.Write(Report, path, TextWriter.Null));
-        }
-        finally
-        {
-            Splitshot.Engine.Debug.RemoveSink(log);
         }
 
         Assert.True(log.Contains("The report could not be written"));

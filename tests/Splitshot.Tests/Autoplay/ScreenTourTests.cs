@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Autoplay;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class ScreenTourTests
 {
     public static TheoryData<string> Screens => new() { "start", "play", "win", "loss", "pause", "weapons", "skins", "rate" };

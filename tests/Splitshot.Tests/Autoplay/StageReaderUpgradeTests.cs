@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Autoplay;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class StageReaderUpgradeTests
 {
     public static TheoryData<string, int, int, int, string[]> Cases => new()

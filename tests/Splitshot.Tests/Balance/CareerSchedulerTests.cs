@@ -20,8 +20,8 @@ public class CareerSchedulerTests
     {
         var jobs = Jobs(3, 11);
         var progress = new CareerProgress(jobs.Length);
-        var one = CareerScheduler.Run(jobs, 1, progress, j => CareerRun.Play(j, 2, progress));
-        var three = CareerScheduler.Run(jobs, 3, new CareerProgress(jobs.Length), j => CareerRun.Play(j, 2, new CareerProgress(1)));
+        var one = CareerScheduler.Run(jobs, 1, progress, j => CareerRun.Play(j, 2, progress, log: null));
+        var three = CareerScheduler.Run(jobs, 3, new CareerProgress(jobs.Length), j => CareerRun.Play(j, 2, new CareerProgress(1), log: null));
 
         Assert.All(one, c => Assert.Null(c.Failure));
         Assert.All(one, c => Assert.Equal(2, c.Attempts.Count));
@@ -68,6 +68,7 @@ public class CareerSchedulerTests
         var jobs = Jobs(4, 7);
         var seen = CareerScheduler.Run(jobs, 1, new CareerProgress(jobs.Length), j =>
         {
+            using var world = new Splitshot.Engine.GameWorld(j.Seed);
             bool fresh = Splitshot.Game.GameData.instance is null && !Splitshot.Game.GameData.isInited;
             Splitshot.Game.GameData.isInited = true;
             return new CareerOutcome { Career = j.Career, Seed = j.Seed, Failure = fresh ? null : "state left over" };

@@ -6,7 +6,7 @@ namespace Splitshot.Tests.Cannon;
 
 /// <summary>
 /// A play scene cut down to the cannon, its bullets and effects: camera, record, stage, ground and the
-/// service's layer pairs. The stage's own ticks are off; a driver runs the movement step and the fire
+/// scene's layer pairs. The stage's own ticks are off; a driver runs the movement step and the fire
 /// cadence in the physics tick the way the stage does, so each test sees only the code it is about.
 /// </summary>
 internal sealed class CannonWorld : IDisposable
@@ -15,7 +15,6 @@ internal sealed class CannonWorld : IDisposable
 
     public CannonWorld(int weapon, int seed = 7)
     {
-        ServiceState.Clear();
         Host = new HeadlessHost(seed);
         Record = new GameSaveData { chooseShooter = weapon };
         Splitshot.Content.GameContent.RegisterSprites(Host.World.Sprites);
@@ -46,8 +45,7 @@ internal sealed class CannonWorld : IDisposable
     {
         PlayWorldSettings.ApplyTo(World);
         Camera = new GameObject("Main Camera").AddComponent<Camera>();
-        foreach (var (a, b) in GameData.IgnoredLayerPairs)
-            World.Physics.IgnoreLayerCollision(a, b);
+        PhysicsLayers.IgnorePairs(World.Physics);
 
         // The service is only a holder of the record here; its start-up is not under test.
         var service = new GameObject("GameData");
@@ -104,11 +102,7 @@ internal sealed class CannonWorld : IDisposable
         Host.Step();
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        ServiceState.Clear();
-    }
+    public void Dispose() => Host.Dispose();
 }
 
 /// <summary>Counts the bullets that touched its object.</summary>

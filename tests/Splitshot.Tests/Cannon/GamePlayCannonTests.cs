@@ -7,7 +7,6 @@ using Xunit;
 namespace Splitshot.Tests.Cannon;
 
 /// <summary>The cannon in the real play scene, driven by the stage's own ticks.</summary>
-[Collection(GameDataServiceCollection.Name)]
 public sealed class GamePlayCannonTests
 {
     [Theory]

@@ -13,7 +13,6 @@ public sealed class CoinCounterTests : IDisposable
 
     public CoinCounterTests()
     {
-        ServiceState.Clear();
         var gdObject = new GameObject("gd");
         var gd = gdObject.AddComponent<GameData>();
         gd.gameSaveData = new GameSaveData { coinNum = 500 };
@@ -23,11 +22,7 @@ public sealed class CoinCounterTests : IDisposable
         stage.coinTx = counter;
     }
 
-    public void Dispose()
-    {
-        ServiceState.Clear();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void Setting_a_larger_total_shows_it_and_punches_the_counter_while_a_smaller_one_does_not()

@@ -38,8 +38,7 @@ public sealed class DropCoinTests : IDisposable
 
     public DropCoinTests()
     {
-        ServiceState.Clear();
-        Debug.EchoInfoToStderr = false;
+        host.World.Log.EchoInfoToStderr = false;
         Splitshot.Content.GameContent.RegisterSprites(host.World.Sprites);
         host.World.Scenes.Register("coins", _ =>
         {
@@ -58,11 +57,7 @@ public sealed class DropCoinTests : IDisposable
         Helper.SV().coinNum = 0;
     }
 
-    public void Dispose()
-    {
-        ServiceState.Clear();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(20, "coinSp")]

@@ -14,7 +14,6 @@ public sealed class SoundSettingsTests : IDisposable
 
     public SoundSettingsTests()
     {
-        ServiceState.Clear();
         host.World.Audio = audio;
         new GameObject("GameData").AddComponent<GameData>();
         var playerObject = new GameObject("AudioSourcePlayer");
@@ -34,11 +33,7 @@ public sealed class SoundSettingsTests : IDisposable
         host.Step(2);
     }
 
-    public void Dispose()
-    {
-        ServiceState.Clear();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void The_player_registers_itself_and_the_music_with_the_service()

@@ -144,16 +144,12 @@ public sealed class AtlasTests
     public void A_sprite_without_a_drawing_gets_an_empty_region_and_a_warning()
     {
         var log = new RecordingLogSink();
-        Debug.AddSink(log);
-        try
-        {
-            var catalog = new SpriteCatalog();
-            catalog.Add("not_drawn_anywhere", new Vector2(40, 20), new Vector2(0.5f, 0.5f));
-            var atlas = GameContent.RenderAtlas(catalog, 1f);
-            Assert.Equal(new AtlasRegion(2, 2, 40, 20), atlas.Regions[0]);
-            Assert.All(atlas.Rgba, b => Assert.Equal(0, b));
-            Assert.True(log.Contains("not_drawn_anywhere"));
-        }
-        finally { Debug.RemoveSink(log); }
+        using var capture = new WorldLogCapture(log);
+        var catalog = new SpriteCatalog();
+        catalog.Add("not_drawn_anywhere", new Vector2(40, 20), new Vector2(0.5f, 0.5f));
+        var atlas = GameContent.RenderAtlas(catalog, 1f);
+        Assert.Equal(new AtlasRegion(2, 2, 40, 20), atlas.Regions[0]);
+        Assert.All(atlas.Rgba, b => Assert.Equal(0, b));
+        Assert.True(log.Contains("not_drawn_anywhere"));
     }
 }

@@ -1,22 +1,12 @@
 using Splitshot.Content;
 using Splitshot.Engine;
 using Splitshot.Game;
-using Splitshot.Tests.Stage;
 using Xunit;
 
 namespace Splitshot.Tests.Content;
 
-[Collection(GameDataServiceCollection.Name)]
-public sealed class HeadlessBootTests : IDisposable
+public sealed class HeadlessBootTests
 {
-    public HeadlessBootTests()
-    {
-        Debug.EchoInfoToStderr = false;
-        ServiceState.Clear();
-    }
-
-    public void Dispose() => ServiceState.Clear();
-
     private sealed class Counter(GameWorld world) : IPointerDriver, IFrameObserver
     {
         public readonly List<string> Calls = [];

@@ -33,7 +33,6 @@ public sealed class ClickEventTests
         };
         click.AddListener(a);
         click.AddListener(b);
-        Debug.EchoInfoToStderr = false;
         click.Invoke();
         calls.Add("|");
         click.Invoke();

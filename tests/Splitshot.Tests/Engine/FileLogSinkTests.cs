@@ -38,4 +38,28 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.InRange(time, before.AddSeconds(-1), DateTime.UtcNow.AddSeconds(1));
         Assert.Equal($"{level}: {message}", lines[1][(space + 1)..]);
     }
+
+    [Fact]
+    public void Lines_from_worlds_on_several_threads_at_once_each_reach_the_file_whole()
+    {
+        const int Threads = 4, Lines = 500;
+        var path = Path.Combine(folder, "splitshot.log");
+        using (var sink = new FileLogSink(path))
+        {
+            var writers = Enumerable.Range(0, Threads).Select(t => new Thread(() =>
+            {
+                for (int i = 0; i < Lines; i++) sink.Write(LogLevel.Info, $"thread {t} line {i}");
+            })).ToArray();
+            foreach (var writer in writers) writer.Start();
+            foreach (var writer in writers) writer.Join();
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(Threads * Lines, lines.Length);
+        for (int t = 0; t < Threads; t++)
+        {
+            var own = lines.Where(l => l.Contains($" Info: thread {t} line ", StringComparison.Ordinal)).ToArray();
+            Assert.Equal(Enumerable.Range(0, Lines).Select(i => $"thread {t} line {i}"), own.Select(l => l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..]));
+        }
+    }
 }

@@ -31,15 +31,11 @@ public sealed class WaitingLaterTests : IDisposable
 
     public WaitingLaterTests()
     {
-        Debug.EchoInfoToStderr = false;
-        Debug.AddSink(log);
+        host.World.Log.EchoInfoToStderr = false;
+        host.World.Log.AddSink(log);
     }
 
-    public void Dispose()
-    {
-        Debug.RemoveSink(log);
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     public static TheoryData<LaterForm, LaterWait> EveryWay()
     {

@@ -10,7 +10,6 @@ using Splitshot.Tests.Persistence;
 namespace Splitshot.Tests.Hostile;
 
 /// <summary>Nothing an attempt makes may outlive it: every attempt is a scene load, so a leak grows without end.</summary>
-[Collection(GameDataServiceCollection.Name)]
 public sealed class OutlivingTweenTests
 {
     [Fact]
@@ -75,51 +74,42 @@ public sealed class OutlivingTweenTests
     [InlineData(false)]
     public void A_finished_attempt_leaves_no_sequence_running_for_its_destroyed_scene(bool won)
     {
-        var log = new ThreadLogSink();
-        Debug.AddSink(log);
-        try
-        {
-            using var w = new StageWorld();
-            w.StartLevel();
-            w.Host.PointerDown(new Vector2(0, -200));
-            w.Host.Step(40);
-            w.Host.PointerUp();
-            if (won) w.Stage.GameWin();
-            else w.Stage.GameOver();
-            w.Seconds(2.5f);
-            w.TapField();
-            Assert.True(w.WaitForStartScreenOrPlay());
-            w.Seconds(1f);
+        var log = new LineLogSink();
+        using var w = new StageWorld(log: log);
+        w.StartLevel();
+        w.Host.PointerDown(new Vector2(0, -200));
+        w.Host.Step(40);
+        w.Host.PointerUp();
+        if (won) w.Stage.GameWin();
+        else w.Stage.GameOver();
+        w.Seconds(2.5f);
+        w.TapField();
+        Assert.True(w.WaitForStartScreenOrPlay());
+        w.Seconds(1f);
 
-            Assert.True(log.Count("still alive after the object it animates was destroyed") == 0, string.Join("\n", log.Lines));
-        }
-        finally { Debug.RemoveSink(log); }
+        Assert.True(log.Count("still alive after the object it animates was destroyed") == 0, string.Join("\n", log.Lines));
     }
 
     [Fact]
     public void A_development_build_reports_a_sequence_that_outlived_what_it_animates_once()
     {
-        var log = new ThreadLogSink();
-        Debug.AddSink(log);
-        try
-        {
-            using var host = new HeadlessHost();
-            var go = new GameObject("moving");
-            var kept = new GameObject("kept");
-            var leaked = Tweens.Sequence().Append(go.Transform.TweenPositionY(5f, 0.1f)).SetAutoKill(false);
-            var linked = Tweens.Sequence().Append(kept.Transform.TweenPositionY(5f, 0.1f)).SetAutoKill(false).SetLink(kept);
-            host.Step(3);
-            Assert.True(log.Count("still alive after the object it animates was destroyed") == 0, string.Join("\n", log.Lines));
+        var log = new LineLogSink();
+        using var host = new HeadlessHost();
+        host.World.Log.AddSink(log);
+        var go = new GameObject("moving");
+        var kept = new GameObject("kept");
+        var leaked = Tweens.Sequence().Append(go.Transform.TweenPositionY(5f, 0.1f)).SetAutoKill(false);
+        var linked = Tweens.Sequence().Append(kept.Transform.TweenPositionY(5f, 0.1f)).SetAutoKill(false).SetLink(kept);
+        host.Step(3);
+        Assert.True(log.Count("still alive after the object it animates was destroyed") == 0, string.Join("\n", log.Lines));
 
-            EngineObject.Destroy(go);
-            EngineObject.Destroy(kept);
-            host.Step(10);
+        EngineObject.Destroy(go);
+        EngineObject.Destroy(kept);
+        host.Step(10);
 
-            Assert.Equal(1, log.Count("still alive after the object it animates was destroyed"));
-            Assert.True(leaked.IsActive());
-            Assert.False(linked.IsActive());
-        }
-        finally { Debug.RemoveSink(log); }
+        Assert.Equal(1, log.Count("still alive after the object it animates was destroyed"));
+        Assert.True(leaked.IsActive());
+        Assert.False(linked.IsActive());
     }
 #endif
 }

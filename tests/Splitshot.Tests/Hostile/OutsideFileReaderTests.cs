@@ -14,18 +14,18 @@ namespace Splitshot.Tests.Hostile;
 public sealed class OutsideFileReaderTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "splitshot-hostile", Guid.NewGuid().ToString("N"));
-    private readonly ThreadLogSink log = new();
+    private readonly LineLogSink log = new();
+    private readonly WorldLogCapture capture;
 
     public OutsideFileReaderTests()
     {
         Directory.CreateDirectory(dir);
-        Debug.EchoInfoToStderr = false;
-        Debug.AddSink(log);
+        capture = new WorldLogCapture(log);
     }
 
     public void Dispose()
     {
-        Debug.RemoveSink(log);
+        capture.Dispose();
         Directory.Delete(dir, recursive: true);
     }
 

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Hostile;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class SaveFailureNoticeTests
 {
     [Fact]

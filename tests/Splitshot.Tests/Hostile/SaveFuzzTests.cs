@@ -1,9 +1,7 @@
-using Splitshot.Tests.Stage;
 using Xunit;
 
 namespace Splitshot.Tests.Hostile;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class SaveFuzzTests : IDisposable
 {
     private readonly string scratch = Path.Combine(Path.GetTempPath(), "splitshot-fuzz-" + Guid.NewGuid().ToString("N"));

@@ -35,8 +35,6 @@ public sealed class SaveFuzzer(int seed)
             catch (Exception e) { faults.Add($"case {i} ({kind}): the loader threw {e.GetType().Name}: {e.Message}"); }
             finally
             {
-                GameData.instance = null;
-                GameData.isInited = false;
                 if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
             }
         }
@@ -70,6 +68,7 @@ public sealed class SaveFuzzer(int seed)
         using (pipe)
         using (var host = new HeadlessHost(index))
         {
+            host.World.Log.EchoInfoToStderr = false;
             var services = PlatformServices.CreateForDataFolder(folder, new PlatformOptions());
             GamePlatform.Configure(host.World, services);
             if (preferencesCopy is not null) services.Preferences.SetString(GameData.SavePreferencesKey, preferencesCopy);

@@ -61,7 +61,9 @@ public sealed class SaveHazardTests : ServiceFixture
         first.gameSaveData!.coinNum = 777;
         first.SaveGameData();
         Services.Preferences.Flush();
-        ServiceState.Clear();
+        // As at the next start of the program: no service yet.
+        GameData.instance = null;
+        GameData.isInited = false;
         var moved = DataDir + "-moved";
         Directory.Move(DataDir, moved);
         try
@@ -145,6 +147,7 @@ public sealed class SaveHazardTests : ServiceFixture
             SaveCipher = Services.SaveCipher, RemoteConfig = Services.RemoteConfig, Localization = Services.Localization,
             Analytics = Services.Analytics, CrashReporting = Services.CrashReporting, Social = Services.Social,
             AdNetworkA = Services.AdNetworkA, AdNetworkB = Services.AdNetworkB, AdScreen = Services.AdScreen, AdSettings = Services.AdSettings,
+            StoreLinks = Services.StoreLinks,
         });
 
         gd.SaveGameData();

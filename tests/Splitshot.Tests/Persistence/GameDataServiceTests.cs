@@ -33,22 +33,12 @@ public sealed class GameDataServiceTests : ServiceFixture
     }
 
     [Fact]
-    public void Start_up_sets_the_device_the_layers_and_the_defaults()
+    public void Start_up_sets_the_device_and_the_defaults()
     {
         var gd = StartService();
 
         Assert.Equal(60, Device.TargetFrameRate);
         Assert.False(Device.ScreenSleepAllowed);
-        foreach (var (a, b) in GameData.IgnoredLayerPairs)
-        {
-            Assert.True(Physics2D.GetIgnoreLayerCollision(a, b));
-            Assert.True(Physics2D.GetIgnoreLayerCollision(b, a));
-        }
-        // Layer 11 must still meet coins and layer 12; bullets must still hit balls.
-        Assert.False(Physics2D.GetIgnoreLayerCollision(11, 10));
-        Assert.False(Physics2D.GetIgnoreLayerCollision(11, 12));
-        Assert.False(Physics2D.GetIgnoreLayerCollision(9, 8));
-
         Assert.Equal(1.8f, gd.ballLifeIncreaseValue);
         Assert.Equal(0.7f, gd.ballNumIncreaseValue);
         Assert.Equal(0.6f, gd.dropCoinExplodeRate);
@@ -238,7 +228,6 @@ public sealed class GameDataServiceTests : ServiceFixture
     public void Without_a_configured_platform_a_world_gets_headless_services_of_its_own()
     {
         using var other = new HeadlessHost(2);
-        ServiceState.Clear();
         other.World.Scenes.Register("GamePlay", _ => new GameObject("GameData").AddComponent<GameData>());
         other.World.Scenes.LoadSceneNow("GamePlay");
 

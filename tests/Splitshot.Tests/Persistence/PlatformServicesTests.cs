@@ -105,16 +105,12 @@ public sealed class RemoteConfigTests
     [InlineData("{\"other\":1}", 9f, true)]
     public void Floats_of_the_wrong_type_give_the_default(string json, float expected, bool quiet)
     {
-        var log = new ThreadLogSink();
-        Debug.AddSink(log);
-        try
-        {
-            var remote = JsonRemoteConfig.Parse(json);
-            Assert.Equal(expected, remote.GetFloat("k", 9f));
-            Assert.Equal(expected, remote.GetFloat("k", 9f));
-            Assert.Equal(quiet ? 0 : 1, log.Count("\"k\""));
-        }
-        finally { Debug.RemoveSink(log); }
+        var log = new LineLogSink();
+        using var capture = new WorldLogCapture(log);
+        var remote = JsonRemoteConfig.Parse(json);
+        Assert.Equal(expected, remote.GetFloat("k", 9f));
+        Assert.Equal(expected, remote.GetFloat("k", 9f));
+        Assert.Equal(quiet ? 0 : 1, log.Count("\"k\""));
     }
 
     [Theory]
@@ -183,10 +179,8 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Directory.CreateDirectory(blocked);
         var store = new FileKeyValueStore(blocked);
         store.SetString("a", "1");
-        var log = new ThreadLogSink();
-        Debug.AddSink(log);
-        try { store.Flush(); }
-        finally { Debug.RemoveSink(log); }
+        var log = new LineLogSink();
+        using (new WorldLogCapture(log)) store.Flush();
         Assert.Equal(1, log.Count($"The preferences could not be written to {blocked}"));
         Assert.Equal("1", store.GetString("a"));
         Assert.Empty(Directory.GetFiles(dir, "*.tmp", SearchOption.AllDirectories));

@@ -12,40 +12,36 @@ public sealed class FakeClock : TimeProvider
     public override TimeZoneInfo LocalTimeZone => Zone;
 }
 
-/// <summary>Keeps the log lines written on the test's own thread (other tests log in parallel).</summary>
-public sealed class ThreadLogSink : ILogSink
+/// <summary>Keeps the log lines of the world it is added to.</summary>
+public sealed class LineLogSink : ILogSink
 {
-    private readonly int thread = Environment.CurrentManagedThreadId;
     private readonly List<string> lines = new();
     public IReadOnlyList<string> Lines { get { lock (lines) return lines.ToArray(); } }
     public void Write(LogLevel level, string message)
     {
-        if (Environment.CurrentManagedThreadId != thread) return;
         lock (lines) lines.Add(message);
     }
     public int Count(string fragment) => Lines.Count(l => l.Contains(fragment, StringComparison.Ordinal));
 }
 
 /// <summary>
-/// One world, one temp data folder with disk-backed services, a fake clock and fake devices;
-/// the service's statics are reset before and after.
+/// One world, one temp data folder with disk-backed services, a fake clock and fake devices.
 /// </summary>
 public abstract class ServiceFixture : IDisposable
 {
     protected readonly HeadlessHost Host;
     protected readonly string DataDir;
     protected readonly FakeClock Clock = new();
-    protected readonly ThreadLogSink Log = new();
+    protected readonly LineLogSink Log = new();
     protected readonly NullDeviceServices Device = new();
     protected PlatformServices Services = null!;
 
     protected ServiceFixture(int screenWidth = 1242, int screenHeight = 2208)
     {
-        ServiceState.Clear();
-        Debug.EchoInfoToStderr = false;
-        Debug.AddSink(Log);
         DataDir = Path.Combine(Path.GetTempPath(), "splitshot-tests", Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(1, screenWidth, screenHeight);
+        Host.World.Log.EchoInfoToStderr = false;
+        Host.World.Log.AddSink(Log);
         Host.World.Scenes.Register("GamePlay", _ => BuildServiceObject());
         Configure(new PlatformOptions { Device = Device, Clock = Clock });
     }
@@ -84,8 +80,6 @@ public abstract class ServiceFixture : IDisposable
 
     public virtual void Dispose()
     {
-        Debug.RemoveSink(Log);
-        ServiceState.Clear();
         Host.Dispose();
         try { Directory.Delete(DataDir, recursive: true); }
         catch (DirectoryNotFoundException) { }

@@ -8,7 +8,6 @@ using Xunit;
 namespace Splitshot.Tests.Presentation;
 
 /// <summary>The accessibility options: how they are stored, and that each does what it says.</summary>
-[Collection(GameDataServiceCollection.Name)]
 public sealed class GameOptionsTests
 {
     public static TheoryData<string?, string?, string?, string?, bool, bool, bool, int> Stored => new()
@@ -54,21 +53,14 @@ public sealed class GameOptionsTests
     [Fact]
     public void Options_chosen_before_the_first_record_survive_the_emptying_of_the_preferences_a_new_record_brings()
     {
-        ServiceState.Clear();
         var prefs = new MemoryKeyValueStore();
         new GameOptions { ScreenShake = false, TextScalePercent = 150 }.Save(prefs);
-        using var boot = new HeadlessBoot(new HeadlessBootOptions { Seed = 5, Platform = _ => PlatformServices.CreateHeadless(prefs) });
-        try
-        {
-            Assert.True(GameData.instance!.isFirstRun);
-            var stored = GameOptions.Load(boot.World.Preferences);
-            Assert.Equal((false, 150), (stored.ScreenShake, stored.TextScalePercent));
-            Assert.Equal(1.5f, boot.World.UiTextScale);
-        }
-        finally
-        {
-            ServiceState.Clear();
-        }
+        using var boot = new HeadlessBoot(new HeadlessBootOptions { Seed = 5, EchoInfoToStderr = false, Platform = _ => PlatformServices.CreateHeadless(prefs) });
+
+        Assert.True(GameData.instance!.isFirstRun);
+        var stored = GameOptions.Load(boot.World.Preferences);
+        Assert.Equal((false, 150), (stored.ScreenShake, stored.TextScalePercent));
+        Assert.Equal(1.5f, boot.World.UiTextScale);
     }
 
     [Fact]

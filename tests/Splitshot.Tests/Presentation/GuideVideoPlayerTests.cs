@@ -9,7 +9,7 @@ public sealed class GuideVideoPlayerTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public GuideVideoPlayerTests() => Debug.EchoInfoToStderr = false;
+    public GuideVideoPlayerTests() => host.World.Log.EchoInfoToStderr = false;
 
     public void Dispose() => host.Dispose();
 

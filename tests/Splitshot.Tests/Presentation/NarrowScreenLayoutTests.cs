@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Presentation;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class NarrowScreenLayoutTests
 {
     // The design screen, then tall phones: 19.5:9, 20:9 and a small 20:9 one.

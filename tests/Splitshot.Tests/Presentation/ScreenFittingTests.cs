@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Presentation;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class ScreenFittingTests
 {
     public static TheoryData<int, int, float, float, float, float> Screens => new()

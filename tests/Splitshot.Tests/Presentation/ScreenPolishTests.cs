@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Presentation;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class ScreenPolishTests
 {
     [Theory]

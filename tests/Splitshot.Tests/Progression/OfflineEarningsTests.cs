@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Progression;
 
-[Collection("GameData service")]
 public sealed class OfflineEarningsTests
 {
     [Theory]

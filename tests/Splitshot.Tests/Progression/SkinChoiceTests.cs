@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Progression;
 
-[Collection("GameData service")]
 public sealed class SkinChoiceTests
 {
     [Theory]

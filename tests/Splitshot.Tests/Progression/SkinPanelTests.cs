@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Progression;
 
-[Collection("GameData service")]
 public sealed class SkinPanelTests
 {
     [Fact]
@@ -268,6 +267,7 @@ public sealed class SkinPanelTests
             SaveCipher = s.SaveCipher, RemoteConfig = JsonRemoteConfig.Parse(json), Localization = s.Localization,
             Analytics = s.Analytics, CrashReporting = s.CrashReporting, Social = s.Social,
             AdNetworkA = s.AdNetworkA, AdNetworkB = s.AdNetworkB, AdSettings = s.AdSettings, AdScreen = s.AdScreen,
+            StoreLinks = s.StoreLinks,
         });
     }
 }

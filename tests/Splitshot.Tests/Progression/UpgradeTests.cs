@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Progression;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class UpgradeTests
 {
     [Theory]

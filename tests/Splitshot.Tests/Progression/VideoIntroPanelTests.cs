@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Progression;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class VideoIntroPanelTests
 {
     [Theory]
@@ -82,12 +81,11 @@ public sealed class VideoIntroPanelTests
     public void A_damaged_or_missing_clip_file_opens_the_panel_on_its_still_with_one_message(string? fileText)
     {
         var folder = Directory.CreateTempSubdirectory("splitshot-bad-clip-").FullName;
-        var log = new ThreadLogSink();
-        Debug.AddSink(log);
+        var log = new LineLogSink();
         try
         {
             if (fileText is not null) File.WriteAllText(Path.Combine(folder, "weapon_2.webp"), fileText);
-            using var w = new StageWorld(new GameSaveData());
+            using var w = new StageWorld(new GameSaveData(), log: log);
             w.Host.World.ClipDecoder = new SkiaClipDecoder(folder);
             var panel = OpenWeaponPanel(w);
 
@@ -101,7 +99,6 @@ public sealed class VideoIntroPanelTests
         }
         finally
         {
-            Debug.RemoveSink(log);
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Progression;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class WeaponPanelTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Stage;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class ExtraLifeTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Xunit;
 namespace Splitshot.Tests.Stage;
 
 /// <summary>Playing without a mouse: the keyboard alone and the gamepad alone.</summary>
-[Collection(GameDataServiceCollection.Name)]
 public sealed class KeysAndPadTests
 {
     public enum Device { Keyboard, Gamepad }

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Stage;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class LevelEndTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Stage;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class LevelParameterTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Stage;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class PlayLoopTests
 {
     [Fact]

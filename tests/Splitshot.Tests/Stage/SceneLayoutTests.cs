@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Stage;
 
-[Collection(GameDataServiceCollection.Name)]
 public sealed class SceneLayoutTests
 {
     [Theory]
@@ -33,6 +32,23 @@ public sealed class SceneLayoutTests
         }
         // Balls must be able to hit the ground and the walls.
         Assert.False(w.Host.World.Physics.GetIgnoreLayerCollision(ground.Layer, PhysicsLayers.Ball));
+    }
+
+    [Fact]
+    public void The_play_scene_switches_off_its_layer_pairs_both_ways_and_no_others()
+    {
+        using var w = new StageWorld();
+        var physics = w.Host.World.Physics;
+
+        foreach (var (a, b) in PhysicsLayers.IgnoredPairs)
+        {
+            Assert.True(physics.GetIgnoreLayerCollision(a, b));
+            Assert.True(physics.GetIgnoreLayerCollision(b, a));
+        }
+        // Layer 11 must still meet coins and layer 12; bullets must still hit balls.
+        Assert.False(physics.GetIgnoreLayerCollision(11, 10));
+        Assert.False(physics.GetIgnoreLayerCollision(11, 12));
+        Assert.False(physics.GetIgnoreLayerCollision(9, 8));
     }
 
     [Theory]

@@ -6,7 +6,6 @@ using Xunit;
 namespace Splitshot.Tests.Stage;
 
 /// <summary>A window made narrower or wider during a level: the field follows the new screen edges.</summary>
-[Collection(GameDataServiceCollection.Name)]
 public sealed class ScreenResizeTests
 {
     // Pixel sizes whose view widths differ from the 1242 units the scene was built at.

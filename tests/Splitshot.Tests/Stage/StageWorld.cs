@@ -5,13 +5,6 @@ using Xunit;
 
 namespace Splitshot.Tests.Stage;
 
-/// <summary>Tests that use the one game data service run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameDataServiceCollection
-{
-    public const string Name = "GameData service";
-}
-
 /// <summary>A headless world with the play scene loaded and the stage ready on its start screen.</summary>
 internal sealed class StageWorld : IDisposable
 {
@@ -20,9 +13,10 @@ internal sealed class StageWorld : IDisposable
 
     private readonly BootedPlayScene scene;
 
-    public StageWorld(GameSaveData? record = null, Action<GameData>? service = null, int width = 1242, int height = 2208, PlatformOptions? platform = null)
+    public StageWorld(GameSaveData? record = null, Action<GameData>? service = null, int width = 1242, int height = 2208, PlatformOptions? platform = null,
+        ILogSink? log = null)
     {
-        scene = new BootedPlayScene(seed: 11, width, height, platform);
+        scene = new BootedPlayScene(seed: 11, width, height, platform, log);
 
         // The service made itself in its creation step (headless platform: memory data folder); the test
         // swaps in its own record before the stage's first frame reads it.

@@ -5,7 +5,6 @@ using Xunit;
 namespace Splitshot.Tests.Stage;
 
 /// <summary>Prompts and panels that close over a screen must not open the tap-to-start area where that screen takes no taps.</summary>
-[Collection(GameDataServiceCollection.Name)]
 public sealed class TouchAreaAfterPromptTests
 {
     private static Vector2 ButtonOnPrompt(GameStage stage, string name) => stage.reviewPanel.Transform.FindDeep(name)!.Position;

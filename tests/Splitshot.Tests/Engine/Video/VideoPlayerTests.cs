@@ -7,19 +7,15 @@ namespace Splitshot.Tests.Engine.Video;
 public sealed class VideoPlayerTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly ThreadLogSink log = new();
+    private readonly LineLogSink log = new();
 
     public VideoPlayerTests()
     {
-        Debug.EchoInfoToStderr = false;
-        Debug.AddSink(log);
+        host.World.Log.EchoInfoToStderr = false;
+        host.World.Log.AddSink(log);
     }
 
-    public void Dispose()
-    {
-        Debug.RemoveSink(log);
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private VideoPlayer Player(FakeClips clips, string clip = "weapon_0")
     {
