@@ -64,7 +64,7 @@ internal sealed class DrawListVersusRawBatch : Microsoft.Xna.Framework.Game
         using var batch = new SpriteBatch(GraphicsDevice);
 
         new GameObject("camera").AddComponent<Splitshot.Engine.Camera>().BackgroundColor = EColor.Black;
-        var random = new System.Random(1);
+        var random = new Random(1);
         for (int i = 0; i < n; i++)
         {
             var go = new GameObject($"s{i}");

@@ -6,13 +6,13 @@ namespace Splitshot.Engine;
 /// </summary>
 public sealed class RandomSource
 {
-    private System.Random rng;
+    private Random rng;
 
-    public RandomSource(int seed) { Seed = seed; rng = new System.Random(seed); }
+    public RandomSource(int seed) { Seed = seed; rng = new Random(seed); }
 
     public int Seed { get; private set; }
 
-    public void Reseed(int seed) { Seed = seed; rng = new System.Random(seed); }
+    public void Reseed(int seed) { Seed = seed; rng = new Random(seed); }
 
     public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : rng.Next(minInclusive, maxExclusive);
@@ -29,10 +29,10 @@ public sealed class RandomSource
 }
 
 /// <summary>The random source of the world running on this thread.</summary>
-public static class Random
+public static class WorldRandom
 {
-    private static RandomSource S => GameWorld.Current?.Random ?? throw new InvalidOperationException("Random needs a running GameWorld.");
+    private static RandomSource S => GameWorld.Current?.Random ?? throw new InvalidOperationException("WorldRandom needs a running GameWorld on this thread.");
     public static int Range(int minInclusive, int maxExclusive) => S.Range(minInclusive, maxExclusive);
     public static float Range(float minInclusive, float maxInclusive) => S.Range(minInclusive, maxInclusive);
-    public static float value => S.Value;
+    public static float Value => S.Value;
 }

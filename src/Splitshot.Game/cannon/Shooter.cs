@@ -49,8 +49,8 @@ public sealed class Shooter : Component
     {
         var p = usingFirePosition!.Transform.Position;
         var spark = shootSpark!;
-        spark.Transform.Position = new Vector2(p.X + Splitshot.Engine.Random.Range(-4.5f, 4.5f), p.Y + Splitshot.Engine.Random.Range(-4.5f, 4.5f));
-        float s = Splitshot.Engine.Random.Range(75f, 123.7579f);
+        spark.Transform.Position = new Vector2(p.X + WorldRandom.Range(-4.5f, 4.5f), p.Y + WorldRandom.Range(-4.5f, 4.5f));
+        float s = WorldRandom.Range(75f, 123.7579f);
         spark.Transform.LocalScale = new Vector2(s, s - 15f);
         spark.SetActive(true);
         CallLater(Wait.GameSeconds(0f), hideSparkAct!, spark);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Splitshot.Engine;
-using Random = Splitshot.Engine.Random;
 
 namespace Splitshot.Game;
 
@@ -113,11 +112,11 @@ public sealed class BallField
         var gd = Helper.GD();
         if (gd.ballNumInScreen >= gd.ballMaxNumInScreen || gd.currentLevelRemainBallNum < 1) return;
 
-        int side = Random.Range(0, 2);
+        int side = WorldRandom.Range(0, 2);
         float factor = side == 1 ? 1 : -1;
         var ball = CreateBall(Vector2.Zero);
 
-        if (ballSize == -1) ball.Size = Random.Range(BallSizes.Smallest, BallSizes.Largest + 1);
+        if (ballSize == -1) ball.Size = WorldRandom.Range(BallSizes.Smallest, BallSizes.Largest + 1);
         else ball.size = ballSize;
 
         // Early levels keep the big balls out; the field writes leave the scale to the ball's start.
@@ -157,7 +156,7 @@ public sealed class BallField
         float g = MathF.Min(progress + 0.15f, 1) * maxLife;
         float low = MathF.Max(g * 0.5f, 1);
         float high = MathF.Min(MathF.Max(g * 1.5f, 1), maxLife);
-        int life = SaturatingMath.Truncate(Random.Range(low, high));
+        int life = SaturatingMath.Truncate(WorldRandom.Range(low, high));
 
         ball.ImageIndex = ColorBand(life, maxLife, level);
         ball.originLife = life;
@@ -174,7 +173,7 @@ public sealed class BallField
         while (!stage.isGameOver)
         {
             ThrowBall(-1);
-            yield return Wait.GameSeconds(Random.Range(2.5f, 4.5f));
+            yield return Wait.GameSeconds(WorldRandom.Range(2.5f, 4.5f));
         }
     }
 
@@ -194,7 +193,7 @@ public sealed class BallField
     private static float EntryHeight(GameObject a, GameObject b)
     {
         float ya = a.Transform.Position.Y, yb = b.Transform.Position.Y;
-        return Random.Range(MathF.Min(ya, yb), MathF.Max(ya, yb));
+        return WorldRandom.Range(MathF.Min(ya, yb), MathF.Max(ya, yb));
     }
 
     // The ball slides in by twice its radius, then rolls off sideways with a spin.

@@ -64,20 +64,20 @@ public sealed class CoinDrops
     public void DropCoinBurst(Vector2 pos)
     {
         var gd = Helper.GD();
-        if (Engine.Random.value > gd.dropCoinExplodeRate) return;
+        if (WorldRandom.Value > gd.dropCoinExplodeRate) return;
         int level = Helper.SV().upgradeItemLvDic[UpgradeItem.CoinValue];
         float progress = 1f - (gd.currentLevelRemainBallNum + gd.ballNumInScreen) / gd.eachLevelBallNum;
-        float u = Engine.Random.Range(progress - 0.3f, progress);
-        int total = CoinBurst.Total(level, u, Engine.Random.value);
-        int side = Engine.Random.Range(0, 2) == 1 ? 1 : -1;
+        float u = WorldRandom.Range(progress - 0.3f, progress);
+        int total = CoinBurst.Total(level, u, WorldRandom.Value);
+        int side = WorldRandom.Range(0, 2) == 1 ? 1 : -1;
         Span<int> coins = stackalloc int[CoinBurst.MaxCoins];
         int count = CoinBurst.Split(total, coins);
         for (int i = 0; i < count; i++)
         {
             var coin = CreateDropCoin(pos);
             coin.CoinNum = coins[i];
-            var h = Engine.Random.Range(10000, 25000);
-            var v = Engine.Random.Range(20000, 45000);
+            var h = WorldRandom.Range(10000, 25000);
+            var v = WorldRandom.Range(20000, 45000);
             coin.GetComponent<Rigidbody2D>()?.AddForce(new Vector2(h * side, v), ForceMode2D.Force);
         }
     }

@@ -21,7 +21,7 @@ public sealed class CoinGetEffect : Component
         var counter = gd.stage?.coinTx?.Transform.Position ?? Vector2.Zero;
         for (int i = 0; i < MaxCoins && coinPrefabs is not null; i++)
         {
-            int k = Engine.Random.Range(1, (int)MathF.Max(1, coinNum * 0.05f) + 1);
+            int k = WorldRandom.Range(1, (int)MathF.Max(1, coinNum * 0.05f) + 1);
             int c = Helper.FindRightCoinNum(k);
             coinNum -= c;
             if (coinNum < 0) break;
@@ -60,6 +60,6 @@ public sealed class CoinGetEffect : Component
         if (cam is null) return Vector2.Zero;
         var min = cam.ScreenToWorldPoint(new Vector2(20, screen.Height - 20));
         var max = cam.ScreenToWorldPoint(new Vector2(screen.Width - 20, 20));
-        return new Vector2(Engine.Random.Range(min.X, max.X), Engine.Random.Range(min.Y, max.Y));
+        return new Vector2(WorldRandom.Range(min.X, max.X), WorldRandom.Range(min.Y, max.Y));
     }
 }

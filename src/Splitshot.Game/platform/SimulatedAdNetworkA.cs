@@ -18,7 +18,7 @@ public sealed class SimulatedAdNetworkA : IAdNetworkA
     private readonly AdNetworkSettings settings;
     private readonly AdVideoScreen screen;
     private readonly Func<bool> isReachable;
-    private readonly System.Random random;
+    private readonly Random random;
     private double loadLeft = -1;
     private AdVideoPlayback? showing;
 
@@ -27,7 +27,7 @@ public sealed class SimulatedAdNetworkA : IAdNetworkA
         this.settings = settings;
         this.screen = screen;
         this.isReachable = isReachable;
-        random = new System.Random(seed);
+        random = new Random(seed);
     }
 
     // Kept in lists: the buttons subscribe and unsubscribe for every video, and delegates combined

@@ -16,7 +16,7 @@ public sealed class SimulatedAdNetworkB : IAdNetworkB
     private readonly AdNetworkSettings settings;
     private readonly AdVideoScreen screen;
     private readonly Func<bool> isReachable;
-    private readonly System.Random random;
+    private readonly Random random;
     private double loadLeft = -1;
     private AdVideoPlayback? showing;
     private Action<ShowResult>? finished;
@@ -27,7 +27,7 @@ public sealed class SimulatedAdNetworkB : IAdNetworkB
         this.settings = settings;
         this.screen = screen;
         this.isReachable = isReachable;
-        random = new System.Random(seed);
+        random = new Random(seed);
     }
 
     public bool IsSupported => settings.Supported;

@@ -19,7 +19,7 @@ public static partial class GamePlayScene
     {
         PlayWorldSettings.ApplyTo(world);
         float halfWidth = world.Screen.WorldWidth / 2f;
-        for (int layer = 0; layer < 32; layer++) world.Physics.IgnoreLayerCollision(PhysicsLayers.PointerOnly, layer);
+        for (int layer = 0; layer < PhysicsWorld.LayerCount; layer++) world.Physics.IgnoreLayerCollision(PhysicsLayers.PointerOnly, layer);
         PhysicsLayers.IgnorePairs(world.Physics);
 
         Root("Main Camera").With<Camera>(c => c.BackgroundColor = Rgb(0x9FD8F0));

@@ -77,7 +77,7 @@ public sealed partial class GameStage
         if (isGameOver || isGameWin || shooter is null || !shooter.usingFirePosition.Exists()) return;
         Helper.GD().audioSourcePlayer?.PlayWithName("shoot1");
         int n = shootBullet;
-        if (Splitshot.Engine.Random.value <= addingBulletChance) n++;
+        if (WorldRandom.Value <= addingBulletChance) n++;
         int weapon = Helper.SV().chooseShooter;
         var firePoint = shooter.usingFirePosition!.Transform.Position;
         for (int i = 0; i < n; i++)

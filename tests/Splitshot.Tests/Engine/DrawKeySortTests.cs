@@ -21,7 +21,7 @@ public sealed class DrawKeySortTests
     [InlineData(2000, 1, 1, 48)]
     public void Keys_come_out_as_a_full_sort_leaves_them(int count, int distinct, int runLength, int onlyByteAt)
     {
-        var random = new System.Random(count * 31 + distinct);
+        var random = new Random(count * 31 + distinct);
         var highs = Enumerable.Range(0, distinct)
             .Select(_ => onlyByteAt < 0 ? (ulong)random.NextInt64(0, 1L << 31) << 32 : (ulong)random.Next(256) << onlyByteAt)
             .ToArray();

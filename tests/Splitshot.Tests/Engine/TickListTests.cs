@@ -29,7 +29,7 @@ public sealed class TickListTests : IDisposable
     [InlineData(3, 2000, 25)]
     public void Every_walk_meets_each_item_once_in_the_order_it_joined(int seed, int frames, int perFrame)
     {
-        var random = new System.Random(seed);
+        var random = new Random(seed);
         var list = new TickList();
         var joined = new List<Item>();
         for (int frame = 0; frame < frames; frame++)

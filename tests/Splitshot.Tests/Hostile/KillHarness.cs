@@ -29,7 +29,7 @@ public sealed class KillHarness(string program, int seed)
     /// <summary>Kills each run after a random wait.</summary>
     public Report Run(int kills, string dataDir, int minMilliseconds = 400, int maxMilliseconds = 2500)
     {
-        var random = new System.Random(seed);
+        var random = new Random(seed);
         var check = new RecordCheck(dataDir);
         for (int k = 0; k < kills; k++)
         {

@@ -20,7 +20,7 @@ public sealed class SaveFuzzer(int seed)
             $"{Cases} cases: {Loaded} loaded, {Rejected} rejected ({KeptByteForByte} kept aside byte for byte), {Faults.Count} faults.";
     }
 
-    private readonly System.Random random = new(seed);
+    private readonly Random random = new(seed);
     private int loaded, rejected, kept;
     private readonly List<string> faults = new();
 

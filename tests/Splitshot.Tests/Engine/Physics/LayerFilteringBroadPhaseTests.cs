@@ -52,13 +52,13 @@ public sealed class LayerFilteringBroadPhaseTests
     {
         private readonly LibraryWorld world;
         private readonly List<Body> bodies = new();
-        private readonly System.Random random;
+        private readonly Random random;
         private readonly Body zone;
 
         public Crowded(LibraryWorld world, int seed, int count)
         {
             this.world = world;
-            random = new System.Random(seed);
+            random = new Random(seed);
             AddWall(new AetherVector2(0, -6), 10, 0.5f);
             AddWall(new AetherVector2(-6, 0), 0.5f, 10);
             AddWall(new AetherVector2(6, 0), 0.5f, 10);

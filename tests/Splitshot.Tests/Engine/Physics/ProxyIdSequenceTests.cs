@@ -19,7 +19,7 @@ public sealed class ProxyIdSequenceTests
     [InlineData(4, 1, 5)]
     public void Ids_follow_the_library_tree_through_adds_moves_and_removals(int seed, int around, int removeChance)
     {
-        var random = new System.Random(seed);
+        var random = new Random(seed);
         var tree = new DynamicTree<int>();
         var sequence = new ProxyIdSequence();
         var ids = new List<int>();
@@ -54,7 +54,7 @@ public sealed class ProxyIdSequenceTests
         if (around < 5) Assert.True(emptied > 10, "the tree never emptied; the run shows nothing of an empty tree refilling");
     }
 
-    private static AABB Box(System.Random random)
+    private static AABB Box(Random random)
     {
         var low = new AetherVector2((float)random.NextDouble() * 50f, (float)random.NextDouble() * 50f);
         return new AABB(low, low + new AetherVector2(0.2f + (float)random.NextDouble(), 0.2f + (float)random.NextDouble()));
