@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Splitshot.Engine;
 
 /// <summary>
@@ -83,7 +81,6 @@ public sealed class GameObject : EngineObject
     {
         if (c.GameObject is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to {c.GameObject.Name}.");
         c.Attach(this);
-        c.TypeNumber = ComponentTypeNumbers.Of(c.GetType());
         AddToList(c);
         // Its type's calls are looked up now, while the scene is built, not when it first comes alive in play.
         c.Overridden = CallbackMask.Of(c.GetType());
@@ -94,8 +91,7 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
-            // Checked by number, so no cast is needed.
-            if (TypeMatch<T>.Is(c) && !c.IsDestroyed) return Unsafe.As<T>(c);
+            if (c is T found && !c.IsDestroyed) return found;
         return null;
     }
 
@@ -108,7 +104,7 @@ public sealed class GameObject : EngineObject
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components) if (TypeMatch<T>.Is(c) && !c.IsDestroyed) list.Add(Unsafe.As<T>(c));
+        foreach (var c in components) if (c is T found && !c.IsDestroyed) list.Add(found);
         return list.ToArray();
     }
 
@@ -137,7 +133,7 @@ public sealed class GameObject : EngineObject
         static void Collect(GameObject go, List<T> list, bool inactive)
         {
             if (!inactive && !go.activeSelf) return;
-            foreach (var c in go.components) if (TypeMatch<T>.Is(c) && !c.IsDestroyed) list.Add(Unsafe.As<T>(c));
+            foreach (var c in go.components) if (c is T found && !c.IsDestroyed) list.Add(found);
             foreach (var child in go.Transform.ChildList) Collect(child.GameObject, list, inactive);
         }
     }
