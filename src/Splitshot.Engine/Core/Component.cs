@@ -15,8 +15,6 @@ public abstract class Component : EngineObject
     internal int RoutineSlots;
     /// <summary>Waiting in the start list, so a crowd of activations needs no search of it.</summary>
     internal bool StartPending;
-    /// <summary>Its type's number (see <see cref="ComponentTypeNumbers"/>), or -1 before it is added to an object.</summary>
-    internal int TypeNumber = -1;
     /// <summary>The calls its type overrides (see <see cref="CallbackMask"/>), learnt when it is added to an object.</summary>
     internal Callbacks Overridden;
 

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Splitshot.Engine;
 
 /// <summary>
@@ -85,7 +83,6 @@ public sealed class GameObject : EngineObject
     {
         if (c.GameObject is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to {c.GameObject.Name}.");
         c.Attach(this);
-        c.TypeNumber = ComponentTypeNumbers.Of(c.GetType());
         AddToList(c);
         // Its type's calls are looked up now, while the scene is built, not when it first comes alive in play.
         c.Overridden = CallbackMask.Of(c.GetType());
@@ -96,8 +93,7 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
-            // Checked by number, so no cast is needed.
-            if (TypeMatch<T>.Is(c) && !c.IsDestroyed) return Unsafe.As<T>(c);
+            if (c is T found && !c.IsDestroyed) return found;
         return null;
     }
 
@@ -110,7 +106,7 @@ public sealed class GameObject : EngineObject
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components) if (TypeMatch<T>.Is(c) && !c.IsDestroyed) list.Add(Unsafe.As<T>(c));
+        foreach (var c in components) if (c is T found && !c.IsDestroyed) list.Add(found);
         return list.ToArray();
     }
 
@@ -139,7 +135,7 @@ public sealed class GameObject : EngineObject
         static void Collect(GameObject go, List<T> list, bool inactive)
         {
             if (!inactive && !go.activeSelf) return;
-            foreach (var c in go.components) if (TypeMatch<T>.Is(c) && !c.IsDestroyed) list.Add(Unsafe.As<T>(c));
+            foreach (var c in go.components) if (c is T found && !c.IsDestroyed) list.Add(found);
             foreach (var child in go.Transform.ChildList) Collect(child.GameObject, list, inactive);
         }
     }

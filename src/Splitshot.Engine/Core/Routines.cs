@@ -359,8 +359,9 @@ public sealed class RoutineRunner
         try
         {
             // An Action<T> of a class T is called as an Action<object>: the same call for the runtime,
-            // with the T it was scheduled with. A cast back to Action<T> would be a generic cast through
-            // the runtime's cast cache, and an invoker per T a delegate made on its first call in play.
+            // with the T it was scheduled with. An invoker per T casting back to Action<T> would be a
+            // delegate made on its first call in play and two casts through the runtime's cast cache
+            // a call: about 4 % of a frame of thousands of waits (RoutineBenchmarks).
             if (s.TakesState) Unsafe.As<Action<object?>>(s.Call!)(s.State);
             else Unsafe.As<Action>(s.Call!)();
         }

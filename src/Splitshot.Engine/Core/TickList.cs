@@ -80,7 +80,7 @@ internal sealed class TickList
     public delegate void SlotSetter(Component c, int slot);
 
     // The array is exactly Component?[], so a store needs no check that the component fits it. The
-    // checked store of a derived type asks the runtime's cast cache each time, which a full
-    // collection empties and the next store then fills again with a new table.
+    // checked store of a derived type asks the runtime's cast cache each time: about 6 % of a frame
+    // in which a hundred components leave the list and a hundred join it (TickListChurnBenchmarks).
     private void Put(int i, Component? c) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(items), i) = c;
 }
