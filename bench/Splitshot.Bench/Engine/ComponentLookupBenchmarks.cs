@@ -25,8 +25,8 @@ public class ComponentLookupBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.EchoInfoToStderr = false;
         host = new HeadlessHost(seed: 3);
+        host.World.Log.EchoInfoToStderr = false;
         host.World.Physics.Gravity = Vector2.Zero;
         for (int i = 0; i < Crowd; i++)
         {

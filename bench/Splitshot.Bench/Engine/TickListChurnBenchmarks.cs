@@ -27,8 +27,8 @@ public class TickListChurnBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.EchoInfoToStderr = false;
         host = new HeadlessHost(seed: 3);
+        host.World.Log.EchoInfoToStderr = false;
         for (int i = 0; i < Objects; i++)
         {
             var go = new GameObject($"effect{i}");
