@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Splitshot.Engine;
 
@@ -17,33 +16,27 @@ internal enum Callbacks
 
 /// <summary>
 /// Which per-frame calls and events a component type overrides, so the engine ticks only those and
-/// sends contacts and leaving the view only to the components that listen.
+/// sends contacts and leaving the view only to the components that listen. A delegate made from a
+/// virtual method points at the override that runs, so its declaring type tells without a search by name.
 /// </summary>
 internal static class CallbackMask
 {
     private static readonly ConcurrentDictionary<Type, Callbacks> Cache = new();
 
-    public static Callbacks Of(Type type) => Cache.GetOrAdd(type, Compute);
+    public static Callbacks Of(Component c) =>
+        Cache.TryGetValue(c.GetType(), out var mask) ? mask : Cache.GetOrAdd(c.GetType(), Compute(c));
 
-    private static Callbacks Compute(Type type)
+    private static Callbacks Compute(Component c)
     {
         var mask = Callbacks.None;
-        if (Overrides(type, nameof(Component.Update))) mask |= Callbacks.Update;
-        if (Overrides(type, nameof(Component.FixedUpdate))) mask |= Callbacks.FixedUpdate;
-        if (Overrides(type, nameof(Component.OnGUI))) mask |= Callbacks.OnGUI;
-        if (Overrides(type, nameof(Component.OnTriggerEnter2D))) mask |= Callbacks.OnTriggerEnter2D;
-        if (Overrides(type, nameof(Component.OnCollisionEnter2D))) mask |= Callbacks.OnCollisionEnter2D;
-        if (Overrides(type, nameof(Component.OnBecameInvisible))) mask |= Callbacks.OnBecameInvisible;
+        if (Overrides(c.Update)) mask |= Callbacks.Update;
+        if (Overrides(c.FixedUpdate)) mask |= Callbacks.FixedUpdate;
+        if (Overrides(c.OnGUI)) mask |= Callbacks.OnGUI;
+        if (Overrides(c.OnTriggerEnter2D)) mask |= Callbacks.OnTriggerEnter2D;
+        if (Overrides(c.OnCollisionEnter2D)) mask |= Callbacks.OnCollisionEnter2D;
+        if (Overrides(c.OnBecameInvisible)) mask |= Callbacks.OnBecameInvisible;
         return mask;
     }
 
-    private static bool Overrides(Type type, string method)
-    {
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            if (m is not null) return true;
-        }
-        return false;
-    }
+    private static bool Overrides(Delegate call) => call.Method.DeclaringType != typeof(Component);
 }

@@ -12,10 +12,6 @@ namespace Splitshot.Engine;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly Func<object, object> ShallowCopy =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
-            .CreateDelegate<Func<object, object>>();
-
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> DelegateFieldCache = new();
 
@@ -74,7 +70,7 @@ internal static class Cloner
         foreach (var c in src.ComponentList)
         {
             if (c.IsDestroyed) continue;
-            var copy = (Component)ShallowCopy(c);
+            var copy = c.ShallowCopy();
             copy.AttachClone(dst, world);
             dst.AddClonedComponent(copy);
             map[c] = copy;

@@ -121,4 +121,7 @@ public abstract class Component : EngineObject
 
     /// <summary>Whether the draw walk reads this component: renderers, canvases, buttons and rectangles.</summary>
     internal virtual bool ShapesDrawing => false;
+
+    /// <summary>A field-by-field copy, for the cloner to remap.</summary>
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
 }

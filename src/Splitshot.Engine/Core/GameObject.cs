@@ -85,7 +85,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         AddToList(c);
         // Its type's calls are looked up now, while the scene is built, not when it first comes alive in play.
-        c.Overridden = CallbackMask.Of(c.GetType());
+        c.Overridden = CallbackMask.Of(c);
         if (ActiveInHierarchy) c.World.Lifecycle.Activate(c);
         return c;
     }

@@ -13,10 +13,8 @@ namespace Splitshot.Engine;
 /// <typeparam name="T">The object itself or the component its users hold it by.</typeparam>
 public sealed class ObjectPool<T> : IPoolReturn where T : EngineObject
 {
-    // The returned objects sit in a ring, so taking the oldest costs the same however many wait.
     private readonly HashSet<GameObject> waiting;
-    private T?[] ring;
-    private int head;
+    private readonly Queue<T> returned;
     private readonly Queue<T> prewarmed = new();
 
     /// <summary>A pool with room for <paramref name="capacity"/> returned objects before it has to grow.</summary>
@@ -24,20 +22,14 @@ public sealed class ObjectPool<T> : IPoolReturn where T : EngineObject
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         waiting = new HashSet<GameObject>(capacity, ReferenceEqualityComparer.Instance);
-        ring = new T?[capacity];
+        returned = new Queue<T>(capacity);
     }
 
     /// <summary>Returned objects waiting to be taken.</summary>
-    public int Count { get; private set; }
+    public int Count => returned.Count;
 
     /// <summary>The returned objects, the next to be taken first.</summary>
-    public IEnumerable<T> Waiting
-    {
-        get
-        {
-            for (int i = 0; i < Count; i++) yield return ring[(head + i) % ring.Length]!;
-        }
-    }
+    public IEnumerable<T> Waiting => returned;
 
     /// <summary>The objects made ahead and not yet taken, for a change made to the template after they were made.</summary>
     public IEnumerable<T> Prewarmed => prewarmed;
@@ -83,11 +75,7 @@ public sealed class ObjectPool<T> : IPoolReturn where T : EngineObject
 
     private T TakeReturned(Transform? parent)
     {
-        var item = ring[head]!;
-        // The slot lets go of the object, so a taken one is kept alive only by its user.
-        ring[head] = default;
-        head = (head + 1) % ring.Length;
-        Count--;
+        var item = returned.Dequeue();
         var go = ObjectOf(item);
         waiting.Remove(go);
         var t = go.Transform;
@@ -136,17 +124,7 @@ public sealed class ObjectPool<T> : IPoolReturn where T : EngineObject
     {
         CallReturned(go, ObjectOf(template));
         waiting.Add(go);
-        if (Count == ring.Length) Grow();
-        ring[(head + Count) % ring.Length] = item;
-        Count++;
-    }
-
-    private void Grow()
-    {
-        var larger = new T?[ring.Length * 2];
-        for (int i = 0; i < Count; i++) larger[i] = ring[(head + i) % ring.Length];
-        ring = larger;
-        head = 0;
+        returned.Enqueue(item);
     }
 
     // The object and its template have the same shape, a clone's: each component is paired with the
