@@ -69,7 +69,6 @@ public abstract class Component : EngineObject
     /// <summary>Stops the routine; a handle to a routine that has ended does nothing.</summary>
     public void StopCoroutine(Routine routine) => World.Routines.Stop(routine);
     /// <summary>Stops every routine and delayed call of this component.</summary>
-    public void StopAllCoroutines() => World.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="call"/> once the wait is over, never in this frame; the call dies with this object.</summary>
     public DelayedCall CallLater(Wait wait, Action call) => World.Routines.Schedule(this, wait, call);

@@ -84,8 +84,6 @@ public sealed class GameWorld : IDisposable
     public DrawList Drawing { get; } = new();
     /// <summary>The keyboard and pad focus among the buttons a press could reach.</summary>
     public ButtonFocus Focus { get; }
-    /// <summary>When false (headless without a renderer), the draw list is still built for visibility.</summary>
-    public bool BuildDrawing { get; set; } = true;
 
     /// <summary>Size factor of texts on overlay canvases, for players who need larger print.</summary>
     public float UiTextScale { get; set; } = 1f;

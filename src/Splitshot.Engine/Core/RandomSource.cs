@@ -6,13 +6,11 @@ namespace Splitshot.Engine;
 /// </summary>
 public sealed class RandomSource
 {
-    private Random rng;
+    private readonly Random rng;
 
     public RandomSource(int seed) { Seed = seed; rng = new Random(seed); }
 
-    public int Seed { get; private set; }
-
-    public void Reseed(int seed) { Seed = seed; rng = new Random(seed); }
+    public int Seed { get; }
 
     public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : rng.Next(minInclusive, maxExclusive);

@@ -33,7 +33,6 @@ public sealed class SceneManager
     public event Action<Scene>? SceneLoaded;
 
     public void Register(string name, Action<GameWorld> builder) => builders[name] = builder;
-    public bool IsRegistered(string name) => builders.ContainsKey(name);
 
     /// <summary>Loads the named scene at the end of this frame.</summary>
     public void LoadScene(string name)
@@ -50,7 +49,6 @@ public sealed class SceneManager
         ApplyPendingLoad();
     }
 
-    internal bool HasPendingLoad => pendingLoad is not null;
 
     internal void ApplyPendingLoad()
     {

@@ -22,7 +22,6 @@ public sealed class TimeState
 
     public float DeltaTime { get; internal set; }
     public float UnscaledDeltaTime { get; internal set; }
-    public float FixedDeltaTime => FixedStep;
     public float TimeSinceStart { get; internal set; }
     public float RealTimeSinceStartup { get; internal set; }
     public long FrameCount { get; internal set; }

@@ -14,7 +14,6 @@ public static class Mathf
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
@@ -26,9 +25,6 @@ public static class Mathf
         if (dist <= maxDistance || dist == 0f) return target;
         return current + delta / dist * maxDistance;
     }
-
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-6f);
 
     /// <summary>Rotates a vector by an angle in degrees, counter-clockwise.</summary>
     public static Vector2 Rotate(Vector2 v, float degrees)

@@ -13,7 +13,6 @@ public sealed class ClickEvent(string failure = "A click handler failed")
     public int Count => listeners.Count;
     public void AddListener(Action a) => listeners.Add(a);
     public void RemoveListener(Action a) => listeners.RemoveFirst(a);
-    public void RemoveAllListeners() => listeners.Clear();
 
     /// <summary>Calls the listeners there are now; one added or removed by a listener counts from the next click.</summary>
     public void Invoke() => listeners.Invoke(CallGuarded, failure);

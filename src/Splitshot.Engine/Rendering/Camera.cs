@@ -36,12 +36,6 @@ public sealed class Camera : Component
     public Vector2 ViewportToWorldPoint(Vector2 viewport) =>
         Transform.Position + new Vector2((viewport.X - 0.5f) * ViewWidth, (viewport.Y - 0.5f) * ViewHeight);
 
-    public Vector2 WorldToViewportPoint(Vector2 world)
-    {
-        var d = world - Transform.Position;
-        return new Vector2(d.X / ViewWidth + 0.5f, d.Y / ViewHeight + 0.5f);
-    }
-
     /// <summary>Screen pixels to canvas units; the canvas ignores the camera's position.</summary>
     public static Vector2 ScreenToCanvasPoint(ScreenState screen, Vector2 pixels)
     {

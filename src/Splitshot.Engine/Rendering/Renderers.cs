@@ -66,7 +66,6 @@ public sealed class PropertyBlock
     }
 
     public float GetFloat(string name) => floats?.GetValueOrDefault(name) ?? 0f;
-    public Color GetColor(string name) => colors is null ? Color.Clear : colors.GetValueOrDefault(name, Color.Clear);
 
     public PropertyBlock Copy()
     {

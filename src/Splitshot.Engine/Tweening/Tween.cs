@@ -134,7 +134,6 @@ public readonly struct Tween
     public bool IsActive() => Live is not null;
     public bool IsPlaying() => Live?.IsPlaying ?? false;
     public bool IsComplete() => Live?.IsComplete ?? false;
-    public bool IsBackwards() => Live?.Backwards ?? false;
     /// <summary>Seconds of one run, or of all runs (infinite when it loops forever); the delay is not counted.</summary>
     public float Duration(bool includeLoops = true)
     {

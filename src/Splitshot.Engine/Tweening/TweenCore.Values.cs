@@ -72,7 +72,6 @@ internal sealed partial class TweenCore
             case TweenProperty.LocalPositionY: return new Vector4(tr!.LocalPosition.Y, 0, 0, 0);
             case TweenProperty.Scale:
             case TweenProperty.PunchScale: return V(tr!.LocalScale);
-            case TweenProperty.ScaleY: return new Vector4(tr!.LocalScale.Y, 0, 0, 0);
             case TweenProperty.Rotation: return new Vector4(tr!.Rotation, 0, 0, 0);
             case TweenProperty.Color: return V(TargetRenderer!.Color);
             case TweenProperty.Alpha: return new Vector4(TargetRenderer!.Color.A, 0, 0, 0);
@@ -133,7 +132,6 @@ internal sealed partial class TweenCore
             case TweenProperty.LocalPositionY: tr!.LocalPosition = new Vector2(tr.LocalPosition.X, v.X); break;
             case TweenProperty.Scale:
             case TweenProperty.PunchScale: tr!.LocalScale = XY(v); break;
-            case TweenProperty.ScaleY: tr!.LocalScale = new Vector2(tr.LocalScale.X, v.X); break;
             case TweenProperty.Rotation: tr!.Rotation = v.X; break;
             case TweenProperty.Color: TargetRenderer!.Color = C(v); break;
             case TweenProperty.Alpha: TargetRenderer!.Color = TargetRenderer.Color.WithAlpha(v.X); break;

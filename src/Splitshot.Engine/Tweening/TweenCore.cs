@@ -3,7 +3,7 @@ namespace Splitshot.Engine;
 /// <summary>What a tween animates.</summary>
 internal enum TweenProperty
 {
-    Sequence, Position, LocalPosition, PositionX, PositionY, LocalPositionX, LocalPositionY, Scale, ScaleY, Rotation,
+    Sequence, Position, LocalPosition, PositionX, PositionY, LocalPositionX, LocalPositionY, Scale, Rotation,
     Color, Alpha, BodyPosition, BodyPositionX, Float, Int, Vector, ColorValue, PunchScale, PunchPosition, ShakePosition,
 }
 

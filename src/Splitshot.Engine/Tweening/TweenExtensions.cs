@@ -15,7 +15,6 @@ public static class TweenExtensions
     public static Tween TweenScale(this Transform t, Vector2 to, float duration) => Of(t, TweenProperty.Scale, to, duration);
     public static Tween TweenScale(this Transform t, float to, float duration) => Of(t, TweenProperty.Scale, new Vector2(to, to), duration);
     /// <summary>The y of the local scale only.</summary>
-    public static Tween TweenScaleY(this Transform t, float to, float duration) => Of(t, TweenProperty.ScaleY, new Vector2(to, 0), duration);
     /// <summary>The world z rotation in degrees.</summary>
     public static Tween TweenRotation(this Transform t, float toDegrees, float duration) => Of(t, TweenProperty.Rotation, new Vector2(toDegrees, 0), duration);
 
