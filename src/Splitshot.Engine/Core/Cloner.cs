@@ -152,6 +152,7 @@ internal static class Cloner
     private static FieldInfo[] DeclaredFields(Type type, Func<FieldInfo, bool> keep)
     {
         var list = new List<FieldInfo>();
+        // Only our own component types, from the type up to Component: a copy must remap their private fields too.
         for (var k = type; k is not null && k != typeof(Component); k = k.BaseType)
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))

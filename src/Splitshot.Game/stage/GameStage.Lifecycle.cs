@@ -4,7 +4,7 @@ using Splitshot.Engine;
 
 namespace Splitshot.Game;
 
-// Stage set-up and the level's run: wait for the service, prepare the start screen, start a level, pause and resume.
+// Stage set-up and the level's run: wait for the service and register with it, prepare the start screen, start a level, pause and resume.
 public sealed partial class GameStage
 {
     /// <summary>How far the top UI moves down on a tall screen, in world units.</summary>
@@ -156,5 +156,21 @@ public sealed partial class GameStage
         pauseBg.GameObject.SetActive(false);
         isPause = false;
         TweenTimeScale(1f);
+    }
+}
+
+/// <summary>
+/// The service's <c>stage</c>: the stage of the current scene. It is kept on the world the stage
+/// registers in, so the service itself knows it only as the play it pauses.
+/// </summary>
+public static class ServiceStage
+{
+    extension(GameData gd)
+    {
+        public GameStage? stage
+        {
+            get => gd.World.Services.Get<IPlayStage>() as GameStage;
+            set => gd.World.Services.Set<IPlayStage>(value);
+        }
     }
 }
