@@ -81,7 +81,7 @@ internal static class StageReader
         for (int id = 1; id <= 2 && id <= stage.switchButtonArr.Length; id++)
         {
             var item = stage.switchButtonArr[id - 1];
-            if (!IsUp(item)) continue;
+            if (!IsUp(item) || GameStage.IsMaxed(id)) continue;
             int price = stage.GetRequireCoinByIndex(id);
             if (price > stage.CoinNum || price >= cheapestPrice) continue;
             cheapest = item;

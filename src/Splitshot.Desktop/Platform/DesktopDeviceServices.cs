@@ -21,7 +21,7 @@ internal sealed class DesktopDeviceServices : IDeviceServices
     {
         if (!LinkCheck.TryGetOpenable(url, out var uri))
         {
-            EngineDebug.LogWarning($"The link \"{url}\" was not opened: only http and https links open in the browser.");
+            EngineDebug.LogWarning($"The link \"{url}\" was not opened: only https links open in the browser.");
             return;
         }
         // The link goes as one argument to the desktop's opener, never through a shell.

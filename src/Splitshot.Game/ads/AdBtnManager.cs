@@ -10,5 +10,8 @@ public sealed class AdBtnManager : Component
         var gd = Helper.GD();
         if (GetComponent<AdmobAdBtn>() is { } a && gd.isUseAdmob) a.Enabled = true;
         if (GetComponent<UnityAdsButton>() is { } b && gd.isUseUnityAD) b.Enabled = true;
+        // With neither network on, no variant runs the step that hides the button, and no video
+        // would ever come to it: it stays hidden rather than showing a button that does nothing.
+        if (!gd.isUseAdmob && !gd.isUseUnityAD) GetComponent<RewardedVideoButton>()?.Hide();
     }
 }

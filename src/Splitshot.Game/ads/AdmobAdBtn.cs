@@ -87,12 +87,13 @@ public sealed class AdmobAdBtn : RewardedVideoButton
         var a = GamePlatform.AdNetworkA;
         a.RewardedVideoClosed -= closedHandler;
         a.RewardedVideoFailedToLoad -= closeOnLoadFailure;
-        // A video closed early never pays; a handler left behind would take the next button's reward.
-        a.RewardedVideoRewarded -= rewardedHandler;
     }
 
     private void Outcome()
     {
+        // A network may report the reward just after the close, so the reward is heard until the
+        // settle; left any longer, the handler would take the next button's reward.
+        GamePlatform.AdNetworkA.RewardedVideoRewarded -= rewardedHandler;
         if (!isStopLoad)
         {
             if (isGetReward)

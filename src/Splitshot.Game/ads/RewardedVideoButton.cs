@@ -28,7 +28,7 @@ public abstract partial class RewardedVideoButton : Component
     public bool isShowAdd;
     public bool isStopLoad;
     public bool isCloseStartTouch;
-    private bool created;
+    private bool created, revealed;
     // Made once per button, so neither a tap nor the button's first showing makes a delegate or a routine.
     private readonly Action timeoutCall, showAdCall;
     private readonly RevealWhenLoaded reveal;
@@ -57,8 +57,8 @@ public abstract partial class RewardedVideoButton : Component
     {
         if (created) return;
         created = true;
-        if (btnContainer.Exists()) btnContainer!.SetActive(false);
-        if (GetComponent<Image>() is { } image) image.Enabled = false;
+        // The other variant may have shown the button already, from its own creation step.
+        if (Other is not { revealed: true }) Hide();
         adButton = GetComponent<Button>();
         adButton?.OnClick.AddListener(showAdCall);
         Helper.GD().StartCoroutine(reveal);
@@ -77,8 +77,16 @@ public abstract partial class RewardedVideoButton : Component
         RestoreStartTouch();
     }
 
+    /// <summary>Hides the button's picture and content until <see cref="Reveal"/>.</summary>
+    internal void Hide()
+    {
+        if (btnContainer.Exists()) btnContainer!.SetActive(false);
+        if (GetComponent<Image>() is { } image) image.Enabled = false;
+    }
+
     private void Reveal()
     {
+        revealed = true;
         if (btnContainer.Exists()) btnContainer!.SetActive(true);
         if (this.Exists() && GetComponent<Image>() is { } image) image.Enabled = true;
     }

@@ -69,7 +69,8 @@ public sealed class BallField
         ball.GameObject.SetActive(true);
         var body = ball.Body;
         body.GravityScale += body.GravityScale * Helper.GD().ballSpeedRate;
-        stage.CallLater(Wait.GameSeconds(0), sortNewBallAct, ball);
+        // The ball owns the call: one killed before it runs and reused at once must not take it along.
+        ball.CallLater(Wait.GameSeconds(0), sortNewBallAct, ball);
         return ball;
     }
 

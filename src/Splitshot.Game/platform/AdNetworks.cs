@@ -28,7 +28,7 @@ public interface IAdNetworkA : IAdNetworkClock
     /// <summary>Starts loading a rewarded video; the result is a loaded video or a failure notification.</summary>
     void LoadRewardedVideo(AdRequest request, string adUnitId);
     bool IsLoaded { get; }
-    /// <summary>Shows the loaded video; without one it does nothing.</summary>
+    /// <summary>Shows the loaded video; without one it does nothing. A video that cannot be shown is closed without a reward.</summary>
     void Show();
     /// <summary>A load failed; the argument is the network's failure message.</summary>
     event Action<string>? RewardedVideoFailedToLoad;

@@ -6,7 +6,7 @@ namespace Splitshot.Game;
 public interface IDeviceServices
 {
     bool IsNetworkReachable { get; }
-    /// <summary>Opens an http or https link in the user's browser; other schemes are refused.</summary>
+    /// <summary>Opens an https link in the user's browser; other schemes are refused.</summary>
     void OpenUrl(string url);
     void Vibrate();
     void SetScreenSleep(bool allowed);

@@ -20,7 +20,7 @@ public sealed class PlatformOptions
     public bool DevShortcuts { get; init; }
     /// <summary>Told of every step of the atomic writes in the data folder; null in play, set by a fault-injection run.</summary>
     public Action<string, AtomicWriteStep>? WriteStepReached { get; init; }
-    /// <summary>The pages the rate and more-games buttons open.</summary>
+    /// <summary>The store values the rate and more-games buttons' pages are made from.</summary>
     public StoreLinks StoreLinks { get; init; } = new();
 }
 

@@ -21,6 +21,8 @@ public sealed class SimulatedAdNetworkA : IAdNetworkA
     private readonly Random random;
     private double loadLeft = -1;
     private AdVideoPlayback? showing;
+    // A show that found the screen taken; it ends as a close without a reward at the next tick.
+    private bool failedShow;
 
     public SimulatedAdNetworkA(AdNetworkSettings settings, AdVideoScreen screen, Func<bool> isReachable, int seed)
     {
@@ -66,11 +68,22 @@ public sealed class SimulatedAdNetworkA : IAdNetworkA
     {
         if (!IsLoaded || showing is not null) return;
         showing = screen.Open(DisplayName, settings.VideoSeconds);
-        if (showing is not null) IsLoaded = false;
+        if (showing is not null)
+        {
+            IsLoaded = false;
+            return;
+        }
+        Debug.Log($"{DisplayName} could not show its video because another video is on the screen; it stays loaded for the next try.");
+        failedShow = true;
     }
 
     public void Tick(float realSeconds)
     {
+        if (failedShow)
+        {
+            failedShow = false;
+            closed.Invoke(CallClosed, 0);
+        }
         if (IsLoading)
         {
             loadLeft -= realSeconds;

@@ -9,6 +9,8 @@ public sealed class ExtraPanel : Component
     public Action? failedAct;
     /// <summary>Open the panel; played backwards they close it.</summary>
     public TweenAnimation[] openAnim = [];
+    // Both video variants may time out in the same frame; the offer has one outcome all the same.
+    private bool decided;
 
     // The offer opens at most once per scene: a watched video blocks further offers, a refusal ends the level.
     protected override void Start()
@@ -18,19 +20,23 @@ public sealed class ExtraPanel : Component
         gd.audioSourcePlayer!.PlayWithName("switch");
     }
 
-    public void SucessWork()
+    public void SucessWork() => Decide(sucessAct);
+
+    public void FailedWork() => Decide(failedAct);
+
+    private void Decide(Action? outcome)
     {
-        sucessAct?.Invoke();
+        if (decided) return;
+        decided = true;
+        outcome?.Invoke();
         ClosePanel();
     }
 
-    public void FailedWork()
+    protected override void OnEnable()
     {
-        failedAct?.Invoke();
-        ClosePanel();
+        decided = false;
+        SetButtonsInteractable(true);
     }
-
-    protected override void OnEnable() => SetButtonsInteractable(true);
 
     public void ClosePanel()
     {

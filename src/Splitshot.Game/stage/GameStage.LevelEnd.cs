@@ -183,9 +183,15 @@ public sealed partial class GameStage
         foreach (var sprite in CannonBodySprites()) Helper.SpriteInvisibleFlashEffect(sprite);
     }
 
-    /// <summary>Opens the video offer; the caller has stopped the clock.</summary>
+    // The offer opens once per scene: a second ball on the cannon in the same contact pass or
+    // physics step must not replace the first contact's answers.
+    private bool extraLifeOffered;
+
+    /// <summary>Opens the video offer, once per scene; the caller has stopped the clock.</summary>
     public void ShowExtraLife(Action sucAct, Action failedAct)
     {
+        if (extraLifeOffered) return;
+        extraLifeOffered = true;
         timeChangeTweener.Kill();
         extraLifePanle.sucessAct = sucAct;
         extraLifePanle.failedAct = failedAct;

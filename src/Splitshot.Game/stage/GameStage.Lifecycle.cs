@@ -22,7 +22,7 @@ public sealed partial class GameStage
         gd.stage = this;
         // The service reads the player's options, so the balls take their palette only now.
         if (gd.options.ColourBlindBalls) BallSceneParts.ApplyPalette(ballInstance, safe: true);
-        rateBtn.SetActive(true);
+        ShowStoreButtons();
 
         for (int i = 0; i < topBtnArr.Length; i++)
             topBtnArr[i].Transform.Find("alert")!.GameObject.SetActive(!sv.topBtnOpenRecordDic.ContainsKey(i) && !gd.isFirstRun);

@@ -87,6 +87,16 @@ public sealed partial class GameStage
     /// <summary>How long the prompt takes to fold away before it goes.</summary>
     private const float RatePanelCloseTime = 0.3f;
 
+    /// <summary>The rate and more-games buttons show only where the build has their store page, so none of them is dead.</summary>
+    private void ShowStoreButtons()
+    {
+        var links = GamePlatform.StoreLinks;
+        bool appPage = links.AppPageUrl.Length > 0;
+        rateBtn.SetActive(appPage);
+        reviewPanel.Transform.FindDeep("rateNowBtn")?.GameObject.SetActive(appPage);
+        topBtnArr[TopButton.MoreGames].SetActive(links.MoreGamesUrl.Length > 0);
+    }
+
     public void RateBtnClick()
     {
         startGameTouchArea.GameObject.SetActive(false);

@@ -50,7 +50,7 @@ public sealed partial class GameStage
         int id = int.Parse(content.Name, CultureInfo.InvariantCulture);
         int price = GetRequireCoinByIndex(id);
         var sv = Helper.SV();
-        if (sv.coinNum < price) return;
+        if (!IsAffordable(id, sv.coinNum)) return;
 
         Helper.GD().audioSourcePlayer?.PlayWithName("upgrade");
         PlayCoinTxChangeEffect(sv.coinNum, sv.coinNum - price);
@@ -82,7 +82,12 @@ public sealed partial class GameStage
 
     /// <summary>Whether the item's once-a-day free level is still on offer.</summary>
     public static bool IsFreeUpgradeOffered(int id) =>
-        !Helper.SV().rewardUpgradeItemUnlockDic.ContainsKey(id) && !Helper.GD().isFirstRun;
+        !Helper.SV().rewardUpgradeItemUnlockDic.ContainsKey(id) && !Helper.GD().isFirstRun && !IsMaxed(id);
+
+    /// <summary>The item's level is at the int limit: a purchase would take coins and raise nothing.</summary>
+    public static bool IsMaxed(int id) => Helper.SV().upgradeItemLvDic[id] == int.MaxValue;
+
+    private bool IsAffordable(int id, int coins) => !IsMaxed(id) && coins >= GetRequireCoinByIndex(id);
 
     public void PlayUpgradeEffect()
     {
@@ -166,7 +171,9 @@ public sealed partial class GameStage
 
         var upgradeContent = Child(upgradeBtn, "content");
         var adContent = Child(UpgradeWatchAdBtn, "content");
-        Child(upgradeContent, "PriceTx").GetComponent<Text>()!.Content = Helper.AbbreviateNumber(GetRequireCoinByIndex(id));
+        bool maxed = IsMaxed(id);
+        Child(upgradeContent, "PriceTx").GetComponent<Text>()!.Content = maxed ? Helper.Loc("Maxed") : Helper.AbbreviateNumber(GetRequireCoinByIndex(id));
+        Child(upgradeContent, "coin").SetActive(!maxed);
         bool lives = id == UpgradeItem.ExtraLives;
         Child(upgradeContent, "Upgrade").SetActive(!lives);
         Child(upgradeContent, "buy").SetActive(lives);
@@ -181,7 +188,7 @@ public sealed partial class GameStage
         }
         // Counted in long: a level at the int limit must not show as a negative one.
         long level = sv.upgradeItemLvDic[id];
-        Child(content, "Num").GetComponent<Text>()!.Content = id switch
+        Child(content, "Num").GetComponent<Text>()!.Content = maxed ? Helper.Loc("Maxed") : id switch
         {
             UpgradeItem.FireSpeed => string.Format(CultureInfo.CurrentCulture, Helper.Loc("LevelDes"), level + 1),
             UpgradeItem.ExtraLives => level.ToString(CultureInfo.CurrentCulture),
@@ -198,10 +205,10 @@ public sealed partial class GameStage
         int coins = Helper.SV().coinNum;
         if (GetContentByButton(currentSelectedUpgradeItem) is { } content)
         {
-            int price = GetRequireCoinByIndex(int.Parse(content.Name, CultureInfo.InvariantCulture));
+            int id = int.Parse(content.Name, CultureInfo.InvariantCulture);
             var a = Child(upgradeBtn, "content").GetComponent<TweenAnimation>()!;
             var last = a.GetByIndex(4);
-            if (coins < price)
+            if (!IsAffordable(id, coins))
             {
                 for (int i = 0; i < 4; i++) a.GetByIndex(i).Complete();
                 last.OnComplete = null;
@@ -220,7 +227,7 @@ public sealed partial class GameStage
             if (!itemButton.ActiveSelf) continue;
             var b = Child(itemButton, "Image").GetComponent<TweenAnimation>()!;
             var pulseEnd = b.GetByIndex(1);
-            if (coins < GetRequireCoinByIndex(i + 1))
+            if (!IsAffordable(i + 1, coins))
             {
                 pulseEnd.OnComplete = null;
                 continue;

@@ -328,4 +328,71 @@ public sealed class RewardedVideoButtonTests : IDisposable
         WatchToEnd();
         Assert.Null(w.Host.World.InputCapture);
     }
+
+    public static TheoryData<string> VideoButtons => new() { "free upgrade", "doubled reward" };
+
+    [Theory]
+    [MemberData(nameof(VideoButtons))]
+    public void With_both_networks_off_a_video_button_stays_hidden_and_a_tap_at_its_place_starts_nothing(string which)
+    {
+        var w = Boot(Off, Off);
+        var button = Button;
+        if (which == "doubled reward")
+        {
+            w.Record.isOntimeRecord = true;
+            w.Stage.ShowRewardCoinPanel(18);
+            button = w.Stage.rewardCoinPanel!.Transform.FindDeep("doubleBtn")!.GameObject;
+        }
+        w.Seconds(2);
+        Assert.True(button.ActiveInHierarchy);
+        Assert.False(button.GetComponent<Image>()!.Enabled, $"The {which} button shows with no network to give it a video.");
+        Assert.False(button.Transform.Find("content")!.GameObject.ActiveSelf);
+
+        w.Host.Tap(button.Transform.Position);
+        Assert.False(Loading);
+        w.Seconds(1);
+        Assert.Null(Video);
+    }
+
+    [Fact]
+    public void A_reward_reported_just_after_the_close_is_still_granted()
+    {
+        var w = Boot(On, Off);
+        var s = GamePlatform.Services;
+        GamePlatform.Configure(w.Host.World, new PlatformServices
+        {
+            Preferences = s.Preferences, DataFolder = s.DataFolder, Device = s.Device, Clock = s.Clock,
+            SaveCipher = s.SaveCipher, RemoteConfig = s.RemoteConfig, Localization = s.Localization,
+            Analytics = s.Analytics, CrashReporting = s.CrashReporting, Social = s.Social,
+            AdNetworkA = new LateRewardNetworkA(s.AdNetworkA), AdNetworkB = s.AdNetworkB, AdSettings = s.AdSettings, AdScreen = s.AdScreen,
+            StoreLinks = s.StoreLinks,
+        });
+        Assert.True(w.Host.StepUntil(() => GamePlatform.AdNetworkA.IsLoaded, 240));
+        w.Host.Tap(Button.Transform.Position);
+        WatchToEnd();
+
+        Assert.Equal((1, 0), (finished, failed));
+        Assert.Equal(1, w.Record.upgradeItemLvDic[1]);
+    }
+
+    [Fact]
+    public void A_video_that_finds_the_screen_taken_fails_and_leaves_the_button_ready_for_the_next_tap()
+    {
+        var w = Boot(On, On);
+        Assert.True(w.Host.StepUntil(() => GamePlatform.AdNetworkA.IsLoaded && GamePlatform.AdNetworkB.IsReady(GameData.REWARD_VIDEO), 240));
+        w.Host.Tap(Button.Transform.Position);
+        Assert.True(Loading);
+        // Another video takes the screen during the hand-over.
+        GamePlatform.AdNetworkB.Show(GameData.REWARD_VIDEO, _ => { });
+        Assert.Equal(SimulatedAdNetworkB.DisplayName, Video!.NetworkName);
+        w.Seconds(1.5f);
+        Assert.Equal((0, 1), (finished, failed));
+        Assert.False(A.isClickShowAdd);
+        Assert.False(Loading);
+
+        Assert.True(w.Host.StepUntil(() => Video is null, 60 * 6));
+        w.Host.Tap(Button.Transform.Position);
+        WatchToEnd();
+        Assert.Equal((1, 1), (finished, failed));
+    }
 }

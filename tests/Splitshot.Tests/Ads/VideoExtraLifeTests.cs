@@ -71,4 +71,59 @@ public sealed class VideoExtraLifeTests
         Assert.True(w.Stage.isGameOver);
         Assert.False(w.Stage.extraLifePanle.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void When_both_networks_time_out_on_the_offer_the_level_is_lost_once()
+    {
+        var device = new NullDeviceServices();
+        using var w = new StageWorld(platform: new PlatformOptions
+        {
+            Device = device,
+            Ads = AdSettings.Default with
+            {
+                A = new AdNetworkSettings { Enabled = true, LoadSeconds = 1.5, VideoSeconds = 1 },
+                B = new AdNetworkSettings { Enabled = true, Supported = false },
+            },
+            AdSeed = 3,
+        });
+        Assert.True(w.Host.StepUntil(() => GamePlatform.AdNetworkA.IsLoaded, 240));
+        LoseTheCannon(w);
+        Assert.True(w.Stage.isOnExtraLifePause);
+        w.Host.Step(30);
+        // The loaded video goes elsewhere and, offline, no other comes: both variants wait out their timeout.
+        device.IsNetworkReachable = false;
+        GamePlatform.AdNetworkA.Show();
+        Assert.True(w.Host.StepUntil(() => GamePlatform.AdScreen.Current is null, 120));
+        var played = ((RecordingAudioBackend)w.Host.World.Audio).Played;
+        int losses = played.Count(n => n == "lose");
+
+        w.Host.Tap(w.Stage.extraLifePanle.Transform.FindDeep("offerBtn")!.Position);
+        Assert.True(w.Stage.loadingScreen.GameObject.ActiveSelf);
+        w.Seconds(21);
+
+        Assert.True(w.Stage.isGameOver);
+        Assert.Equal(1, w.Service.currentLevelFailedNum);
+        Assert.Equal(losses + 1, played.Count(n => n == "lose"));
+    }
+
+    [Fact]
+    public void With_both_networks_on_and_only_one_video_ready_the_offer_shows_its_video_button()
+    {
+        using var w = new StageWorld(platform: new PlatformOptions
+        {
+            Ads = AdSettings.Default with
+            {
+                A = new AdNetworkSettings { Enabled = true, LoadSeconds = 1.5, VideoSeconds = 1 },
+                B = new AdNetworkSettings { Enabled = true, FillRate = 0 },
+            },
+            AdSeed = 3,
+        });
+        Assert.True(w.Host.StepUntil(() => GamePlatform.AdNetworkA.IsLoaded, 240));
+        LoseTheCannon(w);
+        w.Host.Step(30);
+
+        var offer = w.Stage.extraLifePanle.Transform.FindDeep("offerBtn")!;
+        Assert.True(offer.GameObject.GetComponent<Image>()!.Enabled);
+        Assert.True(offer.Find("content")!.GameObject.ActiveSelf);
+    }
 }

@@ -100,4 +100,50 @@ public sealed class BallInPlayTests
         BallAt(w, new Vector2(100, 300)).Life = 0;
         Assert.Equal(level + 1, w.Save.currentLv);
     }
+
+    /// <summary>Notes the balls in the order their contact with the cannon was delivered, with the frame and physics step of each.</summary>
+    private sealed class CannonContactOrder : Component
+    {
+        public List<(Ball Ball, long Frame, long Step)> Heard = null!;
+        public Ball Ball = null!;
+
+        protected internal override void OnTriggerEnter2D(Collider2D other)
+        {
+            if (other.GameObject.CompareTag("shooter")) Heard.Add((Ball, Time.frameCount, GameWorld.Current!.Time.FixedStepCount));
+        }
+    }
+
+    [Theory]
+    [InlineData("in the same contact pass")]
+    [InlineData("in the next physics step of the frame")]
+    public void A_second_ball_on_the_cannon_leaves_the_offer_to_the_first_contact(string when)
+    {
+        using var w = Level();
+        w.Stage.LifeNum = 0;
+        Assert.True(w.Host.StepUntil(() => GamePlatform.AdNetworkA.IsLoaded, 240));
+        bool nextStep = when != "in the same contact pass";
+        var heard = new List<(Ball Ball, long Frame, long Step)>();
+        var cannon = OnTheCannon(w);
+        var balls = new[] { BallAt(w, cannon), BallAt(w, nextStep ? cannon + new Vector2(0, 160) : cannon + new Vector2(30, 0)) };
+        if (nextStep) balls[1].Body.Velocity = new Vector2(0, -6000);
+        foreach (var ball in balls) ball.GameObject.AddComponent<CannonContactOrder>().Ball = ball;
+        foreach (var probe in balls.Select(b => b.GetComponent<CannonContactOrder>()!)) probe.Heard = heard;
+
+        w.Host.FrameDelta = 2f / 60f;
+        w.Host.Step();
+        w.Host.FrameDelta = HeadlessHost.DefaultFrameDelta;
+        Assert.Equal(2, heard.Count);
+        Assert.Equal(heard[0].Frame, heard[1].Frame);
+        Assert.Equal(nextStep, heard[0].Step != heard[1].Step);
+        Assert.True(w.Stage.extraLifePanle.GameObject.ActiveSelf);
+
+        w.Host.StepSeconds(0.5f);
+        w.Host.Tap(w.Stage.extraLifePanle.Transform.FindDeep("declineBtn")!.Position);
+        w.Host.Step(2);
+
+        Assert.True(w.Stage.isGameOver);
+        var (opener, other) = (heard[0].Ball, heard[1].Ball);
+        Assert.NotEqual(opener.lifeTxOriginColor, opener.lifeTx.Color);
+        Assert.Equal(other.lifeTxOriginColor, other.lifeTx.Color);
+    }
 }

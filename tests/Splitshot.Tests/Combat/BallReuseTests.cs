@@ -135,4 +135,29 @@ public sealed class BallReuseTests : IDisposable
         Assert.True(ahead.Transform.Position.X > 150f, "The ball made ahead did not slide in.");
         Assert.Equal(fresh.lifeTx.Content, ahead.lifeTx.Content);
     }
+
+    [Fact]
+    public void A_ball_killed_in_its_first_frame_and_reused_in_the_next_is_numbered_once()
+    {
+        // A ball that stays, so the death does not end the wave and throw the next one.
+        w.AddBall(1, 1000, new Vector2(-300, 400));
+        w.Host.Step();
+        Ball? killed = null;
+        w.Stage.CallLater(Wait.GameSeconds(0), () =>
+        {
+            killed = w.AddBall(1, 5, new Vector2(0, 400));
+            killed.BeenHit(killed.life + 1);
+        });
+        w.Host.Step();
+        Assert.False(killed!.GameObject.ActiveSelf);
+        int numbered = w.Stage.ballCnt;
+
+        var reused = w.AddBall(1, 5, new Vector2(0, 400));
+        var next = w.AddBall(1, 5, new Vector2(200, 400));
+        w.Host.Step(2);
+
+        Assert.Same(killed, reused);
+        Assert.Equal(numbered + 2, w.Stage.ballCnt);
+        Assert.Equal((numbered + 1, numbered + 2), (reused.currentUsingSp.SortingOrder, next.currentUsingSp.SortingOrder));
+    }
 }

@@ -7,7 +7,7 @@ public class LinkCheckTests
 {
     [Theory]
     [InlineData("https://example.com/games", true)]
-    [InlineData("http://example.com/", true)]
+    [InlineData("http://example.com/", false)]
     [InlineData("HTTPS://Example.com/a?b=c&d=e", true)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]

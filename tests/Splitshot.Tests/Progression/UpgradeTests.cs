@@ -143,9 +143,9 @@ public sealed class UpgradeTests
     [InlineData(2, 5, "150%", false)]
     [InlineData(4, 3, "130%", false)]
     [InlineData(5, 2, "2", true)]
-    [InlineData(1, int.MaxValue, "Lv. 2147483648", false)]
-    [InlineData(3, int.MaxValue, "21474836570%", false)]
-    [InlineData(5, int.MaxValue, "2147483647", true)]
+    [InlineData(1, int.MaxValue, "Max", false)]
+    [InlineData(3, int.MaxValue, "Max", false)]
+    [InlineData(5, int.MaxValue, "Max", true)]
     public void An_opened_item_shows_its_level_and_lives_use_the_buy_caption(int item, int level, string text, bool buyCaption)
     {
         var record = new GameSaveData();
@@ -162,6 +162,31 @@ public sealed class UpgradeTests
         Assert.Equal(buyCaption, captions.Find("buy")!.GameObject.ActiveSelf);
         Assert.Equal(!buyCaption, captions.Find("Upgrade")!.GameObject.ActiveSelf);
         Assert.All(s.bottomMenuContentArr, c => Assert.Equal(c == content, c.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void An_item_at_the_level_limit_shows_as_maxed_and_a_tap_on_upgrade_takes_no_coins(int item)
+    {
+        var record = new GameSaveData { coinNum = int.MaxValue };
+        for (int k = 1; k < 5; k++) record.upgradeItemLvDic[k] = 1;
+        record.upgradeItemLvDic[item] = int.MaxValue;
+        using var w = new StageWorld(record);
+        var s = w.Stage;
+        w.Host.Tap(s.switchButtonArr[item - 1].Transform.Position);
+        int soundsBefore = Played(w).Count;
+
+        TapUpgrade(w);
+
+        Assert.Equal(int.MaxValue, w.Record.coinNum);
+        Assert.Equal(int.MaxValue, w.Record.upgradeItemLvDic[item]);
+        Assert.Empty(Played(w).Skip(soundsBefore));
+        Assert.Equal("Max", PriceText(w));
+        Assert.False(s.upgradeBtn.Transform.Find("content/coin")!.GameObject.ActiveSelf);
+        // A free level by video would raise nothing either.
+        Assert.False(s.UpgradeWatchAdBtn.ActiveSelf);
     }
 
     [Fact]

@@ -1,44 +1,47 @@
-using Splitshot.Engine;
 using Splitshot.Game;
 using Xunit;
 
 namespace Splitshot.Tests.Stage;
 
-/// <summary>The rate and more-games buttons open the pages the platform was given, each world its own.</summary>
+/// <summary>
+/// The rate and more-games buttons open the store pages made from the configured package id and
+/// publisher name, each world its own; without a value its button is not there to press.
+/// </summary>
 public sealed class StoreLinkTests
 {
-    private const string AppPage = "https://store.example/app";
-    private const string MoreGames = "https://store.example/more";
+    private static readonly StoreLinks Configured = new() { PackageId = "org.example.arcade", PublisherName = "Example Works" };
+
+    public static TheoryData<string, StoreLinks, string?> Cases => new()
+    {
+        { "rate", Configured, "https://play.google.com/store/apps/details?id=org.example.arcade" },
+        { "more", Configured, "https://play.google.com/store/search?c=apps&q=pub:Example%20Works" },
+        { "rate", new StoreLinks(), "https://play.google.com/store/apps/details?id=com.splitshot.game" },
+        { "more", new StoreLinks(), "https://play.google.com/store/search?c=apps&q=pub:Splitshot" },
+        { "rate", Configured with { PackageId = "" }, null },
+        { "more", Configured with { PublisherName = " " }, null },
+        { "rate", StoreLinks.None, null },
+        { "more", StoreLinks.None, null },
+    };
 
     [Theory]
-    [InlineData("rate", true, AppPage)]
-    [InlineData("rate", false, "No store page is configured")]
-    [InlineData("more", true, MoreGames)]
-    [InlineData("more", false, "No more-games page is configured")]
-    public void A_button_opens_its_configured_page_or_says_that_none_is_configured(string button, bool configured, string expected)
+    [MemberData(nameof(Cases))]
+    public void A_button_opens_the_https_page_made_from_its_setting_or_is_hidden_without_one(string button, StoreLinks links, string? opened)
     {
         var device = new NullDeviceServices();
-        var log = new RecordingLogSink();
-        var links = configured ? new StoreLinks { AppPageUrl = AppPage, MoreGamesUrl = MoreGames } : new StoreLinks();
-        using var w = new StageWorld(platform: new PlatformOptions { Device = device, StoreLinks = links }, log: log);
+        using var w = new StageWorld(platform: new PlatformOptions { Device = device, StoreLinks = links });
+        var pressed = button == "rate" ? w.Stage.rateBtn : w.Stage.topBtnArr[GameStage.TopButton.MoreGames];
+        Assert.Equal(opened is not null, pressed.ActiveInHierarchy);
 
+        w.Host.Tap(pressed.Transform.Position);
         if (button == "rate")
         {
-            w.Host.Tap(w.Stage.rateBtn.Transform.Position);
             w.Seconds(0.5f);
-            w.Host.Tap(w.Stage.reviewPanel.Transform.FindDeep("rateNowBtn")!.Position);
-        }
-        else
-        {
-            w.Host.Tap(w.Stage.topBtnArr[3].Transform.Position);
+            var rateNow = w.Stage.reviewPanel.Transform.FindDeep("rateNowBtn")!;
+            Assert.Equal(opened is not null, rateNow.GameObject.ActiveSelf);
+            w.Host.Tap(rateNow.Position);
         }
         w.Host.Step();
 
-        if (configured) Assert.Equal([expected], device.OpenedUrls);
-        else
-        {
-            Assert.Empty(device.OpenedUrls);
-            Assert.True(log.Contains(expected));
-        }
+        Assert.Equal(opened is null ? [] : [opened], device.OpenedUrls);
     }
 }
