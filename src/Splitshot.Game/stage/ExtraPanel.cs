@@ -24,6 +24,17 @@ public sealed class ExtraPanel : Component
 
     public void FailedWork() => Decide(failedAct);
 
+    /// <summary>
+    /// The "No thanks" button. While the offer's video loads, plays or settles its reward, the tap is
+    /// not taken: a player who watched the video must not lose the life by tapping on as it closes.
+    /// </summary>
+    public void DeclineBtnClick()
+    {
+        foreach (var video in GameObject.GetComponentsInChildren<RewardedVideoButton>(includeInactive: true))
+            if (video.isClickShowAdd) return;
+        FailedWork();
+    }
+
     private void Decide(Action? outcome)
     {
         if (decided) return;

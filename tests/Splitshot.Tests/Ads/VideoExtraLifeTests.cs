@@ -47,6 +47,25 @@ public sealed class VideoExtraLifeTests
     }
 
     [Fact]
+    public void A_tap_on_no_thanks_while_a_watched_video_settles_keeps_the_life()
+    {
+        using var w = Boot(new AdNetworkSettings { Enabled = true, LoadSeconds = 0.5, VideoSeconds = 2 });
+        LoseTheCannon(w);
+        var offer = w.Stage.extraLifePanle.Transform.FindDeep("offerBtn")!;
+        var decline = w.Stage.extraLifePanle.Transform.FindDeep("declineBtn")!;
+        w.Host.Step(30);
+        w.Host.Tap(offer.Position);
+        Assert.True(w.Host.StepUntil(() => GamePlatform.AdScreen.Current is not null, 120));
+        Assert.True(w.Host.StepUntil(() => GamePlatform.AdScreen.Current is null, 60 * 4));
+        // The video has closed; its reward is still settling.
+        w.Host.Tap(decline.Position);
+        w.Seconds(0.5f);
+
+        Assert.False(w.Stage.isGameOver, "A tap on the refusal as a watched video closed threw the life away.");
+        Assert.True(w.Service.isGetFreeExtraLife);
+    }
+
+    [Fact]
     public void A_tap_on_the_offer_while_it_folds_away_starts_no_second_video()
     {
         using var w = Boot(new AdNetworkSettings { Enabled = true, LoadSeconds = 0.5, VideoSeconds = 2 });
