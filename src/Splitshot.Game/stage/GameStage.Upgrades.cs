@@ -166,7 +166,9 @@ public sealed partial class GameStage
 
         var upgradeContent = Child(upgradeBtn, "content");
         var adContent = Child(UpgradeWatchAdBtn, "content");
-        Child(upgradeContent, "PriceTx").GetComponent<Text>()!.Content = Helper.AbbreviateNumber(GetRequireCoinByIndex(id));
+        int price = GetRequireCoinByIndex(id);
+        Child(upgradeContent, "PriceTx").GetComponent<Text>()!.Content = Helper.AbbreviateNumber(price);
+        if (upgradeBtn.GetComponent<PriceAffordability>() is { } affordability) affordability.price = price;
         bool lives = id == UpgradeItem.ExtraLives;
         Child(upgradeContent, "Upgrade").SetActive(!lives);
         Child(upgradeContent, "buy").SetActive(lives);
