@@ -241,7 +241,7 @@ internal sealed class DrawListRenderer : IDisposable
         if (t is null) return;
         var pivot = view.ToScreen(item.Position, item.Overlay);
         var box = new XVector2(item.Size.X, item.Size.Y) * view.PixelsPerUnit;
-        float scale = item.TextScale * Growth(item, t, box.X, view);
+        float scale = item.TextScale * Growth(item, t, box, view);
         float pixelSize = t.FontSize * scale * view.PixelsPerUnit;
         float rotation = ViewMapping.ToScreenRotation(item.Rotation), outline = item.OutlineWidth * scale * view.PixelsPerUnit;
         if (t.WrittenChars is { } chars)
@@ -250,18 +250,39 @@ internal sealed class DrawListRenderer : IDisposable
             text.Draw(batch, t.Content, pixelSize, t.Alignment, pivot, box, item.Pivot, rotation, ToXna(item.Color), outline, ToXna(FadedOutline(item)));
     }
 
-    private float Growth(in DrawItem item, Text t, float boxPixels, in ViewMapping view)
+    private float Growth(in DrawItem item, Text t, XVector2 box, in ViewMapping view)
     {
         if (item.TextGrowth <= 1f) return 1f;
         float pixels = t.FontSize * item.TextScale * view.PixelsPerUnit;
-        return FitGrowth(item.TextGrowth, boxPixels, t.WrittenChars is { } chars ? text.WidestLine(chars, pixels) : text.WidestLine(t.Content, pixels));
+        float widest = t.WrittenChars is { } chars ? text.WidestLine(chars, pixels) : text.WidestLine(t.Content, pixels);
+        return FitGrowth(item.TextGrowth, box, new XVector2(widest, pixels * LineCount(t)));
     }
 
-    /// <summary>The asked-for growth of a UI text, held to what keeps its widest line inside its box, and never below none.</summary>
-    internal static float FitGrowth(float asked, float boxPixels, float widestPixels)
+    private static int LineCount(Text t)
+    {
+        int lines = 1;
+        if (t.WrittenChars is { } chars)
+        {
+            foreach (var chunk in chars.GetChunks()) lines += chunk.Span.Count('\n');
+        }
+        else
+        {
+            lines += t.Content.AsSpan().Count('\n');
+        }
+        return lines;
+    }
+
+    /// <summary>
+    /// The asked-for growth of a UI text, held to what keeps its widest line inside its box and its lines'
+    /// font size inside the box's height, so a grown text never reaches a neighbour's box; never below none.
+    /// </summary>
+    internal static float FitGrowth(float asked, XVector2 boxPixels, XVector2 plainPixels)
     {
         if (asked <= 1f) return 1f;
-        return widestPixels <= 0 ? asked : Math.Clamp(boxPixels / widestPixels, 1f, asked);
+        float growth = asked;
+        if (plainPixels.X > 0) growth = MathF.Min(growth, boxPixels.X / plainPixels.X);
+        if (plainPixels.Y > 0) growth = MathF.Min(growth, boxPixels.Y / plainPixels.Y);
+        return MathF.Max(growth, 1f);
     }
 
     private void DrawRaw(in DrawItem item, in ViewMapping view)

@@ -15,6 +15,10 @@ public sealed class NarrowScreenScale : AuthoredXFit
     public float margin;
     /// <summary>How far the group moves right when it shrinks to nothing; in step with the shrinking.</summary>
     public float shiftRight;
+    /// <summary>How far the group reaches right of its centre, as authored; with <see cref="rightMargin"/>, caps the move right.</summary>
+    public float rightReach;
+    /// <summary>The room the group's right end keeps from the right edge when it moves right (a button's column there).</summary>
+    public float rightMargin;
 
     public static float ScaleFor(float halfWidth, float contentHalfWidth, float margin) =>
         Math.Clamp((halfWidth - margin) / contentHalfWidth, 0f, 1f);
@@ -23,6 +27,9 @@ public sealed class NarrowScreenScale : AuthoredXFit
     {
         float scale = ScaleFor(halfWidth, contentHalfWidth, margin);
         Transform.LocalScale = new Vector2(scale, scale);
-        Transform.LocalPosition = Transform.LocalPosition with { X = authoredX + shiftRight * (1 - scale) };
+        float shift = shiftRight * (1 - scale);
+        // On the narrowest screens the full move would push the group's right end into the column there.
+        if (rightReach > 0) shift = Math.Clamp(halfWidth - rightMargin - rightReach * scale - authoredX, 0f, shift);
+        Transform.LocalPosition = Transform.LocalPosition with { X = authoredX + shift };
     }
 }

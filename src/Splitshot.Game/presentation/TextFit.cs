@@ -11,9 +11,9 @@ public sealed class TextFit : Component
     // A bold sans-serif digit is about this share of the font size wide; kept on the generous side.
     private const float GlyphShare = 0.66f;
 
-    /// <summary>The room for the text, in units.</summary>
+    /// <summary>The room for the text, in units; 0 for its box's width, which may follow the screen.</summary>
     public float maxWidth;
-    /// <summary>When set: the text may run from where it starts only up to this neighbour's left edge, less <see cref="gap"/>.</summary>
+    /// <summary>When set: the text and its box may run from where they start only up to this neighbour's left edge, less <see cref="gap"/>.</summary>
     public RectTransform? rightNeighbour;
     public float gap;
     private float authoredSize;
@@ -21,6 +21,7 @@ public sealed class TextFit : Component
     private int fittedLength;
     private float fittedLeft = float.NaN;
     private float fittedLimit = float.NaN;
+    private float fittedWidth = float.NaN;
     private Text? text;
 
     public static float FontSizeFor(string content, float authoredSize, float room) => FontSizeFor(content.Length, authoredSize, room);
@@ -39,12 +40,23 @@ public sealed class TextFit : Component
         if (text is null) return;
         float left = Left();
         float limit = RightLimit();
-        if (text.Length == fittedLength && left == fittedLeft && limit.Equals(fittedLimit)) return;
+        float width = maxWidth > 0 ? maxWidth : GetComponent<RectTransform>()?.Size.X ?? 0;
+        if (text.Length == fittedLength && left == fittedLeft && limit.Equals(fittedLimit) && width.Equals(fittedWidth)) return;
         fittedLength = text.Length;
         fittedLeft = left;
         fittedLimit = limit;
-        float room = float.IsNaN(limit) ? maxWidth : MathF.Min(maxWidth, limit - left);
+        fittedWidth = width;
+        float room = float.IsNaN(limit) ? width : MathF.Min(width, limit - left);
         text.FontSize = FontSizeFor(fittedLength, authoredSize, room);
+        if (!float.IsNaN(limit)) KeepBoxToRoom(left, MathF.Max(room, 0f));
+    }
+
+    // A larger text size grows a text up to its box: the box ends where the room does, its left side staying put.
+    private void KeepBoxToRoom(float left, float room)
+    {
+        if (GetComponent<RectTransform>() is not { } rect || rect.Size.X == room) return;
+        rect.Size = rect.Size with { X = room };
+        Transform.LocalPosition = Transform.LocalPosition with { X = left + room * rect.Pivot.X };
     }
 
     // The neighbour's left edge in the units of this text's parent; it moves and shrinks with the screen's width.

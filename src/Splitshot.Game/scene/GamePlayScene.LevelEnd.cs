@@ -20,7 +20,7 @@ public static partial class GamePlayScene
             .Anim(TweenKind.Fade, a => { a.EndFloat = 0.55f; a.Duration = 0.4f; a.AutoPlay = true; })
             .Inactive();
         // Between the score above (lower on a tall screen) and the record line that drops to 560.
-        stage.lossTitle = end.Child("lossTitle").At(0, 680).Rect(1000, 120).Label(Helper.Loc("Level failed"), 104, Rgb(0xFF6B6B), outline: TextOutline)
+        stage.lossTitle = end.Child("lossTitle").At(0, 676).Rect(1000, 112).Label(Helper.Loc("Level failed"), 104, Rgb(0xFF6B6B), outline: TextOutline)
             .Anim(TweenKind.PunchScale, a => { a.EndVector = new Vector2(0.18f, 0.18f); a.Duration = 0.5f; a.AutoPlay = true; })
             .Inactive();
 

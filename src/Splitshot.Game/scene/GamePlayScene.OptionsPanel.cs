@@ -38,8 +38,9 @@ public static partial class GamePlayScene
         card.Child(name, b =>
         {
             b.At(0, 140 - OptionRowStep * row).Rect(880, 124).Image("ui_button_blue").Button(onClick);
-            b.Child("label").At(-90, 0).Rect(620, 80).Label(Helper.Loc(term), 50, alignment: TextAlignment.Left, outline: TextOutline);
-            value = b.Child("value").At(320, 0).Rect(200, 80).Label("", 52, Rgb(0xFFE14D), outline: TextOutline).Get<Text>();
+            // The label's box keeps a gap to the value's, so a larger text keeps the two apart.
+            b.Child("label").At(-120, 0).Rect(560, 80).Label(Helper.Loc(term), 50, alignment: TextAlignment.Left, outline: TextOutline);
+            value = b.Child("value").At(310, 0).Rect(180, 80).Label("", 52, Rgb(0xFFE14D), outline: TextOutline).Get<Text>();
         });
         return value;
     }

@@ -36,7 +36,7 @@ public static partial class GamePlayScene
         reviewCard.Child("rateNowBtn", b =>
         {
             b.At(0, -90).Rect(520, 140).Image("ui_button_green").Button(stage.ReviewBtnClick);
-            b.Child("Text").Rect(500, 90).Label(Helper.Loc("Rate"), 64);
+            b.Child("Text").Rect(460, 90).Label(Helper.Loc("Rate"), 64);
         });
         reviewCard.Child("laterBtn", b =>
         {
@@ -46,7 +46,7 @@ public static partial class GamePlayScene
                 stage.reviewPanel.CloseBtnClick();
             });
             b.Get<Button>().Cancels = true;
-            b.Child("Text").Rect(360, 70).Label(Helper.Loc("Later"), 52);
+            b.Child("Text").Rect(320, 70).Label(Helper.Loc("Later"), 52);
         });
         stage.reviewPanel.openAnim = [OpenPop(reviewCard, realTime: false)];
 
@@ -73,16 +73,31 @@ public static partial class GamePlayScene
             b.At(0, -160).Rect(560, 150).Image("ui_button_green").Button();
             var content = b.Child("content");
             content.Child("icon").At(-190, 0).Rect(90, 90).Image("icon_video");
-            content.Child("Text").At(50, 0).Rect(380, 90).Label(Helper.Loc("Continue"), 68);
+            // Clear of the icon, so a larger text does not run into it.
+            content.Child("Text").At(60, 0).Rect(340, 90).Label(Helper.Loc("Continue"), 68);
             AdSceneParts.MakeRewardedVideoButton(b, content, extraPanel.SucessWork, extraPanel.FailedWork);
         });
         extraCard.Child("declineBtn", b =>
         {
             b.At(0, -320).Rect(420, 110).Image("ui_button_grey").Button(extraPanel.DeclineBtnClick);
-            b.Child("Text").Rect(400, 80).Label(Helper.Loc("No thanks"), 54);
+            b.Child("Text").Rect(360, 80).Label(Helper.Loc("No thanks"), 54);
         });
         // The offer is shown with the clock at 0: its animations run in real time.
         extraPanel.openAnim = [FadeIn(extraShade, realTime: true), OpenPop(extraCard, realTime: true)];
+        HideStartTextsUnder(stage, panels);
+    }
+
+    private static void HideStartTextsUnder(GameStage stage, GameObject panels)
+    {
+        var modal = new List<GameObject>();
+        for (int i = 0; i < panels.Transform.ChildCount; i++)
+        {
+            var panel = panels.Transform.GetChild(i);
+            if (panel.Find("backdrop") is not null) modal.Add(panel.GameObject);
+        }
+        var best = stage.startSceneHighstScoreTx.GameObject;
+        foreach (var text in new[] { stage.startSceneCurrentLvTx.GameObject, best, best.Transform.Find("bestCaption")!.GameObject })
+            text.Add<HiddenUnderPanels>(h => h.panels = [.. modal]);
     }
 
     /// <summary>
@@ -109,7 +124,7 @@ public static partial class GamePlayScene
         {
             b.At(0, -190).Rect(480, 140).Image("ui_button_green").Button(() => stage.RewardCoinBtnClick(false));
             b.Get<Button>().Cancels = true;
-            b.Child("Text").Rect(460, 90).Label(Helper.Loc("Collect"), 64);
+            b.Child("Text").Rect(420, 90).Label(Helper.Loc("Collect"), 64);
         });
         if (offersDouble)
         {
@@ -118,7 +133,7 @@ public static partial class GamePlayScene
                 b.At(0, -(RewardCoinPanel.CardHeightWithDouble / 2) + 140).Rect(560, 120).Image("ui_button_orange").Button();
                 var buttonContent = b.Child("content");
                 buttonContent.Child("icon").At(-200, 0).Rect(84, 84).Image("icon_video");
-                buttonContent.Child("Text").At(40, 0).Rect(420, 90).Label(Helper.Loc("Collect double"), 58);
+                buttonContent.Child("Text").At(60, 0).Rect(360, 90).Label(Helper.Loc("Collect double"), 58);
                 AdSceneParts.MakeRewardedVideoButton(b, buttonContent, () => stage.RewardCoinBtnClick(true));
                 panel.doubleImage = b.Get<Image>();
             });
@@ -129,7 +144,7 @@ public static partial class GamePlayScene
     }
 
     private static GameObject FullScreenBackdrop(GameObject panel, float halfWidth, bool transparentAtFirst = false) =>
-        panel.Child("backdrop").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).FillsWidth(400)
+        panel.Child("backdrop").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).With<ScreenCover>(c => c.margin = 400)
             .Image("ui_white", transparentAtFirst ? Backdrop.WithAlpha(0) : Backdrop, catchesPresses: true);
 
     private static GameObject Card(GameObject panel, float height) =>

@@ -98,13 +98,13 @@ public static partial class GamePlayScene
         {
             b.At(200, 0).Rect(440, 140).Image("ui_button_green").Button().With<PriceAffordability>();
             b.Child("icon").At(-150, 0).Rect(84, 84).Image("icon_coin");
-            b.Child("priceTx").At(40, 0).Rect(300, 90).Label("0", 64, outline: TextOutline);
+            b.Child("priceTx").At(50, 0).Rect(260, 90).Label("0", 64, outline: TextOutline);
         });
         cell.priceTx = cell.buyBtn.Transform.Find("priceTx")!.GameObject.Get<Text>();
         cell.selectBtn = template.Child("selectBtn", b =>
         {
             b.At(200, 0).Rect(440, 140).Image("ui_button_orange").Button();
-            b.Child("selectTx").Rect(420, 90).Label(Helper.Loc("Select"), 64);
+            b.Child("selectTx").Rect(380, 90).Label(Helper.Loc("Select"), 64);
         });
         cell.selectTx = cell.selectBtn.Transform.Find("selectTx")!.GameObject.Get<Text>();
         return cell;

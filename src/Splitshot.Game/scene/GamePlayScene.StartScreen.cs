@@ -11,18 +11,24 @@ public static partial class GamePlayScene
     /// <summary>Top of the tap-to-start field; above it are the texts and buttons of the start screen.</summary>
     private const float TOUCH_AREA_TOP = 700f;
 
+    /// <summary>How far the level title's box stays in from the screen's edges: past the button columns and a gap.</summary>
+    private const float TitleInset = 91f + 60f + 12f;
+
     private static void BuildStartScreen(GameStage stage, GameObject canvas, float halfWidth, List<TweenAnimation> leaving)
     {
         var start = canvas.Child("startScreen");
 
-        var level = start.Child("startSceneCurrentLvTx").At(0, 370).Rect(1000, 200)
-            .Label(Helper.Loc("Level"), 170, outline: TextOutline);
+        // Clear of the best score's caption even while the score breathes up and the title down, and
+        // between the button columns: on a narrow screen the box narrows and the title shrinks to it.
+        var level = start.Child("startSceneCurrentLvTx").At(0, 395).Rect(2 * (halfWidth - TitleInset), 190)
+            .Label(Helper.Loc("Level"), 170, outline: TextOutline)
+            .FillsWidth(-2 * TitleInset).With<TextFit>();
         stage.startSceneCurrentLvTx = level.Get<Text>();
         var best = start.Child("startSceneHighstScoreTx").At(0, 180).Rect(800, 110)
             .Label("0", 96, Rgb(0xFFE066), outline: TextOutline);
         stage.startSceneHighstScoreTx = best.Get<Text>();
         // The caption belongs to the score: a record without a best shows neither.
-        var bestCaption = best.Child("bestCaption").At(0, 78).Rect(400, 50).Label(string.Format(CultureInfo.InvariantCulture, Helper.Loc("Best"), "").Trim(), 44, outline: TextOutline);
+        var bestCaption = best.Child("bestCaption").At(0, 82).Rect(400, 50).Label(string.Format(CultureInfo.InvariantCulture, Helper.Loc("Best"), "").Trim(), 44, outline: TextOutline);
 
         // The two take turns standing out: one grows while the other shrinks.
         level.Anim(TweenKind.Scale, a => Breathe(a, 0.9f));

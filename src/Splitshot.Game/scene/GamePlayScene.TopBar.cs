@@ -11,6 +11,8 @@ public static partial class GamePlayScene
 
     // The progress bar between the current and the next level's circles.
     private const float ProgressBarWidth = 320f, ProgressCircleX = 205f, ProgressCircleSize = 90f;
+    // The pause button stands a little inside the button column; its left side is this far from the right edge.
+    private const float PauseSize = 110f, PauseColumnReach = 91f + 10f + PauseSize / 2;
 
     /// <summary>Half the design screen's width.</summary>
     private const float DesignHalfWidth = 621f;
@@ -70,9 +72,13 @@ public static partial class GamePlayScene
         var arriving = new List<TweenAnimation>();
 
         // On a tall phone the group shrinks with the screen and moves a little right, toward the pause
-        // button's narrower column, so the coin counter on its left keeps room to read.
-        var progress = game.Child("progress").At(0, 1330)
-            .With<NarrowScreenScale>(n => { n.contentHalfWidth = DesignHalfWidth; n.shiftRight = 310f; });
+        // button's narrower column, so the coin counter on its left keeps room to read; never so far that
+        // the next level's circle runs under the pause button.
+        var progress = game.Child("progress").At(0, 1330).With<NarrowScreenScale>(n =>
+        {
+            n.contentHalfWidth = DesignHalfWidth; n.shiftRight = 310f;
+            n.rightReach = ProgressCircleX + ProgressCircleSize / 2; n.rightMargin = PauseColumnReach + 14f;
+        });
         progress.Child("progressBarBg").Rect(ProgressBarWidth, 44).Image("progress_bar_bg", Rgb(0x23324A, 0.35f));
         stage.progressBar = progress.Child("progressBar").At(-ProgressBarWidth / 2, 0).Rect(ProgressBarWidth, 44, pivotX: 0f)
             .Image("progress_bar_fill", Rgb(0x55D66B)).Scaled(0, 1);
@@ -84,20 +90,21 @@ public static partial class GamePlayScene
         var coinFit = stage.coinTx!.GameObject.Get<TextFit>();
         coinFit.rightNeighbour = currentLv.Get<RectTransform>();
         coinFit.gap = 14f;
-        stage.currentLvTx = currentLv.Child("currentLvTx").Rect(ProgressCircleSize, 64).Label("1", 46, outline: TextOutline).With<TextFit>(f => f.maxWidth = ProgressCircleSize - 18).Get<Text>();
+        stage.currentLvTx = currentLv.Child("currentLvTx").Rect(ProgressCircleSize - 18, 64).Label("1", 46, outline: TextOutline).With<TextFit>(f => f.maxWidth = ProgressCircleSize - 18).Get<Text>();
         stage.nextLvTx = progress.Child("nextLv", c =>
         {
             c.At(ProgressCircleX, 0).Rect(ProgressCircleSize, ProgressCircleSize).Image("ui_circle", Rgb(0xB8C2CF));
-        }).Child("nextLvTx").Rect(ProgressCircleSize, 64).Label("2", 46, outline: TextOutline).With<TextFit>(f => f.maxWidth = ProgressCircleSize - 18).Get<Text>();
+        }).Child("nextLvTx").Rect(ProgressCircleSize - 18, 64).Label("2", 46, outline: TextOutline).With<TextFit>(f => f.maxWidth = ProgressCircleSize - 18).Get<Text>();
         arriving.Add(ArriveAt(progress, 1030));
 
-        var score = game.Child("scoreTx").At(0, 1400).Rect(700, 170).Label("0", 150, outline: TextOutline);
+        // Low enough a box to stay clear of the loss title under it on a tall screen.
+        var score = game.Child("scoreTx").At(0, 1400).Rect(700, 158).Label("0", 150, outline: TextOutline);
         stage.scoreTx = score.Get<Text>();
         arriving.Add(ArriveAt(score, 880));
 
         var pause = game.Child("pauseBtn", b =>
         {
-            b.At(ColumnX(halfWidth) - 10, 1236).AnchoredTo(1).Rect(110, 110).Image("ui_button_grey").Button(stage.PauseBtnClick);
+            b.At(halfWidth - PauseColumnReach + PauseSize / 2, 1236).AnchoredTo(1).Rect(PauseSize, PauseSize).Image("ui_button_grey").Button(stage.PauseBtnClick);
             b.Child("icon").Rect(72, 72).Image("icon_pause");
         });
         stage.pauseBtn = pause.Get<Button>();

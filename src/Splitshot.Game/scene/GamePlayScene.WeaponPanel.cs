@@ -13,7 +13,8 @@ public static partial class GamePlayScene
         var root = panels.Child("WeaponPanel").Inactive();
         var shade = FullScreenBackdrop(root, halfWidth, transparentAtFirst: true);
         var card = Card(root, 1180);
-        card.Child("title").At(0, 485).Rect(700, 110).Label(Helper.Loc("Weapons"), 90, Ink);
+        // Between the coin balance and the close button, clear of both.
+        card.Child("title").At(0, 485).Rect(520, 110).Label(Helper.Loc("Weapons"), 90, Ink);
         CoinBalance(stage, card, -400, 485, Ink);
         card.Child("closeBtn", b =>
         {
@@ -40,18 +41,19 @@ public static partial class GamePlayScene
                 b.At(-170, -48).Rect(140, 72).Image("ui_button_blue").Button();
                 b.Child("icon").Rect(52, 52).Image("icon_play");
             });
-            row.Child("name").At(-50, 28).Rect(380, 90).Label(Helper.Loc($"Weapon {w}"), 48, Ink, TextAlignment.Left);
+            // The name's box ends well short of the button on its right, so a larger text keeps clear of it.
+            row.Child("name").At(-65, 32).Rect(350, 80).Label(Helper.Loc($"Weapon {w}"), 48, Ink, TextAlignment.Left);
             selects[w] = row.Child("selectBtn", b =>
             {
                 b.At(300, 0).Rect(300, 120).Image("ui_button_green").Button();
-                b.Child("Text (1)").Rect(280, 80).Label(Helper.Loc("Select"), 50);
+                b.Child("Text (1)").Rect(260, 80).Label(Helper.Loc("Select"), 50);
             });
             buys[w] = row.Child("buyBtn", b =>
             {
                 b.At(300, 0).Rect(300, 120).Image("ui_button_orange").Button()
                     .With<PriceAffordability>(p => p.stage = stage);
                 b.Child("icon").At(-95, 0).Rect(70, 70).Image("icon_coin");
-                b.Child("Text").At(35, 0).Rect(180, 80).Label("0", 52);
+                b.Child("Text").At(45, 0).Rect(160, 80).Label("0", 52);
             }).Inactive();
         }
 

@@ -68,8 +68,8 @@ public static class SceneBuilding
     public static GameObject FillsWidth(this GameObject go, float margin) => go.With<WidthFill>(f => f.margin = margin);
 
     /// <summary>Pulls the object toward the centre with its row on a screen too narrow for the row.</summary>
-    public static GameObject InRow(this GameObject go, float outerX, float outerExtent) =>
-        go.With<RowSpread>(r => { r.outerX = outerX; r.outerExtent = outerExtent; });
+    public static GameObject InRow(this GameObject go, float outerX, float outerExtent, float touchingShare = 0) =>
+        go.With<RowSpread>(r => { r.outerX = outerX; r.outerExtent = outerExtent; r.touchingShare = touchingShare; });
 
     /// <summary>Adds a component and returns it, for references.</summary>
     public static T Add<T>(this GameObject go, Action<T>? values = null) where T : Component, new()

@@ -12,9 +12,14 @@ public static class UpgradeBarSceneParts
     private const float ITEM_SPACING = 240f;
     private const float ACTION_ROW_Y = -960f;
     // The rows' widths leave room to close up on a tall phone without the buttons touching.
-    private const float ITEM_WIDTH = 180f, ACTION_WIDTH = 380f, ACTION_X = 335f, EDGE_MARGIN = 12f;
+    private const float ITEM_WIDTH = 180f, ACTION_WIDTH = 380f, ACTION_X = 335f, EDGE_MARGIN = 12f, TEXT_INSET = 60f;
     /// <summary>The item row's outermost centre and its reach beyond it, for the hints that point at items.</summary>
     public const float ItemRowOuterX = 2 * ITEM_SPACING, ItemRowExtent = ITEM_WIDTH / 2 + EDGE_MARGIN;
+    // Where the rows would close up so far that neighbours touch, a margin between them included:
+    // the items touch one another, the two action cards touch the video button between them.
+    private const float ITEM_TOUCHING = (ITEM_WIDTH + EDGE_MARGIN) / ITEM_SPACING;
+    private const float ACTION_TOUCHING = (ACTION_WIDTH / 2 + AD_WIDTH / 2 + EDGE_MARGIN) / ACTION_X;
+    private const float AD_WIDTH = 200f;
     private static readonly Color Ink = Rgb(0x24324A);
     private static readonly Color PanelTint = Rgb(0x2E3F5C, 0.92f);
 
@@ -40,17 +45,18 @@ public static class UpgradeBarSceneParts
         {
             var (name, icon, title) = Items[i];
             stage.switchButtonArr[i] = BuildItemButton(stage, bar, name, icon, (i - 2) * ITEM_SPACING);
-            stage.bottomMenuContentArr[i] = bar.Child("content" + name).At(-ACTION_X, ACTION_ROW_Y).InRow(ACTION_X, ACTION_WIDTH / 2 + EDGE_MARGIN)
+            stage.bottomMenuContentArr[i] = bar.Child("content" + name).At(-ACTION_X, ACTION_ROW_Y).InRow(ACTION_X, ACTION_WIDTH / 2 + EDGE_MARGIN, ACTION_TOUCHING)
                 .Rect(ACTION_WIDTH, 170).Image("ui_panel", Color.White).Inactive();
             var content = stage.bottomMenuContentArr[i];
-            content.Child("name").At(0, 38).Rect(ACTION_WIDTH - 20, 60).Label(Helper.Loc(title), 44, Ink);
-            content.Child("Num").At(0, -32).Rect(ACTION_WIDTH - 20, 70).Label("", 60, Rgb(0x2F9E44));
+            // Inset from the card's sides, so a larger text does not fill the card to its edges.
+            content.Child("name").At(0, 38).Rect(ACTION_WIDTH - TEXT_INSET, 60).Label(Helper.Loc(title), 44, Ink);
+            content.Child("Num").At(0, -32).Rect(ACTION_WIDTH - TEXT_INSET, 70).Label("", 60, Rgb(0x2F9E44));
         }
         stage.defaultSelectBtn = stage.switchButtonArr[0];
 
         stage.UpgradeWatchAdBtn = bar.Child("UpgradeWatchAdBtn", b =>
         {
-            b.At(0, ACTION_ROW_Y).Rect(200, 170).Image("ui_button_orange").Button().Inactive();
+            b.At(0, ACTION_ROW_Y).InRow(ACTION_X, ACTION_WIDTH / 2 + EDGE_MARGIN, ACTION_TOUCHING).Rect(AD_WIDTH, 170).Image("ui_button_orange").Button().Inactive();
             var content = b.Child("content");
             content.Child("icon").At(0, 30).Rect(80, 80).Image("icon_video");
             content.Child("Upgrade").At(0, -45).Rect(190, 50).Label(Helper.Loc("Free"), 40);
@@ -60,13 +66,14 @@ public static class UpgradeBarSceneParts
 
         stage.upgradeBtn = bar.Child("upgradeBtn", b =>
         {
-            b.At(ACTION_X, ACTION_ROW_Y).InRow(ACTION_X, ACTION_WIDTH / 2 + EDGE_MARGIN).Rect(ACTION_WIDTH, 170).Image("ui_button_green").Button(stage.UpgradeBtnClick);
+            b.At(ACTION_X, ACTION_ROW_Y).InRow(ACTION_X, ACTION_WIDTH / 2 + EDGE_MARGIN, ACTION_TOUCHING).Rect(ACTION_WIDTH, 170).Image("ui_button_green").Button(stage.UpgradeBtnClick)
+                .With<PriceAffordability>(p => p.stage = stage);
             var content = b.Child("content");
             AuthorUpgradeSequence(content);
-            content.Child("Upgrade").At(0, 38).Rect(ACTION_WIDTH - 20, 60).Label(Helper.Loc("Upgrade"), 48, outline: Ink);
-            content.Child("buy").At(0, 38).Rect(ACTION_WIDTH - 20, 60).Label(Helper.Loc("buy"), 48, outline: Ink).Inactive();
+            content.Child("Upgrade").At(0, 38).Rect(ACTION_WIDTH - TEXT_INSET, 60).Label(Helper.Loc("Upgrade"), 48, outline: Ink);
+            content.Child("buy").At(0, 38).Rect(ACTION_WIDTH - TEXT_INSET, 60).Label(Helper.Loc("buy"), 48, outline: Ink).Inactive();
             content.Child("coin").At(-50, -32).Rect(60, 60).Image("icon_coin");
-            content.Child("PriceTx").At(95, -32).Rect(200, 70).Label("", 56, alignment: TextAlignment.Left, outline: Ink);
+            content.Child("PriceTx").At(70, -32).Rect(150, 70).Label("", 56, alignment: TextAlignment.Left, outline: Ink);
         });
 
         stage.upgradeEffectPrefabs = BuildUpgradeEffect(new Vector2(ACTION_X, ACTION_ROW_Y));
@@ -74,7 +81,7 @@ public static class UpgradeBarSceneParts
 
     private static GameObject BuildItemButton(GameStage stage, GameObject bar, string name, string icon, float x)
     {
-        var button = bar.Child(name).At(x, ITEM_ROW_Y).InRow(ItemRowOuterX, ItemRowExtent).Rect(ITEM_WIDTH, 130).Image("ui_button_blue");
+        var button = bar.Child(name).At(x, ITEM_ROW_Y).InRow(ItemRowOuterX, ItemRowExtent, ITEM_TOUCHING).Rect(ITEM_WIDTH, 130).Image("ui_button_blue");
         button.Button(() => stage.UpgradeItemSwitchClick(button)).With<ButtonSound>(s => s.soundName = "bottonBtn");
         var image = button.Child("Image").Rect(100, 100).Image(icon);
         // A pulse, a shorter echo, then a rest before the next pulse; the bar starts and stops the loop.

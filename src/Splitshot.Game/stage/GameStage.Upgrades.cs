@@ -172,8 +172,10 @@ public sealed partial class GameStage
         var upgradeContent = Child(upgradeBtn, "content");
         var adContent = Child(UpgradeWatchAdBtn, "content");
         bool maxed = IsMaxed(id);
-        Child(upgradeContent, "PriceTx").GetComponent<Text>()!.Content = maxed ? Helper.Loc("Maxed") : Helper.AbbreviateNumber(GetRequireCoinByIndex(id));
+        int price = GetRequireCoinByIndex(id);
+        Child(upgradeContent, "PriceTx").GetComponent<Text>()!.Content = maxed ? Helper.Loc("Maxed") : Helper.AbbreviateNumber(price);
         Child(upgradeContent, "coin").SetActive(!maxed);
+        if (upgradeBtn.GetComponent<PriceAffordability>() is { } affordability) affordability.price = price;
         bool lives = id == UpgradeItem.ExtraLives;
         Child(upgradeContent, "Upgrade").SetActive(!lives);
         Child(upgradeContent, "buy").SetActive(lives);

@@ -72,6 +72,34 @@ public sealed class ScreenPolishTests
         Assert.Equal(Color.White, buy.GetComponent<Image>()!.Color);
     }
 
+    public static TheoryData<string> CardsOverTheStartScreen => new() { "rate", "offline reward" };
+
+    [Theory]
+    [MemberData(nameof(CardsOverTheStartScreen))]
+    public void The_level_title_and_best_score_hide_under_a_card_and_come_back_when_it_closes(string card)
+    {
+        var record = new GameSaveData { coinNum = 100, highScore = 250 };
+        if (card == "offline reward")
+        {
+            record.isOntimeRecord = true;
+            record.timeRecord = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0 - 3600;
+        }
+        using var w = new StageWorld(record);
+        var stage = w.Stage;
+        if (card == "rate") w.Host.Tap(stage.rateBtn.Transform.Position);
+        w.Seconds(0.6f);
+        var panel = card == "rate" ? stage.reviewPanel.GameObject : stage.rewardCoinPanel!;
+        Assert.True(panel.ActiveSelf, $"The {card} card never opened.");
+        Text[] titles = [stage.startSceneCurrentLvTx, stage.startSceneHighstScoreTx, stage.startSceneHighstScoreTx.Transform.Find("bestCaption")!.GameObject.GetComponent<Text>()!];
+        Assert.All(titles, t => Assert.Equal(0f, t.Color.A));
+
+        string close = card == "rate" ? "laterBtn" : "collectBtn";
+        w.Host.Tap(panel.Transform.FindDeep(close)!.Position);
+        w.Seconds(0.6f);
+        Assert.False(panel.ActiveSelf, $"A tap on {close} left the {card} card open.");
+        Assert.All(titles, t => Assert.Equal(1f, t.Color.A));
+    }
+
     [Fact]
     public void Tap_to_start_and_its_finger_hide_while_an_upgrade_hint_holds_the_field()
     {

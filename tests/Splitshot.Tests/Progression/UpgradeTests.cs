@@ -274,6 +274,25 @@ public sealed class UpgradeTests
         Assert.False(Moving(pulse, 2));
     }
 
+    [Theory]
+    // coins, fire-power level (price 1, 2, 5, 8 at levels 0 to 3) -> dimmed before the tap, after it
+    [InlineData(0, 0, true, true)]
+    [InlineData(1, 0, false, true)]
+    [InlineData(3, 1, false, true)]
+    [InlineData(100, 2, false, false)]
+    public void The_upgrade_button_is_dimmed_while_the_coins_do_not_reach_its_price(int coins, int level, bool dimmedBefore, bool dimmedAfter)
+    {
+        var record = new GameSaveData { coinNum = coins };
+        record.upgradeItemLvDic[1] = level;
+        using var w = new StageWorld(record);
+        var image = w.Stage.upgradeBtn.GetComponent<Image>()!;
+        w.Host.Step();
+        Assert.Equal(dimmedBefore, image.Color != Color.White);
+        TapUpgrade(w);
+        w.Host.Step();
+        Assert.Equal(dimmedAfter, image.Color != Color.White);
+    }
+
     private static void TapUpgrade(StageWorld w) => w.Host.Tap(w.Stage.upgradeBtn.Transform.Position);
 
     private static string PriceText(StageWorld w) =>
