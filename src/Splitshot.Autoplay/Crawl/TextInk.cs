@@ -1,4 +1,3 @@
-using System.Numerics;
 using Splitshot.Engine;
 
 namespace Splitshot.Autoplay;
@@ -30,44 +29,5 @@ public readonly record struct TextInk(string Content, Text Source, PixelRect Ink
         float inkHeight = (lines - 1) * lineHeight + pixels;
         float top = boxTop + (box.Y - inkHeight) / 2f;
         return new TextInk(t.Content, t, new PixelRect(left, top, width, inkHeight), pixels);
-    }
-}
-
-/// <summary>A rectangle in screen pixels, y down.</summary>
-public readonly record struct PixelRect(float X, float Y, float Width, float Height)
-{
-    public float Right => X + Width;
-    public float Bottom => Y + Height;
-
-    /// <summary>How far the two cover each other on each axis; both positive when they overlap.</summary>
-    public Vector2 OverlapWith(PixelRect o) =>
-        new(MathF.Min(Right, o.Right) - MathF.Max(X, o.X), MathF.Min(Bottom, o.Bottom) - MathF.Max(Y, o.Y));
-
-    /// <summary>How far this reaches beyond the other on its furthest side; zero or less when inside.</summary>
-    public float OutsideOf(PixelRect o) =>
-        MathF.Max(MathF.Max(o.X - X, Right - o.Right), MathF.Max(o.Y - Y, Bottom - o.Bottom));
-
-    public override string ToString() => $"{X:0},{Y:0} {Width:0}x{Height:0}";
-}
-
-/// <summary>Canvas and world units to pixels of the game's area, as the renderer maps them.</summary>
-public readonly record struct ScreenMapping(float Width, float Height, Vector2 Camera)
-{
-    public float PixelsPerUnit => Height / Engine.Camera.ViewHeight;
-
-    public static ScreenMapping Of(GameWorld world) => new(world.Screen.Width, world.Screen.Height, world.Drawing.CameraPosition);
-
-    public Vector2 ToScreen(Vector2 point, bool overlay)
-    {
-        var d = overlay ? point : point - Camera;
-        return new Vector2(Width / 2f + d.X * PixelsPerUnit, Height / 2f - d.Y * PixelsPerUnit);
-    }
-
-    /// <summary>A drawn item's rectangle in pixels, hanging from its pivot.</summary>
-    public PixelRect RectOf(in DrawItem item)
-    {
-        var pivot = ToScreen(item.Position, item.Overlay);
-        var size = item.Size * PixelsPerUnit;
-        return new PixelRect(pivot.X - item.Pivot.X * size.X, pivot.Y - (1f - item.Pivot.Y) * size.Y, size.X, size.Y);
     }
 }
