@@ -86,6 +86,7 @@ public static class Program
         if (options.ContentSheetFile is { } sheet) return WriteContentSheet(sheet);
         if (options.ContentSoundsDirectory is { } soundsDir) return WriteContentSounds(soundsDir);
         if (options.Balance is not null) return BalanceCommand.Run(options, Console.Out, Console.Error, log);
+        if (options.Crawl is { } crawl) return CrawlCommand.Run(crawl, Console.Out);
         if (options.Game.Headless)
         {
             using var cancel = new CancellationTokenSource();

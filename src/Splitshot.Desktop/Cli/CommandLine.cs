@@ -45,18 +45,28 @@ public static class CommandLine
                                 --levels N level attempts, career i with seed --seed + i; needs --out
           --out DIR             where --balance writes balance.json, levels.csv, charts and index.html
           --compare FILE        with --balance: play the same seeds again with these remote configuration values
+          --crawl               walk every screen and panel headless by taps, keys and the pad's B, from each record,
+                                window shape, text scale and language; report dead buttons, screens with no way
+                                back, texts out of their card or over each other, texts under 12 px at 1280x800 and
+                                error lines; needs --out, where crawl.json and a contact sheet per combination go;
+                                exits 1 when anything is found. Narrow it with comma-separated lists:
+          --crawl-records LIST  fresh, progressed, rich, offline-reward, upgrade-hint-1, upgrade-hint-2, ads-off
+          --crawl-shapes LIST   window sizes (default: 540x960,1080x2340,1280x800,1920x1080,800x800,400x1200)
+          --crawl-scales LIST   text scales (default: 100,150)
+          --crawl-langs LIST    languages (default: every shipped one, the longest texts first)
           --help                show this text
 
         Exit codes: 0 done, 1 the program failed, 2 a bad command line or settings file, 3 no display to open a window on.
         """;
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--autoplay", "--dev", "--help", "-h" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--autoplay", "--dev", "--crawl", "--help", "-h" };
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
         "--data-dir", "--seed", "--lang", "--remote-config", "--ads", "--levels", "--report", "--screenshot",
         "--frames", "--show", "--window", "--font", "--content-sheet", "--content-sounds",
         "--screen-shake", "--flashing", "--ball-palette", "--text-scale", "--balance", "--out", "--compare",
+        "--crawl-records", "--crawl-shapes", "--crawl-scales", "--crawl-langs",
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args, int clockSeed)
@@ -66,6 +76,8 @@ public static class CommandLine
         var seen = new HashSet<string>(StringComparer.Ordinal);
         int? balanceRuns = null;
         string? outDirectory = null, compareFile = null;
+        bool crawl = false;
+        var crawlLists = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -103,6 +115,8 @@ public static class CommandLine
                 case "--headless": game = game with { Headless = true }; break;
                 case "--autoplay": game = game with { Autoplay = true }; break;
                 case "--dev": game = game with { DevShortcuts = true }; break;
+                case "--crawl": crawl = true; break;
+                case "--crawl-records" or "--crawl-shapes" or "--crawl-scales" or "--crawl-langs": crawlLists[name] = value!; break;
                 case "--screen-shake":
                     if (!TryChoice(value!, "on", "off", out bool shake)) return Fail($"--screen-shake got \"{value}\"; {Expected(name)}.");
                     game = game with { ScreenShake = shake };
@@ -165,9 +179,11 @@ public static class CommandLine
         o = o with { Game = game };
 
         if (o.ShowHelp) return new ParseResult(o, null);
+        if (crawl) return CrawlArguments.Parse(o, outDirectory, crawlLists, seen);
+        if (crawlLists.Count > 0) return Fail($"{crawlLists.Keys.First()} narrows a --crawl run; add --crawl.");
         if (balanceRuns is null)
         {
-            if (outDirectory is not null) return Fail("--out says where --balance writes its results; add --balance RUNS, or leave --out out.");
+            if (outDirectory is not null) return Fail("--out says where --balance or --crawl writes its results; add --balance RUNS or --crawl, or leave --out out.");
             if (compareFile is not null) return Fail("--compare sets a second configuration beside the first in a --balance run; add --balance RUNS.");
         }
         else
@@ -203,6 +219,7 @@ public static class CommandLine
     {
         "--balance" => "expected a whole number of careers, 1 or more",
         "--out" => "expected a folder path",
+        "--crawl-records" or "--crawl-shapes" or "--crawl-scales" or "--crawl-langs" => "expected a comma-separated list",
         "--seed" => "expected a whole number such as 42",
         "--levels" => "expected a whole number of 1 or more",
         "--frames" => "expected a whole number of 1 or more",
@@ -231,7 +248,7 @@ public static class CommandLine
 
     public const int MinWindowSide = 64, MaxWindowSide = 16384;
 
-    private static bool TryParseSize(string text, out PixelSize size)
+    internal static bool TryParseSize(string text, out PixelSize size)
     {
         size = default;
         int x = text.IndexOfAny(['x', 'X']);

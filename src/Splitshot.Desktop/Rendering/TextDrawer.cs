@@ -116,6 +116,13 @@ internal sealed class TextDrawer : IDisposable
         return font.MeasureString(text).X * pixelSize / font.FontSize;
     }
 
+    /// <summary>The distance in pixels from one line to the next at that pixel size.</summary>
+    public float LineHeight(float pixelSize)
+    {
+        var font = bySize[PickSize(pixelSize)];
+        return font.LineHeight * pixelSize / font.FontSize;
+    }
+
     private static bool HasLineBreak(StringBuilder text)
     {
         foreach (var chunk in text.GetChunks())

@@ -37,6 +37,10 @@ public sealed class TableLocalization : ILocalization
         return new TableLocalization("en", LocalizationTables.English);
     }
 
+    /// <summary>The languages the game has texts for, the one whose texts are longest in sum first: the hardest for a layout.</summary>
+    public static IReadOnlyList<string> LanguagesLongestFirst { get; } = LocalizationTables.ByLanguage
+        .OrderByDescending(l => l.Value.Values.Sum(t => t.Length)).ThenBy(l => l.Key, StringComparer.Ordinal).Select(l => l.Key).ToList();
+
     public static string SystemLanguage() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
 
     public string GetText(string term) =>

@@ -62,6 +62,12 @@ public class CommandLineTests
         { ["--balance", "200", "--levels", "30", "--out", "res"], o => o.Balance, new BalanceOptions(200, "res", null) },
         { ["--balance", "5", "--levels", "3", "--out", "res", "--compare", "b.json"], o => o.Balance!.CompareFile, "b.json" },
         { ["--balance", "5", "--levels", "3", "--out", "res", "--remote-config", "a.json"], o => o.Game.RemoteConfigFile, "a.json" },
+        { ["--crawl", "--out", "c"], o => o.Crawl!.OutDirectory, "c" },
+        { ["--crawl", "--out", "c"], o => o.Crawl!.Languages, null },
+        { ["--crawl", "--out", "c", "--crawl-records", "fresh, rich"], o => string.Join(";", o.Crawl!.Records!), "fresh;rich" },
+        { ["--crawl", "--out", "c", "--crawl-shapes", "540x960,1280x800"], o => string.Join(";", o.Crawl!.Shapes!), "(540, 960);(1280, 800)" },
+        { ["--crawl", "--out", "c", "--crawl-scales", "150"], o => string.Join(";", o.Crawl!.TextScales!), "150" },
+        { ["--crawl", "--out", "c", "--crawl-langs", "de,en"], o => string.Join(";", o.Crawl!.Languages!), "de;en" },
         // Help wins over combinations that would otherwise be refused.
         { ["--screenshot", "a.png", "--help"], o => o.ShowHelp, true },
     };
@@ -112,6 +118,14 @@ public class CommandLineTests
     [InlineData(new[] { "--text-scale", "110" }, "expected 100, 125 or 150")]
     [InlineData(new[] { "--text-scale", "+125" }, "expected 100, 125 or 150")]
     [InlineData(new[] { "--dev=1" }, "takes no value")]
+    [InlineData(new[] { "--crawl" }, "--crawl needs --out DIR")]
+    [InlineData(new[] { "--crawl", "--out", "c", "--window", "540x960" }, "--window has no place")]
+    [InlineData(new[] { "--crawl", "--out", "c", "--lang", "de" }, "--lang has no place")]
+    [InlineData(new[] { "--crawl-langs", "en" }, "add --crawl")]
+    [InlineData(new[] { "--crawl", "--out", "c", "--crawl-records", "poor" }, "expected some of fresh")]
+    [InlineData(new[] { "--crawl", "--out", "c", "--crawl-shapes", "540" }, "window sizes such as")]
+    [InlineData(new[] { "--crawl", "--out", "c", "--crawl-scales", "120" }, "some of 100, 125 and 150")]
+    [InlineData(new[] { "--crawl", "--out", "c", "--crawl-langs", "xx" }, "--crawl-langs got \"xx\"")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string fragment)
     {
         var r = CommandLine.Parse(args, ClockSeed);
@@ -145,6 +159,11 @@ public class CommandLineTests
                 "--seed" or "--frames" or "--levels" => [option, "3"],
                 // The balance options only come together.
                 "--balance" or "--out" or "--compare" => ["--balance", "3", "--levels", "3", "--out", "x", "--compare", "y"],
+                "--crawl" => [option, "--out", "x"],
+                "--crawl-records" => ["--crawl", "--out", "x", option, "fresh"],
+                "--crawl-shapes" => ["--crawl", "--out", "x", option, "540x960"],
+                "--crawl-scales" => ["--crawl", "--out", "x", option, "150"],
+                "--crawl-langs" => ["--crawl", "--out", "x", option, "en"],
                 _ => [option, "x"],
             };
             Assert.True(CommandLine.Parse(args, ClockSeed).Ok, option);

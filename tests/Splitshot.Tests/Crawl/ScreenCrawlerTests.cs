@@ -1,0 +1,56 @@
+using System.Numerics;
+using Splitshot.Autoplay;
+using Splitshot.Engine;
+using Xunit;
+
+namespace Splitshot.Tests.Crawl;
+
+/// <summary>The crawler walks screens by taps and keys alone and names the buttons that do nothing and the panels that cannot be left.</summary>
+public sealed class ScreenCrawlerTests
+{
+    private static readonly CrawlSettle Quick = new(MinFrames: 2, StillFrames: 2, MaxFrames: 20);
+
+    [Fact]
+    public void A_dead_button_and_a_panel_with_no_way_back_are_found_and_a_working_panel_is_not()
+    {
+        var result = new ScreenCrawler(() => new PanelScene(), new TextLayoutCheck(new FixedTextMeasure()), false, new CrawlLimits(), Quick).Run();
+
+        Assert.Equal(3, result.States.Count);
+        // Three taps and five key inputs on the screen, one tap and five keys on each panel: every input is tried.
+        Assert.Equal(20, result.Edges);
+        var found = result.Findings.Select(f => (f.Kind, f.Path.Count > 0 ? f.Path[^1] : "")).Order().ToList();
+        Assert.Equal(
+            [(FindingKind.DeadButton, "tap canvas/deadBtn"), (FindingKind.DeadButton, "tap canvas/trap/closeBtn"), (FindingKind.NoWayBack, "tap canvas/trapBtn")],
+            found);
+    }
+
+    [Fact]
+    public void A_button_planted_on_the_games_start_screen_is_found_dead_in_a_crawl_of_the_longest_language()
+    {
+        var c = new CrawlCase(CrawlRecord.All.Single(r => r.Name == "fresh"), 1280, 800, 150, CrawlMatrix.Languages[0]);
+        var crawler = new ScreenCrawler(() => Planted(CrawlBoot.Subject(c, 600, 800)), new TextLayoutCheck(new FixedTextMeasure()), c.ChecksTextSize,
+            new CrawlLimits(MaxDepth: 2), new CrawlSettle());
+
+        var result = crawler.Run();
+
+        Assert.Equal(0, result.LostPaths);
+        var phases = result.States.Select(s => s.Key[..s.Key.IndexOf(' ')]).ToHashSet();
+        Assert.Contains("play", phases);
+        Assert.Contains("pause", phases);
+        foreach (var panel in new[] { "WeaponPanel", "SkinPanel", "ReviewPanel", "settingBar" })
+            Assert.Contains(result.States, s => s.Key.Contains(panel, StringComparison.Ordinal));
+        Assert.Contains(result.Findings, f => f.Kind == FindingKind.DeadButton && f.Detail.StartsWith("Canvas/plantedBtn ", StringComparison.Ordinal));
+    }
+
+    // A button wired to nothing on the start screen's canvas, out of the way of the other buttons and the field.
+    private static StageCrawlSubject Planted(StageCrawlSubject subject)
+    {
+        var canvas = subject.World.Scenes.ActiveScene.RootObjects.Single(r => r.Name == "Canvas");
+        var go = new GameObject("plantedBtn", canvas.Transform);
+        go.Transform.LocalPosition = new Vector2(350, 500);
+        go.AddComponent<RectTransform>().Size = new Vector2(160, 100);
+        go.AddComponent<Image>().RaycastTarget = true;
+        go.AddComponent<Button>();
+        return subject;
+    }
+}
