@@ -50,7 +50,7 @@ internal static class PreviewRun
             var stage = GameData.instance?.stage ?? throw new IOException("the play scene never registered its stage");
             ChooseWeapon(stage, weapon);
 
-            boot.Driver = new AutoPlayer(world);
+            boot.Driver = new AutoPlayer(world, VideoPolicy.TakeEvery);
             while (!stage.isGameStart && limit-- > 0) boot.Frame();
             if (!stage.isGameStart) throw new IOException("the built-in player never started the level");
             for (int i = 0; i < WarmUpSeconds * 60; i++) boot.Frame();

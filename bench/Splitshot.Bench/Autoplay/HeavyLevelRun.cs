@@ -37,7 +37,7 @@ public sealed class HeavyLevelRun : IDisposable
         record.upgradeItemLvDic[UpgradeItem.FireSpeed] = FireSpeedLevel;
         record.shooterUnlockDic[weapon] = true;
         boot = new HeadlessBoot(new HeadlessBootOptions { Seed = seed, Record = record });
-        boot.Driver = new AutoPlayer(boot.World);
+        boot.Driver = new AutoPlayer(boot.World, VideoPolicy.TakeEvery);
         run = new RunObserver(boot.World);
         boot.Observer = run;
     }

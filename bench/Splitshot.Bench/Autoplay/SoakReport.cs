@@ -39,7 +39,7 @@ public static class SoakReport
             EchoInfoToStderr = false,
             Platform = _ => PlatformServices.CreateForDataFolder(dataDir, new PlatformOptions()),
         });
-        var player = new AutoPlayer(boot.World);
+        var player = new AutoPlayer(boot.World, VideoPolicy.TakeEvery);
         // The soak keeps no figures per attempt: 2,000 of them would be growth of its own.
         var run = new RunObserver(boot.World, keepAttempts: false);
         boot.Observer = run;

@@ -35,6 +35,7 @@ internal sealed class CareerObserver : IFrameObserver
             CoinsEarned = earned,
             CoinsSpent = spent,
             SimulatedSeconds = ended.SimulatedSeconds,
+            VideosShown = ended.VideosShown,
             Upgrades = new UpgradeLevels(lv.GetValueOrDefault(1), lv.GetValueOrDefault(2), lv.GetValueOrDefault(3),
                 lv.GetValueOrDefault(4), lv.GetValueOrDefault(5)),
         });

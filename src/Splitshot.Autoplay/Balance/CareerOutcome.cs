@@ -24,6 +24,8 @@ public sealed record AttemptOutcome
     public long CoinsEarned { get; init; }
     public long CoinsSpent { get; init; }
     public double SimulatedSeconds { get; init; }
+    /// <summary>Rewarded videos put on the screen during the attempt.</summary>
+    public int VideosShown { get; init; }
     /// <summary>The record's upgrades when the attempt ended.</summary>
     public UpgradeLevels Upgrades { get; init; }
 }

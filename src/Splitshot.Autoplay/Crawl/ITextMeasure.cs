@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Splitshot.Autoplay;
 
 /// <summary>How large a text comes out on screen, measured with the font the renderer draws it with.</summary>
@@ -11,7 +13,8 @@ public interface ITextMeasure
 
     /// <summary>
     /// The growth the renderer really gives a UI text the player asked to be larger: held to what
-    /// keeps its widest line inside its box.
+    /// keeps its widest line and its lines' height inside its box (<paramref name="plainPixels"/>: the
+    /// widest line and the lines' height before growing).
     /// </summary>
-    float FittedGrowth(float asked, float boxPixels, float widestPixels);
+    float FittedGrowth(float asked, Vector2 boxPixels, Vector2 plainPixels);
 }

@@ -12,10 +12,11 @@ public readonly record struct TextInk(string Content, Text Source, PixelRect Ink
         var pivot = view.ToScreen(item.Position, item.Overlay);
         var box = item.Size * view.PixelsPerUnit;
         float basePixels = t.FontSize * item.TextScale * view.PixelsPerUnit;
-        float growth = item.TextGrowth <= 1f ? 1f : measure.FittedGrowth(item.TextGrowth, box.X, measure.WidestLine(t.Content, basePixels));
+        int lines = 1 + t.Content.Count(c => c == '\n');
+        float growth = item.TextGrowth <= 1f ? 1f
+            : measure.FittedGrowth(item.TextGrowth, box, new System.Numerics.Vector2(measure.WidestLine(t.Content, basePixels), basePixels * lines));
         float pixels = basePixels * growth;
         float width = measure.WidestLine(t.Content, pixels);
-        int lines = 1 + t.Content.Count(c => c == '\n');
         float lineHeight = measure.LineHeight(pixels);
         float boxLeft = pivot.X - item.Pivot.X * box.X;
         float boxTop = pivot.Y - (1f - item.Pivot.Y) * box.Y;

@@ -17,15 +17,22 @@ internal sealed class AutoPlayer : IPointerDriver
     private readonly UpgradeAllowance upgrades = new();
     private bool fingerDown;
 
-    public AutoPlayer(GameWorld world) => this.world = world;
+    public AutoPlayer(GameWorld world, VideoPolicy videos)
+    {
+        this.world = world;
+        Videos = videos;
+    }
 
     /// <summary>What it still buys in the current stage; a driver that asks about panels for it passes this along.</summary>
     public UpgradeAllowance Upgrades => upgrades;
 
+    /// <summary>Whether it takes the video bonuses it is offered; a driver that asks about panels for it passes this along.</summary>
+    public VideoPolicy Videos { get; }
+
     public void BeforeFrame()
     {
         var stage = StageReader.CurrentStage();
-        var view = StageReader.ReadView(stage, upgrades);
+        var view = StageReader.ReadView(stage, upgrades, Videos);
         switch (FingerDecisions.Decide(view, fingerDown))
         {
             case FingerMove.Lift:
@@ -36,7 +43,7 @@ internal sealed class AutoPlayer : IPointerDriver
                 Press(StageReader.TouchAreaPoint(stage!));
                 break;
             case FingerMove.PressPanelButton:
-                var button = StageReader.PanelButton(stage!, upgrades)!;
+                var button = StageReader.PanelButton(stage!, upgrades, Videos)!;
                 if (button.GameObject == stage!.upgradeBtn) upgrades.Pressed(stage);
                 PressButton(button);
                 break;

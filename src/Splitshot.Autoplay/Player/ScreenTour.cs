@@ -30,7 +30,8 @@ internal sealed class ScreenTour : IPointerDriver
         if (Array.IndexOf(Screens, screen) < 0) throw new ArgumentException($"There is no screen \"{screen}\"; choose one of {string.Join(", ", Screens)}.", nameof(screen));
         this.world = world;
         this.screen = screen;
-        player = new AutoPlayer(world);
+        // The tour walks as the headless runs play: taking the offers, so its pictures match theirs.
+        player = new AutoPlayer(world, VideoPolicy.TakeEvery);
     }
 
     /// <summary>The screen is up and the last tap has been lifted.</summary>
@@ -92,7 +93,7 @@ internal sealed class ScreenTour : IPointerDriver
         if (stage.isOnExtraLifePause)
         {
             if (screen == "extra-life") done = true;
-            else if (StageReader.PanelButton(stage, player.Upgrades) is { } decline) TapPixels(StageReader.ScreenPointOf(world, decline));
+            else if (StageReader.PanelButton(stage, player.Upgrades, player.Videos) is { } decline) TapPixels(StageReader.ScreenPointOf(world, decline));
             return;
         }
         if (stage.isGameOver) done = true;

@@ -17,7 +17,7 @@ internal static class StageReader
         return stage.Exists() ? stage : null;
     }
 
-    public static StageView ReadView(GameStage? stage, UpgradeAllowance upgrades)
+    public static StageView ReadView(GameStage? stage, UpgradeAllowance upgrades, VideoPolicy videos)
     {
         if (stage is null) return default;
         bool transition = stage.transitionBlack.Exists() && stage.transitionBlack.GameObject.ActiveInHierarchy;
@@ -35,33 +35,33 @@ internal static class StageReader
             TransitionShown = transition,
             VideoShown = GamePlatform.AdScreen.Current is not null
                 || (stage.loadingScreen.Exists() && stage.loadingScreen.GameObject.ActiveInHierarchy),
-            PanelButtonReady = PanelButton(stage, upgrades) is not null,
+            PanelButtonReady = PanelButton(stage, upgrades, videos) is not null,
         };
     }
 
     /// <summary>
     /// The button that gets the player past a panel holding up the game: the extra-life offer (its
-    /// video, else declined), the rating prompt, the offline reward (doubled by video when offered,
-    /// else collected plainly), an upgrade hint (the item it points at, then the upgrade button); on
-    /// the start screen, a free upgrade by video, then the upgrades worth buying first, as many as
-    /// the allowance leaves. Null when none is up.
+    /// video when the player takes videos, else declined), the rating prompt, the offline reward
+    /// (doubled by video when offered and taken, else collected plainly), an upgrade hint (the item it
+    /// points at, then the upgrade button); on the start screen, a free upgrade by video when taken,
+    /// then the upgrades worth buying first, as many as the allowance leaves. Null when none is up.
     /// </summary>
-    public static Button? PanelButton(GameStage stage, UpgradeAllowance upgrades)
+    public static Button? PanelButton(GameStage stage, UpgradeAllowance upgrades, VideoPolicy videos)
     {
         if (stage.isOnExtraLifePause && IsUp(stage.extraLifePanle))
-            return VideoButtonIn(stage.extraLifePanle.GameObject) ?? ButtonIn(stage.extraLifePanle.GameObject);
+            return VideoButtonIn(stage.extraLifePanle.GameObject, videos) ?? ButtonIn(stage.extraLifePanle.GameObject);
         if (stage.isShowReviewPanel && IsUp(stage.reviewPanel)) return ButtonIn(stage.reviewPanel.GameObject);
         if (!stage.isGameStart && IsUp(stage.rewardCoinPanel))
-            return VideoButtonIn(stage.rewardCoinPanel!) ?? ButtonIn(stage.rewardCoinPanel!);
+            return VideoButtonIn(stage.rewardCoinPanel!, videos) ?? ButtonIn(stage.rewardCoinPanel!);
         if (!stage.isGameStart && (stage.isShowTutorialPanel || stage.isShowTutorialPanel2)) return HintButton(stage);
-        if (!stage.isGameStart && IsUp(stage.startGameTouchArea) && VideoButtonIn(stage.UpgradeWatchAdBtn) is { } free) return free;
+        if (!stage.isGameStart && IsUp(stage.startGameTouchArea) && VideoButtonIn(stage.UpgradeWatchAdBtn, videos) is { } free) return free;
         return upgrades.MayBuy(stage) ? UpgradeToBuy(stage) : null;
     }
 
-    /// <summary>A rewarded-video button in the panel whose picture shows, so a tap on it plays a video.</summary>
-    private static Button? VideoButtonIn(GameObject panel)
+    /// <summary>A rewarded-video button in the panel whose picture shows, so a tap on it plays a video; none for a player who declines them.</summary>
+    private static Button? VideoButtonIn(GameObject panel, VideoPolicy videos)
     {
-        if (!panel.ActiveInHierarchy) return null;
+        if (videos == VideoPolicy.DeclineEvery || !panel.ActiveInHierarchy) return null;
         foreach (var variant in panel.GetComponentsInChildren<RewardedVideoButton>())
         {
             if (!variant.IsActiveAndEnabled || variant.isClickShowAdd || !variant.HasVideo) continue;

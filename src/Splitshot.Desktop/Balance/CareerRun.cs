@@ -13,6 +13,12 @@ namespace Splitshot.Desktop;
 /// </summary>
 internal static class CareerRun
 {
+    /// <summary>
+    /// A balance run asks how hard the remote values make the game and how fast play alone earns;
+    /// an extra life or doubled coins by video would blur exactly the curves a designer tunes.
+    /// </summary>
+    public const VideoPolicy PlayerVideos = VideoPolicy.DeclineEvery;
+
     /// <summary>Plays the career; its log lines go to its error tally and to <paramref name="log"/> (the program's log file) when given.</summary>
     public static CareerOutcome Play(CareerJob job, int levels, CareerProgress progress, ILogSink? log)
     {
@@ -31,7 +37,7 @@ internal static class CareerRun
                 Platform = world => PlatformServices.CreateHeadless(
                     options: new PlatformOptions { Language = "en", Clock = new CareerClock(world), AdSeed = job.Seed }, remote: job.Config.Create()),
             });
-            boot.Driver = new AutoPlayer(boot.World);
+            boot.Driver = new AutoPlayer(boot.World, PlayerVideos);
             observer = new CareerObserver(boot.World);
             boot.Observer = observer;
             while (observer.Run.Recorder.EndedAttempts < levels)

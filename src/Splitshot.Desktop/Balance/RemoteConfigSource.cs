@@ -34,6 +34,7 @@ internal sealed class RemoteConfigSource
         try
         {
             var info = new FileInfo(full);
+            if (Directory.Exists(full)) throw new BalanceSetupException($"The {option} file {full} is a folder; give a JSON file of key to value.");
             if (!info.Exists) throw new BalanceSetupException($"The {option} file {full} does not exist; give a JSON file of key to value.");
             if (info.Length > MaxFileBytes)
                 throw new BalanceSetupException($"The {option} file {full} holds {info.Length} bytes, more than the {MaxFileBytes} it may have.");

@@ -12,8 +12,8 @@ public static class NamedFiles
     /// <summary>What is wrong with a named file, or null when they all can be used.</summary>
     public static string? Problem(ProgramOptions options)
     {
-        if (options.Game.RemoteConfigFile is { } config && !File.Exists(config))
-            return $"the remote configuration file {config} given with --remote-config does not exist; give the path of a JSON file, or leave the option out to use the defaults.";
+        if (options.Game.RemoteConfigFile is { } config && RemoteConfigFile.Problem(config) is { } configProblem)
+            return configProblem;
         if (options.FontFile is { } font)
         {
             if (!File.Exists(font))

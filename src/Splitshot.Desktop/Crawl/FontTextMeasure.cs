@@ -7,5 +7,6 @@ internal sealed class FontTextMeasure(TextDrawer drawer) : ITextMeasure
 {
     public float WidestLine(string text, float pixelSize) => drawer.WidestLine(text, pixelSize);
     public float LineHeight(float pixelSize) => drawer.LineHeight(pixelSize);
-    public float FittedGrowth(float asked, float boxPixels, float widestPixels) => DrawListRenderer.FitGrowth(asked, boxPixels, widestPixels);
+    public float FittedGrowth(float asked, System.Numerics.Vector2 boxPixels, System.Numerics.Vector2 plainPixels) =>
+        DrawListRenderer.FitGrowth(asked, new(boxPixels.X, boxPixels.Y), new(plainPixels.X, plainPixels.Y));
 }

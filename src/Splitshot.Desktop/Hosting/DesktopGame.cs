@@ -79,7 +79,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         input = new DesktopInput(Window);
         player = options.Show is { } screen ? new ScreenTour(world, screen)
-            : options.Game.Autoplay ? new AutoPlayer(world) : null;
+            : options.Game.Autoplay ? new AutoPlayer(world, VideoPolicy.TakeEvery) : null;
         run = options.Game.Levels is not null || options.Game.ReportTarget is not null ? new RunObserver(world) : null;
         windowedSize = CappedToDisplay(options.Window ?? settings.Window) ?? WindowLayout.DefaultWindow(1080, 1920);
         graphics.PreferredBackBufferWidth = windowedSize.Width;

@@ -23,7 +23,7 @@ internal static class HeadlessRun
             LogSinks = log is null ? [] : [log],
         });
         var world = boot.World;
-        if (options.Game.Autoplay) boot.Driver = new AutoPlayer(world);
+        if (options.Game.Autoplay) boot.Driver = new AutoPlayer(world, VideoPolicy.TakeEvery);
         // Attempts are recorded for the report, for --levels and to notice that the built-in player is stuck.
         var run = boot.Driver is not null || options.Game.Levels is not null || options.Game.ReportTarget is not null
             ? new RunObserver(world) : null;

@@ -6,9 +6,18 @@ namespace Splitshot.Engine;
 /// </summary>
 internal struct PendingWait
 {
+    /// <summary>A float length is only known to about one part in ten million; this is ten times that.</summary>
+    private const double LengthPrecision = 1e-6;
+
     public RoutineSlot Slot;
     public long AskedFrame;
-    public float Remaining;
+    /// <summary>
+    /// Counted in doubles: a float counted down a step at a time gathers a crumb of rounding that kept
+    /// a wait of whole steps running one frame past its last.
+    /// </summary>
+    public double Remaining;
+    /// <summary>What is left of the wait below the precision of its float length counts as over.</summary>
+    public double Slack;
     public Wait.Kind Waiting;
     /// <summary>The work ran out, failed or was stopped by its owner's going; the slot goes back to the pool at the sweep.</summary>
     public bool Ended;
@@ -20,6 +29,7 @@ internal struct PendingWait
         Slot = slot;
         AskedFrame = slot.AskedFrame;
         Remaining = slot.Seconds;
+        Slack = slot.Seconds * LengthPrecision;
         Waiting = slot.Waiting;
         Ended = !slot.Running;
         Owner = slot.Owner;

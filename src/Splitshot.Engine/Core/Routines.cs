@@ -313,10 +313,10 @@ public sealed class RoutineRunner
         {
             case Wait.Kind.GameSeconds:
                 wait.Remaining -= world.Time.DeltaTime;
-                return wait.Remaining <= 0f;
+                return wait.Remaining <= wait.Slack;
             case Wait.Kind.RealSeconds:
                 wait.Remaining -= world.Time.UnscaledDeltaTime;
-                return wait.Remaining <= 0f;
+                return wait.Remaining <= wait.Slack;
             default:
                 return true;
         }

@@ -22,9 +22,14 @@ public static class RemoteValueLimits
         if (value >= range.Min && value <= range.Max) return value;
         float used = Math.Clamp(value, range.Min, range.Max);
         Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
-            $"The remote value \"{key}\" is {value}, outside {range.Min} to {range.Max}; {used} is used instead."));
+            $"The remote value \"{key}\" is {Shown(value)}, outside {range.Min} to {range.Max}; {used} is used instead."));
         return used;
     }
+
+    /// <summary>A value beyond a float's range reaches here as an infinity; the file held a number, not one.</summary>
+    private static string Shown(float value) => float.IsFinite(value)
+        ? value.ToString(CultureInfo.InvariantCulture)
+        : value > 0 ? "a number too large for the game" : "a number too far below zero for the game";
 
     /// <summary>A price below 0 would pay the buyer; it gives way to the built-in price.</summary>
     public static int Price(string key, int value, int builtIn)

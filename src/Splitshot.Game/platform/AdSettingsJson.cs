@@ -13,11 +13,14 @@ public static class AdSettingsJson
     private static readonly HashSet<string> NetworkKeys = new(StringComparer.Ordinal)
         { "enabled", "fillRate", "loadSeconds", "failureRate", "failureMessage", "videoSeconds", "supported" };
 
-    /// <summary>Parses the text; throws <see cref="FormatException"/> with a sentence about the first fault.</summary>
+    /// <summary>
+    /// Parses the text; throws <see cref="FormatException"/> with a sentence about the first fault.
+    /// A byte-order mark before the text is skipped, as editors that write one expect.
+    /// </summary>
     public static AdSettings Parse(string json)
     {
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 8 }); }
+        try { doc = JsonDocument.Parse(SettingsText.WithoutByteOrderMark(json), new JsonDocumentOptions { MaxDepth = 8 }); }
         catch (JsonException e)
         {
             throw new FormatException($"it is not valid JSON ({FirstSentence(e.Message)})");
@@ -27,8 +30,10 @@ public static class AdSettingsJson
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it must hold one JSON object with the keys \"a\", \"b\", \"preferB\", \"appId\", \"adUnitId\" and \"gameId\"");
             var s = AdSettings.Default;
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var m in root.EnumerateObject())
             {
+                RefuseRepeat(seen, m.Name, m.Name);
                 s = m.Name switch
                 {
                     "a" => s with { A = ReadNetwork(m.Value, s.A, "a") },
@@ -47,9 +52,11 @@ public static class AdSettingsJson
     private static AdNetworkSettings ReadNetwork(JsonElement e, AdNetworkSettings n, string name)
     {
         if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{name}\" must be an object of the network's settings");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var m in e.EnumerateObject())
         {
             string key = $"{name}.{m.Name}";
+            RefuseRepeat(seen, m.Name, key);
             if (!NetworkKeys.Contains(m.Name))
                 throw new FormatException($"\"{key}\" is not a network setting; they are {string.Join(", ", NetworkKeys.Select(k => $"\"{k}\""))}");
             n = m.Name switch
@@ -64,6 +71,12 @@ public static class AdSettingsJson
             };
         }
         return n;
+    }
+
+    /// <summary>A key given twice would quietly take its last value; which one was meant is the user's call.</summary>
+    private static void RefuseRepeat(HashSet<string> seen, string name, string key)
+    {
+        if (!seen.Add(name)) throw new FormatException($"\"{key}\" is given more than once; keep the one value that is meant");
     }
 
     private static bool ReadBool(JsonElement e, string key) => e.ValueKind switch

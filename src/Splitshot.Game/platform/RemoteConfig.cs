@@ -18,7 +18,7 @@ public interface IRemoteConfig
 /// </summary>
 public sealed class JsonRemoteConfig : IRemoteConfig
 {
-    private const int MaxFileBytes = 1 << 20;
+    public const int MaxFileBytes = 1 << 20;
     private readonly Dictionary<string, JsonElement> values;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
@@ -43,10 +43,13 @@ public sealed class JsonRemoteConfig : IRemoteConfig
         }
     }
 
-    /// <summary>Parses a JSON object of key to value; throws JsonException or InvalidDataException when it is not one.</summary>
+    /// <summary>
+    /// Parses a JSON object of key to value, after a byte-order mark if there is one; throws
+    /// JsonException or InvalidDataException when it is not one.
+    /// </summary>
     public static JsonRemoteConfig Parse(string json)
     {
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 });
+        using var doc = JsonDocument.Parse(SettingsText.WithoutByteOrderMark(json), new JsonDocumentOptions { MaxDepth = 16 });
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("the text is not a JSON object");
         var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
@@ -59,11 +62,16 @@ public sealed class JsonRemoteConfig : IRemoteConfig
         return new JsonRemoteConfig(values);
     }
 
+    /// <summary>
+    /// A number too large for a float comes back as an infinity of its sign, so the range its reader
+    /// holds it to treats it as it treats one just inside the float's range.
+    /// </summary>
     public float GetFloat(string key, float defaultValue)
     {
         if (!values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f)) return f;
-        return WrongType(key, v, "a number", defaultValue);
+        if (v.ValueKind != JsonValueKind.Number) return WrongType(key, v, "a number", defaultValue);
+        if (v.TryGetDouble(out var d)) return (float)d;
+        return v.GetRawText().StartsWith('-') ? float.NegativeInfinity : float.PositiveInfinity;
     }
 
     public int GetInt(string key, int defaultValue)

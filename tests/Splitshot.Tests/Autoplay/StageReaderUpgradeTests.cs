@@ -26,7 +26,7 @@ public sealed class StageReaderUpgradeTests
         using var w = new StageWorld(record, d => d.currentLevelFailedNum = 3);
         var upgrades = new UpgradeAllowance();
         var seen = new List<string>();
-        while (StageReader.PanelButton(w.Stage, upgrades) is { } button && seen.Count < 10)
+        while (StageReader.PanelButton(w.Stage, upgrades, VideoPolicy.TakeEvery) is { } button && seen.Count < 10)
         {
             seen.Add(button.GameObject.Name);
             w.Host.Tap(StageReader.ButtonMiddle(button));
@@ -34,7 +34,7 @@ public sealed class StageReaderUpgradeTests
         }
         Assert.True(pressed.SequenceEqual(seen), $"{situation}: pressed {string.Join(", ", seen)}");
         Assert.False(w.Stage.isShowTutorialPanel || w.Stage.isShowTutorialPanel2);
-        Assert.True(StageReader.ReadView(w.Stage, upgrades).TouchAreaReady);
+        Assert.True(StageReader.ReadView(w.Stage, upgrades, VideoPolicy.TakeEvery).TouchAreaReady);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class StageReaderUpgradeTests
         // Long enough for several times the allowance; a button busy with its effect is asked again later.
         for (int frame = 0; frame < 20 * UpgradeAllowance.PerStage; frame++)
         {
-            if (StageReader.PanelButton(w.Stage, upgrades) is { } button)
+            if (StageReader.PanelButton(w.Stage, upgrades, VideoPolicy.TakeEvery) is { } button)
             {
                 if (button.GameObject == w.Stage.upgradeBtn)
                 {

@@ -14,17 +14,19 @@ public sealed class ThrowChainTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    /// <summary>Game seconds at which the ball list grew, over the given span.</summary>
+    /// <summary>
+    /// Game seconds at which the ball list grew, over the given span, counted in whole frames: a sum
+    /// of float frame times drifts below a whole second on the very frame a wait ends.
+    /// </summary>
     private List<float> ThrowTimes(float seconds)
     {
         var times = new List<float>();
-        float start = w.World.Time.TimeSinceStart;
         int count = w.Stage.ballList.Count;
         int frames = (int)(seconds * 60);
         for (int i = 0; i < frames; i++)
         {
             w.Host.Step();
-            if (w.Stage.ballList.Count > count) times.Add(w.World.Time.TimeSinceStart - start);
+            if (w.Stage.ballList.Count > count) times.Add((i + 1) * w.Host.FrameDelta);
             count = w.Stage.ballList.Count;
         }
         return times;
@@ -37,7 +39,8 @@ public sealed class ThrowChainTests : IDisposable
 
         var times = ThrowTimes(60);
 
-        Assert.InRange(times[0], 1f, 1f + 2 / 60f);
+        // On the 60th frame of a one-second delay, not a frame later.
+        Assert.InRange(times[0], 1f, 1f + 0.5f / 60f);
         Assert.InRange(times.Count, 60 / 4.5f, 60 / 2.5f + 1);
         for (int i = 1; i < times.Count; i++) Assert.InRange(times[i] - times[i - 1], 2.5f - 1 / 60f, 4.5f + 1 / 60f);
     }

@@ -7,6 +7,7 @@ internal sealed class FixedTextMeasure : ITextMeasure
 {
     public float WidestLine(string text, float pixelSize) => text.Split('\n').Max(l => l.Length) * 0.6f * pixelSize;
     public float LineHeight(float pixelSize) => 1.2f * pixelSize;
-    public float FittedGrowth(float asked, float boxPixels, float widestPixels) =>
-        widestPixels <= 0 ? asked : Math.Clamp(boxPixels / widestPixels, 1f, asked);
+    public float FittedGrowth(float asked, System.Numerics.Vector2 boxPixels, System.Numerics.Vector2 plainPixels) =>
+        plainPixels.X <= 0 || plainPixels.Y <= 0 ? asked
+            : Math.Clamp(Math.Min(boxPixels.X / plainPixels.X, boxPixels.Y / plainPixels.Y), 1f, asked);
 }

@@ -153,6 +153,33 @@ public sealed class WaitingLaterTests : IDisposable
     }
 
     /// <summary>
+    /// A wait of whole frame steps ends on its last step, not one frame after it: counting a float
+    /// down by a step at a time leaves a crumb that kept a one-second wait running for a 61st frame.
+    /// </summary>
+    [Theory]
+    [InlineData(LaterForm.Call, LaterWait.GameSeconds, 1f, 60)]
+    [InlineData(LaterForm.Call, LaterWait.GameSeconds, 2f, 120)]
+    [InlineData(LaterForm.Call, LaterWait.GameSeconds, 3f, 180)]
+    [InlineData(LaterForm.Call, LaterWait.GameSeconds, 0.5f, 30)]
+    [InlineData(LaterForm.Call, LaterWait.GameSeconds, 0.2f, 12)]
+    [InlineData(LaterForm.Call, LaterWait.GameSeconds, 10f, 600)]
+    [InlineData(LaterForm.Routine, LaterWait.GameSeconds, 1f, 60)]
+    [InlineData(LaterForm.Routine, LaterWait.GameSeconds, 3f, 180)]
+    [InlineData(LaterForm.Call, LaterWait.RealSeconds, 1f, 60)]
+    [InlineData(LaterForm.Call, LaterWait.RealSeconds, 2f, 120)]
+    [InlineData(LaterForm.Routine, LaterWait.RealSeconds, 0.3f, 18)]
+    [InlineData(LaterForm.Routine, LaterWait.RealSeconds, 10f, 600)]
+    public void A_wait_of_whole_steps_ends_on_its_last_step(LaterForm form, LaterWait wait, float seconds, int steps)
+    {
+        Later(NewOwner(), form, WaitOf(wait, seconds, static () => true), "x");
+
+        host.Step(steps - 1);
+        Assert.Empty(ran);
+        host.Step();
+        Assert.Equal(["x"], ran);
+    }
+
+    /// <summary>
     /// Work that ends, waits again or joins from inside the walk must leave every other wait its own time:
     /// each runs in the frame its wait is over, counted from the frame that asked for it.
     /// </summary>

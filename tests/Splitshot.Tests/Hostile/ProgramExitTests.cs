@@ -15,10 +15,13 @@ public sealed class ProgramExitTests : IDisposable
 
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
-    public enum Named { MissingConfig, MissingFont, PipeFont, EmptyFont, HugeFont }
+    public enum Named { MissingConfig, FolderConfig, NotJsonConfig, PipeConfig, MissingFont, PipeFont, EmptyFont, HugeFont }
 
     [Theory]
     [InlineData(Named.MissingConfig, "--remote-config", "does not exist")]
+    [InlineData(Named.FolderConfig, "--remote-config", "is a folder")]
+    [InlineData(Named.NotJsonConfig, "--remote-config", "cannot be used")]
+    [InlineData(Named.PipeConfig, "--remote-config", "not a regular file")]
     [InlineData(Named.MissingFont, "--font", "does not exist")]
     [InlineData(Named.PipeFont, "--font", "not a regular file")]
     [InlineData(Named.EmptyFont, "--font", "not a regular file")]
@@ -26,8 +29,10 @@ public sealed class ProgramExitTests : IDisposable
     public void A_named_file_that_cannot_be_used_ends_the_run_with_exit_2_and_a_sentence(Named kind, string option, string said)
     {
         var file = Path.Combine(dataDir, "named");
-        using var pipe = kind == Named.PipeFont ? SpecialFiles.Fifo(file) : null;
+        using var pipe = kind is Named.PipeFont or Named.PipeConfig ? SpecialFiles.Fifo(file) : null;
         if (kind == Named.EmptyFont) File.WriteAllBytes(file, []);
+        if (kind == Named.FolderConfig) Directory.CreateDirectory(file);
+        if (kind == Named.NotJsonConfig) File.WriteAllText(file, "BallLifeIncrease = 2");
         if (kind == Named.HugeFont)
             using (var f = File.Create(file)) f.SetLength(Splitshot.Desktop.NamedFiles.MaxFontBytes + 1L);
 
@@ -37,6 +42,7 @@ public sealed class ProgramExitTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains(said, stderr);
         Assert.Contains(option, stderr);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.False(pipe?.ReaderHung ?? false);
     }
 

@@ -116,8 +116,11 @@ public sealed class OpensslFactAttribute : FactAttribute
 
 internal static class Openssl
 {
-    public static readonly string KeyArgs =
-        $"-K {Convert.ToHexString(Encoding.ASCII.GetBytes(SaveCipherSettings.DefaultAesKey))} -iv {Convert.ToHexString(Encoding.ASCII.GetBytes(SaveCipherSettings.DefaultAesIV))}";
+    /// <summary>
+    /// The stored key and IV written out, not built from the code's settings: a changed default
+    /// then fails these tests instead of moving with them.
+    /// </summary>
+    public const string KeyArgs = "-K 5471346d58653752755a32704c633957 -iv 4e6836735077334b795638644661354a";
 
     public static bool IsAvailable { get; } = Probe();
 

@@ -96,6 +96,30 @@ public sealed class GameDataServiceTests : ServiceFixture
         Assert.Equal(1, Log.Count(string.Create(CultureInfo.InvariantCulture, $"; {used} is used instead.")));
     }
 
+    /// <summary>A number past a float's range is as far out of range as one just inside it, not "not a number".</summary>
+    [Theory]
+    [InlineData("BallLifeIncrease", "3.4e38", 4f, "is 3.4E+38, outside 0 to 4")]
+    [InlineData("BallLifeIncrease", "1e39", 4f, "is a number too large for the game, outside 0 to 4")]
+    [InlineData("dropCoinRate", "-1e39", 0f, "is a number too far below zero for the game, outside 0 to 1")]
+    [InlineData("itemUpdateRequire", "1e400", 4f, "is a number too large for the game, outside 0.5 to 4")]
+    public void A_remote_number_beyond_a_float_is_held_to_its_range_like_one_inside_it(string key, string text, float used, string said)
+    {
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(DataDir).FullName, PlatformServices.RemoteConfigFileName), $"{{\"{key}\":{text}}}");
+        Configure(new PlatformOptions { Clock = Clock, Device = Device });
+
+        var gd = StartService();
+
+        var read = new Dictionary<string, float>
+        {
+            ["BallLifeIncrease"] = gd.ballLifeIncreaseValue,
+            ["dropCoinRate"] = gd.dropCoinExplodeRate,
+            ["itemUpdateRequire"] = gd.itemUpdateRequireCoinValue,
+        };
+        Assert.Equal(used, read[key]);
+        Assert.Equal(1, Log.Count($"The remote value \"{key}\" {said}; {used.ToString(CultureInfo.InvariantCulture)} is used instead."));
+        Assert.Equal(0, Log.Count("must be a number"));
+    }
+
     [Theory]
     [InlineData(null, "No remote configuration file at {0};")]
     [InlineData("{not json", "The remote configuration file {0} could not be read")]

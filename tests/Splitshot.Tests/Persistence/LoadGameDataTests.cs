@@ -214,6 +214,29 @@ public sealed class LoadGameDataTests : ServiceFixture
         Assert.Equal(1, ReadSaveFile().dataVersion);
     }
 
+    /// <summary>
+    /// A record written once by openssl with the stored key and IV and kept as text: a change to the
+    /// default cipher settings would leave every player's record unreadable, and this stops loading.
+    /// </summary>
+    private const string RecordOfTheStoredCipher =
+        "TXw1DuW4bVopsHjJ8fFBKUD+gp3P5mpz4Lt2lyBf/H47c99d4nQRJtLD6WMvovyO5sw4bgNlIr6NqAH6m5xwNwgfQXs5YJbtsyrssyTnhno=";
+
+    [Fact]
+    public void A_record_kept_from_the_stored_key_and_iv_still_loads()
+    {
+        WriteSaveText(RecordOfTheStoredCipher);
+
+        var gd = StartService();
+        var r = gd.gameSaveData!;
+
+        Assert.False(gd.isFirstRun);
+        Assert.Equal(1234, r.coinNum);
+        Assert.Equal(17, r.currentLv);
+        Assert.Equal(3, r.chooseSkin);
+        Assert.Equal(98765, r.highScore);
+        Assert.False(r.isSound);
+    }
+
     [OpensslFact]
     public void A_record_encrypted_by_openssl_loads()
     {

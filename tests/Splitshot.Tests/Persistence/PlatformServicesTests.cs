@@ -101,7 +101,9 @@ public sealed class RemoteConfigTests
     [InlineData("{\"k\":3}", 3f, true)]
     [InlineData("{\"k\":\"2.5\"}", 9f, false)]
     [InlineData("{\"k\":true}", 9f, false)]
-    [InlineData("{\"k\":1e60}", 9f, false)]
+    // A number beyond a float is no wrong type: it comes back as an infinity for the range that holds it.
+    [InlineData("{\"k\":1e60}", float.PositiveInfinity, true)]
+    [InlineData("{\"k\":-1e400}", float.NegativeInfinity, true)]
     [InlineData("{\"other\":1}", 9f, true)]
     public void Floats_of_the_wrong_type_give_the_default(string json, float expected, bool quiet)
     {

@@ -1,0 +1,16 @@
+#!/usr/bin/env bash
+# Makes every committed picture again from the program as it now is: the balance chart the README
+# shows (from the README's own balance command), every screen at every window shape, and the
+# weapons' preview clips. Commit what changed.
+# usage: docs/make-figures.sh   (from the project's root; needs xvfb-run and ImageMagick, as make-screens.sh does)
+set -eu
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+dotnet build Splitshot.sln -c Release -v q -nologo >/dev/null
+dotnet build Splitshot.sln -v q -nologo >/dev/null
+# The README's command, with a data folder of its own so no earlier record leaks in.
+dotnet run -c Release --project src/Splitshot.Desktop --no-build -- --balance 200 --levels 30 --seed 1 --out "$work/balance" --data-dir "$work/data" 2>/dev/null
+cp "$work/balance/win-rate.png" docs/balance-win-rate.png
+echo docs/balance-win-rate.png
+docs/screens/make-screens.sh
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project tools/Splitshot.ClipRecorder --no-build

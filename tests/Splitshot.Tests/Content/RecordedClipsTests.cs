@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Splitshot.Game;
+using Splitshot.Tests.Desktop;
+using Xunit;
+
+namespace Splitshot.Tests.Content;
+
+/// <summary>
+/// The committed preview clips are what the clip recorder makes from the game now: an art change
+/// that alters play's look fails here until the clips are recorded again.
+/// </summary>
+public sealed class RecordedClipsTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("splitshot-clips-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [DisplayFact]
+    public void The_committed_clips_are_what_the_recorder_makes_now()
+    {
+        var root = RepositoryRoot();
+        // The recorder is built beside the tests, in the same configuration.
+        string configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
+        string recorder = Path.Combine(root, "tools", "Splitshot.ClipRecorder", "bin", configuration, "net10.0", "Splitshot.ClipRecorder.dll");
+        Assert.True(File.Exists(recorder), $"The clip recorder is not built at {recorder}.");
+
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(recorder);
+        start.ArgumentList.Add(folder);
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(5)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("The clip recorder did not finish within 5 minutes.");
+        }
+        Assert.True(p.ExitCode == 0, $"The clip recorder failed: {stderr.Result}");
+        _ = stdout.Result;
+
+        var stale = new List<string>();
+        for (int weapon = 0; weapon < Weapons.Count; weapon++)
+        {
+            string name = Weapons.PreviewClipName(weapon) + ".webp";
+            string committed = Path.Combine(root, "src", "Splitshot.Content", "Clips", "Recorded", name);
+            if (!File.Exists(committed) || !File.ReadAllBytes(committed).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(folder, name))))
+                stale.Add(name);
+        }
+        Assert.True(stale.Count == 0,
+            $"These committed clips differ from a fresh recording: {string.Join(", ", stale)}. "
+            + "Record them again with xvfb-run -a dotnet run --project tools/Splitshot.ClipRecorder and commit the result.");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Splitshot.sln"))) return d.FullName;
+        throw new InvalidOperationException($"No Splitshot.sln above {AppContext.BaseDirectory}.");
+    }
+}
