@@ -52,7 +52,9 @@ public sealed class DocumentedCommandsTests : IDisposable
         var (args, outputs) = Shrunk(command);
         var (code, _, stderr) = BuiltProgram.Run(null, TimeSpan.FromMinutes(3), [.. args, "--data-dir", Path.Combine(folder, "data")]);
 
-        Assert.True(code == 0, $"`{command}` ended with exit code {code}: {stderr}");
+        // A crawl that finds something says so with exit code 1 and still writes its report.
+        bool ran = code == 0 || code == 1 && command.Contains("--crawl ", StringComparison.Ordinal);
+        Assert.True(ran, $"`{command}` ended with exit code {code}: {stderr}");
         foreach (var output in outputs)
             Assert.True(File.Exists(output) || Directory.Exists(output) && Directory.EnumerateFileSystemEntries(output).Any(),
                 $"`{command}` did not write {output}.");
@@ -84,6 +86,12 @@ public sealed class DocumentedCommandsTests : IDisposable
             if (word is "--out" or "--screenshot" or "--content-sheet" or "--content-sounds") outputs.Add(replaced);
             args.Add(replaced);
             i++;
+        }
+        // One language at one text scale: enough to see the crawl run, not the whole matrix.
+        if (args.Contains("--crawl"))
+        {
+            if (!args.Contains("--crawl-langs")) args.AddRange(["--crawl-langs", "en"]);
+            if (!args.Contains("--crawl-scales")) args.AddRange(["--crawl-scales", "100"]);
         }
         return (args, outputs);
     }
