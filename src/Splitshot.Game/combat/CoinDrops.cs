@@ -201,7 +201,7 @@ public sealed class CoinDrops
     public float PlayGetCoinEffect(int coinNum)
     {
         if (stage.coinGetEffectPrefabs is null) return 0f;
-        var effect = EngineObject.Instantiate(stage.coinGetEffectPrefabs, stage.Transform);
+        var effect = EngineObject.Instantiate(stage.coinGetEffectPrefabs, stage.coinFlyLayer);
         effect.SetActive(true);
         return effect.GetComponent<CoinGetEffect>()?.PlayCoinGetEffect(coinNum) ?? 0f;
     }
