@@ -227,6 +227,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         if (input.WentDown(Keys.F11)) ToggleFullscreen();
+        FollowClientSize();
         if (input.WentDown(Keys.F12)) pendingScreenshot = Path.Combine(dataDir, "screenshots", $"splitshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         input.Feed(world.InputFromHost, area, IsActive, pointerOwnedByPlayer: player is not null);
 
@@ -297,12 +298,16 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    /// <summary>The size full screen was asked at; the window's client area has it while full screen lasts.</summary>
+    private PixelSize fullScreenSize;
+
     private void ToggleFullscreen()
     {
         if (!graphics.IsFullScreen)
         {
             windowedSize = new PixelSize(Window.ClientBounds.Width, Window.ClientBounds.Height);
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            fullScreenSize = new PixelSize(mode.Width, mode.Height);
             graphics.PreferredBackBufferWidth = mode.Width;
             graphics.PreferredBackBufferHeight = mode.Height;
             graphics.IsFullScreen = true;
@@ -314,6 +319,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             graphics.PreferredBackBufferHeight = windowedSize.Height;
         }
         graphics.ApplyChanges();
+        FollowClientSize();
         UpdateArea();
     }
 
@@ -321,16 +327,33 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
-        if (!graphics.IsFullScreen)
+        if (!graphics.IsFullScreen) windowedSize = new PixelSize(bounds.Width, bounds.Height);
+        FollowClientSize();
+        UpdateArea();
+    }
+
+    /// <summary>
+    /// Lays the game out for the window's client area as reported, not for the size asked for: the
+    /// window manager may refuse, grant late or undo full screen, and not every change arrives as a
+    /// resize, so this is checked every frame too.
+    /// </summary>
+    private void FollowClientSize()
+    {
+        var bounds = Window.ClientBounds;
+        var client = new PixelSize(bounds.Width, bounds.Height);
+        var pp = GraphicsDevice.PresentationParameters;
+        // The window library keeps its full-screen flag when the window manager ends full screen on
+        // its own; it is told, so that the next F11 asks for full screen again instead of leaving it.
+        bool left = graphics.IsFullScreen && WindowLayout.LeftFullScreen(client, fullScreenSize);
+        if (!left && WindowLayout.BackBufferFor(client, new PixelSize(pp.BackBufferWidth, pp.BackBufferHeight)) is null) return;
+        if (left)
         {
-            if (graphics.PreferredBackBufferWidth != bounds.Width || graphics.PreferredBackBufferHeight != bounds.Height)
-            {
-                graphics.PreferredBackBufferWidth = bounds.Width;
-                graphics.PreferredBackBufferHeight = bounds.Height;
-                graphics.ApplyChanges();
-            }
-            windowedSize = new PixelSize(bounds.Width, bounds.Height);
+            graphics.IsFullScreen = false;
+            windowedSize = client;
         }
+        graphics.PreferredBackBufferWidth = client.Width;
+        graphics.PreferredBackBufferHeight = client.Height;
+        graphics.ApplyChanges();
         UpdateArea();
     }
 
