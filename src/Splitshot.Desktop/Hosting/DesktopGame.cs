@@ -119,6 +119,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        x11 = SdlNative.X11Handles(Window.Handle);
         if (UseDisplayDefault() is { } fitted)
         {
             windowedSize = fitted;
@@ -300,6 +301,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>The size full screen was asked at; the window's client area has it while full screen lasts.</summary>
     private PixelSize fullScreenSize;
+    private bool fullScreenShown;
 
     private void ToggleFullscreen()
     {
@@ -308,6 +310,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             windowedSize = new PixelSize(Window.ClientBounds.Width, Window.ClientBounds.Height);
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             fullScreenSize = new PixelSize(mode.Width, mode.Height);
+            fullScreenShown = false;
             graphics.PreferredBackBufferWidth = mode.Width;
             graphics.PreferredBackBufferHeight = mode.Height;
             graphics.IsFullScreen = true;
@@ -332,6 +335,16 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         UpdateArea();
     }
 
+    /// <summary>The client area: as the X server has it where there is one, else as the window reports it.</summary>
+    private PixelSize ClientSize()
+    {
+        if (x11 is { } handles && X11Native.WindowSize(handles.Display, handles.Window) is { } real) return real;
+        var bounds = Window.ClientBounds;
+        return new PixelSize(bounds.Width, bounds.Height);
+    }
+
+    private (nint Display, nint Window)? x11;
+
     /// <summary>
     /// Lays the game out for the window's client area as reported, not for the size asked for: the
     /// window manager may refuse, grant late or undo full screen, and not every change arrives as a
@@ -339,12 +352,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// </summary>
     private void FollowClientSize()
     {
-        var bounds = Window.ClientBounds;
-        var client = new PixelSize(bounds.Width, bounds.Height);
+        var client = ClientSize();
         var pp = GraphicsDevice.PresentationParameters;
         // The window library keeps its full-screen flag when the window manager ends full screen on
         // its own; it is told, so that the next F11 asks for full screen again instead of leaving it.
-        bool left = graphics.IsFullScreen && WindowLayout.LeftFullScreen(client, fullScreenSize);
+        // Until full screen has been shown once, another size is a grant still to come or a refusal.
+        if (graphics.IsFullScreen && client == fullScreenSize) fullScreenShown = true;
+        bool left = graphics.IsFullScreen && fullScreenShown && WindowLayout.LeftFullScreen(client, fullScreenSize);
         if (!left && WindowLayout.BackBufferFor(client, new PixelSize(pp.BackBufferWidth, pp.BackBufferHeight)) is null) return;
         if (left)
         {
