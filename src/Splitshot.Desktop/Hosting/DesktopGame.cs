@@ -119,6 +119,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        x11 = SdlNative.X11Handles(Window.Handle);
         if (UseDisplayDefault() is { } fitted)
         {
             windowedSize = fitted;
@@ -227,6 +228,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         if (input.WentDown(Keys.F11)) ToggleFullscreen();
+        FollowClientSize();
         if (input.WentDown(Keys.F12)) pendingScreenshot = Path.Combine(dataDir, "screenshots", $"splitshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         input.Feed(world.InputFromHost, area, IsActive, pointerOwnedByPlayer: player is not null);
 
@@ -297,12 +299,18 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    /// <summary>The size full screen was asked at; the window's client area has it while full screen lasts.</summary>
+    private PixelSize fullScreenSize;
+    private bool fullScreenShown;
+
     private void ToggleFullscreen()
     {
         if (!graphics.IsFullScreen)
         {
             windowedSize = new PixelSize(Window.ClientBounds.Width, Window.ClientBounds.Height);
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            fullScreenSize = new PixelSize(mode.Width, mode.Height);
+            fullScreenShown = false;
             graphics.PreferredBackBufferWidth = mode.Width;
             graphics.PreferredBackBufferHeight = mode.Height;
             graphics.IsFullScreen = true;
@@ -314,6 +322,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             graphics.PreferredBackBufferHeight = windowedSize.Height;
         }
         graphics.ApplyChanges();
+        FollowClientSize();
         UpdateArea();
     }
 
@@ -321,16 +330,44 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
-        if (!graphics.IsFullScreen)
+        if (!graphics.IsFullScreen) windowedSize = new PixelSize(bounds.Width, bounds.Height);
+        FollowClientSize();
+        UpdateArea();
+    }
+
+    /// <summary>The client area: as the X server has it where there is one, else as the window reports it.</summary>
+    private PixelSize ClientSize()
+    {
+        if (x11 is { } handles && X11Native.WindowSize(handles.Display, handles.Window) is { } real) return real;
+        var bounds = Window.ClientBounds;
+        return new PixelSize(bounds.Width, bounds.Height);
+    }
+
+    private (nint Display, nint Window)? x11;
+
+    /// <summary>
+    /// Lays the game out for the window's client area as reported, not for the size asked for: the
+    /// window manager may refuse, grant late or undo full screen, and not every change arrives as a
+    /// resize, so this is checked every frame too.
+    /// </summary>
+    private void FollowClientSize()
+    {
+        var client = ClientSize();
+        var pp = GraphicsDevice.PresentationParameters;
+        // The window library keeps its full-screen flag when the window manager ends full screen on
+        // its own; it is told, so that the next F11 asks for full screen again instead of leaving it.
+        // Until full screen has been shown once, another size is a grant still to come or a refusal.
+        if (graphics.IsFullScreen && client == fullScreenSize) fullScreenShown = true;
+        bool left = graphics.IsFullScreen && fullScreenShown && WindowLayout.LeftFullScreen(client, fullScreenSize);
+        if (!left && WindowLayout.BackBufferFor(client, new PixelSize(pp.BackBufferWidth, pp.BackBufferHeight)) is null) return;
+        if (left)
         {
-            if (graphics.PreferredBackBufferWidth != bounds.Width || graphics.PreferredBackBufferHeight != bounds.Height)
-            {
-                graphics.PreferredBackBufferWidth = bounds.Width;
-                graphics.PreferredBackBufferHeight = bounds.Height;
-                graphics.ApplyChanges();
-            }
-            windowedSize = new PixelSize(bounds.Width, bounds.Height);
+            graphics.IsFullScreen = false;
+            windowedSize = client;
         }
+        graphics.PreferredBackBufferWidth = client.Width;
+        graphics.PreferredBackBufferHeight = client.Height;
+        graphics.ApplyChanges();
         UpdateArea();
     }
 

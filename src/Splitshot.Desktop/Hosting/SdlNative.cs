@@ -5,7 +5,7 @@ namespace Splitshot.Desktop;
 
 /// <summary>
 /// The few calls of the window library (shipped with the framework) that the framework does not
-/// expose: minimised state, the monitor's usable area and the screen saver.
+/// expose: minimised state, the monitor's usable area, the screen saver and the X window underneath.
 /// </summary>
 internal static unsafe class SdlNative
 {
@@ -20,6 +20,13 @@ internal static unsafe class SdlNative
     private static readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, byte*, int>, nint, void> AddEventWatchFn =
         (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, byte*, int>, nint, void>)Export("SDL_AddEventWatch");
     private static readonly delegate* unmanaged[Cdecl]<void> DisableScreenSaverFn = (delegate* unmanaged[Cdecl]<void>)Export("SDL_DisableScreenSaver");
+    private static readonly delegate* unmanaged[Cdecl]<byte*, void> GetVersionFn = (delegate* unmanaged[Cdecl]<byte*, void>)Export("SDL_GetVersion");
+    private static readonly delegate* unmanaged[Cdecl]<nint, byte*, int> GetWindowWMInfoFn = (delegate* unmanaged[Cdecl]<nint, byte*, int>)Export("SDL_GetWindowWMInfo");
+
+    /// <summary>The window system's kind in the library's window information: X11.</summary>
+    private const int SubsystemX11 = 2;
+    /// <summary>The window information: version (3 bytes), kind (int at 4), then the system's handles at 8, 64 bytes of room.</summary>
+    private const int WMInfoSize = 8 + 64, WMInfoKindAt = 4, WMInfoHandlesAt = 8;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct Rect { public int X, Y, W, H; }
@@ -88,6 +95,17 @@ internal static unsafe class SdlNative
         if ((type == MouseButtonDown || type == MouseButtonUp) && sdlEvent[MouseButtonOffset] == 1)
             Interlocked.Increment(ref type == MouseButtonDown ? ref leftPresses : ref leftReleases);
         return 1;
+    }
+
+    /// <summary>The X display and window under the library's window, or null on another window system.</summary>
+    public static (nint Display, nint Window)? X11Handles(nint window)
+    {
+        if (window == 0 || GetVersionFn is null || GetWindowWMInfoFn is null) return null;
+        byte* info = stackalloc byte[WMInfoSize];
+        new Span<byte>(info, WMInfoSize).Clear();
+        GetVersionFn(info);
+        if (GetWindowWMInfoFn(window, info) == 0 || *(int*)(info + WMInfoKindAt) != SubsystemX11) return null;
+        return (*(nint*)(info + WMInfoHandlesAt), *(nint*)(info + WMInfoHandlesAt + sizeof(nint)));
     }
 
     public static void SetScreenSaver(bool allowed)

@@ -34,6 +34,21 @@ internal static class WindowLayout
     }
 
     /// <summary>
+    /// The back buffer the window's real client area needs, or null while the one it has matches it
+    /// (or the window is minimised). A size asked for, a display mode for full screen above all, is
+    /// only a request: the window manager may refuse it, grant it late or undo it on its own.
+    /// </summary>
+    public static PixelSize? BackBufferFor(PixelSize client, PixelSize backBuffer) =>
+        client.Width > 0 && client.Height > 0 && client != backBuffer ? client : null;
+
+    /// <summary>
+    /// Whether full screen asked at a size has ended without the game: the client area, which took
+    /// that size when full screen began, now has another one (a minimised window has none).
+    /// </summary>
+    public static bool LeftFullScreen(PixelSize client, PixelSize asked) =>
+        client.Width > 0 && client.Height > 0 && client != asked;
+
+    /// <summary>
     /// The widest playing field, width over height. A landscape window would otherwise give the balls
     /// and the cannon a field three times wider than the game is tuned for; 3:4 is as wide as a
     /// tablet, which the game still plays well on.

@@ -53,6 +53,7 @@ internal sealed class DrawListRenderer : IDisposable
             device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
             device.Clear(XColor.Black);
             if (list.SideFill is { } fill) DrawSides(fill, area, new XVector2(pp.BackBufferWidth, pp.BackBufferHeight), list.CameraPosition);
+            if (list.WindowCover is { } cover) CoverSides(cover, area, pp.BackBufferWidth, pp.BackBufferHeight);
             device.Viewport = new Viewport(area);
         }
         var view = new ViewMapping(area.Width, area.Height, list.CameraPosition);
@@ -104,6 +105,16 @@ internal sealed class DrawListRenderer : IDisposable
         }
         Vignette(new Rectangle(0, 0, area.X, (int)window.Y), fadeToRight: true);
         Vignette(new Rectangle(area.Right, 0, (int)window.X - area.Right, (int)window.Y), fadeToRight: false);
+        batch.End();
+    }
+
+    /// <summary>What covers the view covers the window's parts beside it too.</summary>
+    private void CoverSides(EColor cover, Rectangle area, int windowWidth, int windowHeight)
+    {
+        var color = ToXna(cover);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(Atlas.Texture, new Rectangle(0, 0, area.X, windowHeight), Atlas.White, color);
+        batch.Draw(Atlas.Texture, new Rectangle(area.Right, 0, windowWidth - area.Right, windowHeight), Atlas.White, color);
         batch.End();
     }
 

@@ -85,6 +85,15 @@ public sealed class ButtonFocus
         return false;
     }
 
+    /// <summary>Puts the focus on the button if a press could reach it; false leaves the focus as it was.</summary>
+    public bool MoveTo(Button button)
+    {
+        Collect();
+        if (IndexOf(button) < 0) return false;
+        Current = button;
+        return true;
+    }
+
     public void Clear() => Current = null;
 
     private static Vector2 Direction(FocusMove move) => move switch

@@ -76,6 +76,12 @@ public sealed class DrawList
     /// </summary>
     public DrawItem? SideFill { get; internal set; }
 
+    /// <summary>
+    /// The colour laid over a window's parts beside the view, above the side fill, while an image in
+    /// front of everything covers the window; null when none is shown.
+    /// </summary>
+    public Color? WindowCover { get; internal set; }
+
     internal void Begin()
     {
         Count = 0;

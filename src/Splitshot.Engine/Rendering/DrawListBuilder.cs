@@ -28,6 +28,7 @@ internal sealed class DrawListBuilder
         list.Background = cam?.BackgroundColor ?? Color.Black;
         list.CameraPosition = cam?.Transform.Position ?? Vector2.Zero;
         list.SideFill = null;
+        list.WindowCover = null;
         float halfW = world.Screen.WorldWidth / 2f, halfH = Camera.ViewHeight / 2f;
         viewMin = list.CameraPosition - new Vector2(halfW, halfH);
         viewMax = list.CameraPosition + new Vector2(halfW, halfH);
@@ -156,6 +157,7 @@ internal sealed class DrawListBuilder
                     item.OutlineColor = imageBlock.OutlineColor;
                 }
                 if (img.FillsBeyondView && img.Sprite is not null) list.SideFill = item;
+                if (img.CoversWindow) list.WindowCover = item.Color;
                 break;
             }
             case RawImage raw:

@@ -178,6 +178,11 @@ public sealed class Image : Renderer
     public bool RaycastTarget { get; set; } = true;
     /// <summary>Whether the host repeats this picture, mirrored, beside a view narrower than its window.</summary>
     public bool FillsBeyondView { get; set; }
+    /// <summary>
+    /// Whether the host also lays this image's colour over a window's parts beside a narrower view:
+    /// for a screen in front of everything, such as a video, that must hide the whole window.
+    /// </summary>
+    public bool CoversWindow { get; set; }
 
     public override Vector2 LocalSize => GetComponent<RectTransform>()?.Size ?? Sprite?.Size ?? Vector2.Zero;
 }

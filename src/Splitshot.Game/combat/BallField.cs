@@ -244,6 +244,12 @@ public sealed class BallField
         }
     }
 
+    /// <summary>Every live ball stops being drawn; its body plays on.</summary>
+    public void Hide()
+    {
+        foreach (var ball in Live) ball.currentUsingSp.GameObject.SetActive(false);
+    }
+
     /// <summary>How far a ball that is in the field may press into a wall, in world units.</summary>
     private const float EntryTolerance = 8f;
 

@@ -197,11 +197,30 @@ public sealed class CoinDrops
         if (stage.coinTx.Exists()) Punch = stage.coinTx!.Transform.PunchScale(CounterPunch, 0.2f, 10, 1f);
     }
 
+    /// <summary>
+    /// After the walls moved in: a lying coin the new edges would leave behind a wall is set back just
+    /// inside, where the cannon still reaches it and its value is not lost.
+    /// </summary>
+    public void KeepInTheField(float halfWidth)
+    {
+        var holder = stage.dropCoinContainer;
+        if (holder is null) return;
+        for (int i = 0; i < holder.ChildCount; i++)
+        {
+            var coin = holder.GetChild(i);
+            // A picked-up coin has given up its collider and flies on to the counter.
+            if (!coin.GameObject.ActiveSelf || coin.GameObject.GetComponent<CircleCollider2D>() is not { } collider) continue;
+            float limit = halfWidth - collider.WorldRadius;
+            var p = coin.Position;
+            if (MathF.Abs(p.X) > limit) coin.Position = new Vector2(MathF.CopySign(limit, p.X), p.Y);
+        }
+    }
+
     /// <summary>Coins fly into the counter; returns how long they take.</summary>
     public float PlayGetCoinEffect(int coinNum)
     {
         if (stage.coinGetEffectPrefabs is null) return 0f;
-        var effect = EngineObject.Instantiate(stage.coinGetEffectPrefabs, stage.Transform);
+        var effect = EngineObject.Instantiate(stage.coinGetEffectPrefabs, stage.coinFlyLayer);
         effect.SetActive(true);
         return effect.GetComponent<CoinGetEffect>()?.PlayCoinGetEffect(coinNum) ?? 0f;
     }

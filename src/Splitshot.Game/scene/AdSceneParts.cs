@@ -33,6 +33,7 @@ public static class AdSceneParts
     {
         var screen = canvas.Child("loadingScreen").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).FillsWidth(400)
             .Image("ui_white", Shade, catchesPresses: true).Inactive();
+        screen.Get<Image>().CoversWindow = true;
         var ring = screen.Child("ring").Rect(220, 220).Image("ui_ring", Accent);
         screen.Child("Text").At(0, -200).Rect(800, 90).Label(Helper.Loc("Loading"), 64);
         screen.Anim(TweenKind.Rotate, a =>
@@ -59,7 +60,8 @@ public static class AdSceneParts
         var overlay = root.Add<AdVideoOverlay>();
         var panel = root.Child("panel").Inactive();
         overlay.panel = panel;
-        panel.Child("backdrop").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).FillsWidth(400).Image("ui_white", Night, catchesPresses: true);
+        panel.Child("backdrop").Rect(halfWidth * 2 + 400, Camera.ViewHeight + 400).FillsWidth(400).Image("ui_white", Night, catchesPresses: true)
+            .Get<Image>().CoversWindow = true;
 
         var card = panel.Child("clip").At(0, 80).Rect(1000, 1300).Image("ui_panel", Rgb(0x2B4C7E));
         overlay.clipPlayerHost = card;

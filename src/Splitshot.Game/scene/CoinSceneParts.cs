@@ -91,11 +91,8 @@ public static class CoinSceneParts
 
     private static GameObject BuildFlyEffect(Sprite?[] coinSprites)
     {
+        // Drawn where the stage's fly layer lies among the screen's own parts, so no canvas of its own.
         var effect = GameObject.CreateTemplate("CoinGetEffect");
-        // Over the whole UI, so the coins fly onto the counter, not under it.
-        var canvas = effect.AddComponent<Canvas>();
-        canvas.Mode = CanvasMode.ScreenOverlay;
-        canvas.SortingOrder = 100;
         var coin = new GameObject("coin", effect.Transform);
         coin.AddComponent<RectTransform>().Size = new Vector2(70, 70);
         coin.AddComponent<Image>().RaycastTarget = false;

@@ -79,7 +79,7 @@ public static partial class GamePlayScene
         });
         extraCard.Child("declineBtn", b =>
         {
-            b.At(0, -320).Rect(420, 110).Image("ui_button_grey").Button(extraPanel.DeclineBtnClick);
+            extraPanel.noThanksBtn = b.At(0, -320).Rect(420, 110).Image("ui_button_grey").Button(extraPanel.DeclineBtnClick).Get<Button>();
             b.Child("Text").Rect(360, 80).Label(Helper.Loc("No thanks"), 54);
         });
         // The offer is shown with the clock at 0: its animations run in real time.

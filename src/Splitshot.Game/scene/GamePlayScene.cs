@@ -41,6 +41,9 @@ public static partial class GamePlayScene
         BuildStartScreen(stage, canvas, halfWidth, leaving);
         stage.startSceneAnimArr = leaving.ToArray();
         BuildLevelEnd(stage, canvas, halfWidth);
+        // After the counter, so the reward coins fly onto it, and before the panels, so they never
+        // cover one a player opens while they fly.
+        stage.coinFlyLayer = canvas.Child("coinFly").Transform;
         BuildPanels(stage, canvas, halfWidth);
         stage.loadingScreen = AdSceneParts.BuildLoadingScreen(canvas, halfWidth);
         BuildTransition(stage, canvas, halfWidth);

@@ -7,6 +7,8 @@ public sealed class ExtraPanel : Component
 {
     public Action? sucessAct;
     public Action? failedAct;
+    /// <summary>Where Esc and the pad's B put the focus: they point at the refusal but do not press it.</summary>
+    public Button noThanksBtn = null!;
     /// <summary>Open the panel; played backwards they close it.</summary>
     public TweenAnimation[] openAnim = [];
     // Both video variants may time out in the same frame; the offer has one outcome all the same.

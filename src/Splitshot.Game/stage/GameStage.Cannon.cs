@@ -108,6 +108,7 @@ public sealed partial class GameStage
         if (groundSp is not null) groundSp.Transform.LocalScale = new Vector2(FieldFit.GroundScaleX(halfWidth), groundSp.Transform.LocalScale.Y);
 
         Balls.KeepInTheField(oldHalfWidth);
+        Coins.KeepInTheField(halfWidth);
         KeepCannonInTheField();
     }
 

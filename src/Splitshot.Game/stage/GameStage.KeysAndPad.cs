@@ -64,8 +64,9 @@ public sealed partial class GameStage
         }
         if (Input.GetKeyDown(Key.Escape) || pad.WasPressed(PadButtons.B))
         {
-            // Back out of a panel; else drop the focus, so the confirm key taps the field again; else pause.
-            if (!focus.PressCancel())
+            // Back out of a panel; else point at the offer's refusal; else drop the focus, so the
+            // confirm key taps the field again; else pause.
+            if (!focus.PressCancel() && !PointAtRefusal(focus))
             {
                 if (focus.Current is not null) focus.Clear();
                 else if (Input.GetKeyDown(Key.Escape)) TogglePause();
@@ -74,6 +75,13 @@ public sealed partial class GameStage
         if (pad.WasPressed(PadButtons.Start)) TogglePause();
         ShowFocusRing(focus);
     }
+
+    /// <summary>
+    /// The extra-life offer is not backed out of: a stray Esc, meant to pause, would throw the life
+    /// away. The key puts the focus on the refusal instead, and the confirm key makes it.
+    /// </summary>
+    private bool PointAtRefusal(ButtonFocus focus) =>
+        isOnExtraLifePause && focus.Current != extraLifePanle.noThanksBtn && focus.MoveTo(extraLifePanle.noThanksBtn);
 
     /// <summary>The finger goes down during a level: full speed and volleys.</summary>
     private void PressFinger()

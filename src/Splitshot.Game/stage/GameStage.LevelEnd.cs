@@ -120,6 +120,9 @@ public sealed partial class GameStage
         {
             isRestartable = true;
             tapToContinueTx.GameObject.SetActive(true);
+            // The balls play on when the freeze ends, but out of sight: bouncing behind the result they
+            // drew the eye away from it.
+            Balls.Hide();
         }, false);
         Helper.DW(0.3f, BringDownLossScreen, false);
 

@@ -108,6 +108,8 @@ public sealed partial class GameStage
     // The coin counter, kept by the coins' own collaborator; the stage hands its operations on.
     public Text? coinTx;
     public GameObject? coinGetEffectPrefabs;
+    /// <summary>Where the reward coins fly: over the counter and the play screen, under every panel.</summary>
+    public Transform coinFlyLayer = null!;
 
     public Tween coinPunch { get => Coins.Punch; set => Coins.Punch = value; }
     public Tween coinTxChangeTweener { get => Coins.Counting; set => Coins.Counting = value; }

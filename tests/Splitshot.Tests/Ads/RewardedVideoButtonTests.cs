@@ -200,6 +200,22 @@ public sealed class RewardedVideoButtonTests : IDisposable
         Assert.Equal((1, 0), (finished, failed));
     }
 
+    [Fact]
+    public void A_playing_video_asks_the_host_to_cover_the_whole_window_and_stops_asking_when_closed()
+    {
+        var w = Boot(On, Off);
+        w.Seconds(2);
+        Assert.Null(w.Host.World.Drawing.WindowCover);
+        w.Host.Tap(Button.Transform.Position);
+        Assert.True(w.Host.StepUntil(() => Video is not null && w.Host.World.Drawing.WindowCover is not null, 120), "no video covered the window");
+        Assert.Equal(1f, w.Host.World.Drawing.WindowCover!.Value.A);
+
+        w.Host.World.InputFromHost.PressKey(Key.Escape);
+        Assert.True(w.Host.StepUntil(() => Video is null, 60));
+        w.Host.Step();
+        Assert.Null(w.Host.World.Drawing.WindowCover);
+    }
+
     public static TheoryData<bool, bool, int, int, string> Endings => new()
     {
         { false, false, 1, 0, "HandleRewardBasedVideoRewarded event received for 1 coins" },

@@ -51,6 +51,7 @@ public sealed class DropCoinTests : IDisposable
             stage = new GameObject("stage").AddComponent<GameStage>();
             stage.coinTx = new GameObject("coinTx").AddComponent<Text>();
             stage.coinTx.Transform.Position = new Vector2(-400, 1030);
+            stage.coinFlyLayer = new GameObject("coinFly").Transform;
             CoinSceneParts.Build(stage);
         });
         host.World.Scenes.LoadSceneNow("coins");
@@ -182,7 +183,7 @@ public sealed class DropCoinTests : IDisposable
     private int[] FlyingCoinValues(int amount)
     {
         stage.PlayGetCoinEffect(amount);
-        var effect = stage.Transform.GetChild(stage.Transform.ChildCount - 1).GameObject;
+        var effect = stage.coinFlyLayer.GetChild(stage.coinFlyLayer.ChildCount - 1).GameObject;
         var sprites = effect.GetComponent<CoinGetEffect>()!.coinSpArr;
         return effect.GetComponentsInChildren<Image>().Select(image => Helper.CoinNumArr[Array.IndexOf(sprites, image.Sprite)]).ToArray();
     }

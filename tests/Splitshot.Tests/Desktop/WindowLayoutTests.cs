@@ -36,4 +36,20 @@ public class WindowLayoutTests
     [InlineData(16384, 64, 800, 600, 800, 64)]            // never below the smallest window
     public void A_window_larger_than_the_display_is_shrunk_to_fit_it(int w, int h, int areaW, int areaH, int cw, int ch) =>
         Assert.Equal(new PixelSize(cw, ch), WindowLayout.CapToArea(new PixelSize(w, h), areaW, areaH));
+
+    // client area reported, back buffer held, back buffer to make (0 x 0: keep it)
+    [Theory]
+    [InlineData(540, 960, 1920, 1080, 540, 960)]     // full screen refused: the window kept its size
+    [InlineData(1920, 1080, 540, 960, 1920, 1080)]   // full screen granted late, after the request returned
+    [InlineData(540, 960, 540, 960, 0, 0)]           // nothing changed
+    [InlineData(0, 0, 1920, 1080, 0, 0)]             // minimised: no area to lay out for
+    public void The_back_buffer_follows_the_reported_client_area_not_the_size_asked_for(int cw, int ch, int bw, int bh, int w, int h) =>
+        Assert.Equal(w == 0 ? null : new PixelSize(w, h), WindowLayout.BackBufferFor(new PixelSize(cw, ch), new PixelSize(bw, bh)));
+
+    [Theory]
+    [InlineData(1920, 1080, 1920, 1080, false)]  // still full screen
+    [InlineData(540, 960, 1920, 1080, true)]     // the window manager ended it
+    [InlineData(0, 0, 1920, 1080, false)]        // minimised while full screen
+    public void Full_screen_counts_as_left_once_the_client_area_no_longer_has_its_size(int cw, int ch, int aw, int ah, bool left) =>
+        Assert.Equal(left, WindowLayout.LeftFullScreen(new PixelSize(cw, ch), new PixelSize(aw, ah)));
 }

@@ -85,6 +85,40 @@ public sealed class OfflineEarningsTests
         Assert.Equal(118, w.Record.coinNum);
     }
 
+    private static bool IsUnder(Transform? t, Transform root)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t == root) return true;
+        return false;
+    }
+
+    [Theory]
+    [InlineData(GameStage.TopButton.Weapons)]
+    [InlineData(GameStage.TopButton.Skins)]
+    public void Reward_coins_still_flying_pass_under_a_shop_opened_meanwhile(int topButton)
+    {
+        using var w = new StageWorld(AwayFor(3600));
+        w.Seconds(0.5f);
+        w.Host.Tap(w.Stage.rewardCoinPanel!.Transform.FindDeep("collectBtn")!.Position);
+        w.Seconds(0.4f);
+        w.Host.Tap(w.Stage.topBtnArr[topButton].Transform.Position);
+        w.Seconds(0.3f);
+        var shop = (topButton == GameStage.TopButton.Weapons ? w.Stage.weaponPanel : w.Stage.skinPanel)!;
+        Assert.True(shop.ActiveSelf, "the top button did not open its shop");
+
+        int lastCoin = -1, firstShop = -1, at = 0;
+        foreach (ref readonly var item in w.Host.World.Drawing)
+        {
+            var t = item.Source?.GameObject.Transform;
+            if (IsUnder(t, w.Stage.coinFlyLayer)) lastCoin = at;
+            if (firstShop < 0 && IsUnder(t, shop.Transform)) firstShop = at;
+            at++;
+        }
+        Assert.True(lastCoin >= 0, "no reward coin is flying");
+        Assert.True(firstShop >= 0, "the shop draws nothing");
+        Assert.True(lastCoin < firstShop, "a flying coin is drawn over the shop");
+    }
+
     [Theory]
     [InlineData(601, 0)]      // a one-digit amount
     [InlineData(36000, 2)]    // three digits

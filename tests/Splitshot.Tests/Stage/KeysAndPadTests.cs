@@ -30,6 +30,21 @@ public sealed class KeysAndPadTests
             host.Step();
         }
 
+        /// <summary>Esc on the keyboard, B on the pad.</summary>
+        public void Back()
+        {
+            if (device == Device.Keyboard)
+            {
+                host.PressKey(Key.Escape);
+                host.Step();
+                return;
+            }
+            Pad(padHeld | PadButtons.B);
+            host.Step();
+            Pad(padHeld & ~PadButtons.B);
+            host.Step();
+        }
+
         public void Fire(bool held)
         {
             if (device == Device.Keyboard)
@@ -200,6 +215,29 @@ public sealed class KeysAndPadTests
         w.Host.PressKey(Key.F9);
         w.Host.Step();
         Assert.Equal(before + thrown, w.Stage.ballList.Count);
+    }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Gamepad)]
+    public void On_the_extra_life_offer_the_back_key_points_at_the_refusal_and_the_confirm_key_makes_it(Device device)
+    {
+        using var w = new StageWorld();
+        var hands = new Hands(w.Host, device);
+        hands.Confirm();
+        string? answer = null;
+        w.Stage.ShowExtraLife(() => answer = "watched", () => answer = "declined");
+        Time.timeScale = 0;
+        w.Seconds(0.5f);
+        var panel = w.Stage.extraLifePanle;
+
+        hands.Back();
+        Assert.Null(answer);
+        Assert.True(panel.GameObject.ActiveSelf, "the back key closed the offer by itself");
+        Assert.Same(panel.noThanksBtn, w.Host.World.Focus.Current);
+        hands.Confirm();
+        Assert.Equal("declined", answer);
+        Assert.False(w.Stage.isOnExtraLifePause);
     }
 
     public static TheoryData<string> PauseKeys => new() { "escape", "start" };

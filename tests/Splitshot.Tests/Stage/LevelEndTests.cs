@@ -42,6 +42,41 @@ public sealed class LevelEndTests
         Assert.Equal(1, w.Service.currentLevelFailedNum);
     }
 
+    /// <summary>How many balls the last frame drew.</summary>
+    private static int BallsDrawn(StageWorld w)
+    {
+        var sprites = w.Stage.ballList.Select(b => (Renderer)b.currentUsingSp).ToHashSet();
+        int drawn = 0;
+        foreach (ref readonly var item in w.Host.World.Drawing)
+            if (item.Source is { } source && sprites.Contains(source)) drawn++;
+        return drawn;
+    }
+
+    [Fact]
+    public void After_a_real_loss_the_balls_are_seen_frozen_then_play_on_out_of_sight_of_the_result()
+    {
+        using var w = new StageWorld();
+        w.StartLevel();
+        // Nobody fires or steers: the first ball comes down on the cannon, and the offer of a life is refused.
+        Assert.True(w.Host.StepUntil(() => w.Stage.isGameOver || w.Stage.isOnExtraLifePause, 60 * 60), "no ball reached the idle cannon in a minute");
+        if (w.Stage.isOnExtraLifePause)
+        {
+            w.Seconds(0.5f);
+            w.Host.Tap(w.Stage.extraLifePanle.noThanksBtn.Transform.Position);
+        }
+        Assert.True(w.Stage.isGameOver);
+        w.Seconds(1f);
+        Assert.True(BallsDrawn(w) > 0, "the frozen balls are not shown");
+
+        w.Seconds(1.5f);
+        Assert.True(w.Stage.isRestartable);
+        Assert.Equal(0, BallsDrawn(w));
+        var ball = w.Stage.ballList[0].Transform;
+        var before = ball.Position;
+        w.Seconds(0.3f);
+        Assert.NotEqual(before, ball.Position);
+    }
+
     [Fact]
     public void After_a_win_a_tap_goes_on_to_the_next_level_without_the_start_screen_and_keeps_the_score()
     {

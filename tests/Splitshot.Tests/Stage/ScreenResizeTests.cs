@@ -77,4 +77,35 @@ public sealed class ScreenResizeTests
             Assert.True(ball.Transform.Position.Y > GamePlayScene.GROUND_TOP, "A ball fell through the ground.");
         }
     }
+
+    public static TheoryData<int, int, int> NarrowerSizes => new()
+    {
+        // pixel width, height, side the coin lies on
+        { 950, 2208, 1 },
+        { 950, 2208, -1 },
+        { 700, 1104, 1 },
+        { 540, 1200, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NarrowerSizes))]
+    public void A_coin_lying_at_an_edge_stays_in_reach_when_the_window_narrows(int width, int height, int side)
+    {
+        using var w = new StageWorld();
+        w.StartLevel();
+        var coin = w.Stage.CreateDropCoin(new Vector2(side * 560f, GamePlayScene.GROUND_TOP + 100f));
+        coin.CoinNum = 5;
+        w.Seconds(1f);
+        int before = w.Record.coinNum;
+        Resize(w, width, height);
+        w.Seconds(1f);
+
+        float half = HalfViewWidth(width, height);
+        float r = coin.GetComponent<CircleCollider2D>()!.WorldRadius;
+        Assert.InRange(coin.Transform.Position.X, -half + r - 1f, half - r + 1f);
+        // The cannon driven to that edge picks it up.
+        w.Host.PointerDown(new Vector2(side * 5000f, 0));
+        w.Seconds(2.5f);
+        Assert.Equal(before + 5, w.Record.coinNum);
+    }
 }
