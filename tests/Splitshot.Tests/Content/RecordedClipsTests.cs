@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Splitshot.Content;
 using Splitshot.Game;
 using Splitshot.Tests.Desktop;
 using Xunit;
@@ -43,12 +44,36 @@ public sealed class RecordedClipsTests : IDisposable
         {
             string name = Weapons.PreviewClipName(weapon) + ".webp";
             string committed = Path.Combine(root, "src", "Splitshot.Content", "Clips", "Recorded", name);
-            if (!File.Exists(committed) || !File.ReadAllBytes(committed).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(folder, name))))
+            if (!File.Exists(committed) || !LooksAlike(File.ReadAllBytes(committed), File.ReadAllBytes(Path.Combine(folder, name))))
                 stale.Add(name);
         }
         Assert.True(stale.Count == 0,
             $"These committed clips differ from a fresh recording: {string.Join(", ", stale)}. "
             + "Record them again with xvfb-run -a dotnet run --project tools/Splitshot.ClipRecorder and commit the result.");
+    }
+
+    /// <summary>
+    /// The same frames, compared as pictures rather than bytes: another machine's software renderer may
+    /// round a few pixels differently, while a changed look (smoke, a colour, a moved body) changes many.
+    /// </summary>
+    private static bool LooksAlike(byte[] committedFile, byte[] freshFile)
+    {
+        var committed = SkiaClipDecoder.DecodeAll(committedFile, out _);
+        var fresh = SkiaClipDecoder.DecodeAll(freshFile, out _);
+        if (committed is null || fresh is null || committed.Width != fresh.Width || committed.Height != fresh.Height
+            || committed.Frames.Count != fresh.Frames.Count) return false;
+        for (int f = 0; f < fresh.Frames.Count; f++)
+        {
+            byte[] a = committed.Frames[f], b = fresh.Frames[f];
+            int changed = 0;
+            for (int i = 0; i < a.Length; i += 4)
+            {
+                int most = Math.Max(Math.Max(Math.Abs(a[i] - b[i]), Math.Abs(a[i + 1] - b[i + 1])), Math.Abs(a[i + 2] - b[i + 2]));
+                if (most > 48) changed++;
+            }
+            if (changed > a.Length / 4 / 100) return false;
+        }
+        return true;
     }
 
     private static string RepositoryRoot()
