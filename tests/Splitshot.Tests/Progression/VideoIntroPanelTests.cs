@@ -152,7 +152,7 @@ public sealed class VideoIntroPanelTests
 
     private static WeaponPanel OpenWeaponPanel(StageWorld w)
     {
-        w.Stage.WeaponOpenBtnClick();
+        w.Host.Tap(w.Stage.topBtnArr[GameStage.TopButton.Weapons].Transform.Position);
         w.Seconds(0.5f);
         return w.Stage.weaponPanel!.GetComponent<WeaponPanel>()!;
     }
