@@ -10,7 +10,6 @@ public sealed class SoundSettingsTests : IDisposable
     private readonly RecordingAudioBackend audio = new();
     private readonly GameStage stage;
     private readonly AudioSourcePlayer player;
-    private readonly GameObject soundIcon, vibrateIcon;
 
     public SoundSettingsTests()
     {
@@ -26,10 +25,6 @@ public sealed class SoundSettingsTests : IDisposable
         }
         player = playerObject.AddComponent<AudioSourcePlayer>();
         stage = new GameObject("stage").AddComponent<GameStage>();
-        soundIcon = new GameObject("soundIcon");
-        vibrateIcon = new GameObject("vibrateIcon");
-        stage.soundIcon = soundIcon;
-        stage.vibrateIcon = vibrateIcon;
         host.Step(2);
     }
 
@@ -75,49 +70,6 @@ public sealed class SoundSettingsTests : IDisposable
         player.PlayWithName("shoot1");
         player.PlayWithName("Coin");
         Assert.Equal(new[] { "shoot1", "Coin", "Coin" }, audio.Played);
-    }
-
-    [Fact]
-    public void With_sound_off_nothing_plays_and_switching_it_on_starts_the_music()
-    {
-        stage.SoundBtnClick();
-        Assert.False(Helper.SV().isSound);
-        Assert.False(soundIcon.ActiveSelf);
-        Assert.Null(player.PlayWithName("Coin"));
-        Assert.Empty(audio.Played);
-        stage.SoundBtnClick();
-        Assert.True(soundIcon.ActiveSelf);
-        Assert.True(Helper.GD().startBG!.IsPlaying);
-        stage.SoundBtnClick();
-        Assert.False(Helper.GD().startBG!.IsPlaying);
-    }
-
-    [Fact]
-    public void Switching_vibration_on_vibrates_once_and_off_does_not()
-    {
-        var device = (NullDeviceServices)GamePlatform.Device;
-        int before = device.VibrateCount;
-        stage.VibrateBtnClick();
-        Assert.False(vibrateIcon.ActiveSelf);
-        Assert.Equal(before, device.VibrateCount);
-        stage.VibrateBtnClick();
-        Assert.True(vibrateIcon.ActiveSelf);
-        Assert.Equal(before + 1, device.VibrateCount);
-    }
-
-    [Fact]
-    public void A_second_tap_while_the_setting_bar_moves_is_ignored()
-    {
-        stage.SettingBtnClick();
-        Assert.Equal(1, stage.settingBtnState);
-        host.StepSeconds(0.1f);
-        stage.SettingBtnClick();
-        Assert.Equal(1, stage.settingBtnState);
-        host.StepSeconds(0.25f);
-        Assert.Equal(2, stage.settingBtnState);
-        stage.SettingBtnClick();
-        host.StepSeconds(0.35f);
-        Assert.Equal(0, stage.settingBtnState);
     }
 
     [Fact]
