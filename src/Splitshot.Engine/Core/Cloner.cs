@@ -11,6 +11,8 @@ namespace Splitshot.Engine;
 /// A delegate bound to an object inside the hierarchy (a component's own handler) is bound to its copy.
 /// A click event is copied with its listeners, so a cloned button does what its template's did: a
 /// method of a copied component calls the copy, any other listener (a lambda, an object outside) stays.
+/// A component that adds its own listener when it wakes must add it once only: the clone of an awake
+/// one has it already, and wakes again.
 /// </summary>
 internal static class Cloner
 {

@@ -81,4 +81,28 @@ public sealed class SoundSettingsTests : IDisposable
         host.Step();
         Assert.False(Helper.SV().isSound);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_on_a_cloned_sounding_button_plays_its_sound_once(bool templateAwake)
+    {
+        new GameObject("camera").AddComponent<Camera>();
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var template = templateAwake ? new GameObject("button", canvas.Transform) : GameObject.CreateTemplate("button");
+        template.AddComponent<RectTransform>().Size = new System.Numerics.Vector2(200, 100);
+        template.AddComponent<Image>().RaycastTarget = true;
+        template.AddComponent<Button>();
+        template.AddComponent<ButtonSound>().soundName = "Coin";
+        host.Step();
+        if (templateAwake) template.SetActive(false);
+
+        var clone = EngineObject.Instantiate(template, canvas.Transform);
+        clone.SetActive(true);
+        host.Step();
+        host.Tap(clone.Transform.Position);
+
+        Assert.Equal(["Coin"], audio.Played);
+    }
 }
