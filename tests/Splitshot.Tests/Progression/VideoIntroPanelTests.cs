@@ -61,9 +61,9 @@ public sealed class VideoIntroPanelTests
         var intro = TapPreview(w, panel, 1);
         w.Seconds(0.5f);
 
-        // Under the open preview the list's own ✕ is out of reach.
-        w.Host.Tap(CloseButton(panel.Transform).Position);
-        Assert.True(panel.GameObject.ActiveSelf);
+        // Under the open preview the list's other ▶ is out of reach.
+        w.Host.Tap(panel.selectItemsArr[2].Transform.Find("videoBtn")!.Position);
+        Assert.Same(intro, Assert.Single(OpenPreviews(panel)));
 
         Close(w, intro, way);
         w.Seconds(0.6f);

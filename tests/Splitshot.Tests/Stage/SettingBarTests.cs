@@ -28,12 +28,14 @@ public sealed class SettingBarTests
         Tap(w, "soundBtn");
         Assert.False(w.Record.isSound);
         Assert.False(w.Stage.soundIcon!.ActiveSelf);
+        Assert.True(Top(w).FindDeep("soundBtn")!.Find("off")!.GameObject.ActiveSelf);
         int played = audio.Played.Count;
         Assert.Null(w.Service.audioSourcePlayer!.PlayWithName("Coin"));
         Assert.Equal(played, audio.Played.Count);
 
         Tap(w, "soundBtn");
         Assert.True(w.Stage.soundIcon!.ActiveSelf);
+        Assert.False(Top(w).FindDeep("soundBtn")!.Find("off")!.GameObject.ActiveSelf);
         Assert.True(w.Service.startBG!.IsPlaying);
         Tap(w, "soundBtn");
         Assert.False(w.Service.startBG!.IsPlaying);
@@ -49,9 +51,11 @@ public sealed class SettingBarTests
 
         Tap(w, "vibrateBtn");
         Assert.False(w.Stage.vibrateIcon!.ActiveSelf);
+        Assert.True(Top(w).FindDeep("vibrateBtn")!.Find("off")!.GameObject.ActiveSelf);
         Assert.Equal(before, device.VibrateCount);
         Tap(w, "vibrateBtn");
         Assert.True(w.Stage.vibrateIcon!.ActiveSelf);
+        Assert.False(Top(w).FindDeep("vibrateBtn")!.Find("off")!.GameObject.ActiveSelf);
         Assert.Equal(before + 1, device.VibrateCount);
     }
 
