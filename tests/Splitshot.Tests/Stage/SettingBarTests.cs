@@ -70,8 +70,13 @@ public sealed class SettingBarTests
         Assert.Equal(1, w.Stage.settingBtnState);
         w.Seconds(0.25f);
         Assert.Equal(2, w.Stage.settingBtnState);
+        var soundPlace = Top(w).FindDeep("soundBtn")!.Position;
         Tap(w, "settingBtn");
         w.Seconds(0.35f);
         Assert.Equal(0, w.Stage.settingBtnState);
+
+        // The folded bar leaves nothing to press where the switch stood.
+        w.Host.Tap(soundPlace);
+        Assert.True(w.Record.isSound);
     }
 }
