@@ -9,6 +9,10 @@ namespace Splitshot.Engine;
 /// transforms and components inside the copied hierarchy (also inside arrays and lists) are remapped
 /// to their copies, references outside it stay as they are. Arrays and lists are always new containers.
 /// A delegate bound to an object inside the hierarchy (a component's own handler) is bound to its copy.
+/// A click event is copied with its listeners, so a cloned button does what its template's did: a
+/// method of a copied component calls the copy, any other listener (a lambda, an object outside) stays.
+/// A component that adds its own listener when it wakes must add it once only: the clone of an awake
+/// one has it already, and wakes again.
 /// </summary>
 internal static class Cloner
 {
@@ -121,6 +125,8 @@ internal static class Cloner
     {
         if (value is EngineObject or Transform)
             return map.TryGetValue(value, out var m) ? m : value;
+        if (value is ClickEvent click)
+            return click.Copy(listener => (Action?)Rebound(listener, map) ?? listener);
         if (value is Array array && value.GetType().GetElementType() is { IsValueType: false } elementType && elementType != typeof(string))
         {
             var copy = Array.CreateInstance(elementType, array.Length);

@@ -21,6 +21,7 @@ public sealed class HandlerList<T> where T : Delegate
     }
 
     public int Count => handlers.Count;
+    public T this[int index] => handlers[index];
 
     public void Add(T? handler)
     {

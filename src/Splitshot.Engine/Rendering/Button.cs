@@ -3,6 +3,7 @@ namespace Splitshot.Engine;
 /// <summary>
 /// Listeners of a button's click, or of another outcome a screen binds actions to, in the order they
 /// were added. A listener that fails is logged with the event's own sentence, and the others still run.
+/// A clone of an object gets its own copy of the event with the same listeners (see <see cref="Cloner"/>).
 /// </summary>
 public sealed class ClickEvent(string failure = "A click handler failed")
 {
@@ -13,6 +14,14 @@ public sealed class ClickEvent(string failure = "A click handler failed")
     public int Count => listeners.Count;
     public void AddListener(Action a) => listeners.Add(a);
     public void RemoveListener(Action a) => listeners.RemoveFirst(a);
+
+    /// <summary>The same failure sentence and listeners, each passed through <paramref name="rebind"/>, in their order.</summary>
+    internal ClickEvent Copy(Func<Action, Action> rebind)
+    {
+        var copy = new ClickEvent(failure);
+        for (int i = 0; i < listeners.Count; i++) copy.AddListener(rebind(listeners[i]));
+        return copy;
+    }
 
     /// <summary>Calls the listeners there are now; one added or removed by a listener counts from the next click.</summary>
     public void Invoke() => listeners.Invoke(CallGuarded, failure);
@@ -30,7 +39,7 @@ public sealed class ClickEvent(string failure = "A click handler failed")
 /// </summary>
 public sealed class Button : Component
 {
-    public ClickEvent OnClick { get; private set; } = new();
+    public ClickEvent OnClick { get; } = new();
     public bool Interactable { get; set; } = true;
     /// <summary>True between a press on the button and the release.</summary>
     public bool IsPressed { get; internal set; }
@@ -43,8 +52,6 @@ public sealed class Button : Component
     {
         if (Interactable && IsActiveAndEnabled) OnClick.Invoke();
     }
-
-    protected internal override void OnCloned(Component original) => OnClick = new ClickEvent();
 
     internal override bool ShapesDrawing => true;
 }

@@ -7,7 +7,16 @@ public sealed class ButtonSound : Component
 {
     public string soundName = "";
 
-    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(PlaySound);
+    // Copied with the component: a clone of a button that was already awake keeps the copy's PlaySound
+    // among its listeners, so it must not add a second.
+    private bool listening;
+
+    protected override void Awake()
+    {
+        if (listening) return;
+        listening = true;
+        GetComponent<Button>()?.OnClick.AddListener(PlaySound);
+    }
 
     public void PlaySound()
     {

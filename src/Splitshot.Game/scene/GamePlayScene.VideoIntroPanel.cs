@@ -35,7 +35,10 @@ public static partial class GamePlayScene
         panel.videoPlayer = guide;
         panel.videoArr = Enumerable.Range(0, Weapons.Count).Select(Weapons.PreviewClipName).ToArray();
         panel.openAnims = [FadeAnim(shade), PopAnim(card)];
-        close.Get<Button>().OnClick.AddListener(panel.CloseBtnClick);
+        // Bound to the template's panel, so each clone's ✕ closes its own copy.
+        var closeButton = close.Get<Button>();
+        closeButton.OnClick.AddListener(panel.CloseBtnClick);
+        closeButton.Cancels = true;
         return panel;
     }
 

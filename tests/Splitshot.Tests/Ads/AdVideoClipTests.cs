@@ -42,7 +42,7 @@ public sealed class AdVideoClipTests : IDisposable
     {
         var button = world!.Stage.UpgradeWatchAdBtn;
         Assert.True(world.Host.StepUntil(() => GamePlatform.AdNetworkA.IsLoaded && !button.GetComponent<AdmobAdBtn>()!.isClickShowAdd, 60 * 5), "The ad never loaded.");
-        button.GetComponent<Button>()!.Click();
+        world.Host.Tap(button.Transform.Position);
         Assert.True(world.Host.StepUntil(() => Video is not null, 60 * 5), "No video came on the screen.");
         return Video!;
     }

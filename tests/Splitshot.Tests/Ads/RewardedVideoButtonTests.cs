@@ -264,7 +264,7 @@ public sealed class RewardedVideoButtonTests : IDisposable
         w.Stage.ShowRewardCoinPanel(18);
         var doubling = w.Stage.rewardCoinPanel!.Transform.FindDeep("doubleBtn")!.GameObject;
         Assert.True(w.Host.StepUntil(() => doubling.GetComponent<Image>()!.Enabled && GamePlatform.AdNetworkA.IsLoaded, 240));
-        doubling.GetComponent<Button>()!.Click();
+        w.Host.Tap(doubling.Transform.Position);
         WatchToEnd();
         Assert.Equal(136, w.Record.coinNum);
         // The free-upgrade button's video was closed early; the later reward is not its reward.

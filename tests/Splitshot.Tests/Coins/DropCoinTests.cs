@@ -205,4 +205,25 @@ public sealed class DropCoinTests : IDisposable
         Assert.All(values, v => Assert.InRange(v, 1, maxValue));
         Assert.InRange(values.Sum(), 1, amount);
     }
+
+    [Fact]
+    public void A_flying_coin_darts_out_to_its_scatter_point_then_speeds_up_toward_the_counter()
+    {
+        stage.PlayGetCoinEffect(1);
+        var effect = stage.Transform.GetChild(stage.Transform.ChildCount - 1).GameObject;
+        var coin = effect.GetComponentsInChildren<Image>().Single().Transform;
+        var start = coin.Position;
+        host.StepSeconds(0.1f);
+        var halfOut = coin.Position;
+        host.StepSeconds(0.8f);
+        var scatter = coin.Position;
+        var counter = stage.coinTx!.Transform.Position;
+        float flight = Vector2.Distance(scatter, counter) / 3000f;
+        host.StepSeconds(flight / 2);
+        var halfIn = coin.Position;
+
+        // Half-way through each leg in time: nearly all the way out, well short of half the way in.
+        Assert.InRange(Vector2.Distance(start, halfOut) / Vector2.Distance(start, scatter), 0.85f, 1f);
+        Assert.InRange(Vector2.Distance(scatter, halfIn) / Vector2.Distance(scatter, counter), 0.1f, 0.45f);
+    }
 }

@@ -10,7 +10,6 @@ public sealed class SoundSettingsTests : IDisposable
     private readonly RecordingAudioBackend audio = new();
     private readonly GameStage stage;
     private readonly AudioSourcePlayer player;
-    private readonly GameObject soundIcon, vibrateIcon;
 
     public SoundSettingsTests()
     {
@@ -26,10 +25,6 @@ public sealed class SoundSettingsTests : IDisposable
         }
         player = playerObject.AddComponent<AudioSourcePlayer>();
         stage = new GameObject("stage").AddComponent<GameStage>();
-        soundIcon = new GameObject("soundIcon");
-        vibrateIcon = new GameObject("vibrateIcon");
-        stage.soundIcon = soundIcon;
-        stage.vibrateIcon = vibrateIcon;
         host.Step(2);
     }
 
@@ -78,49 +73,6 @@ public sealed class SoundSettingsTests : IDisposable
     }
 
     [Fact]
-    public void With_sound_off_nothing_plays_and_switching_it_on_starts_the_music()
-    {
-        stage.SoundBtnClick();
-        Assert.False(Helper.SV().isSound);
-        Assert.False(soundIcon.ActiveSelf);
-        Assert.Null(player.PlayWithName("Coin"));
-        Assert.Empty(audio.Played);
-        stage.SoundBtnClick();
-        Assert.True(soundIcon.ActiveSelf);
-        Assert.True(Helper.GD().startBG!.IsPlaying);
-        stage.SoundBtnClick();
-        Assert.False(Helper.GD().startBG!.IsPlaying);
-    }
-
-    [Fact]
-    public void Switching_vibration_on_vibrates_once_and_off_does_not()
-    {
-        var device = (NullDeviceServices)GamePlatform.Device;
-        int before = device.VibrateCount;
-        stage.VibrateBtnClick();
-        Assert.False(vibrateIcon.ActiveSelf);
-        Assert.Equal(before, device.VibrateCount);
-        stage.VibrateBtnClick();
-        Assert.True(vibrateIcon.ActiveSelf);
-        Assert.Equal(before + 1, device.VibrateCount);
-    }
-
-    [Fact]
-    public void A_second_tap_while_the_setting_bar_moves_is_ignored()
-    {
-        stage.SettingBtnClick();
-        Assert.Equal(1, stage.settingBtnState);
-        host.StepSeconds(0.1f);
-        stage.SettingBtnClick();
-        Assert.Equal(1, stage.settingBtnState);
-        host.StepSeconds(0.25f);
-        Assert.Equal(2, stage.settingBtnState);
-        stage.SettingBtnClick();
-        host.StepSeconds(0.35f);
-        Assert.Equal(0, stage.settingBtnState);
-    }
-
-    [Fact]
     public void The_m_key_switches_the_sound()
     {
         stage.GameObject.AddComponent<SoundHotkey>().stage = stage;
@@ -128,5 +80,29 @@ public sealed class SoundSettingsTests : IDisposable
         host.PressKey(Key.M);
         host.Step();
         Assert.False(Helper.SV().isSound);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_on_a_cloned_sounding_button_plays_its_sound_once(bool templateAwake)
+    {
+        new GameObject("camera").AddComponent<Camera>();
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var template = templateAwake ? new GameObject("button", canvas.Transform) : GameObject.CreateTemplate("button");
+        template.AddComponent<RectTransform>().Size = new System.Numerics.Vector2(200, 100);
+        template.AddComponent<Image>().RaycastTarget = true;
+        template.AddComponent<Button>();
+        template.AddComponent<ButtonSound>().soundName = "Coin";
+        host.Step();
+        if (templateAwake) template.SetActive(false);
+
+        var clone = EngineObject.Instantiate(template, canvas.Transform);
+        clone.SetActive(true);
+        host.Step();
+        host.Tap(clone.Transform.Position);
+
+        Assert.Equal(["Coin"], audio.Played);
     }
 }

@@ -67,10 +67,11 @@ public sealed class GameOptionsTests
     public void The_options_live_in_the_preferences_and_leave_the_saved_record_alone()
     {
         using var w = new StageWorld();
+        // Opening the bar takes the settings badge off in the record; the options themselves must not touch it.
+        var panel = OpenOptions(w);
         string before = SaveRecordJson.Write(w.Record);
-        var panel = w.FindInScene<OptionsPanel>();
-        panel.ShakeBtnClick();
-        panel.TextScaleBtnClick();
+        TapOption(w, panel, "shakeBtn");
+        TapOption(w, panel, "textScaleBtn");
 
         Assert.Equal(before, SaveRecordJson.Write(w.Record));
         var stored = GameOptions.Load(w.Host.World.Preferences);
@@ -201,13 +202,32 @@ public sealed class GameOptionsTests
     public void The_text_size_steps_through_its_sizes_and_the_screen_texts_follow()
     {
         using var w = new StageWorld();
-        var panel = w.FindInScene<OptionsPanel>();
+        var panel = OpenOptions(w);
         var seen = new List<(int, float)>();
         for (int i = 0; i < 3; i++)
         {
-            panel.TextScaleBtnClick();
+            TapOption(w, panel, "textScaleBtn");
             seen.Add((w.Service.options.TextScalePercent, w.Host.World.UiTextScale));
         }
         Assert.Equal([(125, 1.25f), (150, 1.5f), (100, 1f)], seen);
+    }
+
+    /// <summary>Opens the options panel as a player does: the settings button, then the options button on its bar.</summary>
+    private static OptionsPanel OpenOptions(StageWorld w)
+    {
+        var top = w.Stage.topUIs.Transform;
+        w.Host.Tap(top.FindDeep("settingBtn")!.Position);
+        w.Seconds(0.5f);
+        w.Host.Tap(top.FindDeep("optionsBtn")!.Position);
+        w.Seconds(0.5f);
+        var panel = w.FindInScene<OptionsPanel>();
+        Assert.True(panel.GameObject.ActiveSelf);
+        return panel;
+    }
+
+    private static void TapOption(StageWorld w, OptionsPanel panel, string row)
+    {
+        w.Host.Tap(panel.Transform.FindDeep(row)!.Position);
+        w.Host.Step();
     }
 }

@@ -84,7 +84,7 @@ public sealed class NarrowScreenLayoutTests
     public void The_open_setting_bar_stays_clear_of_the_level_text(int width, int height)
     {
         using var w = new StageWorld(new GameSaveData { highScore = 250 }, width: width, height: height);
-        w.Stage.SettingBtnClick();
+        w.Host.Tap(w.Stage.topBtnArr[GameStage.TopButton.Settings].Transform.Position);
         w.Seconds(1f);
         var level = WorldBox.OfGlyphs(w.Stage.startSceneCurrentLvTx);
         var bar = w.Stage.topBtnArr[2].Transform.Parent!.Find("settingBar")!;

@@ -49,15 +49,14 @@ public sealed class ScreenPolishTests
     public void An_unaffordable_weapon_looks_dimmed_and_a_tap_on_it_says_not_enough_coins()
     {
         using var w = new StageWorld(new GameSaveData { coinNum = 10 });
-        w.Stage.WeaponOpenBtnClick();
+        w.Host.Tap(w.Stage.topBtnArr[GameStage.TopButton.Weapons].Transform.Position);
         w.Seconds(0.5f);
         var panel = w.Stage.weaponPanel!.GetComponent<WeaponPanel>()!;
         var buy = panel.buyButtonArr[1];
         Assert.NotEqual(Color.White, buy.GetComponent<Image>()!.Color);
         int coins = w.Record.coinNum;
 
-        panel.BuyBtnClick(1);
-        w.Host.Step();
+        w.Host.Tap(buy.Transform.Position);
         var notice = w.Stage.coinShortNotice!.GetComponent<Text>()!;
         Assert.Equal(Helper.Loc("Not enough coins"), notice.Content);
         Assert.Equal(1f, notice.Color.A);
@@ -118,7 +117,7 @@ public sealed class ScreenPolishTests
         using var w = new StageWorld();
         var badge = w.Stage.topBtnArr[2].Transform.Find("alert")!.GameObject;
         Assert.True(badge.ActiveSelf);
-        w.Stage.SettingBtnClick();
+        w.Host.Tap(w.Stage.topBtnArr[GameStage.TopButton.Settings].Transform.Position);
         Assert.False(badge.ActiveSelf);
         Assert.True(w.Record.topBtnOpenRecordDic[2]);
     }

@@ -59,16 +59,17 @@ public sealed class OfflineEarningsTests
     }
 
     [Theory]
-    [InlineData(0.1f)]
+    // The closing panel keeps taps off the bar for 0.3 s: the earliest purchase, one while the counter counts, one after.
     [InlineData(0.35f)]
+    [InlineData(0.7f)]
     [InlineData(1f)]
     public void A_purchase_soon_after_collecting_leaves_the_counter_on_the_total_held(float secondsBetween)
     {
         using var w = new StageWorld(AwayFor(3600, coins: 150));
         w.Seconds(0.5f);
-        w.Stage.RewardCoinBtnClick(false);
+        w.Host.Tap(w.Stage.rewardCoinPanel!.Transform.FindDeep("collectBtn")!.Position);
         w.Seconds(secondsBetween);
-        w.Stage.UpgradeBtnClick();
+        w.Host.Tap(w.Stage.upgradeBtn.Transform.Position);
         Assert.Equal(167, w.Record.coinNum);
 
         w.Seconds(2.5f);

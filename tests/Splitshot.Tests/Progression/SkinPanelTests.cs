@@ -105,15 +105,15 @@ public sealed class SkinPanelTests
 
     [Theory]
     [InlineData(0, false)]   // already in use: not even a sound
-    [InlineData(6, true)]    // within the opening lock
+    [InlineData(1, true)]    // within the opening lock
     public void Some_selections_do_nothing(int skin, bool rightAfterOpening)
     {
         var record = new GameSaveData();
-        record.skinUnlockDic[6] = true;
+        record.skinUnlockDic[1] = true;
         using var w = Open(record, waitForLock: !rightAfterOpening);
         int sounds = Played(w).Count;
 
-        Panel(w).SelectBtnClick(Panel(w).cells[skin]);
+        w.Host.Tap(Panel(w).cells[skin].selectBtn!.Transform.Position);
 
         Assert.Equal(0, w.Record.chooseSkin);
         Assert.Equal("bg_0", w.Stage.bg!.Sprite!.Name);

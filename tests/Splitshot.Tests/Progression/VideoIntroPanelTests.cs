@@ -49,30 +49,77 @@ public sealed class VideoIntroPanelTests
         Assert.Equal(1f, Card(intro).Transform.LocalScale.X, 0.01f);
     }
 
-    [Fact]
-    public void Two_previews_make_two_panels_and_each_close_button_removes_its_own_half_a_second_later()
+    public static TheoryData<string> CloseWays => new() { "tap ✕", "escape", "pad B" };
+
+    [Theory]
+    [MemberData(nameof(CloseWays))]
+    public void A_preview_closes_by_its_close_button_escape_or_the_pads_b_and_then_lets_the_weapon_list_be_used(string way)
     {
         using var w = new StageWorld(new GameSaveData());
         w.Host.World.ClipDecoder = new FakeClips(frames: 4);
         var panel = OpenWeaponPanel(w);
-        panel.VideoBtnClick(1);
-        panel.VideoBtnClick(2);
+        var intro = TapPreview(w, panel, 1);
         w.Seconds(0.5f);
-        var intros = OpenPreviews(panel);
-        Assert.Equal([1, 2], intros.Select(p => p.weaponIndex));
 
-        intros[1].CloseBtnClick();
-        w.Seconds(0.4f);
-        Assert.False(intros[1].IsDestroyed);
-        w.Seconds(0.2f);
-        Assert.True(intros[1].IsDestroyed);
-        Assert.False(intros[0].IsDestroyed);
+        // Under the open preview the list's other ▶ is out of reach.
+        w.Host.Tap(panel.selectItemsArr[2].Transform.Find("videoBtn")!.Position);
+        Assert.Same(intro, Assert.Single(OpenPreviews(panel)));
 
-        intros[0].CloseBtnClick();
+        Close(w, intro, way);
         w.Seconds(0.6f);
-        Assert.True(intros[0].IsDestroyed);
-        Assert.True(panel.introPanelPrefabs.Exists());
+        Assert.True(intro.IsDestroyed);
+        Assert.Empty(OpenPreviews(panel));
+
+        w.Host.Tap(CloseButton(panel.Transform).Position);
+        w.Seconds(0.5f);
+        Assert.False(panel.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Each_preview_closes_only_itself_half_a_second_after_its_close_button_and_the_template_stays()
+    {
+        using var w = new StageWorld(new GameSaveData());
+        w.Host.World.ClipDecoder = new FakeClips(frames: 4);
+        var panel = OpenWeaponPanel(w);
+
+        foreach (int weapon in new[] { 1, 2 })
+        {
+            var intro = TapPreview(w, panel, weapon);
+            w.Seconds(0.5f);
+            Assert.Equal(weapon, intro.weaponIndex);
+
+            Close(w, intro, "tap ✕");
+            w.Seconds(0.4f);
+            Assert.False(intro.IsDestroyed);
+            w.Seconds(0.2f);
+            Assert.True(intro.IsDestroyed);
+            Assert.True(panel.introPanelPrefabs.Exists());
+            Assert.False(panel.introPanelPrefabs!.GameObject.ActiveSelf);
+        }
+    }
+
+    private static void Close(StageWorld w, VideoIntroPanel intro, string way)
+    {
+        switch (way)
+        {
+            case "tap ✕":
+                w.Host.Tap(CloseButton(intro.Transform).Position);
+                break;
+            case "escape":
+                w.Host.PressKey(Key.Escape);
+                w.Host.Step();
+                break;
+            case "pad B":
+                w.Host.SetPad(0, 0, PadButtons.B);
+                w.Host.Step();
+                w.Host.SetPad(0, 0, PadButtons.None);
+                w.Host.Step();
+                break;
+        }
+    }
+
+    /// <summary>The ✕ on a panel's card.</summary>
+    private static Transform CloseButton(Transform panel) => panel.Find("card")!.Find("closeBtn")!;
 
     [Theory]
     [InlineData("not a picture")]
@@ -105,7 +152,7 @@ public sealed class VideoIntroPanelTests
 
     private static WeaponPanel OpenWeaponPanel(StageWorld w)
     {
-        w.Stage.WeaponOpenBtnClick();
+        w.Host.Tap(w.Stage.topBtnArr[GameStage.TopButton.Weapons].Transform.Position);
         w.Seconds(0.5f);
         return w.Stage.weaponPanel!.GetComponent<WeaponPanel>()!;
     }

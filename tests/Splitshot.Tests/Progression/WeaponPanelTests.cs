@@ -119,7 +119,7 @@ public sealed class WeaponPanelTests
         var panel = Open(w);
         w.Stage.isShowTutorialPanel2 = true;
 
-        panel.CloseBtnClick();
+        w.Host.Tap(panel.Transform.Find("card")!.Find("closeBtn")!.Position);
         w.Seconds(0.4f);
 
         Assert.False(panel.GameObject.ActiveSelf);

@@ -106,7 +106,7 @@ public sealed class PlayLoopTests
         w.Host.Step();
         float before = Time.timeScale;
 
-        w.Stage.PauseBtnClick();
+        w.Host.Tap(w.Stage.pauseBtn.Transform.Position);
         w.Host.PressKey(Key.Escape);
         w.Host.Step();
 

@@ -42,21 +42,16 @@ public sealed class StartScreenTests
         Assert.Equal(expect1, Badge(3));
     }
 
-    public static TheoryData<int, Action<GameStage>> TopButtons => new()
-    {
-        { 0, s => s.SkinOpenBtnClick() },
-        { 1, s => s.WeaponOpenBtnClick() },
-        { 3, s => s.MoreGameBtnClick() },
-    };
-
     [Theory]
-    [MemberData(nameof(TopButtons))]
-    public void The_first_tap_on_a_top_button_takes_its_badge_off_for_good(int index, Action<GameStage> tap)
+    [InlineData(GameStage.TopButton.Skins)]
+    [InlineData(GameStage.TopButton.Weapons)]
+    [InlineData(GameStage.TopButton.MoreGames)]
+    public void The_first_tap_on_a_top_button_takes_its_badge_off_for_good(int index)
     {
         using var w = new StageWorld();
         var badge = w.Stage.topBtnArr[index].Transform.Find("alert")!.GameObject;
         Assert.True(badge.ActiveSelf);
-        tap(w.Stage);
+        w.Host.Tap(w.Stage.topBtnArr[index].Transform.Position);
         Assert.False(badge.ActiveSelf);
         Assert.True(w.Record.topBtnOpenRecordDic[index]);
     }

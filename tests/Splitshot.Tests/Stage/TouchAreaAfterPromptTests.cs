@@ -20,7 +20,7 @@ public sealed class TouchAreaAfterPromptTests
         using var w = new StageWorld(new GameSaveData { currentLv = 5 });
         if (openedFromStartScreen)
         {
-            w.Stage.RateBtnClick();
+            w.Host.Tap(w.Stage.rateBtn.Transform.Position);
             w.Seconds(0.5f);
             w.Host.Tap(ButtonOnPrompt(w.Stage, "laterBtn"));
             w.Seconds(0.5f);
@@ -51,7 +51,7 @@ public sealed class TouchAreaAfterPromptTests
     public void Closing_the_rating_prompt_on_the_start_screen_brings_the_tap_to_start_area_back()
     {
         using var w = new StageWorld();
-        w.Stage.RateBtnClick();
+        w.Host.Tap(w.Stage.rateBtn.Transform.Position);
         Assert.False(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
         w.Seconds(0.5f);
         w.Host.Tap(ButtonOnPrompt(w.Stage, "laterBtn"));
@@ -73,7 +73,7 @@ public sealed class TouchAreaAfterPromptTests
         Assert.True(w.Stage.isShowTutorialPanel);
         Assert.True(w.Stage.rewardCoinPanel!.ActiveSelf);
 
-        w.Stage.RewardCoinBtnClick(false);
+        w.Host.Tap(w.Stage.rewardCoinPanel.Transform.FindDeep("collectBtn")!.Position);
         w.Seconds(0.5f);
         Assert.False(w.Stage.rewardCoinPanel.ActiveSelf);
         Assert.False(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
