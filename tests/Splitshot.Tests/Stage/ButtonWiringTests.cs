@@ -11,8 +11,9 @@ namespace Splitshot.Tests.Stage;
 /// </summary>
 public sealed class ButtonWiringTests
 {
-    private const string AppPage = "https://store.example/app";
-    private const string MoreGames = "https://store.example/more";
+    private static readonly StoreLinks Links = new() { PackageId = "test.package", PublisherName = "Test Publisher" };
+    private static readonly string AppPage = Links.AppPageUrl;
+    private static readonly string MoreGames = Links.MoreGamesUrl;
 
     /// <summary>
     /// One row: the state to reach first (by taps where a button leads there), the button to tap, found
@@ -112,7 +113,7 @@ public sealed class ButtonWiringTests
         var platform = new PlatformOptions
         {
             Device = new NullDeviceServices(),
-            StoreLinks = new StoreLinks { AppPageUrl = AppPage, MoreGamesUrl = MoreGames },
+            StoreLinks = Links,
             Ads = row.Ads ? AdSettings.Default with { A = new() { Enabled = true, LoadSeconds = 1.5, VideoSeconds = 5 }, B = new() { Enabled = false } } : AdSettings.Default,
             AdSeed = 7,
         };
