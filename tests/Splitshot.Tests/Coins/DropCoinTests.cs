@@ -210,7 +210,7 @@ public sealed class DropCoinTests : IDisposable
     public void A_flying_coin_darts_out_to_its_scatter_point_then_speeds_up_toward_the_counter()
     {
         stage.PlayGetCoinEffect(1);
-        var effect = stage.Transform.GetChild(stage.Transform.ChildCount - 1).GameObject;
+        var effect = stage.coinFlyLayer.GetChild(stage.coinFlyLayer.ChildCount - 1).GameObject;
         var coin = effect.GetComponentsInChildren<Image>().Single().Transform;
         var start = coin.Position;
         host.StepSeconds(0.1f);
