@@ -38,8 +38,10 @@ internal sealed class RemoteConfigSource
             if (!info.Exists) throw new BalanceSetupException($"The {option} file {full} does not exist; give a JSON file of key to value.");
             if (info.Length > MaxFileBytes)
                 throw new BalanceSetupException($"The {option} file {full} holds {info.Length} bytes, more than the {MaxFileBytes} it may have.");
-            // Only a regular file is opened: a pipe in its place would wait for a writer for ever.
-            using var reader = new StreamReader(new MemoryStream(RegularFile.ReadAllBytes(full, MaxFileBytes)), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            // Only a regular file is opened: a pipe in its place reports no size, like an empty file, and
+            // would wait for a writer for ever.
+            using var reader = new StreamReader(new MemoryStream(info.Length == 0 ? [] : RegularFile.ReadAllBytes(full, MaxFileBytes)),
+                System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
             text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)

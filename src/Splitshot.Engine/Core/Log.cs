@@ -49,14 +49,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string path, long maxBytes = AppendFile.DefaultMaxBytes, int keptFiles = AppendFile.DefaultKeptFiles)
     {
         file = new AppendFile(path, maxBytes, keptFiles);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(file.Path)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Report(e);
-        }
     }
 
     public void Write(LogLevel level, string message)

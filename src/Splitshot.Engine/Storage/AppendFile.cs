@@ -63,8 +63,10 @@ public sealed class AppendFile : IDisposable
 
     public void Dispose() => Close();
 
+    // The file and its folder are made at the first line, so a run that logs nothing leaves nothing behind.
     private SafeFileHandle Open()
     {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
         var info = new FileInfo(Path);
         if (info.LinkTarget is not null)
             throw new IOException($"{Path} is a link, and lines are only written to a regular file inside their folder; remove the link to have them kept again.");
