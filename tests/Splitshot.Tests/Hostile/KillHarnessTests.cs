@@ -25,12 +25,13 @@ public sealed class KillHarnessTests : IDisposable
     }
 
     [Fact]
-    public void A_kill_at_each_write_step_of_the_first_saves_never_loses_or_damages_the_record()
+    public void A_kill_at_each_write_step_of_a_save_never_loses_or_damages_the_record()
     {
         var harness = new KillHarness(Path.Combine(AppContext.BaseDirectory, "Splitshot.dll"), seed: 11);
 
-        // Four steps a file, the save file and the preferences copy a save: the start's record and the first wins.
-        var report = harness.RunAtEachWriteStep(lastStep: 16, dataDir);
+        // Four steps a file, the save file and the preferences copy a save; two rounds, the second on a record
+        // the first moved on.
+        var report = harness.RunAtEachWriteStep(lastStep: 8, dataDir, rounds: 2);
 
         Assert.True(report.Faults.Count == 0, string.Join("\n", report.Faults));
         Assert.Equal(16, report.KillsByStep.Values.Sum());
