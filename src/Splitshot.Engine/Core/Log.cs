@@ -46,10 +46,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private byte[] line = new byte[256];
     private bool failureReported;
 
-    public FileLogSink(string path, long maxBytes = AppendFile.DefaultMaxBytes, int keptFiles = AppendFile.DefaultKeptFiles)
-    {
-        file = new AppendFile(path, maxBytes, keptFiles);
-    }
+    public FileLogSink(string path) => file = new AppendFile(path);
 
     public void Write(LogLevel level, string message)
     {
@@ -86,6 +83,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         if (failureReported) return;
         failureReported = true;
-        Console.Error.WriteLine($"Warning: the log file {file.Path} could not be written ({e.Message}); logging to the console only.");
+        Console.Error.WriteLine($"Warning: the log file {file.Path} could not be written ({e.Message}); its lines go to the console only, and later failures are not reported.");
     }
 }
