@@ -40,4 +40,21 @@ public sealed class KillHarnessTests : IDisposable
         Assert.All(Enum.GetValues<Splitshot.Engine.AtomicWriteStep>(), s => Assert.True(report.KillsByStep.GetValueOrDefault(s) > 0, report.ToString()));
         Assert.True(report.LastSaveCount > 2, report.ToString());
     }
+
+    [Fact]
+    public void Each_step_of_a_save_is_reached_from_a_record_the_built_in_player_no_longer_wins()
+    {
+        Directory.CreateDirectory(dataDir);
+        var record = new Splitshot.Game.GameSaveData { currentLv = 5000, dataVersion = 40 };
+        File.WriteAllText(Path.Combine(dataDir, "sav"),
+            Splitshot.Game.Crypt.Encrypt(Splitshot.Game.SaveRecordJson.Write(record), Splitshot.Game.SaveCipherSettings.Default));
+        var harness = new KillHarness(Path.Combine(AppContext.BaseDirectory, "Splitshot.dll"), seed: 13);
+
+        var report = harness.RunAtEachWriteStep(lastStep: 4, dataDir);
+
+        Assert.True(report.Faults.Count == 0, string.Join("\n", report.Faults));
+        Assert.All(Enum.GetValues<Splitshot.Engine.AtomicWriteStep>(), s => Assert.Equal(1, report.KillsByStep.GetValueOrDefault(s)));
+        Assert.Equal(0, report.RecordsLost);
+        Assert.Equal(5000, report.LastLevel);
+    }
 }
