@@ -9,7 +9,6 @@ public static class Program
 {
     public const int ExitOk = 0, ExitFailed = 1, ExitBadCommandLine = 2, ExitNoDisplay = 3;
     public const string LogFileName = "splitshot.log";
-    public const string StartupProfileName = "startup.jitprofile";
 
     public static int Main(string[] args)
     {
@@ -65,15 +64,26 @@ public static class Program
             Console.Error.WriteLine($"Splitshot: the data folder {dataDir} cannot be made ({e.Message}); give a writable folder with --data-dir.");
             return ExitFailed;
         }
+        // A played game holds its folder; a balance run plays in memory and the content tools save nothing.
+        bool playsOnDisk = options.Balance is null && options.ContentSheetFile is null && options.ContentSoundsDirectory is null;
+        string? lockProblem = null;
+        using var folderLock = playsOnDisk ? DataFolderLock.Take(dataDir, out lockProblem) : null;
+        if (lockProblem is not null)
+        {
+            Console.Error.WriteLine($"Splitshot: {lockProblem}");
+            return ExitBadCommandLine;
+        }
         // Every world of the run writes to this file; so do the program's own lines, made outside any world.
-        using var log = new FileLogSink(Path.Combine(dataDir, LogFileName));
+        // A balance run keeps its lines beside its results, out of the player's log.
+        string logPath = Path.Combine(options.Balance is { } balance ? Path.GetFullPath(balance.OutDirectory) : dataDir, LogFileName);
+        using var log = new FileLogSink(logPath);
         try
         {
             return Run(options, dataDir, log);
         }
         catch (Exception e)
         {
-            var stopped = $"The program stopped on an error it could not handle: {e.Message}. Details are in {Path.Combine(dataDir, LogFileName)}.";
+            var stopped = $"The program stopped on an error it could not handle: {e.Message}. Details are in {logPath}.";
             Console.Error.WriteLine($"{LogLevel.Error}: {stopped}");
             log.Write(LogLevel.Error, stopped);
             log.Write(LogLevel.Error, e.ToString());
@@ -112,10 +122,7 @@ public static class Program
             return ExitNoDisplay;
         }
         LogSeed(options, log);
-        // The runtime notes which methods start-up compiles and, on the next start, compiles them ahead
-        // on spare cores; it checks the file and writes it anew when it is damaged or from another build.
-        System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
-        System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
+        StartupProfile.Start(dataDir);
         using var world = new GameWorld(options.Game.Seed);
         world.Log.AddSink(log);
         DesktopGame game;

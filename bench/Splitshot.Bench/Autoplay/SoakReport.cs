@@ -84,6 +84,9 @@ public static class SoakReport
         var (lastAttempt, last) = (samples.Keys.Last(), samples.Values.Last());
         double growth = (double)(last - first) / first;
         bool pass = growth <= AllowedGrowth;
+        // The log and the analytics journal rotate, so the folder stays bounded however long the soak.
+        var files = new DirectoryInfo(dataDir).GetFiles();
+        Console.WriteLine($"The data folder holds {files.Sum(f => f.Length) / 1048576.0:0.00} MB in {files.Length} files after {lastAttempt} attempts.");
         Console.WriteLine($"{(pass ? "PASS" : "FAIL")}: heap at attempt {SampleEvery} {first / 1048576.0:0.00} MB, at attempt {lastAttempt} {last / 1048576.0:0.00} MB; "
             + $"growth {growth:+0.0%;-0.0%} (allowed {AllowedGrowth:+0%}).");
         return pass ? 0 : 1;

@@ -9,10 +9,10 @@ public static class KillHarnessReport
     {
         bool longRun = args.Contains("--long");
         int kills = longRun ? 200 : 50;
-        // Sixteen steps cover a run's first two saves (the save file and the preferences copy, four
-        // steps each); 3 rounds of them, or 5 with --long, each on the record the rounds before left.
-        const int lastStep = 16;
-        int rounds = longRun ? 5 : 3;
+        // Eight steps cover a save (the save file and the preferences copy, four steps each), which every
+        // run makes whatever the record; 6 rounds of them, or 10 with --long, each on the record the rounds before left.
+        const int lastStep = 8;
+        int rounds = longRun ? 10 : 6;
         var program = Path.Combine(AppContext.BaseDirectory, "Splitshot.dll");
         var harness = new KillHarness(program, seed: 20261223);
         var random = RunInFreshFolder(d => harness.Run(kills, d));

@@ -14,6 +14,12 @@ internal static class BalanceCommand
     public static int Run(ProgramOptions options, TextWriter output, TextWriter terminal, ILogSink log)
     {
         var balance = options.Balance!;
+        int configCount = balance.CompareFile is null ? 1 : 2;
+        if (TooLarge(balance.Runs, configCount, options.Game.Levels!.Value, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes) is { } tooLarge)
+        {
+            terminal.WriteLine($"Splitshot: {tooLarge}");
+            return Program.ExitBadCommandLine;
+        }
         var configs = new List<RemoteConfigSource>();
         try
         {
@@ -59,6 +65,18 @@ internal static class BalanceCommand
         if (failed > 0)
             output.WriteLine($"{failed} careers failed; {BalanceFiles.JsonFileName} names each one's seed and what went wrong.");
         return Program.ExitOk;
+    }
+
+    /// <summary>Far below what the outcome of one level attempt takes, so a run refused by it could never be held.</summary>
+    internal const long LeastBytesPerAttempt = 64;
+
+    /// <summary>The sentence refusing a run whose outcomes alone could not fit in the memory there is, or null.</summary>
+    internal static string? TooLarge(int runs, int configurations, int levels, long availableBytes)
+    {
+        long attempts = (long)runs * configurations * levels;
+        if (attempts <= availableBytes / LeastBytesPerAttempt) return null;
+        return $"--balance {runs} with --levels {levels} asks for {attempts} level attempts, and keeping their outcomes would take more than "
+            + $"the {availableBytes / (1 << 20)} MB of memory this machine has; ask for fewer careers or levels.";
     }
 
     /// <summary>Plays every configuration's careers, base first; the game's log lines go to the log file only, so they do not break the bar.</summary>

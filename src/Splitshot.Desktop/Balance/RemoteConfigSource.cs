@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Splitshot.Engine;
 using Splitshot.Game;
 
 namespace Splitshot.Desktop;
@@ -33,14 +34,18 @@ internal sealed class RemoteConfigSource
         string text;
         try
         {
-            var info = new FileInfo(full);
             if (Directory.Exists(full)) throw new BalanceSetupException($"The {option} file {full} is a folder; give a JSON file of key to value.");
+            var info = RegularFile.Target(full);
             if (!info.Exists) throw new BalanceSetupException($"The {option} file {full} does not exist; give a JSON file of key to value.");
             if (info.Length > MaxFileBytes)
                 throw new BalanceSetupException($"The {option} file {full} holds {info.Length} bytes, more than the {MaxFileBytes} it may have.");
-            text = System.IO.File.ReadAllText(full);
+            // Only a regular file is opened: a pipe in its place reports no size, like an empty file, and
+            // would wait for a writer for ever.
+            using var reader = new StreamReader(new MemoryStream(info.Length == 0 ? [] : RegularFile.ReadAllBytes(full, MaxFileBytes)),
+                System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw new BalanceSetupException($"The {option} file {full} could not be read ({e.Message}).");
         }

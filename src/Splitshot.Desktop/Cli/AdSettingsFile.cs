@@ -14,8 +14,8 @@ public static class AdSettingsFile
         string text;
         try
         {
-            var info = new FileInfo(path);
             if (Directory.Exists(path)) return Fail(path, "is a folder; give the path of a JSON file in it");
+            var info = Splitshot.Engine.RegularFile.Target(path);
             if (!info.Exists) return Fail(path, "does not exist; give the path of a JSON file");
             if (info.Length > MaxBytes) return Fail(path, $"is larger than {MaxBytes / 1024} KB, which no ad settings need");
             // Only a regular file: a pipe in its place would wait for a writer for ever.

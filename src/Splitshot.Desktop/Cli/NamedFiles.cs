@@ -1,3 +1,5 @@
+using Splitshot.Engine;
+
 namespace Splitshot.Desktop;
 
 /// <summary>
@@ -18,8 +20,14 @@ public static class NamedFiles
         {
             if (!File.Exists(font))
                 return $"the font file {font} given with --font does not exist; give the path of a TTF or OTF file.";
-            long length = new FileInfo(font).Length;
-            // A pipe or device reports no size; reading one could take for ever.
+            FileInfo target;
+            try { target = RegularFile.Target(font); }
+            catch (IOException e)
+            {
+                return $"the font file {font} given with --font cannot be reached ({e.Message}); give the path of a TTF or OTF file.";
+            }
+            long length = target.Exists ? target.Length : 0;
+            // A pipe or device reports no size, and a link is judged by what it leads to; reading either could take for ever.
             if (length == 0)
                 return $"the font file {font} given with --font is empty or is not a regular file; give the path of a TTF or OTF file.";
             if (length > MaxFontBytes)

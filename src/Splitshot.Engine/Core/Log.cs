@@ -36,45 +36,53 @@ public sealed class RecordingLogSink : ILogSink
     public bool Contains(string fragment) => Lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal));
 }
 
-/// <summary>Appends log lines to a file; failures to write are ignored so logging never crashes the game.</summary>
+/// <summary>
+/// Appends log lines to a file kept to a bounded size (see <see cref="AppendFile"/>); failures to write
+/// are ignored so logging never crashes the game.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter? writer;
+    private readonly AppendFile file;
+    private byte[] line = new byte[256];
+    private bool failureReported;
 
-    public FileLogSink(string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Warning: the log file {path} could not be opened ({e.Message}); logging to the console only.");
-        }
-    }
+    public FileLogSink(string path) => file = new AppendFile(path);
 
     public void Write(LogLevel level, string message)
     {
-        if (writer is null) return;
-        // Written in pieces and flushed once, so a line logged in play makes no string.
+        // Made in one kept buffer and written once, so a line logged in play makes no string.
         Span<char> time = stackalloc char[40];
         DateTime.UtcNow.TryFormat(time, out int written, "O", System.Globalization.CultureInfo.InvariantCulture);
+        var name = level switch { LogLevel.Info => "Info", LogLevel.Warning => "Warning", LogLevel.Error => "Error", _ => level.ToString() };
+        var utf8 = System.Text.Encoding.UTF8;
         // Worlds on several threads (the careers of a balance run) write to one file.
-        lock (writer)
+        lock (file)
         {
-            try
+            int most = written + 1 + name.Length + 2 + utf8.GetMaxByteCount(message.Length);
+            if (line.Length < most) line = new byte[Math.Max(most, line.Length * 2)];
+            int n = utf8.GetBytes(time[..written], line);
+            line[n++] = (byte)' ';
+            n += utf8.GetBytes(name, line.AsSpan(n));
+            line[n++] = (byte)':';
+            line[n++] = (byte)' ';
+            n += utf8.GetBytes(message, line.AsSpan(n));
+            try { file.AppendLine(line.AsSpan(0, n)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                writer.Write(time[..written]);
-                writer.Write(' ');
-                writer.Write(level switch { LogLevel.Info => "Info", LogLevel.Warning => "Warning", LogLevel.Error => "Error", _ => level.ToString() });
-                writer.Write(": ");
-                writer.WriteLine(message);
-                writer.Flush();
+                Report(e);
             }
-            catch (IOException) { }
         }
     }
 
-    public void Dispose() => writer?.Dispose();
+    public void Dispose()
+    {
+        lock (file) file.Dispose();
+    }
+
+    private void Report(Exception e)
+    {
+        if (failureReported) return;
+        failureReported = true;
+        Console.Error.WriteLine($"Warning: the log file {file.Path} could not be written ({e.Message}); its lines go to the console only, and later failures are not reported.");
+    }
 }

@@ -4,7 +4,8 @@ namespace Splitshot.Engine;
 
 /// <summary>
 /// A data folder on the disk. The file last appended to stays open for the next line, so a journal
-/// of many lines opens its file once; replacing, moving or disposing closes it.
+/// of many lines opens its file once; replacing, moving or disposing closes it. Appended files are
+/// kept to a bounded size (see <see cref="AppendFile"/>).
 /// </summary>
 public sealed class DiskDataFolder : IDataFolder, IDisposable
 {
@@ -43,21 +44,10 @@ public sealed class DiskDataFolder : IDataFolder, IDisposable
             if (appended is null || appendedPath != path)
             {
                 CloseAppended(appendedPath);
-                appended = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                appended = new AppendFile(path);
                 appendedPath = path;
             }
-            try
-            {
-                long end = RandomAccess.GetLength(appended);
-                RandomAccess.Write(appended, utf8Line, end);
-                RandomAccess.Write(appended, "\n"u8, end + utf8Line.Length);
-            }
-            catch (IOException)
-            {
-                // The next line opens the file afresh, in case this handle was the trouble.
-                CloseAppended(path);
-                throw;
-            }
+            appended.AppendLine(utf8Line);
         }
     }
 
@@ -77,7 +67,7 @@ public sealed class DiskDataFolder : IDataFolder, IDisposable
     }
 
     private readonly Lock appendGate = new();
-    private Microsoft.Win32.SafeHandles.SafeFileHandle? appended;
+    private AppendFile? appended;
     private string? appendedPath;
 
     private void CloseAppended(string? path)

@@ -3,6 +3,7 @@ namespace Splitshot.Engine;
 /// <summary>
 /// Reads files that come from outside the program. Only a non-empty regular file is opened: a pipe,
 /// socket or device reports no size, and opening one could block start-up for ever or never end.
+/// A link is judged by the file it leads to, never by its own size.
 /// </summary>
 public static class RegularFile
 {
@@ -12,18 +13,30 @@ public static class RegularFile
     /// </summary>
     public static byte[] ReadAllBytes(string path, int maxBytes)
     {
-        var info = new FileInfo(path);
+        var info = Target(path);
         if (!info.Exists) throw new FileNotFoundException($"There is no file {path}.", path);
         if (info.Length == 0) throw new InvalidDataException($"The file {path} is empty or is not a regular file.");
         if (info.Length > maxBytes)
             throw new InvalidDataException($"The file {path} holds {info.Length} bytes, more than the {maxBytes} it may have.");
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        using var stream = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        if (!stream.CanSeek) throw new InvalidDataException($"The file {path} is not a regular file.");
         // One byte more than the size tells a file that grew since it was measured; it is not taken.
         var buffer = new byte[info.Length + 1];
         int total = 0;
         for (int n; total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0;) total += n;
         if (total > info.Length) throw new InvalidDataException($"The file {path} grew while it was read.");
         return buffer.AsSpan(0, total).ToArray();
+    }
+
+    /// <summary>
+    /// The file a path names once every link on the way is followed (the path itself when it is no link);
+    /// throws IOException when the links go round in a loop.
+    /// </summary>
+    public static FileInfo Target(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is null) return info;
+        return File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo ?? info;
     }
 
     /// <summary>The file as strict UTF-8 text; see <see cref="ReadAllBytes"/> for what it throws.</summary>

@@ -75,7 +75,8 @@ public sealed partial class GameData
     {
         int day = LocalDayNumber(serviceTime, GamePlatform.Clock.LocalTimeZone);
         var record = gameSaveData!;
-        if (day < record.localTime + 1) return;
+        // Compared without adding to the stored day, which may be as large as an int goes.
+        if (day <= record.localTime) return;
         record.rewardUpgradeItemUnlockDic = new Dictionary<int, bool>();
         record.localTime = day;
     }

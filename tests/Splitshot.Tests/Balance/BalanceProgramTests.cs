@@ -58,4 +58,64 @@ public sealed class BalanceProgramTests : IDisposable
         Assert.Contains(bad, stderr);
         Assert.False(Directory.Exists(outDir));
     }
+
+    [Theory]
+    [InlineData("--remote-config", false)]
+    [InlineData("--remote-config", true)]
+    [InlineData("--compare", false)]
+    [InlineData("--compare", true)]
+    public void A_pipe_or_a_link_to_one_as_a_configuration_file_stops_at_once_without_waiting_on_it(string option, bool throughLink)
+    {
+        string pipePath = Path.Combine(dir, "pipe");
+        string named = throughLink ? Path.Combine(dir, "link.json") : pipePath;
+        using var pipe = Splitshot.Tests.Hostile.SpecialFiles.Fifo(pipePath);
+        if (throughLink) File.CreateSymbolicLink(named, pipePath);
+        string outDir = Path.Combine(dir, "out");
+
+        var (code, _, stderr) = Run("--balance", "2", "--levels", "2", "--out", outDir, option, named);
+
+        Assert.Equal(2, code);
+        Assert.Contains(named, Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(pipe.ReaderHung);
+        Assert.False(Directory.Exists(outDir));
+    }
+
+    [Theory]
+    [InlineData("2147483647", "20")]
+    [InlineData("1000000000", "20")]
+    [InlineData("1000000", "2147483647")]
+    public void A_run_no_machine_could_hold_is_refused_with_one_sentence_before_anything_is_made(string runs, string levels)
+    {
+        string outDir = Path.Combine(dir, "out");
+
+        var (code, _, stderr) = Run("--balance", runs, "--levels", levels, "--out", outDir);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Splitshot: --balance {runs} with --levels {levels} asks for ", line);
+        Assert.EndsWith("; ask for fewer careers or levels.", line);
+        Assert.False(Directory.Exists(outDir));
+    }
+
+    [Theory]
+    [InlineData(1000, 1, 20, 64L * 20_000, false)]
+    [InlineData(1000, 1, 20, 64L * 20_000 - 1, true)]
+    [InlineData(1000, 2, 20, 64L * 20_000, true)]
+    [InlineData(int.MaxValue, 2, int.MaxValue, long.MaxValue, true)]
+    public void The_bound_is_the_memory_the_outcomes_of_every_attempt_would_take_at_the_least(int runs, int configurations, int levels, long available, bool refused)
+    {
+        Assert.Equal(refused, Splitshot.Desktop.BalanceCommand.TooLarge(runs, configurations, levels, available) is not null);
+    }
+
+    [Fact]
+    public void A_balance_run_logs_beside_its_results_and_leaves_the_players_log_alone()
+    {
+        string outDir = Path.Combine(dir, "out");
+
+        var (code, _, stderr) = Run("--balance", "1", "--levels", "1", "--out", outDir);
+
+        Assert.True(code == 0, stderr);
+        Assert.True(new FileInfo(Path.Combine(outDir, "splitshot.log")).Length > 0);
+        Assert.False(File.Exists(Path.Combine(dir, "data", "splitshot.log")));
+    }
 }

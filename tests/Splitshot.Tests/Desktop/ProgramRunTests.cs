@@ -88,7 +88,7 @@ public sealed class ProgramRunTests : IDisposable
     public void A_damaged_start_up_profile_is_not_trusted_but_written_anew()
     {
         Directory.CreateDirectory(dataDir);
-        string profile = Path.Combine(dataDir, Splitshot.Desktop.Program.StartupProfileName);
+        string profile = Path.Combine(dataDir, Splitshot.Desktop.StartupProfile.FileName);
         var damaged = new byte[4096];
         new Random(7).NextBytes(damaged);
         File.WriteAllBytes(profile, damaged);

@@ -15,6 +15,9 @@ public sealed class KillHarness(string program, int seed)
 {
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(60);
 
+    /// <summary>How long a run may play before it is asked to quit, which saves whatever the record holds.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
     public sealed record Report(int Kills, int Survived, int RecordsLost, int LastSaveCount, int LastLevel,
                                 IReadOnlyDictionary<AtomicWriteStep, int> KillsByStep, IReadOnlyList<string> Faults)
     {
@@ -33,7 +36,7 @@ public sealed class KillHarness(string program, int seed)
         var check = new RecordCheck(dataDir);
         for (int k = 0; k < kills; k++)
         {
-            using (var run = RunningProgram.Start(program, dataDir, seed + k, killAtStep: null))
+            using (var run = RunningProgram.Start(program, dataDir, seed + k, killAtStep: null, levels: null))
             {
                 Thread.Sleep(random.Next(minMilliseconds, maxMilliseconds));
                 run.Kill();
@@ -45,9 +48,11 @@ public sealed class KillHarness(string program, int seed)
 
     /// <summary>
     /// Run n of a round dies by its own hand at its n-th write step, for n from 1 to lastStep, each
-    /// on the record the kills before it left: every step of every file of a run's first saves is
-    /// hit. Later rounds do it again on a record that has moved on (a run that went on to later
-    /// saves would reach levels the built-in player takes long to win).
+    /// on the record the kills before it left. A run plays one level attempt and quits, and one that
+    /// has not ended by then is asked to quit: either way it saves once, so the steps of one save
+    /// (lastStep up to 8: the save file and the preferences copy, four steps each) are reached from
+    /// any record, even at levels the built-in player no longer wins. Later rounds do it again on a
+    /// record that has moved on.
     /// </summary>
     public Report RunAtEachWriteStep(int lastStep, string dataDir, int rounds = 1)
     {
@@ -58,9 +63,10 @@ public sealed class KillHarness(string program, int seed)
             int n = k % lastStep + 1;
             string label = $"round {k / lastStep + 1}, step {n}";
             string? killedAt;
-            using (var run = RunningProgram.Start(program, dataDir, seed + k, killAtStep: n))
+            using (var run = RunningProgram.Start(program, dataDir, seed + k, killAtStep: n, levels: 1))
             {
-                killedAt = run.WaitForKillLine(StepTimeout);
+                killedAt = run.WaitForKillLine(Patience);
+                if (killedAt is null && run.AskToQuit()) killedAt = run.WaitForKillLine(StepTimeout);
                 run.Kill();
             }
             if (killedAt is null)
@@ -143,7 +149,8 @@ public sealed class KillHarness(string program, int seed)
 
         private RunningProgram(Process process) => this.process = process;
 
-        public static RunningProgram Start(string program, string dataDir, int runSeed, int? killAtStep)
+        /// <summary>Starts the program; <paramref name="levels"/> level attempts before it quits on its own, or null to play until killed.</summary>
+        public static RunningProgram Start(string program, string dataDir, int runSeed, int? killAtStep, int? levels)
         {
             var start = new ProcessStartInfo("dotnet")
             {
@@ -153,6 +160,11 @@ public sealed class KillHarness(string program, int seed)
             };
             foreach (var a in new[] { program, "--headless", "--autoplay", "--seed", runSeed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir })
                 start.ArgumentList.Add(a);
+            if (levels is { } l)
+            {
+                start.ArgumentList.Add("--levels");
+                start.ArgumentList.Add(l.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove(Splitshot.Desktop.WriteStepKill.Variable);
             if (killAtStep is { } n) start.Environment[Splitshot.Desktop.WriteStepKill.Variable] = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -174,6 +186,14 @@ public sealed class KillHarness(string program, int seed)
             if (!process.WaitForExit(timeout)) return null;
             process.WaitForExit();
             return killLine.Task.IsCompleted ? killLine.Task.Result : null;
+        }
+
+        /// <summary>A polite SIGTERM, which the program answers with its quit save; false when it has already ended.</summary>
+        public bool AskToQuit()
+        {
+            if (process.HasExited) return false;
+            SpecialFiles.Terminate(process.Id);
+            return true;
         }
 
         public void Kill()

@@ -46,6 +46,53 @@ public sealed class ProgramExitTests : IDisposable
         Assert.False(pipe?.ReaderHung ?? false);
     }
 
+    [Theory]
+    [InlineData("--font", 2)]
+    [InlineData("--ads", 2)]
+    [InlineData("--remote-config", 0)]
+    public void A_named_link_to_a_pipe_is_judged_by_the_pipe_and_never_opened(string option, int exitCode)
+    {
+        var link = Path.Combine(dataDir, "named");
+        using var pipe = SpecialFiles.Fifo(link + "-pipe");
+        File.CreateSymbolicLink(link, link + "-pipe");
+
+        var (code, _, stderr) = BuiltProgram.Run(NoDisplay, TimeSpan.FromSeconds(40),
+            "--headless", "--frames", "5", "--data-dir", dataDir, option, link);
+
+        Assert.True(code == exitCode, stderr);
+        Assert.Contains(link, stderr);
+        Assert.False(pipe.ReaderHung);
+    }
+
+    public static TheoryData<string, bool> DataFolderPlaces => new()
+    {
+        { "sav", false }, { "sav", true }, { "preferences.json", false }, { "preferences.json", true },
+        { "remote-config.json", false }, { "remote-config.json", true }, { "analytics.jsonl", false }, { "analytics.jsonl", true },
+        { "splitshot.log", false }, { "splitshot.log", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DataFolderPlaces))]
+    public void A_pipe_or_a_link_to_one_in_the_data_folder_never_holds_up_a_run(string name, bool throughLink)
+    {
+        var place = Path.Combine(dataDir, name);
+        var pipePath = throughLink ? Path.Combine(dataDir, "pipe") : place;
+        using var pipe = SpecialFiles.Fifo(pipePath);
+        if (throughLink) File.CreateSymbolicLink(place, pipePath);
+
+        // Well before the deadline a run that waits on the pipe to be read from is freed by its guard and
+        // noticed; one that waits on it to be written to is stopped at the deadline.
+        var (code, _, stderr) = BuiltProgram.Run(NoDisplay, TimeSpan.FromSeconds(40),
+            "--headless", "--autoplay", "--levels", "1", "--seed", "2", "--data-dir", dataDir);
+
+        Assert.True(code == 0, stderr);
+        Assert.False(pipe.ReaderHung);
+        bool appended = name is "analytics.jsonl" or "splitshot.log";
+        if (appended && !throughLink) Assert.True(new FileInfo(place).Length > 0, "The pipe was not replaced by a file with the lines.");
+        if (appended && throughLink) Assert.Contains($"{place} is a link", stderr);
+        if (throughLink) Assert.True(SpecialFiles.IsPipeWithoutReader(pipePath));
+    }
+
     [Fact]
     public async Task A_polite_kill_of_a_headless_run_saves_the_record_on_the_way_out()
     {

@@ -17,11 +17,13 @@ public sealed class SaveFuzzTests : IDisposable
     [InlineData(3)]
     public void Damaged_saves_never_break_the_loader_and_are_kept_aside_whole(int seed)
     {
-        var report = new SaveFuzzer(seed).Run(cases: 108, scratch);
+        const int PerKind = 10;
+        var report = new SaveFuzzer(seed).Run(cases: PerKind * Enum.GetValues<SaveFuzzer.Kind>().Length, scratch);
 
         Assert.True(report.Faults.Count == 0, string.Join("\n", report.Faults));
-        // Every kind ran: some records loaded, some were rejected, and every rejected file but a folder was kept.
-        Assert.True(report.Loaded >= 12 && report.Rejected >= 12, report.ToString());
-        Assert.Equal(report.Rejected - 12, report.KeptByteForByte);
+        // Every kind ran: the valid records and the links to one loaded, the pipes, folders and oversized files
+        // were rejected, and every rejected file but a folder was kept.
+        Assert.True(report.Loaded >= 2 * PerKind && report.Rejected >= 5 * PerKind, report.ToString());
+        Assert.Equal(report.Rejected - PerKind, report.KeptByteForByte);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Splitshot.Engine;
 using Splitshot.Game;
 
@@ -6,18 +7,26 @@ namespace Splitshot.Tests.Hostile;
 
 /// <summary>
 /// Generated damaged saves through the real loader, each in a fresh data folder. The properties:
-/// loading never throws or waits on a pipe; a rejected file is kept aside byte for byte; a valid
-/// record loads exactly as written. Used by the tests (a few hundred cases) and by hand through
+/// loading never throws or waits on a pipe; a rejected file is kept aside byte for byte (a pipe or
+/// link as itself); a valid record loads exactly as written, and a damaged one that loads holds the
+/// values its bytes say. Used by the tests (a few hundred cases) and by hand through
 /// the bench program ("save-fuzz", with --long for 10,000).
 /// </summary>
 public sealed class SaveFuzzer(int seed)
 {
-    public enum Kind { Valid, MutatedText, MutatedJson, LoneSurrogate, RawBytes, Oversized, NamedPipe, Folder, PreferencesCopy }
+    public enum Kind
+    {
+        Valid, MutatedText, MutatedJson, LoneSurrogate, RawBytes, Oversized, NamedPipe, Folder, PreferencesCopy,
+        LinkToValid, LinkToPipe, LinkToOversized,
+    }
 
-    public sealed record Report(int Cases, int Loaded, int Rejected, int KeptByteForByte, IReadOnlyList<string> Faults)
+    /// <summary>The kinds whose rejected file stays where it is, so nothing is kept aside.</summary>
+    public static bool KeepsNothing(Kind kind) => kind == Kind.Folder;
+
+    public sealed record Report(int Cases, int Kinds, int Loaded, int Rejected, int KeptByteForByte, IReadOnlyList<string> Faults)
     {
         public override string ToString() =>
-            $"{Cases} cases: {Loaded} loaded, {Rejected} rejected ({KeptByteForByte} kept aside byte for byte), {Faults.Count} faults.";
+            $"{Cases} cases of {Kinds} kinds: {Loaded} loaded, {Rejected} rejected ({KeptByteForByte} kept aside whole), {Faults.Count} faults.";
     }
 
     private readonly Random random = new(seed);
@@ -38,7 +47,7 @@ public sealed class SaveFuzzer(int seed)
                 if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
             }
         }
-        return new Report(cases, loaded, rejected, kept, faults);
+        return new Report(cases, kinds.Length, loaded, rejected, kept, faults);
     }
 
     private void RunCase(int index, Kind kind, string folder)
@@ -62,7 +71,21 @@ public sealed class SaveFuzzer(int seed)
             case Kind.Folder: Directory.CreateDirectory(savePath); break;
             case Kind.PreferencesCopy: preferencesCopy = Encoding.Latin1.GetString(Mutate(Encoding.ASCII.GetBytes(validText))); break;
         }
-        if (planted is not null) File.WriteAllBytes(savePath, planted);
+        // A link is judged by what it leads to, which lies beside it in the same folder.
+        string linked = Path.Combine(folder, "elsewhere");
+        switch (kind)
+        {
+            case Kind.LinkToValid: planted = Encoding.ASCII.GetBytes(validText); break;
+            case Kind.LinkToOversized: planted = Encoding.ASCII.GetBytes(new string('Q', GameData.MaxSaveTextBytes + 4 * random.Next(1, 100))); break;
+            case Kind.LinkToPipe: pipe = SpecialFiles.Fifo(linked); break;
+        }
+        bool link = kind is Kind.LinkToValid or Kind.LinkToOversized or Kind.LinkToPipe;
+        if (link)
+        {
+            if (planted is not null) File.WriteAllBytes(linked, planted);
+            File.CreateSymbolicLink(savePath, linked);
+        }
+        else if (planted is not null) File.WriteAllBytes(savePath, planted);
 
         GameData service;
         using (pipe)
@@ -80,31 +103,120 @@ public sealed class SaveFuzzer(int seed)
 
         var loadedRecord = service.gameSaveData ?? throw new InvalidOperationException("the service has no record");
         bool fellBack = service.isFirstRun;
-        if (kind == Kind.Valid)
+        if (kind is Kind.Valid or Kind.LinkToValid)
         {
             if (fellBack || SaveRecordJson.Write(loadedRecord) != SaveRecordJson.Write(record))
-                faults.Add($"case {index} (Valid): a valid record did not load as written.");
+                faults.Add($"case {index} ({kind}): a valid record did not load as written.");
             loaded++;
             return;
         }
         if (!fellBack)
         {
             loaded++;
-            // A damaged text that still loads must be a whole record that writes back the same.
-            var again = SaveRecordJson.Write(SaveRecordJson.Read(SaveRecordJson.Write(loadedRecord)));
-            if (again != SaveRecordJson.Write(loadedRecord)) faults.Add($"case {index} ({kind}): the loaded record does not write back the same.");
+            // A damaged text that still loads must hold what its bytes say, read here by hand.
+            var text = planted is not null ? Encoding.Latin1.GetString(planted) : preferencesCopy;
+            using var shown = JsonDocument.Parse(SaveRecordJson.Write(loadedRecord));
+            if (PlantedValues(text) is not { } values)
+                faults.Add($"case {index} ({kind}): a record loaded from bytes that hold no record.");
+            else if (DailyResetFault(values, loadedRecord) is { } reset)
+                faults.Add($"case {index} ({kind}): {reset}");
+            else if (Mismatch(values, shown.RootElement, "") is { } field)
+                faults.Add($"case {index} ({kind}): the loaded record's {field} is not what the damaged file holds.");
             return;
         }
         rejected++;
         // Nothing to keep: a folder stays where it is, and an empty copy holds nothing.
-        if (kind == Kind.Folder || preferencesCopy is "") return;
+        if (KeepsNothing(kind) || preferencesCopy is "") return;
         var pattern = kind == Kind.PreferencesCopy ? "sav-preferences.unreadable-*" : "sav.unreadable-*";
         var aside = Directory.GetFileSystemEntries(folder, pattern);
         if (aside.Length != 1) { faults.Add($"case {index} ({kind}): {aside.Length} kept copies instead of one."); return; }
-        if (kind == Kind.NamedPipe) { kept++; return; }
+        if (link)
+        {
+            // The link itself is kept, still leading to what it led to, which is left untouched.
+            if (new FileInfo(aside[0]).LinkTarget != linked) { faults.Add($"case {index} ({kind}): the kept copy is not the link that was planted."); return; }
+            if (planted is not null && !File.ReadAllBytes(linked).AsSpan().SequenceEqual(planted))
+            {
+                faults.Add($"case {index} ({kind}): the file the link led to was changed.");
+                return;
+            }
+            if (kind == Kind.LinkToPipe && !SpecialFiles.IsPipeWithoutReader(linked)) { faults.Add($"case {index} ({kind}): the pipe the link led to is gone."); return; }
+            kept++;
+            return;
+        }
+        if (kind == Kind.NamedPipe)
+        {
+            if (SpecialFiles.IsPipeWithoutReader(aside[0])) kept++;
+            else faults.Add($"case {index} (NamedPipe): what was kept aside is not the pipe.");
+            return;
+        }
         var expected = planted ?? Encoding.UTF8.GetBytes(preferencesCopy!);
         if (File.ReadAllBytes(aside[0]).AsSpan().SequenceEqual(expected)) kept++;
         else faults.Add($"case {index} ({kind}): the kept copy differs from the rejected file.");
+    }
+
+    /// <summary>The JSON object that base64 text holds under the default cipher, or null when it holds none.</summary>
+    private static JsonElement? PlantedValues(string? text)
+    {
+        if (text is null) return null;
+        try
+        {
+            using var aes = System.Security.Cryptography.Aes.Create();
+            aes.Key = SaveCipherSettings.Default.Key;
+            var plain = aes.DecryptCbc(Convert.FromBase64String(text), SaveCipherSettings.Default.IV, System.Security.Cryptography.PaddingMode.None);
+            var json = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(plain).TrimEnd('\0');
+            using var doc = JsonDocument.Parse(json);
+            return doc.RootElement.ValueKind == JsonValueKind.Object ? doc.RootElement.Clone() : null;
+        }
+        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException or DecoderFallbackException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    private const string DayName = "localTime", DailyUnlocksName = "rewardUpgradeItemUnlockDic";
+
+    /// <summary>
+    /// A damaged day number earlier than today makes the start run the daily reset, which moves the day on
+    /// and empties the day's unlocks; what is wrong with that reset, or null. The two are then left out of
+    /// the comparison.
+    /// </summary>
+    private static string? DailyResetFault(JsonElement planted, GameSaveData loaded)
+    {
+        int? day = null;
+        foreach (var member in planted.EnumerateObject())
+            if (member.Name == DayName && member.Value.TryGetInt32(out int d)) day = d;
+        if (day is not { } plantedDay || plantedDay == loaded.localTime) return null;
+        if (loaded.localTime < plantedDay) return $"the day of the last reset went back from {plantedDay} to {loaded.localTime}.";
+        return loaded.rewardUpgradeItemUnlockDic.Count == 0 ? null : "the daily reset moved the day on but kept the day's unlocks.";
+    }
+
+    /// <summary>The first member the file holds that the loaded record shows otherwise, or null; members it lacks keep their defaults.</summary>
+    private static string? Mismatch(JsonElement planted, JsonElement loaded, string prefix)
+    {
+        // The last of two members of one name is the one that counts.
+        var members = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var member in planted.EnumerateObject()) members[member.Name] = member.Value;
+        bool reset = prefix.Length == 0 && members.TryGetValue(DayName, out var day) && loaded.TryGetProperty(DayName, out var shownDay)
+            && day.GetRawText() != shownDay.GetRawText();
+        foreach (var (name, value) in members)
+        {
+            if (reset && name is DayName or DailyUnlocksName) continue;
+            if (!loaded.TryGetProperty(name, out var shown)) continue;
+            string field = prefix + name;
+            if (value.ValueKind == JsonValueKind.Object && shown.ValueKind == JsonValueKind.Object)
+            {
+                if (Mismatch(value, shown, field + ".") is { } inner) return inner;
+                continue;
+            }
+            bool same = (value.ValueKind, shown.ValueKind) switch
+            {
+                (JsonValueKind.Number, JsonValueKind.Number) => value.GetDouble() == shown.GetDouble(),
+                (JsonValueKind.String, JsonValueKind.String) => value.GetString() == shown.GetString(),
+                _ => value.ValueKind == shown.ValueKind && value.GetRawText() == shown.GetRawText(),
+            };
+            if (!same) return field;
+        }
+        return null;
     }
 
     private GameSaveData ValidRecord()

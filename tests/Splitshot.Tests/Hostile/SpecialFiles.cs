@@ -28,7 +28,22 @@ internal static class SpecialFiles
         if (Kill(pid, 15) != 0) throw new IOException($"kill -TERM {pid} failed with error {Marshal.GetLastPInvokeError()}.");
     }
 
-    private const int WriteOnly = 1, NonBlocking = 0x800;
+    private const int WriteOnly = 1, NonBlocking = 0x800, NoDeviceOrAddress = 6;
+
+    /// <summary>
+    /// Whether path is a named pipe that nothing reads: opening it to write without waiting fails with
+    /// "no such device or address" for such a pipe alone, and opens any regular file.
+    /// </summary>
+    public static bool IsPipeWithoutReader(string path)
+    {
+        int fd = Open(CPath(path), WriteOnly | NonBlocking);
+        if (fd >= 0)
+        {
+            _ = Close(fd);
+            return false;
+        }
+        return Marshal.GetLastPInvokeError() == NoDeviceOrAddress;
+    }
 
     /// <summary>Whether this process runs as root, which ignores file permissions.</summary>
     public static bool IsRoot => GetEffectiveUserId() == 0;

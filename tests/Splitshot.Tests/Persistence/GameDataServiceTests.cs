@@ -219,6 +219,22 @@ public sealed class GameDataServiceTests : ServiceFixture
         Assert.Equal(DayNumber(resetDay ?? lastResetDay), r.localTime);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MaxValue - 1)]
+    [InlineData(3_000_000)]
+    public void A_stored_day_of_the_last_reset_beyond_today_keeps_the_daily_unlocks_even_at_the_int_limit(int lastReset)
+    {
+        var stored = new GameSaveData { localTime = lastReset };
+        stored.rewardUpgradeItemUnlockDic[2] = true;
+        WriteSaveText(Encrypted(stored));
+
+        var r = StartService().gameSaveData!;
+
+        Assert.True(r.rewardUpgradeItemUnlockDic[2]);
+        Assert.Equal(lastReset, r.localTime);
+    }
+
     [Fact]
     public void A_new_record_takes_the_current_local_day_at_its_first_start()
     {
