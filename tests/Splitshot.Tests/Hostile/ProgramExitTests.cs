@@ -49,7 +49,7 @@ public sealed class ProgramExitTests : IDisposable
     [Theory]
     [InlineData("--font", 2)]
     [InlineData("--ads", 2)]
-    [InlineData("--remote-config", 0)]
+    [InlineData("--remote-config", 2)]
     public void A_named_link_to_a_pipe_is_judged_by_the_pipe_and_never_opened(string option, int exitCode)
     {
         var link = Path.Combine(dataDir, "named");
