@@ -89,6 +89,7 @@ public sealed class SkinPanel : Component
                 preselectedCell = cell;
                 if (selectBg is not null) selectBg.Transform.Position = cell.Transform.Position;
                 if (cell.selectTx is not null) cell.selectTx.Content = Helper.Loc("Selected");
+                Pressable(cell, false);
             }
             cells.Add(cell);
         }
@@ -123,9 +124,17 @@ public sealed class SkinPanel : Component
         Dim(pageDownBtn, y < LastPageY);
     }
 
+    // A page button at the end of the list is dimmed and takes no press.
     private static void Dim(GameObject? button, bool usable)
     {
         if (button?.GetComponent<Image>() is { } image) image.Color = usable ? Color.White : new Color(1f, 1f, 1f, 0.35f);
+        if (button?.GetComponent<Button>() is { } press) press.Interactable = usable;
+    }
+
+    // The selected skin's button says so and takes no press: there is nothing to choose again.
+    private static void Pressable(BuySkinCell cell, bool pressable)
+    {
+        if (cell.selectBtn?.GetComponent<Button>() is { } button) button.Interactable = pressable;
     }
 
     private float LastPageY => Math.Max(0, skinSpArr.Length - CellsPerPage) * CellSpacing;
@@ -153,7 +162,9 @@ public sealed class SkinPanel : Component
         if (isPlayingAnim || !stage.Exists()) return;
         if (cell.index == Helper.SV().chooseSkin) return;
         if (cell.selectTx is not null) cell.selectTx.Content = Helper.Loc("Selected");
+        Pressable(cell, false);
         if (preselectedCell is { selectTx: not null }) preselectedCell.selectTx.Content = Helper.Loc("Select");
+        if (preselectedCell is not null) Pressable(preselectedCell, true);
         preselectedCell = cell;
         stage!.ChoseSkin = cell.index;
         PlaySound("bottonBtn");

@@ -47,12 +47,14 @@ public sealed class WeaponPanel : Component
         {
             if (key < 0 || key >= selectButtonArr.Length) continue;
             selectButtonArr[key].SetActive(owned);
+            Pressable(selectButtonArr[key], true);
             buyButtonArr[key].SetActive(!owned);
             if (!owned) Caption(buyButtonArr[key], "Text").Content = Helper.AbbreviateNumber(prices[key]);
             if (buyButtonArr[key].GetComponent<PriceAffordability>() is { } affordability) affordability.price = prices[key];
         }
         int chosen = ChosenRow(sv);
         Caption(selectButtonArr[chosen], "Text (1)").Content = Helper.Loc("Selected");
+        Pressable(selectButtonArr[chosen], false);
         if (selectedBG.Exists()) selectedBG!.Transform.Position = selectItemsArr[chosen].Transform.Position;
     }
 
@@ -64,8 +66,16 @@ public sealed class WeaponPanel : Component
         if (selectedBG.Exists())
             selectedBG!.Transform.TweenPosition(selectItemsArr[index].Transform.Position, 0.25f).SetEase(Ease.OutBack);
         Caption(selectButtonArr[ChosenRow(sv)], "Text (1)").Content = Helper.Loc("Select");
+        Pressable(selectButtonArr[ChosenRow(sv)], true);
         Caption(selectButtonArr[index], "Text (1)").Content = Helper.Loc("Selected");
+        Pressable(selectButtonArr[index], false);
         sv.chooseShooter = index;
+    }
+
+    // The selected weapon's button says so and takes no press: there is nothing to choose again.
+    private static void Pressable(GameObject selectButton, bool pressable)
+    {
+        if (selectButton.GetComponent<Button>() is { } button) button.Interactable = pressable;
     }
 
     public void BuyBtnClick(int index)

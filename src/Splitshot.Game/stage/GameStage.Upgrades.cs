@@ -50,7 +50,12 @@ public sealed partial class GameStage
         int id = int.Parse(content.Name, CultureInfo.InvariantCulture);
         int price = GetRequireCoinByIndex(id);
         var sv = Helper.SV();
-        if (!IsAffordable(id, sv.coinNum)) return;
+        if (!IsAffordable(id, sv.coinNum))
+        {
+            // As the shops answer a price out of reach; a maxed item's card already says Max.
+            if (!IsMaxed(id)) coinShortNotice?.Show(upgradeBtn);
+            return;
+        }
 
         Helper.GD().audioSourcePlayer?.PlayWithName("upgrade");
         PlayCoinTxChangeEffect(sv.coinNum, sv.coinNum - price);

@@ -71,6 +71,61 @@ public sealed class ScreenPolishTests
         Assert.Equal(Color.White, buy.GetComponent<Image>()!.Color);
     }
 
+    [Fact]
+    public void An_upgrade_out_of_reach_tapped_says_not_enough_coins_and_takes_nothing()
+    {
+        using var w = new StageWorld(new GameSaveData { coinNum = 0 });
+        w.Seconds(0.5f);
+        int level = w.Record.upgradeItemLvDic[UpgradeItem.FireSpeed];
+
+        w.Host.Tap(w.Stage.upgradeBtn.Transform.Position);
+
+        var notice = w.Stage.coinShortNotice!.GetComponent<Text>()!;
+        Assert.Equal(Helper.Loc("Not enough coins"), notice.Content);
+        Assert.Equal(1f, notice.Color.A);
+        Assert.Equal(0, w.Record.coinNum);
+        Assert.Equal(level, w.Record.upgradeItemLvDic[UpgradeItem.FireSpeed]);
+    }
+
+    [Fact]
+    public void The_selected_weapons_button_takes_no_press_until_another_is_selected()
+    {
+        var record = new GameSaveData { coinNum = 0 };
+        record.shooterUnlockDic[1] = true;
+        using var w = new StageWorld(record);
+        w.Host.Tap(w.Stage.topBtnArr[GameStage.TopButton.Weapons].Transform.Position);
+        w.Seconds(0.5f);
+        var panel = w.Stage.weaponPanel!.GetComponent<WeaponPanel>()!;
+        var first = panel.selectButtonArr[0].GetComponent<Button>()!;
+        var second = panel.selectButtonArr[1].GetComponent<Button>()!;
+        Assert.DoesNotContain(first, w.Host.World.Focus.Reachable());
+        Assert.Contains(second, w.Host.World.Focus.Reachable());
+
+        w.Host.Tap(second.Transform.Position);
+
+        Assert.Equal(1, w.Record.chooseShooter);
+        Assert.Contains(first, w.Host.World.Focus.Reachable());
+        Assert.DoesNotContain(second, w.Host.World.Focus.Reachable());
+    }
+
+    [Fact]
+    public void A_skin_page_button_at_the_end_of_the_list_takes_no_press()
+    {
+        using var w = new StageWorld(new GameSaveData { coinNum = 0 });
+        w.Host.Tap(w.Stage.topBtnArr[GameStage.TopButton.Skins].Transform.Position);
+        w.Seconds(0.5f);
+        var panel = w.Stage.skinPanel!.GetComponent<SkinPanel>()!;
+        var up = panel.pageUpBtn!.GetComponent<Button>()!;
+        var down = panel.pageDownBtn!.GetComponent<Button>()!;
+        Assert.DoesNotContain(up, w.Host.World.Focus.Reachable());
+        Assert.Contains(down, w.Host.World.Focus.Reachable());
+
+        w.Host.Tap(down.Transform.Position);
+        w.Seconds(1f);
+
+        Assert.Contains(up, w.Host.World.Focus.Reachable());
+    }
+
     public static TheoryData<string> CardsOverTheStartScreen => new() { "rate", "offline reward" };
 
     [Theory]
