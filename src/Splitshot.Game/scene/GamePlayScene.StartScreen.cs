@@ -13,6 +13,8 @@ public static partial class GamePlayScene
 
     /// <summary>How far the level title's box stays in from the screen's edges: past the button columns and a gap.</summary>
     private const float TitleInset = 91f + 60f + 12f;
+    // The hints' lines keep this far from the screen's sides; the tap-to-start line also pulses 8 % larger.
+    private const float HintInset = 40f, PulsingHintInset = 90f;
 
     private static void BuildStartScreen(GameStage stage, GameObject canvas, float halfWidth, List<TweenAnimation> leaving)
     {
@@ -54,7 +56,10 @@ public static partial class GamePlayScene
             .Inactive()
             .Add<StartGameTouchArea>(t => t.stage = stage);
 
-        var hint = start.Child("tapToStartHint").At(0, -30).Rect(800, 100).Label(Helper.Loc("Tap to start"), 84, outline: TextOutline);
+        // As wide as the screen allows, so a long language or a narrow window shrinks the line instead of cutting it.
+        var hint = start.Child("tapToStartHint").At(0, -30).Rect(2 * (halfWidth - PulsingHintInset), 100)
+            .Label(Helper.Loc("Tap to start"), 84, outline: TextOutline)
+            .FillsWidth(-2 * PulsingHintInset).With<TextFit>();
         hint.Anim(TweenKind.Scale, a => { a.EndVector = new(1.08f, 1.08f); a.Duration = 0.6f; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; a.Id = "pulse"; });
         hint.Anim(TweenKind.Fade, a => { a.EndFloat = 0; a.Duration = 0.2f; });
         leaving.Add(hint.AnimWithId());
@@ -70,8 +75,8 @@ public static partial class GamePlayScene
         foreach (var shownWithField in new[] { hint, stage.fingerPoint })
             shownWithField.With<ShownWhileActive>(s => s.other = stage.startGameTouchArea.GameObject);
 
-        stage.tutorialContentArr = BuildUpgradeHint(start, "tutorial", -480, "Upgrade your fire speed!");
-        stage.tutorial2ContentArr = BuildUpgradeHint(start, "tutorial2", -240, "Now upgrade your fire power!");
+        stage.tutorialContentArr = BuildUpgradeHint(start, halfWidth, "tutorial", -480, "Upgrade your fire speed!");
+        stage.tutorial2ContentArr = BuildUpgradeHint(start, halfWidth, "tutorial2", -240, "Now upgrade your fire power!");
 
         // The upgrade bar is filled in by its own builder; here it gets its place and the slide that hides it.
         var bottom = canvas.Child("Bottom");
@@ -91,13 +96,14 @@ public static partial class GamePlayScene
     }
 
     /// <summary>A hand pointing at an upgrade item with a line of advice; hidden until the stage shows it.</summary>
-    private static GameObject[] BuildUpgradeHint(GameObject parent, string name, float itemX, string advice)
+    private static GameObject[] BuildUpgradeHint(GameObject parent, float halfWidth, string name, float itemX, string advice)
     {
         var hand = parent.Child(name + "Hand").At(itemX, -600).InRow(UpgradeBarSceneParts.ItemRowOuterX, UpgradeBarSceneParts.ItemRowExtent)
             .Rect(120, 150).Image("icon_finger").Inactive();
         hand.Transform.LocalRotation = 180f;
         hand.Anim(TweenKind.LocalMoveY, a => { a.EndFloat = -40; a.IsRelative = true; a.Duration = 0.45f; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; });
-        var text = parent.Child(name + "Tx").At(0, -160).Rect(1000, 90).Label(advice, 64, Rgb(0xFFE066), outline: TextOutline).Inactive();
+        var text = parent.Child(name + "Tx").At(0, -160).Rect(2 * (halfWidth - HintInset), 90)
+            .Label(advice, 64, Rgb(0xFFE066), outline: TextOutline).FillsWidth(-2 * HintInset).With<TextFit>().Inactive();
         return [hand, text];
     }
 }

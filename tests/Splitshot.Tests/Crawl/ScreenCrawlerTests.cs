@@ -42,6 +42,23 @@ public sealed class ScreenCrawlerTests
         Assert.Contains(result.Findings, f => f.Kind == FindingKind.DeadButton && f.Detail.StartsWith("Canvas/plantedBtn ", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("fresh", "ru", 150)]
+    [InlineData("upgrade-hint-1", "fr", 100)]
+    [InlineData("upgrade-hint-2", "ru", 100)]
+    public void The_start_screens_hints_stay_on_a_narrow_screen_in_long_languages(string record, string language, int textScale)
+    {
+        var c = new CrawlCase(CrawlRecord.All.Single(r => r.Name == record), 400, 1200, textScale, language);
+        var crawler = new ScreenCrawler(() => CrawlBoot.Subject(c, 400, 1200), new TextLayoutCheck(new FixedTextMeasure()), c.ChecksTextSize,
+            new CrawlLimits(MaxDepth: 0), new CrawlSettle());
+
+        var result = crawler.Run();
+
+        var hints = new[] { Splitshot.Game.TableLocalization.ForLanguage(language).GetText("Tap to start"), "Upgrade your fire speed!", "Now upgrade your fire power!" };
+        var cut = result.Findings.Where(f => f.Kind == FindingKind.TextOffScreen && hints.Any(h => f.Detail.Contains(h, StringComparison.Ordinal))).ToList();
+        Assert.True(cut.Count == 0, string.Join("\n", cut.Select(f => f.Detail)));
+    }
+
     // A button wired to nothing on the start screen's canvas, out of the way of the other buttons and the field.
     private static StageCrawlSubject Planted(StageCrawlSubject subject)
     {
