@@ -228,7 +228,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         if (input.WentDown(Keys.F11)) ToggleFullscreen();
-        FollowClientSize();
+        // Windowed, every change of size arrives as a resize; full screen may be refused, granted late or
+        // ended by the window manager without one, so only then is the client area asked every frame.
+        if (graphics.IsFullScreen) FollowClientSize();
         if (input.WentDown(Keys.F12)) pendingScreenshot = Path.Combine(dataDir, "screenshots", $"splitshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         input.Feed(world.InputFromHost, area, IsActive, pointerOwnedByPlayer: player is not null);
 
@@ -347,8 +349,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>
     /// Lays the game out for the window's client area as reported, not for the size asked for: the
-    /// window manager may refuse, grant late or undo full screen, and not every change arrives as a
-    /// resize, so this is checked every frame too.
+    /// window manager may refuse, grant late or undo full screen, and not every such change arrives as
+    /// a resize, so while full screen is asked for this is checked every frame too.
     /// </summary>
     private void FollowClientSize()
     {
