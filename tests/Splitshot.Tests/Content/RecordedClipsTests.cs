@@ -19,7 +19,7 @@ public sealed class RecordedClipsTests : IDisposable
     [DisplayFact]
     public void The_committed_clips_are_what_the_recorder_makes_now()
     {
-        var root = RepositoryRoot();
+        var root = RepositoryFolder.Root();
         // The recorder is built beside the tests, in the same configuration.
         string configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
         string recorder = Path.Combine(root, "tools", "Splitshot.ClipRecorder", "bin", configuration, "net10.0", "Splitshot.ClipRecorder.dll");
@@ -74,12 +74,5 @@ public sealed class RecordedClipsTests : IDisposable
             if (changed > a.Length / 4 / 100) return false;
         }
         return true;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Splitshot.sln"))) return d.FullName;
-        throw new InvalidOperationException($"No Splitshot.sln above {AppContext.BaseDirectory}.");
     }
 }

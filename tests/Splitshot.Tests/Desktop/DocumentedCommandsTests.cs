@@ -14,7 +14,7 @@ public sealed class DocumentedCommandsTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static string[] Readme() => File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
+    private static string[] Readme() => File.ReadAllLines(Path.Combine(RepositoryFolder.Root(), "README.md"));
 
     public static TheoryData<string> WithoutWindow() => Commands(needsDisplay: false);
 
@@ -161,12 +161,5 @@ public sealed class DocumentedCommandsTests : IDisposable
         string rest = text[(at + ProgramProject.Length)..];
         int dashes = rest.IndexOf(" -- ", StringComparison.Ordinal);
         return dashes < 0 ? null : rest[(dashes + 4)..];
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Splitshot.sln"))) return d.FullName;
-        throw new InvalidOperationException($"No Splitshot.sln above {AppContext.BaseDirectory}.");
     }
 }
