@@ -1,3 +1,5 @@
+using Splitshot.Engine;
+
 namespace Splitshot.Desktop;
 
 /// <summary>
@@ -24,7 +26,7 @@ public sealed class DataFolderLock : IDisposable
                 var info = new FileInfo(path);
                 // A lock file of ours is never empty (see Make), so a link, pipe or empty file in its place
                 // was put there by something else; it holds nothing and goes.
-                if (info.LinkTarget is not null || (info.Exists && info.Length == 0)) info.Delete();
+                if (RegularFile.IsLinkOrEmpty(info)) info.Delete();
                 else if (info.Exists)
                 {
                     if (TryHold(path) is { } stream)

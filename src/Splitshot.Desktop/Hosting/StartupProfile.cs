@@ -25,7 +25,7 @@ public static class StartupProfile
     public static bool ClearPlace(string dataDir)
     {
         var info = new FileInfo(Path.Combine(dataDir, FileName));
-        if (info.LinkTarget is null && (!info.Exists || info.Length > 0)) return true;
+        if (!RegularFile.IsLinkOrEmpty(info)) return true;
         try
         {
             info.Delete();

@@ -39,6 +39,12 @@ public static class RegularFile
         return File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo ?? info;
     }
 
+    /// <summary>
+    /// Whether what stands in a file's place is a link, or reports no size: an empty file, or a pipe or
+    /// device, which report none either. Nothing a file of the game's own holds, and nothing to open.
+    /// </summary>
+    public static bool IsLinkOrEmpty(FileInfo info) => info.LinkTarget is not null || info.Exists && info.Length == 0;
+
     /// <summary>The file as strict UTF-8 text; see <see cref="ReadAllBytes"/> for what it throws.</summary>
     public static string ReadAllText(string path, int maxBytes) =>
         DiskDataFolder.DecodeStrict(ReadAllBytes(path, maxBytes), path);
