@@ -44,6 +44,13 @@ public sealed class ButtonWiringTests
         w => { foreach (var (under, button) in taps) Tap(w, under, button); };
 
     private static readonly Action<StageWorld> OpenSettingBar = Then((Canvas, "settingBtn"));
+
+    /// <summary>The setting bar opened on a record whose switch was left off, which its icon must show.</summary>
+    private static Action<StageWorld> OpenSettingBarShowingOff(Func<StageWorld, GameObject?> icon) => w =>
+    {
+        Assert.False(icon(w)!.ActiveSelf, "A switch left off shows on.");
+        OpenSettingBar(w);
+    };
     private static readonly Action<StageWorld> OpenOptions = Then((Canvas, "settingBtn"), (Canvas, "optionsBtn"));
     private static readonly Action<StageWorld> OpenWeapons = Then((Canvas, "weaponBtn"));
     private static readonly Action<StageWorld> OpenSkins = Then((Canvas, "skinBtn"));
@@ -91,6 +98,10 @@ public sealed class ButtonWiringTests
         // The switch's own icon says what it now is.
         ["sound"] = new(Canvas, "soundBtn", w => !w.Stage.IsSound && w.Stage.IsVibrate && !w.Stage.soundIcon!.ActiveSelf && w.Stage.vibrateIcon!.ActiveSelf, OpenSettingBar),
         ["vibrate"] = new(Canvas, "vibrateBtn", w => !w.Stage.IsVibrate && w.Stage.IsSound && !w.Stage.vibrateIcon!.ActiveSelf && w.Stage.soundIcon!.ActiveSelf, OpenSettingBar),
+        ["sound back on"] = new(Canvas, "soundBtn", w => w.Stage.IsSound && w.Stage.soundIcon!.ActiveSelf,
+            OpenSettingBarShowingOff(w => w.Stage.soundIcon), new GameSaveData { isSound = false }),
+        ["vibrate back on"] = new(Canvas, "vibrateBtn", w => w.Stage.IsVibrate && w.Stage.vibrateIcon!.ActiveSelf,
+            OpenSettingBarShowingOff(w => w.Stage.vibrateIcon), new GameSaveData { isVibrate = false }),
         ["options"] = new(Canvas, "optionsBtn", w => Options(w).GameObject.ActiveSelf, OpenSettingBar),
         ["options closes"] = new(Options, "closeBtn", w => !Options(w).GameObject.ActiveSelf, OpenOptions),
         // The pause button comes down into the window as the level starts.
