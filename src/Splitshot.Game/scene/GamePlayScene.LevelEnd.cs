@@ -57,6 +57,7 @@ public static partial class GamePlayScene
         stage.bringdownResultAnimArr = [lossDrop, record.AnimWithId("1")];
 
         var tapToContinue = end.Child("tapToContinueTx").At(0, -200).Rect(900, 100).Label(Helper.Loc("Tap to continue"), 80, outline: TextOutline);
+        PromptFor(tapToContinue, "Tap to continue", "Continue prompt", 92);
         tapToContinue.Anim(TweenKind.Scale, a => { a.EndVector = new(1.08f, 1.08f); a.Duration = 0.6f; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; });
         stage.tapToContinueTx = tapToContinue.Inactive().Get<Text>();
     }

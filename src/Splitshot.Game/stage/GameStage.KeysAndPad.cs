@@ -17,6 +17,10 @@ public sealed partial class GameStage
     private bool isFireHeld;
     private Vector2 lastStick;
 
+    /// <summary>What the player last played with: the prompts name its controls.</summary>
+    public InputDevice inputDevice;
+    private Vector2 lastPointer;
+
     /// <summary>Editor-set: the frame drawn around the focused button.</summary>
     public RectTransform? focusRing;
 
@@ -51,6 +55,7 @@ public sealed partial class GameStage
     private void KeysAndPadWork()
     {
         var pad = Input.pad;
+        WatchInputDevice(pad);
         bool fire = FireHeld();
         if (fire && !isFireHeld) PressFinger();
         else if (!fire && isFireHeld && !Input.GetMouseButton(0)) LiftFinger();
@@ -82,6 +87,17 @@ public sealed partial class GameStage
         ShowFocusRing(focus);
     }
 
+    // The mouse counts from its first move, not only its press: a player reaching for it is back on it.
+    private void WatchInputDevice(GamePadInput pad)
+    {
+        var pointer = Input.mousePosition;
+        if (Input.GetMouseButtonDown(0) || pointer != lastPointer) inputDevice = InputDevice.Mouse;
+        else if (Input.anyKeyDown) inputDevice = InputDevice.Keys;
+        else if (pad.WentDown != PadButtons.None || MathF.Abs(pad.StickX) > StickDeadZone || MathF.Abs(pad.StickY) > StickDeadZone)
+            inputDevice = InputDevice.Pad;
+        lastPointer = pointer;
+    }
+
     /// <summary>
     /// The extra-life offer is not backed out of: a stray Esc, meant to pause, would throw the life
     /// away. The key puts the focus on the refusal instead, and the confirm key makes it.
@@ -111,6 +127,12 @@ public sealed partial class GameStage
         if (isPause)
         {
             ResumeGame();
+            return;
+        }
+        // The offer's tag says the confirm key watches the video, as a tap on its button would.
+        if (isOnExtraLifePause)
+        {
+            if (World.Focus.MoveTo(extraLifePanle.offerBtn)) World.Focus.PressCurrent();
             return;
         }
         if (isGameOver)
