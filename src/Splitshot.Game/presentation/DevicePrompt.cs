@@ -9,6 +9,8 @@ namespace Splitshot.Game;
 public sealed class DevicePrompt : Component
 {
     private const float Gap = 18f;
+    // The text's own size counts every glyph as wide as a capital; a line of mostly small letters is narrower.
+    private const float LowerCaseShare = 0.86f;
 
     public Text text = null!;
     public string tapTerm = "";
@@ -48,7 +50,7 @@ public sealed class DevicePrompt : Component
             return;
         }
         float box = GetComponent<RectTransform>()?.Size.X ?? float.MaxValue;
-        float width = MathF.Min(text.LocalSize.X, box);
+        float width = MathF.Min(text.LocalSize.X * LowerCaseShare, box);
         float shift = (glyph.Size.X + Gap) / 2;
         Transform.LocalPosition = Transform.LocalPosition with { X = authoredX + shift };
         glyph.Transform.LocalPosition = glyph.Transform.LocalPosition with { X = -width / 2 - Gap - glyph.Size.X / 2 };
