@@ -94,6 +94,7 @@ internal static class SpriteTable
         {
             int skin = s;
             Add($"bg_{s}", 1242, 2208, (c, w, h) => BackgroundArt.Background(c, w, h, skin), scenery: true);
+            Add($"bg_{s}_side", 1242, 2208, (c, w, h) => BackgroundArt.Background(c, w, h, skin, lights: false), scenery: true);
             Add($"bg_{s}_preview", 300, 400, (c, w, h) => BackgroundArt.Preview(c, w, h, skin));
             Add($"ground_{s}", 1600, 480, (c, w, h) => BackgroundArt.Ground(c, w, h, skin), new Vector2(0.5f, 1f), scenery: true);
         }

@@ -78,9 +78,9 @@ internal sealed class DrawListRenderer : IDisposable
             var l = labels[i];
             var topLeft = new XVector2(l.TopLeft.X, l.TopLeft.Y) * view.PixelsPerUnit;
             float pixels = l.FontSize * view.PixelsPerUnit;
-            // A dark backing, so the label reads over grass and sky alike.
+            // A dark backing, so the label reads over grass and sky alike; the text stands centred on its given height.
             float pad = pixels * 0.3f;
-            var backing = new Rectangle((int)(topLeft.X), (int)(topLeft.Y - pixels - pad), (int)(text.WidestLine(l.Text, pixels) + 2 * pad), (int)(pixels + 2 * pad));
+            var backing = new Rectangle((int)topLeft.X, (int)(topLeft.Y - pixels / 2 - pad), (int)(text.WidestLine(l.Text, pixels) + 2 * pad), (int)(pixels + 2 * pad));
             batch.Draw(Atlas.Texture, backing, Atlas.White, new XColor(16, 24, 40, 200));
             text.Draw(batch, l.Text, pixels, TextAlignment.Left, topLeft + new XVector2(pad, 0),
                 XVector2.Zero, new System.Numerics.Vector2(0, 1), 0f, ToXna(l.Color), 0f, XColor.Transparent);
@@ -99,15 +99,15 @@ internal sealed class DrawListRenderer : IDisposable
         var topLeft = new XVector2(-fill.Pivot.X * size.X, -(1f - fill.Pivot.Y) * size.Y);
         var color = ToXna(fill.Color.WithAlpha(1f));
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        // The sky goes on past the field: each side stretches the picture's own edge column, so a sun or
-        // moon near an edge is never drawn again beside it and the seam joins the picture to itself.
-        int top = (int)MathF.Floor(centre.Y + topLeft.Y), height = (int)MathF.Ceiling(size.Y);
-        int left = (int)MathF.Floor(centre.X + topLeft.X), right = (int)MathF.Ceiling(centre.X + topLeft.X + size.X);
-        const int EdgeColumn = 2;
-        if (left > 0)
-            batch.Draw(texture, new Rectangle(0, top, left, height), new Rectangle(region.X, region.Y, EdgeColumn, region.Height), color);
-        if (right < window.X)
-            batch.Draw(texture, new Rectangle(right, top, (int)window.X - right, height), new Rectangle(region.Right - EdgeColumn, region.Y, EdgeColumn, region.Height), color);
+        // Copies side by side, every other one mirrored, so each seam joins a picture to its own edge.
+        int copies = (int)MathF.Ceiling(window.X / size.X) + 1;
+        for (int k = -copies; k <= copies; k++)
+        {
+            if (k == 0) continue;
+            var at = centre + new XVector2(k * size.X, 0);
+            if (at.X + topLeft.X > window.X || at.X + topLeft.X + size.X < 0) continue;
+            Piece(texture, region, at, topLeft, size, 0f, color, (k & 1) != 0 ? SpriteEffects.FlipHorizontally : SpriteEffects.None);
+        }
         Vignette(new Rectangle(0, 0, area.X, (int)window.Y), fadeToRight: true);
         Vignette(new Rectangle(area.Right, 0, (int)window.X - area.Right, (int)window.Y), fadeToRight: false);
         batch.End();

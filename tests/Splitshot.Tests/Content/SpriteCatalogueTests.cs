@@ -23,7 +23,7 @@ public sealed class SpriteCatalogueTests
         for (int c = 0; c < 6; c++) names.Add($"confetti_{c}");
         names.Add("particle_round");
         names.AddRange(new[] { "coin_1", "coin_2", "coin_5", "coin_10", "coin_20", "diamond_50", "diamond_100", "diamond_200", "diamond_500", "icon_coin" });
-        for (int s = 0; s < 10; s++) names.AddRange(new[] { $"bg_{s}", $"bg_{s}_preview", $"ground_{s}" });
+        for (int s = 0; s < 10; s++) names.AddRange(new[] { $"bg_{s}", $"bg_{s}_side", $"bg_{s}_preview", $"ground_{s}" });
         names.AddRange(new[]
         {
             "ui_white", "ui_panel", "ui_button_green", "ui_button_blue", "ui_button_orange", "ui_button_red", "ui_button_grey",
