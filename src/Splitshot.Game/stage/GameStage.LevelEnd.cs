@@ -66,7 +66,7 @@ public sealed partial class GameStage
         var line = string.Format(CultureInfo.InvariantCulture, Helper.Loc("Win coins"), Helper.AbbreviateNumber(Math.Max(0, sv.coinNum - levelStartCoins)));
         // The record is raised only when a run ends; the win just says that the running score has passed it.
         if (sv.highScore > 0 && score > sv.highScore)
-            line += "   " + string.Format(CultureInfo.InvariantCulture, Helper.Loc("Win best"), Helper.AbbreviateNumber((int)score));
+            line += "   " + string.Format(CultureInfo.InvariantCulture, Helper.Loc("Win best"), Helper.IntegerText((int)score));
         winSummaryTx.Content = line;
         winSummaryTx.GameObject.SetActive(true);
     }
