@@ -10,7 +10,9 @@ public sealed class DeviceHint : Component
     protected override void Update()
     {
         var device = Helper.GD().stage?.inputDevice ?? InputDevice.Mouse;
-        bool keys = device == InputDevice.Keys, pad = device == InputDevice.Pad;
+        // A button whose picture is hidden (a video offer with no video yet) is not there to press.
+        bool shown = GetComponent<Image>()?.Enabled ?? true;
+        bool keys = shown && device == InputDevice.Keys, pad = shown && device == InputDevice.Pad;
         if (keysTag.ActiveSelf != keys) keysTag.SetActive(keys);
         if (padTag.ActiveSelf != pad) padTag.SetActive(pad);
     }

@@ -25,19 +25,21 @@ public static partial class GamePlayScene
         });
     }
 
-    /// <summary>Every button that backs out of its panel is tagged, on its lower left corner, with Esc or the pad's B.</summary>
+    /// <summary>Every button that backs out of its panel is tagged, on its left, with Esc or the pad's B.</summary>
     private static void TagCancelButtons(GameObject panels)
     {
         foreach (var button in panels.GetComponentsInChildren<Button>(includeInactive: true))
             if (button.Cancels) TagButton(button.GameObject, Helper.Loc("Esc key"), "B", PadB);
     }
 
+    // Beside the button, not on it, so the tag covers neither its text nor the focus ring around it.
     private static void TagButton(GameObject button, string key, string padLetter, Color padColor)
     {
-        var size = button.Get<RectTransform>().Size;
-        float x = -size.X / 2, y = -size.Y / 2;
-        var keys = KeyCap(button, "keysTag", key, 46).At(x, y).Inactive();
-        var pad = PadButton(button, "padTag", padLetter, padColor, 52).At(x, y).Inactive();
+        const float height = 60f, gap = 12f;
+        float left = -button.Get<RectTransform>().Size.X / 2 - gap;
+        var keys = KeyCap(button, "keysTag", key, height).Inactive();
+        keys.At(left - keys.Get<RectTransform>().Size.X / 2, 0);
+        var pad = PadButton(button, "padTag", padLetter, padColor, height).At(left - height / 2, 0).Inactive();
         button.Add<DeviceHint>(h => { h.keysTag = keys; h.padTag = pad; });
     }
 
