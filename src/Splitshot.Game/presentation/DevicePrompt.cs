@@ -8,9 +8,7 @@ namespace Splitshot.Game;
 /// </summary>
 public sealed class DevicePrompt : Component
 {
-    private const float Gap = 18f;
-    // The text's own size counts every glyph as wide as a capital; a line of mostly small letters is narrower.
-    private const float LowerCaseShare = 0.86f;
+    private const float Gap = 8f;
 
     public Text text = null!;
     public string tapTerm = "";
@@ -22,8 +20,15 @@ public sealed class DevicePrompt : Component
     public GameObject? pointerIcon;
     private float authoredX;
     private InputDevice? shown;
+    private TextFit? fit;
+    private float authoredRoom;
 
-    protected override void Start() => authoredX = Transform.LocalPosition.X;
+    protected override void Start()
+    {
+        authoredX = Transform.LocalPosition.X;
+        fit = GetComponent<TextFit>();
+        authoredRoom = fit?.maxWidth ?? 0;
+    }
 
     protected override void Update()
     {
@@ -36,21 +41,35 @@ public sealed class DevicePrompt : Component
             padGlyph.GameObject.SetActive(device == InputDevice.Pad);
             pointerIcon?.SetActive(device == InputDevice.Mouse);
         }
-        if (device == InputDevice.Mouse) Transform.LocalPosition = Transform.LocalPosition with { X = authoredX };
-        else Place(device == InputDevice.Keys ? keysGlyph : padGlyph);
+        if (device != InputDevice.Mouse)
+        {
+            Place(device == InputDevice.Keys ? keysGlyph : padGlyph);
+            return;
+        }
+        Transform.LocalPosition = Transform.LocalPosition with { X = authoredX };
+        if (fit is not null) fit.maxWidth = authoredRoom;
     }
 
-    // The glyph and the text are centred together; the text's width follows its font size, which
-    // the text's fit may have shrunk.
+    // The glyph and the text are centred together, the text fitted to the room the glyph leaves it;
+    // its width follows its font size, which the fit may have shrunk. In an icon's place the glyph
+    // ends where the icon ended, so a glyph wider than the icon grows away from the text.
     private void Place(RectTransform glyph)
     {
         if (pointerIcon is not null)
         {
-            glyph.Transform.LocalPosition = pointerIcon.Transform.LocalPosition - Transform.LocalPosition;
+            var icon = pointerIcon.GetComponent<RectTransform>();
+            float iconRight = pointerIcon.Transform.LocalPosition.X + (icon?.Size.X ?? 0) / 2;
+            glyph.Transform.LocalPosition = new System.Numerics.Vector2(
+                iconRight - glyph.Size.X / 2 - Transform.LocalPosition.X,
+                pointerIcon.Transform.LocalPosition.Y - Transform.LocalPosition.Y);
             return;
         }
-        float box = GetComponent<RectTransform>()?.Size.X ?? float.MaxValue;
-        float width = MathF.Min(text.LocalSize.X * LowerCaseShare, box);
+        float box = GetComponent<RectTransform>()?.Size.X ?? 0;
+        float room = MathF.Max(box - glyph.Size.X - Gap, 1f);
+        if (fit is not null) fit.maxWidth = room;
+        // The text stays centred in its box (a pulse then breathes about its middle); the glyph stands
+        // before its width as the text fit reckons it, on the generous side, so they never meet.
+        float width = MathF.Min(text.FontSize * TextFit.GlyphShare * text.Length, room);
         float shift = (glyph.Size.X + Gap) / 2;
         Transform.LocalPosition = Transform.LocalPosition with { X = authoredX + shift };
         glyph.Transform.LocalPosition = glyph.Transform.LocalPosition with { X = -width / 2 - Gap - glyph.Size.X / 2 };

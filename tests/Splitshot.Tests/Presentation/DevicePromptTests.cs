@@ -40,9 +40,12 @@ public sealed class DevicePromptTests
 
         Touch(w, device);
         Assert.Equal((text, keys, pad), Prompt(line));
-        // The glyph stands before the line, clear of its text.
+        // The glyph stands before the line, and the text keeps to the room the glyph leaves it.
         var glyph = line.Transform.Find(keys ? "keysGlyph" : "padGlyph")!;
         Assert.True(glyph.LocalPosition.X < -line.Get<Text>().LocalSize.X / 2, "the glyph stands over the text");
+        float box = line.Get<RectTransform>().Size.X;
+        Assert.True(line.Get<Text>().FontSize * 0.66f * text.Length <= box - glyph.GameObject.Get<RectTransform>().Size.X,
+            "the text was not fitted to the room beside the glyph");
 
         w.Host.PointerMove(new Vector2(120, 300));
         w.Host.Step();
@@ -68,7 +71,9 @@ public sealed class DevicePromptTests
         Assert.Equal("to resume", line.Get<Text>().Content);
         Assert.False(playIcon.ActiveSelf);
         var glyph = line.Transform.Find(device == Device.Keys ? "keysGlyph" : "padGlyph")!;
-        Assert.Equal(playIcon.Transform.Position.X, glyph.Position.X, 1);
+        // It ends where the play sign ended, so a wider glyph grows away from the text.
+        static float Right(Transform t) => t.Position.X + t.GameObject.Get<RectTransform>().Size.X / 2 * t.LossyScale.X;
+        Assert.Equal(Right(playIcon.Transform), Right(glyph), 1);
 
         w.Host.PointerMove(new Vector2(0, 300));
         w.Host.Step();
