@@ -53,11 +53,13 @@ public sealed class DevicePromptTests
     }
 
     [Theory]
-    [InlineData(Device.Keys)]
-    [InlineData(Device.Pad)]
-    public void The_pause_card_shows_the_glyph_in_the_play_signs_place_until_the_mouse_moves(Device device)
+    [InlineData(Device.Keys, 1242, 2208)]
+    [InlineData(Device.Pad, 1242, 2208)]
+    [InlineData(Device.Keys, 540, 960)]
+    [InlineData(Device.Keys, 1920, 1080)]
+    public void The_pause_card_shows_the_glyph_in_the_play_signs_place_until_the_mouse_moves(Device device, int width, int height)
     {
-        using var w = new StageWorld();
+        using var w = new StageWorld(width: width, height: height);
         w.StartLevel();
         w.Host.Tap(w.Stage.pauseBtn.Transform.Position);
         w.Host.Step(2);
