@@ -21,6 +21,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>A window resize re-renders the sprites when their resolution is off by more than this share.</summary>
     private const float AtlasRebuildShare = 0.15f;
     private const double AtlasRebuildDelaySeconds = 0.5;
+    /// <summary>Task bars and title bars scale the window's icon down from this.</summary>
+    private const int WindowIconSide = 64;
 
     private readonly GraphicsDeviceManager graphics;
     private readonly ProgramOptions options;
@@ -120,6 +122,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         x11 = SdlNative.X11Handles(Window.Handle);
+        var icon = GameContent.RenderAppIcon(WindowIconSide);
+        if (!SdlNative.SetWindowIcon(Window.Handle, icon.Width, icon.Rgba))
+            EngineDebug.LogWarning("The window could not be given its icon, so the system's default icon shows; the game plays the same.");
         if (UseDisplayDefault() is { } fitted)
         {
             windowedSize = fitted;
