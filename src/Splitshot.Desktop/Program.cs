@@ -130,6 +130,8 @@ public static class Program
             return ExitNoDisplay;
         }
         LogSeed(options, log);
+        if (!SdlNative.LoadEarly())
+            log.Write(LogLevel.Warning, "The window library was not found beside the program or in its bundle; the system's copy is tried.");
         StartupProfile.Start(dataDir);
         using var world = new GameWorld(options.Game.Seed);
         world.Log.AddSink(log);

@@ -48,6 +48,13 @@ internal static unsafe class SdlNative
         return 0;
     }
 
+    /// <summary>
+    /// Loads the window library through the runtime's own probing, which finds it where a single-file
+    /// build unpacked it. The framework then asks the system loader for it by name alone, which looks
+    /// in no such folder but hands back a library of that name already loaded. True when it loaded.
+    /// </summary>
+    public static bool LoadEarly() => Library != 0;
+
     private static nint Export(string name) =>
         Library != 0 && NativeLibrary.TryGetExport(Library, name, out var f) ? f : 0;
 
