@@ -11,10 +11,11 @@ public static class Program
     {
         if (args.Length < 5 || args[0] != "notices")
         {
-            Console.Error.WriteLine("Usage: Splitshot.Release notices OUT-FILE RUNTIME KNOWN-LICENCES-FILE ASSETS-FILE...  (such as obj/project.assets.json of each shipped project)");
+            Console.Error.WriteLine("Usage: Splitshot.Release notices OUT-FILE RUNTIME|- KNOWN-LICENCES-FILE ASSETS-FILE...  (such as obj/project.assets.json of each shipped project; - for a build for no runtime in particular)");
             return 2;
         }
-        string outFile = args[1], runtime = args[2];
+        string outFile = args[1];
+        string? runtime = args[2] == "-" ? null : args[2];
         var known = KnownLicences.Read(args[3]);
         var shipped = args.Skip(4).SelectMany(a => RestoredPackages.Read(a, runtime))
             .DistinctBy(p => (p.Id.ToLowerInvariant(), p.Version)).Select(known.Complete).ToList();
@@ -31,7 +32,7 @@ public static class Program
             Console.Error.WriteLine($"The notices in {outFile} leave out {string.Join(", ", missing.Select(p => p.Id))}; they were not written whole.");
             return 1;
         }
-        Console.Out.WriteLine($"Wrote the notices of {shipped.Count} packages for {runtime} to {outFile}.");
+        Console.Out.WriteLine($"Wrote the notices of {shipped.Count} packages for {runtime ?? "an installed runtime"} to {outFile}.");
         return 0;
     }
 }

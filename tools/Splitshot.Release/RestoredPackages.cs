@@ -12,6 +12,7 @@ internal static class RestoredPackages
     /// <summary>Packs a self-contained publish puts into the output; the compiler pack only runs during the build.</summary>
     private static readonly string[] ShippedPackKinds = [".App.Runtime.", ".App.Host."];
 
+    /// <summary>The packages of a publish for the runtime, or of a build for none when it is null.</summary>
     public static IReadOnlyList<ShippedPackage> Read(string assetsFile, string? runtime)
     {
         using var json = JsonDocument.Parse(File.ReadAllText(assetsFile));
@@ -28,14 +29,16 @@ internal static class RestoredPackages
             var (id, version) = Split(library.Name);
             found[id] = Describe(packageFolder, id, version);
         }
-        foreach (var framework in root.GetProperty("project").GetProperty("frameworks").EnumerateObject())
+        // A build for no runtime in particular runs on an installed runtime and ships no packs.
+        List<JsonProperty> frameworks = runtime is null ? [] : root.GetProperty("project").GetProperty("frameworks").EnumerateObject().ToList();
+        foreach (var framework in frameworks)
         {
             if (!framework.Value.TryGetProperty("downloadDependencies", out var packs)) continue;
             foreach (var pack in packs.EnumerateArray())
             {
                 string id = pack.GetProperty("name").GetString()!;
                 if (!ShippedPackKinds.Any(kind => id.Contains(kind, StringComparison.Ordinal))) continue;
-                if (runtime is not null && !id.EndsWith("." + runtime, StringComparison.Ordinal)) continue;
+                if (!id.EndsWith("." + runtime, StringComparison.Ordinal)) continue;
                 if (id.StartsWith("Microsoft.AspNetCore.", StringComparison.Ordinal)) continue;
                 string version = pack.GetProperty("version").GetString()!.Trim('[', ']').Split(',')[0].Trim();
                 found[id] = Describe(packageFolder, id, version);

@@ -36,6 +36,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Cuts the run into level attempts, when --levels or --report needs them.</summary>
     private readonly RunObserver? run;
     private readonly Stopwatch clock = new();
+    private readonly DrawPacing pacing = new(DrawPacing.UnfocusedInterval);
     /// <summary>The font, begun on a worker at construction.</summary>
     private readonly Task<TextDrawer> textLoad;
     private readonly StartupContent content;
@@ -75,7 +76,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = paced;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
-        // Losing the focus is not a trip to the background: keep the full frame rate.
+        // Losing the focus is not a trip to the background: the world keeps ticking at the full rate
+        // (only fewer frames are drawn, see DrawPacing).
         InactiveSleepTime = TimeSpan.Zero;
         Window.Title = "Splitshot";
         Window.AllowUserResizing = true;
@@ -133,6 +135,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             graphics.ApplyChanges();
         }
         Window.ClientSizeChanged += (_, _) => OnResized();
+        if (settings.FullScreen && options.Window is null)
+        {
+            // The window has not taken its size yet; the size to go back to is the one the settings keep.
+            EngineDebug.Log("The window opens full screen, as it was left; F11 goes back to a window.");
+            SetFullScreen(true);
+        }
         base.Initialize();
     }
 
@@ -254,6 +262,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (resizedAt >= 0 && now - resizedAt >= AtlasRebuildDelaySeconds) RebuildAtlasIfNeeded();
         // On the way to a shown screen nothing is drawn, so the frame count starts where it arrives.
         if (player is ScreenTour { Arrived: false }) SuppressDraw();
+        // A run with a frame count draws every frame it counts, focused or not.
+        else if (options.Frames is null && !pacing.ShouldDraw(IsActive, now)) SuppressDraw();
         base.Update(gameTime);
     }
 
@@ -312,9 +322,15 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void ToggleFullscreen()
     {
-        if (!graphics.IsFullScreen)
+        if (!graphics.IsFullScreen) windowedSize = new PixelSize(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        SetFullScreen(!graphics.IsFullScreen);
+    }
+
+    /// <summary>Full screen on or off; off goes back to <see cref="windowedSize"/>.</summary>
+    private void SetFullScreen(bool on)
+    {
+        if (on)
         {
-            windowedSize = new PixelSize(Window.ClientBounds.Width, Window.ClientBounds.Height);
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             fullScreenSize = new PixelSize(mode.Width, mode.Height);
             fullScreenShown = false;
@@ -408,6 +424,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             settings.WindowWidth = windowedSize.Width;
             settings.WindowHeight = windowedSize.Height;
+            settings.FullScreen = graphics.IsFullScreen;
             settings.Save(dataDir, options.WriteStepReached);
         }
         base.OnExiting(sender, args);
