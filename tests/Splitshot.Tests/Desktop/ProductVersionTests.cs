@@ -32,9 +32,18 @@ public sealed partial class ProductVersionTests : IDisposable
         Assert.True(match.Success, $"--version printed \"{stdout.Trim()}\"");
         string props = File.ReadAllText(Path.Combine(RepositoryFolder.Root(), "Directory.Build.props"));
         Assert.Equal(Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value, match.Groups[1].Value);
-        // A checkout with git names its commit; the build of a tree without git names none.
-        if (HeadCommit() is { } head) Assert.StartsWith(match.Groups[2].Value, head, StringComparison.Ordinal);
-        else Assert.False(match.Groups[2].Success);
+        // A checkout with git names a commit of its history (HEAD, unless a commit came after the build);
+        // the build of a tree without git names none.
+        if (Git("rev-parse", "HEAD") is { } head)
+        {
+            string? named = match.Groups[2].Success ? Git("rev-parse", "--verify", "--quiet", match.Groups[2].Value + "^{commit}") : null;
+            Assert.True(named is not null, $"--version names no commit of this checkout: \"{stdout.Trim()}\"");
+            Assert.True(named == head || Git("merge-base", "--is-ancestor", named, head) is not null, $"{named} is not HEAD ({head}) nor before it");
+        }
+        else
+        {
+            Assert.False(match.Groups[2].Success);
+        }
     }
 
     [Fact]
@@ -49,19 +58,18 @@ public sealed partial class ProductVersionTests : IDisposable
         Assert.Equal(0, starts[0]);
     }
 
-    private static string? HeadCommit()
+    /// <summary>What git prints, trimmed, when it succeeds in the checkout; null when it fails or there is no git.</summary>
+    private static string? Git(params string[] args)
     {
         try
         {
-            using var git = Process.Start(new ProcessStartInfo("git", "rev-parse HEAD")
-            {
-                WorkingDirectory = RepositoryFolder.Root(),
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            })!;
-            string head = git.StandardOutput.ReadToEnd().Trim();
+            var start = new ProcessStartInfo("git") { WorkingDirectory = RepositoryFolder.Root(), RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in args) start.ArgumentList.Add(a);
+            using var git = Process.Start(start)!;
+            string output = git.StandardOutput.ReadToEnd().Trim();
+            git.StandardError.ReadToEnd();
             git.WaitForExit();
-            return git.ExitCode == 0 && head.Length == 40 ? head : null;
+            return git.ExitCode == 0 ? output : null;
         }
         catch (System.ComponentModel.Win32Exception)
         {
