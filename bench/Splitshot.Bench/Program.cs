@@ -31,5 +31,9 @@ if (args.Length > 0 && args[0] == "balance-scaling") return BalanceScalingReport
 if (args.Length > 0 && args[0] == "clip") return ClipPlaybackReport.Run();
 // "bare-window" starts the game and a bare MonoGame window alternately and prints first-frame and peak-memory ratios.
 if (args.Length > 0 && args[0] == "bare-window") return BareWindowPairsReport.Run(args[1..]);
+// "level-load" reports the bytes a level's load allocates (--attempts N) and fails above 100 KB.
+if (args.Length > 0 && args[0] == "level-load") return LevelLoadReport.Run(args[1..]);
+// "window-soak" plays 30 minutes in a window (--minutes N, --window WxH) and samples the heap every 30 s.
+if (args.Length > 0 && args[0] == "window-soak") return WindowSoakReport.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Splitshot.Bench.Startup;
+
+/// <summary>
+/// "window-soak": the program itself, in a window of fixed size, played by the built-in player for
+/// 30 minutes of play (--minutes N, --window WxH), with the managed heap after a full collection and
+/// the process's working set sampled every 30 s of wall time from a side thread. It passes (exit 0)
+/// when the heap of the last sample is within 10 % of the heap at the end of the first fifth of the run.
+/// </summary>
+public static class WindowSoakReport
+{
+    public const double AllowedGrowth = 0.10;
+    private static readonly TimeSpan SampleEvery = TimeSpan.FromSeconds(30);
+
+    public static int Run(string[] args)
+    {
+        int minutes = 30;
+        string window = "540x960";
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            if (args[i] == "--minutes" && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int m) && m > 0) minutes = m;
+            else if (args[i] == "--window") window = args[i + 1];
+        }
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("There is no display to open the window on; run this under xvfb-run or on a desktop.");
+            return 3;
+        }
+        // A run with a frame count steps 1/60 s per frame without waiting for the clock, so the play
+        // time is fixed and the wall time is whatever the machine needs.
+        int frames = minutes * 60 * 60;
+        var dataDir = Path.Combine(Path.GetTempPath(), "splitshot-window-soak-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        var samples = new List<(double Seconds, long Heap)>();
+        using var done = new ManualResetEventSlim();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var sampler = new Thread(() =>
+        {
+            while (!done.Wait(SampleEvery))
+            {
+                long heap = GC.GetTotalMemory(forceFullCollection: true);
+                long workingSet = Environment.WorkingSet;
+                lock (samples) samples.Add((clock.Elapsed.TotalSeconds, heap));
+                Console.WriteLine($"{clock.Elapsed.TotalMinutes,6:0.0} min: heap {heap / 1048576.0,7:0.00} MB after a full collection, working set {workingSet / 1048576.0,7:0.0} MB");
+            }
+        })
+        { IsBackground = true, Name = "heap sampler" };
+        Console.WriteLine($"{minutes} minutes of play ({frames} frames) in a {window} window, the built-in player, seed 1.");
+        int exit;
+        try
+        {
+            sampler.Start();
+            exit = Splitshot.Desktop.Program.Main(["--window", window, "--autoplay", "--seed", "1", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir]);
+        }
+        finally
+        {
+            done.Set();
+            sampler.Join();
+            Directory.Delete(dataDir, recursive: true);
+        }
+        if (exit != 0)
+        {
+            Console.WriteLine($"FAIL: the program ended with code {exit}.");
+            return 1;
+        }
+        if (samples.Count < 5)
+        {
+            Console.WriteLine($"The run took {clock.Elapsed.TotalSeconds:0} s, too short for five samples; give more --minutes.");
+            return 2;
+        }
+        var (firstAt, first) = samples[samples.Count / 5];
+        var (lastAt, last) = samples[^1];
+        double growth = (double)(last - first) / first;
+        bool pass = growth <= AllowedGrowth;
+        Console.WriteLine($"{(pass ? "PASS" : "FAIL")}: heap at {firstAt / 60:0.0} min {first / 1048576.0:0.00} MB, at {lastAt / 60:0.0} min {last / 1048576.0:0.00} MB; "
+            + $"growth {growth:+0.0%;-0.0%} (allowed {AllowedGrowth:+0%}).");
+        return pass ? 0 : 1;
+    }
+}
