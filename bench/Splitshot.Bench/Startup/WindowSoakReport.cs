@@ -3,10 +3,11 @@ using System.Globalization;
 namespace Splitshot.Bench.Startup;
 
 /// <summary>
-/// "window-soak": the program itself, in a window of fixed size, played by the built-in player for
-/// 30 minutes of play (--minutes N, --window WxH), with the managed heap after a full collection and
-/// the process's working set sampled every 30 s of wall time from a side thread. It passes (exit 0)
-/// when the heap of the last sample is within 10 % of the heap at the end of the first fifth of the run.
+/// "window-soak": the program itself, in a window of fixed size at its own pace of 60 frames a second,
+/// played by the built-in player for 30 minutes (--minutes N, --window WxH), with the managed heap after
+/// a full collection and the process's working set sampled every 30 s from a side thread; then it is
+/// asked to close as a polite kill asks it. It passes (exit 0) when the heap of the last sample is
+/// within 10 % of the heap at the end of the first fifth of the run.
 /// </summary>
 public static class WindowSoakReport
 {
@@ -27,9 +28,6 @@ public static class WindowSoakReport
             Console.Error.WriteLine("There is no display to open the window on; run this under xvfb-run or on a desktop.");
             return 3;
         }
-        // A run with a frame count steps 1/60 s per frame without waiting for the clock, so the play
-        // time is fixed and the wall time is whatever the machine needs.
-        int frames = minutes * 60 * 60;
         var dataDir = Path.Combine(Path.GetTempPath(), "splitshot-window-soak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         var samples = new List<(double Seconds, long Heap)>();
@@ -39,6 +37,13 @@ public static class WindowSoakReport
         {
             while (!done.Wait(SampleEvery))
             {
+                if (clock.Elapsed.TotalMinutes >= minutes)
+                {
+                    // The program closes its window on SIGTERM the way a player's close does.
+                    using var kill = System.Diagnostics.Process.Start("kill", ["-TERM", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)]);
+                    kill.WaitForExit();
+                    return;
+                }
                 long heap = GC.GetTotalMemory(forceFullCollection: true);
                 long workingSet = Environment.WorkingSet;
                 lock (samples) samples.Add((clock.Elapsed.TotalSeconds, heap));
@@ -46,12 +51,12 @@ public static class WindowSoakReport
             }
         })
         { IsBackground = true, Name = "heap sampler" };
-        Console.WriteLine($"{minutes} minutes of play ({frames} frames) in a {window} window, the built-in player, seed 1.");
+        Console.WriteLine($"{minutes} minutes of play in a {window} window, the built-in player, seed 1.");
         int exit;
         try
         {
             sampler.Start();
-            exit = Splitshot.Desktop.Program.Main(["--window", window, "--autoplay", "--seed", "1", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir]);
+            exit = Splitshot.Desktop.Program.Main(["--window", window, "--autoplay", "--seed", "1", "--data-dir", dataDir]);
         }
         finally
         {
