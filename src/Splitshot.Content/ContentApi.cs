@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Splitshot.Engine;
 
 namespace Splitshot.Content;
@@ -8,17 +9,49 @@ public readonly record struct AtlasRegion(int X, int Y, int Width, int Height);
 /// <summary>
 /// The sprites rasterised into one RGBA picture (premultiplied alpha); region i is sprite id i.
 /// A sprite drawn apart (see <see cref="GameContent.RenderApart"/>) has an empty region here.
+/// The pixels live outside the managed heap: a large array there keeps its memory after it is gone,
+/// and the atlas is let go as soon as it is uploaded, so <see cref="Dispose"/> gives the memory back at once.
 /// </summary>
-public sealed class SpriteAtlas(int width, int height, byte[] rgba, IReadOnlyList<AtlasRegion> regions, IReadOnlyList<bool>? apart = null)
+public sealed class SpriteAtlas : IDisposable
 {
-    public int Width { get; } = width;
-    public int Height { get; } = height;
-    public byte[] Rgba { get; } = rgba;
-    public IReadOnlyList<AtlasRegion> Regions { get; } = regions;
-    private readonly IReadOnlyList<bool>? apart = apart;
+    private readonly SKBitmap? pixels;
+    private readonly IReadOnlyList<bool>? apart;
+
+    /// <summary>An atlas of the given pixels, copied.</summary>
+    public SpriteAtlas(int width, int height, ReadOnlySpan<byte> rgba, IReadOnlyList<AtlasRegion> regions, IReadOnlyList<bool>? apart = null)
+        : this(width, height, regions, apart)
+    {
+        if (pixels is not null) rgba.CopyTo(pixels.GetPixelSpan());
+    }
+
+    /// <summary>An atlas of cleared pixels, to be drawn into.</summary>
+    internal SpriteAtlas(int width, int height, IReadOnlyList<AtlasRegion> regions, IReadOnlyList<bool>? apart)
+    {
+        Width = width;
+        Height = height;
+        Regions = regions;
+        this.apart = apart;
+        if (width > 0 && height > 0)
+        {
+            pixels = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            pixels.Erase(SKColors.Transparent);
+        }
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public ReadOnlySpan<byte> Rgba => Pixels;
+    public IReadOnlyList<AtlasRegion> Regions { get; }
+
+    internal Span<byte> Pixels => pixels is null ? [] : pixels.GetPixelSpan();
+
+    /// <summary>The first pixel, for drawing into.</summary>
+    internal IntPtr Origin => pixels?.GetPixels() ?? IntPtr.Zero;
 
     /// <summary>True for a sprite that has no place in the atlas and gets a picture of its own.</summary>
     public bool IsApart(int spriteId) => apart is not null && spriteId < apart.Count && apart[spriteId];
+
+    public void Dispose() => pixels?.Dispose();
 }
 
 /// <summary>One sprite rasterised alone into an RGBA picture of its own size (premultiplied alpha).</summary>

@@ -12,7 +12,7 @@ internal static class ContentSheet
     {
         var catalog = new SpriteCatalog();
         GameContent.RegisterSprites(catalog);
-        var atlas = AtlasRenderer.Render(catalog, pixelsPerUnit);
+        using var atlas = AtlasRenderer.Render(catalog, pixelsPerUnit);
         var atlasInfo = new SKImageInfo(atlas.Width, atlas.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var atlasImage = SKImage.FromPixelCopy(atlasInfo, atlas.Rgba);
 

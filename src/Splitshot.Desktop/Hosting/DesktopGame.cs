@@ -195,7 +195,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // A screen too tall for one texture of this device gets its sprites a little softer rather than none.
         for (int attempt = 0; ; attempt++)
         {
-            var atlas = attempt == 0 && ready is not null ? ready : GameArt.RenderAtlas(world.Sprites, ppu);
+            // Once uploaded, the pixels on the CPU side go at once.
+            using var atlas = attempt == 0 && ready is not null ? ready : GameArt.RenderAtlas(world.Sprites, ppu);
             if (AtlasTexture.Fits(GraphicsDevice, atlas) || attempt == 3)
             {
                 EngineDebug.Log($"Drew the sprites at {ppu:0.###} pixels per unit into a {atlas.Width} x {atlas.Height} atlas.");

@@ -183,13 +183,13 @@ internal sealed class AtlasTexture : IDisposable
     /// Rows <paramref name="firstRow"/> onwards of the texture as uploaded: the sprites at the top
     /// left, nothing beside them, the white block below them.
     /// </summary>
-    internal static void FillBand(byte[] rgba, int srcWidth, int srcHeight, int width, int firstRow, int rows, byte[] band)
+    internal static void FillBand(ReadOnlySpan<byte> rgba, int srcWidth, int srcHeight, int width, int firstRow, int rows, byte[] band)
     {
         Array.Clear(band, 0, width * rows * 4);
         for (int r = 0; r < rows; r++)
         {
             int y = firstRow + r, row = r * width * 4;
-            if (y < srcHeight) Buffer.BlockCopy(rgba, y * srcWidth * 4, band, row, srcWidth * 4);
+            if (y < srcHeight) rgba.Slice(y * srcWidth * 4, srcWidth * 4).CopyTo(band.AsSpan(row));
             else Array.Fill(band, (byte)255, row, WhiteBlock * 4);
         }
     }

@@ -58,7 +58,7 @@ public sealed class AtlasTests
         var first = GameContent.RenderAtlas(Registered(), 0.435f);
         var second = GameContent.RenderAtlas(Registered(), 0.435f);
         Assert.Equal(first.Regions, second.Regions);
-        Assert.True(first.Rgba.AsSpan().SequenceEqual(second.Rgba));
+        Assert.True(first.Rgba.SequenceEqual(second.Rgba));
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class AtlasTests
         {
             var (rgba, width, r) = atlas.IsApart(i)
                 ? Alone(GameContent.RenderApart(catalog.All[i], 0.3f))
-                : (atlas.Rgba, atlas.Width, atlas.Regions[i]);
+                : (atlas.Rgba.ToArray(), atlas.Width, atlas.Regions[i]);
             bool drawn = false;
             for (int y = r.Y; y < r.Y + r.Height; y++)
                 for (int x = r.X; x < r.X + r.Width; x++)
@@ -125,7 +125,7 @@ public sealed class AtlasTests
         var catalog = Registered();
         var atlas = GameContent.RenderAtlas(catalog, 0.435f);
         var r = atlas.Regions[catalog.TryGet("ui_white")!.Id];
-        int Pixel(int x, int y) => BitConverter.ToInt32(atlas.Rgba, (y * atlas.Width + x) * 4);
+        int Pixel(int x, int y) => BitConverter.ToInt32(atlas.Rgba[((y * atlas.Width + x) * 4)..]);
         int white = Pixel(r.X, r.Y);
         Assert.NotEqual(0, white);
         foreach (var (x, y) in new[] { (r.X - 1, r.Y), (r.X - 2, r.Y - 2), (r.X + r.Width + 1, r.Y + r.Height + 1), (r.X, r.Y + r.Height + 1) })
@@ -149,7 +149,7 @@ public sealed class AtlasTests
         catalog.Add("not_drawn_anywhere", new Vector2(40, 20), new Vector2(0.5f, 0.5f));
         var atlas = GameContent.RenderAtlas(catalog, 1f);
         Assert.Equal(new AtlasRegion(2, 2, 40, 20), atlas.Regions[0]);
-        Assert.All(atlas.Rgba, b => Assert.Equal(0, b));
+        Assert.All(atlas.Rgba.ToArray(), b => Assert.Equal(0, b));
         Assert.True(log.Contains("not_drawn_anywhere"));
     }
 }

@@ -30,7 +30,7 @@ public sealed class StartupContentTests
         Assert.NotNull(atlas);
         Assert.Equal((atlasAlone.Width, atlasAlone.Height), (atlas.Width, atlas.Height));
         Assert.Equal(atlasAlone.Regions, atlas.Regions);
-        Assert.True(atlasAlone.Rgba.AsSpan().SequenceEqual(atlas.Rgba), "the atlas differs from one drawn alone");
+        Assert.True(atlasAlone.Rgba.SequenceEqual(atlas.Rgba), "the atlas differs from one drawn alone");
         Assert.Equal(soundsAlone.Select(s => (s.Name, s.SampleRate)), sounds.Select(s => (s.Name, s.SampleRate)));
         for (int i = 0; i < sounds.Count; i++)
             Assert.True(soundsAlone[i].Samples.AsSpan().SequenceEqual(sounds[i].Samples), $"the sound \"{sounds[i].Name}\" differs from one made alone");
