@@ -11,12 +11,15 @@ namespace Splitshot.Desktop;
 /// white block is added under the sprites so plain rectangles come from the same texture and batch
 /// with them. Sprites drawn apart (the full-screen scenery) get a texture of their own when first
 /// shown, let go when no longer shown. Outlines need each sprite's silhouette (white where the
-/// sprite covers, alpha kept); the GPU makes it from the atlas at the start of the frame after one
-/// was first asked for.
+/// sprite covers, alpha kept): only the sprites drawn with one get theirs, packed in one small
+/// texture the GPU makes from the atlas at the start of the frame after a new one was asked for.
 /// </summary>
 internal sealed class AtlasTexture : IDisposable
 {
     private const int WhiteBlock = 4;
+    /// <summary>Pixels of the atlas's padding (two wide) copied around each silhouette: linear filtering reads one beyond.</summary>
+    private const int SilhouetteBorder = 1;
+    private const int SilhouetteRowWidth = 1024;
     /// <summary>A picture of its own not drawn for this many frames is let go (a second, so a brief cover keeps it).</summary>
     internal const int ReleaseApartAfterFrames = 60;
 
@@ -41,8 +44,10 @@ internal sealed class AtlasTexture : IDisposable
     private readonly bool[] apart;
     private readonly Dictionary<int, Apart> pictures = new();
     private readonly List<int> unused = new();
+    /// <summary>Sprites asked for with an outline, and where each one's silhouette lies once made.</summary>
+    private readonly Dictionary<int, Rectangle> silhouettes = new();
+    private readonly List<int> silhouettesWanted = new();
     private RenderTarget2D? silhouette;
-    private bool silhouetteWanted;
     private long frame;
 
     public AtlasTexture(GraphicsDevice device, SpriteAtlas atlas, float pixelsPerUnit)
@@ -118,14 +123,20 @@ internal sealed class AtlasTexture : IDisposable
         return texture;
     }
 
-    /// <summary>The silhouettes, or null until the start of the next frame after the first ask.</summary>
-    public Texture2D? Silhouette
+    /// <summary>
+    /// The sprite's silhouette and its place in the silhouettes' texture; false, and asked for, until
+    /// the start of the next frame after the first ask.
+    /// </summary>
+    public bool TrySilhouette(int spriteId, out Texture2D texture, out Rectangle region)
     {
-        get
+        if (silhouette is not null && silhouettes.TryGetValue(spriteId, out region))
         {
-            if (silhouette is null) silhouetteWanted = true;
-            return silhouette;
+            texture = silhouette;
+            return true;
         }
+        if (spriteId < regions.Length && !silhouettesWanted.Contains(spriteId)) silhouettesWanted.Add(spriteId);
+        (texture, region) = (Texture, default);
+        return false;
     }
 
     /// <summary>
@@ -135,7 +146,7 @@ internal sealed class AtlasTexture : IDisposable
     public void BeginFrame()
     {
         frame++;
-        if (silhouetteWanted && silhouette is null) silhouette = MakeSilhouette();
+        if (silhouettesWanted.Count > 0) MakeSilhouettes();
         foreach (var (id, picture) in pictures)
             if (picture.Texture is not null && frame - picture.LastDrawn > ReleaseApartAfterFrames) unused.Add(id);
         foreach (int id in unused)
@@ -146,22 +157,53 @@ internal sealed class AtlasTexture : IDisposable
         unused.Clear();
     }
 
-    /// <summary>The atlas drawn pixel for pixel onto white: each pixel becomes premultiplied white at its coverage.</summary>
-    private RenderTarget2D MakeSilhouette()
+    /// <summary>
+    /// Every sprite asked for so far, drawn pixel for pixel from the atlas onto white in rows: each
+    /// pixel becomes premultiplied white at its coverage. A border of the atlas's padding comes along,
+    /// so filtering at a silhouette's edge reads what it reads at the sprite's.
+    /// </summary>
+    private void MakeSilhouettes()
     {
-        var target = new RenderTarget2D(device, Texture.Width, Texture.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        foreach (int id in silhouettesWanted) silhouettes[id] = default;
+        silhouettesWanted.Clear();
+        var ids = silhouettes.Keys.Order().ToArray();
+        int width = Math.Max(SilhouetteRowWidth, ids.Max(id => regions[id].Width + 2 * SilhouetteBorder));
+        var places = new Rectangle[ids.Length];
+        int x = 0, y = 0, rowHeight = 0;
+        for (int i = 0; i < ids.Length; i++)
+        {
+            var r = regions[ids[i]];
+            int w = r.Width + 2 * SilhouetteBorder, h = r.Height + 2 * SilhouetteBorder;
+            if (x + w > width)
+            {
+                (x, y, rowHeight) = (0, y + rowHeight, 0);
+            }
+            places[i] = new Rectangle(x + SilhouetteBorder, y + SilhouetteBorder, r.Width, r.Height);
+            x += w;
+            rowHeight = Math.Max(rowHeight, h);
+        }
+        var target = new RenderTarget2D(device, width, Math.Max(1, y + rowHeight), false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         var viewport = device.Viewport;
         device.SetRenderTarget(target);
         device.Clear(new XColor(255, 255, 255, 0));
         using (var batch = new SpriteBatch(device))
         {
             batch.Begin(SpriteSortMode.Immediate, CoverageAsWhite, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-            batch.Draw(Texture, Vector2.Zero, XColor.White);
+            for (int i = 0; i < ids.Length; i++)
+            {
+                var from = Region(ids[i]);
+                from.Inflate(SilhouetteBorder, SilhouetteBorder);
+                var to = places[i];
+                to.Inflate(SilhouetteBorder, SilhouetteBorder);
+                batch.Draw(Texture, to, from, XColor.White);
+                silhouettes[ids[i]] = places[i];
+            }
             batch.End();
         }
         device.SetRenderTarget(null);
         device.Viewport = viewport;
-        return target;
+        silhouette?.Dispose();
+        silhouette = target;
     }
 
     /// <summary>Rows uploaded at a time: a full-size copy of a large atlas would add its whole size to the peak memory.</summary>
