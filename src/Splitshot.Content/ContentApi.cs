@@ -35,8 +35,12 @@ public sealed class SpriteAtlas : IDisposable
         {
             pixels = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
             pixels.Erase(SKColors.Transparent);
+            // The collector does not see native memory: told of it, an atlas nobody disposed still goes.
+            GC.AddMemoryPressure(Bytes);
         }
     }
+
+    private long Bytes => 4L * Width * Height;
 
     public int Width { get; }
     public int Height { get; }
@@ -51,7 +55,22 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>True for a sprite that has no place in the atlas and gets a picture of its own.</summary>
     public bool IsApart(int spriteId) => apart is not null && spriteId < apart.Count && apart[spriteId];
 
-    public void Dispose() => pixels?.Dispose();
+    public void Dispose()
+    {
+        if (pixels is null || disposed) return;
+        disposed = true;
+        pixels.Dispose();
+        GC.RemoveMemoryPressure(Bytes);
+        GC.SuppressFinalize(this);
+    }
+
+    private bool disposed;
+
+    // The bitmap frees its own pixels when collected; what the collector was told goes with them.
+    ~SpriteAtlas()
+    {
+        if (pixels is not null) GC.RemoveMemoryPressure(Bytes);
+    }
 }
 
 /// <summary>One sprite rasterised alone into an RGBA picture of its own size (premultiplied alpha).</summary>

@@ -32,7 +32,8 @@ public sealed class AtlasTextureTests
         byte[] rgba = [128, 0, 0, 128, 10, 20, 30, 200, 0, 0, 0, 0, 255, 255, 255, 255];
         DeviceWindow.With(device =>
         {
-            using var atlas = new AtlasTexture(device, new SpriteAtlas(4, 1, rgba, [new AtlasRegion(0, 0, 2, 1), new AtlasRegion(3, 0, 1, 1)]), 1f);
+            using var sprites = new SpriteAtlas(4, 1, rgba, [new AtlasRegion(0, 0, 2, 1), new AtlasRegion(3, 0, 1, 1)]);
+            using var atlas = new AtlasTexture(device, sprites, 1f);
             Assert.False(atlas.TrySilhouette(0, out _, out _));
             atlas.BeginFrame();
             Assert.True(atlas.TrySilhouette(0, out var silhouette, out var region));
@@ -62,7 +63,8 @@ public sealed class AtlasTextureTests
         var coin = catalog.TryGet("coin_5")!;
         DeviceWindow.With(device =>
         {
-            using var atlas = new AtlasTexture(device, GameContent.RenderAtlas(catalog, scale), scale);
+            using var pixels = GameContent.RenderAtlas(catalog, scale);
+            using var atlas = new AtlasTexture(device, pixels, scale);
             Assert.True(atlas.TryPicture(coin, out var coinTexture, out _));
             Assert.Same(atlas.Texture, coinTexture);
 

@@ -20,11 +20,11 @@ public sealed class StartupContentTests
     public void Content_made_on_workers_at_once_is_what_one_after_the_other_makes(float pixelsPerUnit)
     {
         var catalog = Registered();
-        var atlasAlone = GameContent.RenderAtlas(catalog, pixelsPerUnit);
+        using var atlasAlone = GameContent.RenderAtlas(catalog, pixelsPerUnit);
         var soundsAlone = GameContent.SynthesizeSounds();
 
         var started = StartupContent.Begin(catalog, pixelsPerUnit, withSounds: true);
-        var atlas = started.TakeAtlas(pixelsPerUnit);
+        using var atlas = started.TakeAtlas(pixelsPerUnit);
         var sounds = started.TakeSounds();
 
         Assert.NotNull(atlas);
