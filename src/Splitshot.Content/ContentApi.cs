@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Splitshot.Engine;
 
 namespace Splitshot.Content;
@@ -9,20 +8,16 @@ public readonly record struct AtlasRegion(int X, int Y, int Width, int Height);
 /// <summary>
 /// The sprites rasterised into one RGBA picture (premultiplied alpha); region i is sprite id i.
 /// A sprite drawn apart (see <see cref="GameContent.RenderApart"/>) has an empty region here.
-/// The pixels live outside the managed heap: a large array there keeps its memory after it is gone,
-/// and the atlas is let go as soon as it is uploaded, so <see cref="Dispose"/> gives the memory back at once.
+/// The pixels live outside the managed heap; <see cref="Dispose"/> gives them back once uploaded.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
-    private readonly SKBitmap? pixels;
+    private readonly NativePixels? pixels;
     private readonly IReadOnlyList<bool>? apart;
 
     /// <summary>An atlas of the given pixels, copied.</summary>
     public SpriteAtlas(int width, int height, ReadOnlySpan<byte> rgba, IReadOnlyList<AtlasRegion> regions, IReadOnlyList<bool>? apart = null)
-        : this(width, height, regions, apart)
-    {
-        if (pixels is not null) rgba.CopyTo(pixels.GetPixelSpan());
-    }
+        : this(width, height, regions, apart) => rgba.CopyTo(Pixels);
 
     /// <summary>An atlas of cleared pixels, to be drawn into.</summary>
     internal SpriteAtlas(int width, int height, IReadOnlyList<AtlasRegion> regions, IReadOnlyList<bool>? apart)
@@ -31,54 +26,48 @@ public sealed class SpriteAtlas : IDisposable
         Height = height;
         Regions = regions;
         this.apart = apart;
-        if (width > 0 && height > 0)
-        {
-            pixels = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-            pixels.Erase(SKColors.Transparent);
-            // The collector does not see native memory: told of it, an atlas nobody disposed still goes.
-            GC.AddMemoryPressure(Bytes);
-        }
+        if (width > 0 && height > 0) pixels = new NativePixels(width, height);
     }
-
-    private long Bytes => 4L * Width * Height;
 
     public int Width { get; }
     public int Height { get; }
     public ReadOnlySpan<byte> Rgba => Pixels;
     public IReadOnlyList<AtlasRegion> Regions { get; }
 
-    internal Span<byte> Pixels => pixels is null ? [] : pixels.GetPixelSpan();
+    internal Span<byte> Pixels => pixels is null ? [] : pixels.Span;
 
     /// <summary>The first pixel, for drawing into.</summary>
-    internal IntPtr Origin => pixels?.GetPixels() ?? IntPtr.Zero;
+    internal IntPtr Origin => pixels?.Origin ?? IntPtr.Zero;
 
     /// <summary>True for a sprite that has no place in the atlas and gets a picture of its own.</summary>
     public bool IsApart(int spriteId) => apart is not null && spriteId < apart.Count && apart[spriteId];
 
-    public void Dispose()
-    {
-        if (pixels is null || disposed) return;
-        disposed = true;
-        pixels.Dispose();
-        GC.RemoveMemoryPressure(Bytes);
-        GC.SuppressFinalize(this);
-    }
-
-    private bool disposed;
-
-    // The bitmap frees its own pixels when collected; what the collector was told goes with them.
-    ~SpriteAtlas()
-    {
-        if (pixels is not null) GC.RemoveMemoryPressure(Bytes);
-    }
+    public void Dispose() => pixels?.Dispose();
 }
 
-/// <summary>One sprite rasterised alone into an RGBA picture of its own size (premultiplied alpha).</summary>
-public sealed class SpritePicture(int width, int height, byte[] rgba)
+/// <summary>
+/// One sprite rasterised alone into an RGBA picture of its own size (premultiplied alpha), outside
+/// the managed heap like the atlas; <see cref="Dispose"/> gives it back once uploaded.
+/// </summary>
+public sealed class SpritePicture : IDisposable
 {
-    public int Width { get; } = width;
-    public int Height { get; } = height;
-    public byte[] Rgba { get; } = rgba;
+    private readonly NativePixels pixels;
+
+    internal SpritePicture(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        pixels = new NativePixels(width, height);
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public ReadOnlySpan<byte> Rgba => pixels.Span;
+
+    /// <summary>The first pixel, for drawing into.</summary>
+    internal IntPtr Origin => pixels.Origin;
+
+    public void Dispose() => pixels.Dispose();
 }
 
 /// <summary>A synthesised sound: mono 16-bit samples.</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 using Splitshot.Engine;
 
@@ -47,12 +46,12 @@ internal static class AtlasRenderer
         float scale = Math.Min(pixelsPerUnit, Math.Min(MaxSize / sprite.Size.X, MaxSize / sprite.Size.Y));
         int width = Math.Clamp((int)MathF.Ceiling(sprite.Size.X * scale), 1, MaxSize);
         int height = Math.Clamp((int)MathF.Ceiling(sprite.Size.Y * scale), 1, MaxSize);
-        var pixels = GC.AllocateArray<byte>(width * height * 4, pinned: true);
+        var picture = new SpritePicture(width, height);
         if (SpriteTable.Find(sprite.Name) is { } definition)
-            Draw(definition, new AtlasRegion(0, 0, width, height), Marshal.UnsafeAddrOfPinnedArrayElement(pixels, 0), width);
+            Draw(definition, new AtlasRegion(0, 0, width, height), picture.Origin, width);
         else
             Debug.LogWarning($"The sprite \"{sprite.Name}\" has no drawing in the content, so it shows as empty; add it to the sprite table.");
-        return new SpritePicture(width, height, pixels);
+        return picture;
     }
 
     private static void CheckScale(float pixelsPerUnit)

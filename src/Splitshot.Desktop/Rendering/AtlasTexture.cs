@@ -60,7 +60,7 @@ internal sealed class AtlasTexture : IDisposable
             throw new InvalidOperationException(
                 $"The sprite atlas is {width} x {height} pixels, larger than this graphics device takes ({max}); use a smaller window.");
         Texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
-        Upload(Texture, atlas);
+        Upload(Texture, atlas.Rgba, atlas.Width, atlas.Height);
         White = new Rectangle(1, atlas.Height + 1, WhiteBlock - 2, WhiteBlock - 2);
         regions = atlas.Regions.ToArray();
         apart = new bool[regions.Length];
@@ -118,9 +118,13 @@ internal sealed class AtlasTexture : IDisposable
     private Texture2D? MakeApart(Sprite sprite)
     {
         if (GameArt.RenderApart(sprite, PixelsPerUnit) is not { } alone) return null;
-        var texture = new Texture2D(device, alone.Width, alone.Height, false, SurfaceFormat.Color);
-        texture.SetData(alone.Rgba);
-        return texture;
+        // Once uploaded, the pixels on the CPU side go at once.
+        using (alone)
+        {
+            var texture = new Texture2D(device, alone.Width, alone.Height, false, SurfaceFormat.Color);
+            Upload(texture, alone.Rgba, alone.Width, alone.Height);
+            return texture;
+        }
     }
 
     /// <summary>
@@ -209,14 +213,14 @@ internal sealed class AtlasTexture : IDisposable
     /// <summary>Rows uploaded at a time: a full-size copy of a large atlas would add its whole size to the peak memory.</summary>
     internal const int BandRows = 256;
 
-    private static void Upload(Texture2D texture, SpriteAtlas atlas)
+    private static void Upload(Texture2D texture, ReadOnlySpan<byte> rgba, int srcWidth, int srcHeight)
     {
         int width = texture.Width, height = texture.Height;
         var band = new byte[width * Math.Min(BandRows, height) * 4];
         for (int first = 0; first < height; first += BandRows)
         {
             int rows = Math.Min(BandRows, height - first);
-            FillBand(atlas.Rgba, atlas.Width, atlas.Height, width, first, rows, band);
+            FillBand(rgba, srcWidth, srcHeight, width, first, rows, band);
             texture.SetData(0, new Rectangle(0, first, width, rows), band, 0, width * rows * 4);
         }
     }

@@ -85,8 +85,10 @@ public sealed class AtlasTests
         }
     }
 
-    private static (byte[] Rgba, int Width, AtlasRegion Region) Alone(SpritePicture picture) =>
-        (picture.Rgba, picture.Width, new AtlasRegion(0, 0, picture.Width, picture.Height));
+    private static (byte[] Rgba, int Width, AtlasRegion Region) Alone(SpritePicture picture)
+    {
+        using (picture) return (picture.Rgba.ToArray(), picture.Width, new AtlasRegion(0, 0, picture.Width, picture.Height));
+    }
 
     [Theory]
     [InlineData(0.435f)]
@@ -103,7 +105,7 @@ public sealed class AtlasTests
         {
             Assert.Equal(default, atlas.Regions[i]);
             var sprite = catalog.All[i];
-            var alone = GameContent.RenderApart(sprite, pixelsPerUnit);
+            using var alone = GameContent.RenderApart(sprite, pixelsPerUnit);
             Assert.Equal(((int)MathF.Ceiling(sprite.Size.X * pixelsPerUnit), (int)MathF.Ceiling(sprite.Size.Y * pixelsPerUnit)), (alone.Width, alone.Height));
             Assert.Equal(alone.Width * alone.Height * 4, alone.Rgba.Length);
         }
@@ -115,7 +117,7 @@ public sealed class AtlasTests
     public void A_sprite_drawn_alone_stays_within_the_size_limit_and_keeps_its_shape(float pixelsPerUnit)
     {
         var sprite = Registered().TryGet("bg_3")!;
-        var alone = GameContent.RenderApart(sprite, pixelsPerUnit);
+        using var alone = GameContent.RenderApart(sprite, pixelsPerUnit);
         Assert.True(alone.Width <= 4096 && alone.Height <= 4096, $"{alone.Width}x{alone.Height}");
         Assert.Equal(sprite.Size.X / sprite.Size.Y, alone.Width / (float)alone.Height, 2);
     }
