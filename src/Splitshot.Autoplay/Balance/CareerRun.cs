@@ -35,6 +35,7 @@ internal static class CareerRun
                 LogSinks = log is null ? [tally] : [tally, log],
                 Platform = world => PlatformServices.CreateHeadless(
                     options: new PlatformOptions { Language = "en", Clock = new CareerClock(world), AdSeed = job.Seed }, remote: job.Config.Create()),
+                BuildsDrawList = false,
             });
             boot.Driver = new AutoPlayer(boot.World, PlayerVideos);
             observer = new CareerObserver(boot.World);
