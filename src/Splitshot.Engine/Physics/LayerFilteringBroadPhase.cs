@@ -56,6 +56,9 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
     /// <summary>The contacts of trigger pairs, kept outside the library: they end with their proxies and count as contacts in a search.</summary>
     public TriggerContacts? Triggers { get; init; }
 
+    /// <summary>When the library's contacts were made, by pair: a pair's moment ends with either proxy.</summary>
+    public ContactMoments? Moments { get; init; }
+
     public int AddProxy(ref AABB aabb)
     {
         int id = ids.Take();
@@ -73,6 +76,7 @@ internal sealed class LayerFilteringBroadPhase : IBroadPhase
     public void RemoveProxy(int proxyId)
     {
         Triggers?.ProxyRemoved(proxyId);
+        Moments?.ProxyRemoved(proxyId);
         for (int i = 0; i < movedCount; i++)
             if (moved[i] == proxyId) moved[i] = NullProxy;
         Unplace(proxyId);

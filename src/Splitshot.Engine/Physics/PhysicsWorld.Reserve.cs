@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
             broadPhase.HoldPairs = false;
         }
         triggers.Reserve(triggers.Count + contacts);
-        libraryContactMade.EnsureCapacity(libraryContactMade.Count + contacts);
+        libraryContactMade.Reserve(libraryContactMade.Count + contacts);
         var island = Library.Island;
         if (island.BodyCapacity >= Library.BodyList.Count + bodies && island.ContactCapacity >= Library.ContactCount + contacts) return;
         island.Reset(Library.BodyList.Count + bodies, Library.ContactCount + contacts, Library.JointList.Count, Library.ContactManager);

@@ -1,6 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Splitshot.Engine;
 
@@ -14,7 +13,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The library's own handling of a new pair, for the pairs it keeps.</summary>
     private readonly BroadphaseDelegate libraryAddPair;
     /// <summary>When each of the library's contacts was made, counted with ours.</summary>
-    private readonly Dictionary<Contact, long> libraryContactMade = new(ReferenceEqualityComparer.Instance);
+    private readonly ContactMoments libraryContactMade = new();
     private long contactsMade;
     private readonly Action<Fixture, Fixture, long> triggerBegan;
     private readonly Action<int, int, bool> triggerTurnedSolid;
@@ -47,7 +46,7 @@ public sealed partial class PhysicsWorld
         libraryAddPair(proxyA, proxyB);
         var made = list.Next;
         if (made == before) return;
-        libraryContactMade[made] = ++contactsMade;
+        libraryContactMade.Record(proxyA, proxyB, ++contactsMade);
         // A trigger made solid keeps touching: its start was reported while it was a trigger.
         if (touching) made.IsTouching = true;
     }

@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(GameWorld world)
     {
         this.world = world;
-        broadPhase = new LayerFilteringBroadPhase { Triggers = triggers };
+        broadPhase = new LayerFilteringBroadPhase { Triggers = triggers, Moments = libraryContactMade };
         Library = new LibraryWorld(broadPhase) { Gravity = AetherVector2.Zero };
         var manager = Library.ContactManager;
         manager.BeginContact = OnBeginContact;
@@ -102,7 +102,7 @@ public sealed partial class PhysicsWorld
         if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return true;
         bool trigger = a.IsTrigger || b.IsTrigger;
         var start = StartOf(fa, fb, trigger);
-        start.Made = libraryContactMade[contact];
+        start.Made = libraryContactMade.MadeOf(fa.Proxies[contact.ChildIndexA].ProxyId, fb.Proxies[contact.ChildIndexB].ProxyId);
         if (!trigger)
         {
             contact.GetWorldManifold(out _, out var points);
