@@ -6,7 +6,7 @@ namespace Splitshot.Autoplay;
 /// Reads one frame's draw list for texts a player cannot read well: letters beyond the card or panel
 /// they sit on, beyond the screen, over another text, or too small.
 /// </summary>
-public sealed class TextLayoutCheck(ITextMeasure measure)
+public sealed class TextLayoutCheck(TextFitter fitter)
 {
     /// <summary>The least height of a text in pixels a player reads comfortably at arm's length.</summary>
     public const float LeastReadablePixels = 12f;
@@ -34,7 +34,7 @@ public sealed class TextLayoutCheck(ITextMeasure measure)
                 cards[item.Source] = rect;
                 if (item.Color.A >= OpaqueAlpha) covers.Add((rect, i));
             }
-            else if (item.Kind == DrawKind.Text && TextInk.Of(item, view, measure) is { } ink && ink.Ink.OverlapWith(screen) is { X: > 0, Y: > 0 })
+            else if (item.Kind == DrawKind.Text && TextInk.Of(item, view, fitter) is { } ink && ink.Ink.OverlapWith(screen) is { X: > 0, Y: > 0 })
                 inks.Add((ink, i));
         }
 

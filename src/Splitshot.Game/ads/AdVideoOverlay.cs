@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Splitshot.Engine;
 
@@ -88,7 +87,7 @@ public sealed class AdVideoOverlay : Component
     private void ShowCountdown(int seconds)
     {
         string text = CountdownText();
-        var culture = CultureInfo.CurrentCulture;
+        var culture = Helper.LanguageNumberFormat;
         if (countdownNumberAt >= 0)
         {
             Span<char> chars = stackalloc char[CountdownChars];

@@ -10,6 +10,10 @@ public interface ILocalization
     string Language { get; }
     /// <summary>The term's text; a term the language lacks falls back to English, then to the term itself.</summary>
     string GetText(string term);
+    /// <summary>The form of a counted term that goes with <paramref name="count"/>; a form the language lacks falls back to the term's other form.</summary>
+    string GetText(string term, long count);
+    /// <summary>How the language writes numbers.</summary>
+    System.Globalization.NumberFormatInfo Numbers { get; }
 }
 
 /// <summary>Texts from the tables built into the game.</summary>
@@ -42,6 +46,14 @@ public sealed class TableLocalization : ILocalization
         .OrderByDescending(l => l.Value.Values.Sum(t => t.Length)).ThenBy(l => l.Key, StringComparer.Ordinal).Select(l => l.Key).ToList();
 
     public static string SystemLanguage() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+
+    public System.Globalization.NumberFormatInfo Numbers => LanguageNumbers.For(Language);
+
+    public string GetText(string term, long count)
+    {
+        var suffix = PluralRules.Suffix(PluralRules.For(Language, count));
+        return suffix.Length > 0 && texts.TryGetValue(term + suffix, out var form) ? form : GetText(term);
+    }
 
     public string GetText(string term) =>
         texts.TryGetValue(term, out var text) ? text

@@ -2,7 +2,8 @@ namespace Splitshot.Game;
 
 /// <summary>
 /// Every text the screens show, by term and language. A pattern keeps its {0} where the number
-/// goes. To add a text, add its term to English first; other languages fall back to English.
+/// goes. To add a text, add its term to English first; other languages fall back to English. A counted
+/// term's other forms follow it as "term#one", "term#few" and "term#many" where the language has them.
 /// </summary>
 internal static class LocalizationTables
 {
@@ -49,6 +50,7 @@ internal static class LocalizationTables
         ["More games"] = "More games",
         ["Welcome back"] = "Welcome back!",
         ["Offline reward"] = "You earned {0} coins while you were away",
+        ["Offline reward#one"] = "You earned {0} coin while you were away",
         ["Collect"] = "Collect",
         ["Collect double"] = "Collect ×2",
         ["Rate title"] = "Enjoying the game?",
@@ -113,6 +115,7 @@ internal static class LocalizationTables
         ["More games"] = "Mehr Spiele",
         ["Welcome back"] = "Willkommen zurück!",
         ["Offline reward"] = "Du hast {0} Münzen verdient, während du weg warst",
+        ["Offline reward#one"] = "Du hast {0} Münze verdient, während du weg warst",
         ["Collect"] = "Einsammeln",
         ["Collect double"] = "Einsammeln ×2",
         ["Rate title"] = "Gefällt dir das Spiel?",
@@ -177,6 +180,8 @@ internal static class LocalizationTables
         ["More games"] = "Plus de jeux",
         ["Welcome back"] = "Bon retour !",
         ["Offline reward"] = "Vous avez gagné {0} pièces pendant votre absence",
+        ["Offline reward#one"] = "Vous avez gagné {0} pièce pendant votre absence",
+        ["Offline reward#many"] = "Vous avez gagné {0} de pièces pendant votre absence",
         ["Collect"] = "Récupérer",
         ["Collect double"] = "Récupérer ×2",
         ["Rate title"] = "Le jeu vous plaît ?",
@@ -241,6 +246,8 @@ internal static class LocalizationTables
         ["More games"] = "Más juegos",
         ["Welcome back"] = "¡Bienvenido de nuevo!",
         ["Offline reward"] = "Has ganado {0} monedas mientras no estabas",
+        ["Offline reward#one"] = "Has ganado {0} moneda mientras no estabas",
+        ["Offline reward#many"] = "Has ganado {0} de monedas mientras no estabas",
         ["Collect"] = "Recoger",
         ["Collect double"] = "Recoger ×2",
         ["Rate title"] = "¿Te gusta el juego?",
@@ -305,6 +312,8 @@ internal static class LocalizationTables
         ["More games"] = "Mais jogos",
         ["Welcome back"] = "Bem-vindo de volta!",
         ["Offline reward"] = "Você ganhou {0} moedas enquanto esteve fora",
+        ["Offline reward#one"] = "Você ganhou {0} moeda enquanto esteve fora",
+        ["Offline reward#many"] = "Você ganhou {0} de moedas enquanto esteve fora",
         ["Collect"] = "Coletar",
         ["Collect double"] = "Coletar ×2",
         ["Rate title"] = "Está gostando do jogo?",
@@ -369,6 +378,8 @@ internal static class LocalizationTables
         ["More games"] = "Altri giochi",
         ["Welcome back"] = "Bentornato!",
         ["Offline reward"] = "Hai guadagnato {0} monete mentre eri via",
+        ["Offline reward#one"] = "Hai guadagnato {0} moneta mentre eri via",
+        ["Offline reward#many"] = "Hai guadagnato {0} di monete mentre eri via",
         ["Collect"] = "Raccogli",
         ["Collect double"] = "Raccogli ×2",
         ["Rate title"] = "Ti piace il gioco?",
@@ -432,7 +443,10 @@ internal static class LocalizationTables
         ["Vibration"] = "Вибрация",
         ["More games"] = "Другие игры",
         ["Welcome back"] = "С возвращением!",
-        ["Offline reward"] = "Пока вас не было, вы заработали {0} монет",
+        ["Offline reward"] = "Пока вас не было, вы заработали {0} монеты",
+        ["Offline reward#one"] = "Пока вас не было, вы заработали {0} монету",
+        ["Offline reward#few"] = "Пока вас не было, вы заработали {0} монеты",
+        ["Offline reward#many"] = "Пока вас не было, вы заработали {0} монет",
         ["Collect"] = "Забрать",
         ["Collect double"] = "Забрать ×2",
         ["Rate title"] = "Нравится игра?",

@@ -56,7 +56,7 @@ public sealed class TextLayoutCheckTests
         build(canvas);
         host.Step();
 
-        var found = new TextLayoutCheck(new FixedTextMeasure()).Check(host.World, checkSize);
+        var found = new TextLayoutCheck(new TextFitter(new FixedTextMeasure())).Check(host.World, checkSize);
 
         Assert.True(expected.SequenceEqual(found.Select(f => f.Kind)), $"{screen}: expected [{string.Join(", ", expected)}], found [{string.Join("; ", found)}].");
     }
