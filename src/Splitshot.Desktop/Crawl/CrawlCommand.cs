@@ -25,7 +25,7 @@ internal static class CrawlCommand
         {
             var field = WindowLayout.GameArea(c.WindowWidth, c.WindowHeight);
             var sketches = new List<StateSketch>();
-            var crawler = new ScreenCrawler(() => CrawlBoot.Subject(c, field.Width, field.Height), texts, c.ChecksTextSize, new CrawlLimits(), new CrawlSettle())
+            var crawler = new ScreenCrawler(() => CrawlBoot.Subject(c, field.Width, field.Height, drawer), texts, c.ChecksTextSize, new CrawlLimits(), new CrawlSettle())
             {
                 Picture = (world, state) =>
                 {

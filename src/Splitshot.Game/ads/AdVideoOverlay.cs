@@ -70,7 +70,7 @@ public sealed class AdVideoOverlay : Component
         if (playback is null) return;
         ShowClip();
         if (World.CapturedInput.KeysDown.Contains(Key.Escape)) playback.Close();
-        networkTx.Content = playback.NetworkName;
+        networkTx.Content = Helper.Loc(playback.NetworkName);
         int seconds = (int)Math.Ceiling(playback.Remaining);
         if (seconds != shownSeconds)
         {

@@ -47,6 +47,9 @@ public sealed class TableLocalization : ILocalization
 
     public static string SystemLanguage() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
 
+    /// <summary>Every text the language's tables hold, with English where the language lacks a term: all a screen may show besides numbers.</summary>
+    public IEnumerable<string> Texts => LocalizationTables.English.Keys.Select(term => GetText(term)).Concat(texts.Values).Distinct();
+
     public System.Globalization.NumberFormatInfo Numbers => LanguageNumbers.For(Language);
 
     public string GetText(string term, long count)

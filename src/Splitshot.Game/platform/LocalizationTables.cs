@@ -70,6 +70,11 @@ internal static class LocalizationTables
         ["Off"] = "Off",
         ["Percent"] = "{0}%",
         ["Close"] = "Close",
+        ["Upgrade hint 1"] = "Upgrade your fire speed!",
+        ["Upgrade hint 2"] = "Now upgrade your fire power!",
+        ["Ad network A"] = "Ad network A",
+        ["Ad network B"] = "Ad network B",
+        ["Game title"] = "Splitshot",
     };
 
     private static readonly Dictionary<string, string> German = new()
@@ -135,6 +140,11 @@ internal static class LocalizationTables
         ["Off"] = "Aus",
         ["Percent"] = "{0} %",
         ["Close"] = "Schließen",
+        ["Upgrade hint 1"] = "Verbessere deine Feuerrate!",
+        ["Upgrade hint 2"] = "Verbessere jetzt deine Feuerkraft!",
+        ["Ad network A"] = "Werbenetzwerk A",
+        ["Ad network B"] = "Werbenetzwerk B",
+        ["Game title"] = "Splitshot",
     };
 
     private static readonly Dictionary<string, string> French = new()
@@ -201,6 +211,11 @@ internal static class LocalizationTables
         ["Off"] = "Non",
         ["Percent"] = "{0} %",
         ["Close"] = "Fermer",
+        ["Upgrade hint 1"] = "Améliorez votre cadence de tir !",
+        ["Upgrade hint 2"] = "Améliorez maintenant votre puissance de tir !",
+        ["Ad network A"] = "Régie publicitaire A",
+        ["Ad network B"] = "Régie publicitaire B",
+        ["Game title"] = "Splitshot",
     };
 
     private static readonly Dictionary<string, string> Spanish = new()
@@ -267,6 +282,11 @@ internal static class LocalizationTables
         ["Off"] = "No",
         ["Percent"] = "{0} %",
         ["Close"] = "Cerrar",
+        ["Upgrade hint 1"] = "¡Mejora tu cadencia de disparo!",
+        ["Upgrade hint 2"] = "¡Ahora mejora tu potencia de disparo!",
+        ["Ad network A"] = "Red publicitaria A",
+        ["Ad network B"] = "Red publicitaria B",
+        ["Game title"] = "Splitshot",
     };
 
     private static readonly Dictionary<string, string> Portuguese = new()
@@ -333,6 +353,11 @@ internal static class LocalizationTables
         ["Off"] = "Não",
         ["Percent"] = "{0}%",
         ["Close"] = "Fechar",
+        ["Upgrade hint 1"] = "Melhore sua cadência de tiro!",
+        ["Upgrade hint 2"] = "Agora melhore seu poder de fogo!",
+        ["Ad network A"] = "Rede de anúncios A",
+        ["Ad network B"] = "Rede de anúncios B",
+        ["Game title"] = "Splitshot",
     };
 
     private static readonly Dictionary<string, string> Italian = new()
@@ -399,6 +424,11 @@ internal static class LocalizationTables
         ["Off"] = "No",
         ["Percent"] = "{0}%",
         ["Close"] = "Chiudi",
+        ["Upgrade hint 1"] = "Migliora la tua cadenza di fuoco!",
+        ["Upgrade hint 2"] = "Ora migliora la tua potenza di fuoco!",
+        ["Ad network A"] = "Rete pubblicitaria A",
+        ["Ad network B"] = "Rete pubblicitaria B",
+        ["Game title"] = "Splitshot",
     };
 
     private static readonly Dictionary<string, string> Russian = new()
@@ -466,6 +496,11 @@ internal static class LocalizationTables
         ["Off"] = "Выкл.",
         ["Percent"] = "{0}%",
         ["Close"] = "Закрыть",
+        ["Upgrade hint 1"] = "Улучшите скорострельность!",
+        ["Upgrade hint 2"] = "Теперь улучшите силу выстрела!",
+        ["Ad network A"] = "Рекламная сеть A",
+        ["Ad network B"] = "Рекламная сеть B",
+        ["Game title"] = "Splitshot",
     };
 
     public static readonly IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> ByLanguage =

@@ -69,7 +69,7 @@ public static class AdSceneParts
         overlay.cardArt = clip;
         overlay.clipImage = card.Child("video").Rect(940, 1240).Inactive().Add<RawImage>();
         overlay.clipArea = new System.Numerics.Vector2(940, 1240);
-        clip.Child("title").At(0, 520).Rect(900, 110).Label("Splitshot", 110, Accent, outline: Night);
+        clip.Child("title").At(0, 520).Rect(900, 110).Label(Helper.Loc("Game title"), 110, Accent, outline: Night);
         clip.Child("tagline").At(0, 410).Rect(900, 70).Label(Helper.Loc("Ad video"), 56);
         var anims = new List<TweenAnimation>();
         (float x, int color, float rise, float seconds)[] balls =

@@ -97,8 +97,8 @@ public static partial class GamePlayScene
         cell.buyBtn = template.Child("buyBtn", b =>
         {
             b.At(200, 0).Rect(440, 140).Image("ui_button_green").Button().With<PriceAffordability>();
-            b.Child("icon").At(-150, 0).Rect(84, 84).Image("icon_coin");
-            b.Child("priceTx").At(50, 0).Rect(260, 90).Label("0", 64, outline: TextOutline);
+            var coin = b.Child("icon").Rect(84, 84).Image("icon_coin");
+            IconBeforeLabel(b, coin, b.Child("priceTx").Rect(260, 90).Label("0", 64, outline: TextOutline), 400f, gap: 16f);
         });
         cell.priceTx = cell.buyBtn.Transform.Find("priceTx")!.GameObject.Get<Text>();
         cell.selectBtn = template.Child("selectBtn", b =>

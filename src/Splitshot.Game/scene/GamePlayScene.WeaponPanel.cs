@@ -52,8 +52,8 @@ public static partial class GamePlayScene
             {
                 b.At(300, 0).Rect(300, 120).Image("ui_button_orange").Button()
                     .With<PriceAffordability>(p => p.stage = stage);
-                b.Child("icon").At(-95, 0).Rect(70, 70).Image("icon_coin");
-                b.Child("Text").At(45, 0).Rect(160, 80).Label("0", 52);
+                var coin = b.Child("icon").Rect(70, 70).Image("icon_coin");
+                IconBeforeLabel(b, coin, b.Child("Text").Rect(160, 80).Label("0", 52), 270f, gap: 14f);
             }).Inactive();
         }
 

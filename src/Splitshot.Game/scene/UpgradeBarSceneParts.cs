@@ -72,8 +72,9 @@ public static class UpgradeBarSceneParts
             AuthorUpgradeSequence(content);
             content.Child("Upgrade").At(0, 38).Rect(ACTION_WIDTH - TEXT_INSET, 60).Label(Helper.Loc("Upgrade"), 48, outline: Ink);
             content.Child("buy").At(0, 38).Rect(ACTION_WIDTH - TEXT_INSET, 60).Label(Helper.Loc("buy"), 48, outline: Ink).Inactive();
-            content.Child("coin").At(-50, -32).Rect(60, 60).Image("icon_coin");
-            content.Child("PriceTx").At(70, -32).Rect(150, 70).Label("", 56, alignment: TextAlignment.Left, outline: Ink);
+            var coin = content.Child("coin").At(0, -32).Rect(60, 60).Image("icon_coin");
+            IconBeforeLabel(content, coin, content.Child("PriceTx").At(0, -32).Rect(150, 70).Label("", 56, alignment: TextAlignment.Left, outline: Ink),
+                ACTION_WIDTH - TEXT_INSET, gap: 14f);
         });
 
         stage.upgradeEffectPrefabs = BuildUpgradeEffect(new Vector2(ACTION_X, ACTION_ROW_Y));

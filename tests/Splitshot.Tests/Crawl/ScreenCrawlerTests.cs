@@ -54,9 +54,27 @@ public sealed class ScreenCrawlerTests
 
         var result = crawler.Run();
 
-        var hints = new[] { Splitshot.Game.TableLocalization.ForLanguage(language).GetText("Tap to start"), "Upgrade your fire speed!", "Now upgrade your fire power!" };
+        var texts = Splitshot.Game.TableLocalization.ForLanguage(language);
+        var hints = new[] { texts.GetText("Tap to start"), texts.GetText("Upgrade hint 1"), texts.GetText("Upgrade hint 2") };
         var cut = result.Findings.Where(f => f.Kind == FindingKind.TextOffScreen && hints.Any(h => f.Detail.Contains(h, StringComparison.Ordinal))).ToList();
         Assert.True(cut.Count == 0, string.Join("\n", cut.Select(f => f.Detail)));
+    }
+
+    [Theory]
+    [InlineData("offline-reward", "ru")]
+    [InlineData("upgrade-hint-2", "de")]
+    [InlineData("ads-off", "fr")]
+    public void Every_text_the_screens_show_comes_from_the_tables_of_the_language(string record, string language)
+    {
+        var c = new CrawlCase(CrawlRecord.All.Single(r => r.Name == record), 540, 960, 100, language);
+        var crawler = new ScreenCrawler(() => CrawlBoot.Subject(c, 540, 960), new TextLayoutCheck(new TextFitter(new FixedTextMeasure())), c.ChecksTextSize,
+            new CrawlLimits(MaxDepth: 2), new CrawlSettle());
+
+        var result = crawler.Run();
+
+        Assert.True(result.States.Count > 5, $"the crawl saw only {result.States.Count} states");
+        var foreign = result.Findings.Where(f => f.Kind == FindingKind.TextNotFromTables).Select(f => f.Detail).Distinct().ToList();
+        Assert.True(foreign.Count == 0, string.Join("\n", foreign));
     }
 
     // A button wired to nothing on the start screen's canvas, out of the way of the other buttons and the field.
