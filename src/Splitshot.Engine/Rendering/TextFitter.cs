@@ -10,7 +10,7 @@ public sealed class TextFitter(ITextMetrics metrics)
 {
     /// <summary>How far a text shrinks at most, against its own size: below this its letters stop being easy to read.</summary>
     public const float LeastShrink = 0.6f;
-    // Font sizes come in steps, so a shrunk text may still be a hair too wide: it shrinks again by this much.
+    // A text too high for its room shrinks by this much a try; one too wide by as much as it is too wide.
     private const float Step = 0.97f;
     private const int CacheLimit = 512;
     // Sizes worked out from a ratio come back a rounding error over what they were fitted to.
@@ -85,7 +85,15 @@ public sealed class TextFitter(ITextMetrics metrics)
             if (w <= width + Hair && FittedText.InkHeight(metrics, size, lines) <= room + Hair) return new(content, size, lines, w);
             if (Wrapped(content, size, width, room) is { } wrapped) return wrapped;
             if (size <= least) return new(content, least, lines, Widest(content, least));
-            float next = MathF.Max(least, size * Step);
+            // Font sizes come in steps, so a size worked out from another size's width may still be a hair too wide.
+            float next = w > width ? size * MathF.Min(Step, width / w) : size * Step;
+            // On the way down, the first size with room for one more line is tried, wrapped.
+            if (content.Contains(' '))
+            {
+                float oneMoreLine = size * room / FittedText.InkHeight(metrics, size, lines + 1);
+                if (oneMoreLine < size * 0.999f && oneMoreLine > next) next = oneMoreLine;
+            }
+            next = MathF.Max(least, next);
             size = size > oneLine && next < oneLine ? oneLine : next;
         }
     }

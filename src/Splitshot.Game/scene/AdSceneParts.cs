@@ -93,7 +93,8 @@ public static class AdSceneParts
 
         overlay.networkTx = panel.Child("network").At(-halfWidth + 60, 1000).Rect(700, 70, pivotX: 0)
             .Label("", 48, Rgb(0xC9D6EA), TextAlignment.Left).Get<Text>();
-        overlay.countdownTx = panel.Child("countdown").At(0, -720).Rect(900, 90).Label("", 64).Get<Text>();
+        // As wide as the screen allows, so a narrow window shrinks the line instead of cutting it.
+        overlay.countdownTx = panel.Child("countdown").At(0, -720).Rect(halfWidth * 2 - 120, 90).Label("", 64).FillsWidth(-120).Get<Text>();
         var bar = panel.Child("progress").At(0, -820).Rect(900, 28).Image("ui_white", Rgb(0x33415C));
         overlay.progressWidth = 900;
         overlay.progressFill = bar.Child("fill").At(-450, 0).Rect(0, 28, pivotX: 0).Image("ui_white", Accent)

@@ -98,7 +98,7 @@ public static partial class GamePlayScene
         {
             b.At(200, 0).Rect(440, 140).Image("ui_button_green").Button().With<PriceAffordability>();
             var coin = b.Child("icon").Rect(84, 84).Image("icon_coin");
-            IconBeforeLabel(b, coin, b.Child("priceTx").Rect(260, 90).Label("0", 64, outline: TextOutline), 400f, gap: 16f);
+            IconBeforeLabel(b, coin, b.Child("priceTx").Rect(260, 90).Label("0", 72, outline: TextOutline), 400f, gap: 16f);
         });
         cell.priceTx = cell.buyBtn.Transform.Find("priceTx")!.GameObject.Get<Text>();
         cell.selectBtn = template.Child("selectBtn", b =>

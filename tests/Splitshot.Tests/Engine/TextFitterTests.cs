@@ -62,7 +62,7 @@ public sealed class TextFitterTests : IDisposable
     public void A_fitted_text_lies_inside_its_box_or_at_the_least_size(string content, float pixels, float growth, float width, float height)
     {
         var fitted = Fitter.Fit(content, pixels, growth, new Vector2(width, height));
-        bool inside = fitted.Width <= width && fitted.InkHeight(Fitter.Metrics) <= Math.Max(height, pixels);
+        bool inside = fitted.Width <= width + 0.01f && fitted.InkHeight(Fitter.Metrics) <= Math.Max(height, pixels) + 0.01f;
         Assert.True(inside || fitted.PixelSize <= pixels * TextFitter.LeastShrink + 0.01f, $"{fitted} in {width} x {height}");
         Assert.True(fitted.PixelSize >= pixels * TextFitter.LeastShrink - 0.01f);
     }
