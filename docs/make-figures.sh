@@ -8,8 +8,8 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 dotnet build Splitshot.sln -c Release -v q -nologo >/dev/null
 dotnet build Splitshot.sln -v q -nologo >/dev/null
-# The README's command, with a data folder of its own so no earlier record leaks in.
-dotnet run -c Release --project src/Splitshot.Desktop --no-build -- --balance 200 --levels 30 --seed 1 --out "$work/balance" --data-dir "$work/data" 2>/dev/null
+# The README's command; the lab plays in memory, so no earlier record leaks in.
+dotnet run -c Release --project src/Splitshot.Lab --no-build -- --balance 200 --levels 30 --seed 1 --out "$work/balance" 2>/dev/null
 cp "$work/balance/win-rate.png" docs/balance-win-rate.png
 echo docs/balance-win-rate.png
 docs/screens/make-screens.sh

@@ -64,8 +64,8 @@ public static class Program
             Console.Error.WriteLine($"Splitshot: the data folder {dataDir} cannot be made ({e.Message}); give a writable folder with --data-dir.");
             return ExitFailed;
         }
-        // A played game holds its folder; a balance run plays in memory and the content tools save nothing.
-        bool playsOnDisk = options.Balance is null && options.ContentSheetFile is null && options.ContentSoundsDirectory is null;
+        // A played game holds its folder; the content tools save nothing.
+        bool playsOnDisk = options.ContentSheetFile is null && options.ContentSoundsDirectory is null;
         string? lockProblem = null;
         using var folderLock = playsOnDisk ? DataFolderLock.Take(dataDir, out lockProblem) : null;
         if (lockProblem is not null)
@@ -74,8 +74,7 @@ public static class Program
             return ExitBadCommandLine;
         }
         // Every world of the run writes to this file; so do the program's own lines, made outside any world.
-        // A balance run keeps its lines beside its results, out of the player's log.
-        string logPath = Path.Combine(options.Balance is { } balance ? Path.GetFullPath(balance.OutDirectory) : dataDir, LogFileName);
+        string logPath = Path.Combine(dataDir, LogFileName);
         using var log = new FileLogSink(logPath);
         try
         {
@@ -95,7 +94,6 @@ public static class Program
     {
         if (options.ContentSheetFile is { } sheet) return WriteContentSheet(sheet);
         if (options.ContentSoundsDirectory is { } soundsDir) return WriteContentSounds(soundsDir);
-        if (options.Balance is not null) return BalanceCommand.Run(options, Console.Out, Console.Error, log);
         if (options.Crawl is { } crawl) return CrawlCommand.Run(crawl, Console.Out);
         if (options.Game.Headless)
         {

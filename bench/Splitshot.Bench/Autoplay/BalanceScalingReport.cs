@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Splitshot.Desktop;
+using Splitshot.Autoplay;
 
 namespace Splitshot.Bench.Autoplay;
 

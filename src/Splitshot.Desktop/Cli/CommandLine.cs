@@ -41,10 +41,7 @@ public static class CommandLine
                                 These four are kept in the preferences and can be changed in the
                                 options panel (settings button, then the sliders button).
           --dev                 development shortcuts: F9 throws one more ball
-          --balance RUNS        play RUNS careers of fresh records with the built-in player on every core, each for
-                                --levels N level attempts, career i with seed --seed + i; needs --out
-          --out DIR             where --balance writes balance.json, levels.csv, charts and index.html
-          --compare FILE        with --balance: play the same seeds again with these remote configuration values
+          --out DIR             where --crawl writes crawl.json and its contact sheets
           --crawl               walk every screen and panel headless by taps, keys and the pad's B, from each record,
                                 window shape, text scale and language; report dead buttons, screens with no way
                                 back, texts out of their card or over each other, texts under 12 px at 1280x800 and
@@ -56,8 +53,14 @@ public static class CommandLine
           --crawl-langs LIST    languages (default: every shipped one, the longest texts first)
           --help                show this text
 
+        The balance lab, which plays many careers and charts them, is a program of its own: Splitshot.Lab --help.
+
         Exit codes: 0 done, 1 the program failed, 2 a bad command line or settings file, 3 no display to open a window on.
         """;
+
+    /// <summary>What the game says to a balance option: the lab left this program.</summary>
+    public const string LabMoved = "{0} belongs to the balance lab, which is a program of its own now: run Splitshot.Lab with the same options "
+        + "(from the source: dotnet run -c Release --project src/Splitshot.Lab -- --balance RUNS --levels N --out DIR).";
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--autoplay", "--dev", "--crawl", "--help", "-h" };
 
@@ -65,7 +68,7 @@ public static class CommandLine
     {
         "--data-dir", "--seed", "--lang", "--remote-config", "--ads", "--levels", "--report", "--screenshot",
         "--frames", "--show", "--window", "--font", "--content-sheet", "--content-sounds",
-        "--screen-shake", "--flashing", "--ball-palette", "--text-scale", "--balance", "--out", "--compare",
+        "--screen-shake", "--flashing", "--ball-palette", "--text-scale", "--out",
         "--crawl-records", "--crawl-shapes", "--crawl-scales", "--crawl-langs",
     };
 
@@ -74,8 +77,7 @@ public static class CommandLine
         var o = new ProgramOptions();
         var game = o.Game with { Seed = clockSeed };
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        int? balanceRuns = null;
-        string? outDirectory = null, compareFile = null;
+        string? outDirectory = null;
         bool crawl = false;
         var crawlLists = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
@@ -89,6 +91,7 @@ public static class CommandLine
                 name = arg[..eq];
                 value = arg[(eq + 1)..];
             }
+            if (name is "--balance" or "--compare") return Fail(string.Format(CultureInfo.InvariantCulture, LabMoved, name));
             if (Flags.Contains(name))
             {
                 if (value is not null) return Fail($"{name} takes no value, but got \"{value}\".");
@@ -151,11 +154,6 @@ public static class CommandLine
                 case "--content-sheet": o = o with { ContentSheetFile = value }; break;
                 case "--content-sounds": o = o with { ContentSoundsDirectory = value }; break;
                 case "--out": outDirectory = value; break;
-                case "--compare": compareFile = value; break;
-                case "--balance":
-                    if (!TryPositive(value!, out int runs)) return Fail($"--balance got \"{value}\"; {Expected(name)}.");
-                    balanceRuns = runs;
-                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return Fail($"--seed got \"{value}\"; {Expected(name)}.");
@@ -181,15 +179,7 @@ public static class CommandLine
         if (o.ShowHelp) return new ParseResult(o, null);
         if (crawl) return CrawlArguments.Parse(o, outDirectory, crawlLists, seen);
         if (crawlLists.Count > 0) return Fail($"{crawlLists.Keys.First()} narrows a --crawl run; add --crawl.");
-        if (balanceRuns is null)
-        {
-            if (outDirectory is not null) return Fail("--out says where --balance or --crawl writes its results; add --balance RUNS or --crawl, or leave --out out.");
-            if (compareFile is not null) return Fail("--compare sets a second configuration beside the first in a --balance run; add --balance RUNS.");
-        }
-        else
-        {
-            return BalanceRun(o, balanceRuns.Value, outDirectory, compareFile, seen);
-        }
+        if (outDirectory is not null) return Fail("--out says where --crawl writes its results; add --crawl, or leave --out out.");
         if (o.ScreenshotFile is not null && o.Frames is null)
             return Fail("--screenshot needs --frames N to say after how many frames the picture is taken.");
         if (o.ScreenshotFile is not null && game.Headless)
@@ -203,21 +193,8 @@ public static class CommandLine
         return new ParseResult(o, null);
     }
 
-    private static readonly string[] NotWithBalance = ["--headless", "--autoplay", "--ads", "--report", "--screenshot", "--frames", "--window", "--content-sheet", "--content-sounds"];
-
-    // A balance run plays its own headless careers, so the options of a single run have no place in it.
-    private static ParseResult BalanceRun(ProgramOptions o, int runs, string? outDirectory, string? compareFile, HashSet<string> seen)
-    {
-        if (o.Game.Levels is null) return Fail("--balance needs --levels N to say how many level attempts each career plays.");
-        if (outDirectory is null) return Fail("--balance needs --out DIR to say where the results go.");
-        foreach (var other in NotWithBalance)
-            if (seen.Contains(other)) return Fail($"--balance plays its own headless careers, so {other} has no place in it; leave it out.");
-        return new ParseResult(o with { Balance = new BalanceOptions(runs, outDirectory, compareFile) }, null);
-    }
-
     private static string Expected(string name) => name switch
     {
-        "--balance" => "expected a whole number of careers, 1 or more",
         "--out" => "expected a folder path",
         "--crawl-records" or "--crawl-shapes" or "--crawl-scales" or "--crawl-langs" => "expected a comma-separated list",
         "--seed" => "expected a whole number such as 42",

@@ -9,7 +9,7 @@ internal static class CrawlArguments
     public const string NotWithCrawl = "--crawl walks its own headless worlds from its own records, so {0} has no place in it; leave it out.";
 
     private static readonly string[] Alone = ["--headless", "--autoplay", "--ads", "--report", "--screenshot", "--frames", "--window", "--show",
-        "--levels", "--lang", "--text-scale", "--remote-config", "--content-sheet", "--content-sounds", "--compare", "--balance"];
+        "--levels", "--lang", "--text-scale", "--remote-config", "--content-sheet", "--content-sounds"];
 
     public static ParseResult Parse(ProgramOptions o, string? outDirectory, IReadOnlyDictionary<string, string> lists, HashSet<string> seen)
     {

@@ -29,14 +29,9 @@ public sealed record ProgramOptions
     public string? ContentSheetFile { get; init; }
     public string? ContentSoundsDirectory { get; init; }
     public bool ShowHelp { get; init; }
-    /// <summary>Set by --balance: play many careers and sum them up instead of running the game.</summary>
-    public BalanceOptions? Balance { get; init; }
     /// <summary>Set by --crawl: walk every screen by taps and keys and report what is wrong.</summary>
     public CrawlOptions? Crawl { get; init; }
 }
-
-/// <summary>A balance run: how many careers, where the results go, and a second configuration to set beside the first.</summary>
-public sealed record BalanceOptions(int Runs, string OutDirectory, string? CompareFile);
 
 /// <summary>A crawl of the screens: where its results go and the parts of the matrix it keeps (null keeps all).</summary>
 public sealed record CrawlOptions(string OutDirectory)

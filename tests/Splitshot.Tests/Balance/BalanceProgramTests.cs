@@ -4,16 +4,15 @@ using Xunit;
 
 namespace Splitshot.Tests.Balance;
 
-/// <summary>--balance as a designer runs it: the real program, a temporary output folder.</summary>
+/// <summary>The balance lab as a designer runs it: the real program, a temporary output folder.</summary>
 public sealed class BalanceProgramTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("splitshot-balance-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    private (int Code, string Stdout, string Stderr) Run(params string[] args) =>
-        BuiltProgram.Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromMinutes(3),
-            [.. args, "--data-dir", Path.Combine(dir, "data")]);
+    private static (int Code, string Stdout, string Stderr) Run(params string[] args) =>
+        BuiltProgram.RunProgram(BuiltProgram.Lab, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromMinutes(3), args);
 
     [Fact]
     public void A_small_compared_run_writes_every_file_and_charts_that_open()
@@ -92,7 +91,7 @@ public sealed class BalanceProgramTests : IDisposable
 
         Assert.Equal(2, code);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"Splitshot: --balance {runs} with --levels {levels} asks for ", line);
+        Assert.StartsWith($"Splitshot.Lab: --balance {runs} with --levels {levels} asks for ", line);
         Assert.EndsWith("; ask for fewer careers or levels.", line);
         Assert.False(Directory.Exists(outDir));
     }
@@ -104,11 +103,11 @@ public sealed class BalanceProgramTests : IDisposable
     [InlineData(int.MaxValue, 2, int.MaxValue, long.MaxValue, true)]
     public void The_bound_is_the_memory_the_outcomes_of_every_attempt_would_take_at_the_least(int runs, int configurations, int levels, long available, bool refused)
     {
-        Assert.Equal(refused, Splitshot.Desktop.BalanceCommand.TooLarge(runs, configurations, levels, available) is not null);
+        Assert.Equal(refused, Splitshot.Lab.BalanceCommand.TooLarge(runs, configurations, levels, available) is not null);
     }
 
     [Fact]
-    public void A_balance_run_logs_beside_its_results_and_leaves_the_players_log_alone()
+    public void A_balance_run_logs_beside_its_results()
     {
         string outDir = Path.Combine(dir, "out");
 
@@ -116,6 +115,22 @@ public sealed class BalanceProgramTests : IDisposable
 
         Assert.True(code == 0, stderr);
         Assert.True(new FileInfo(Path.Combine(outDir, "splitshot.log")).Length > 0);
+    }
+
+    [Theory]
+    [InlineData("--balance", "2")]
+    [InlineData("--compare", "b.json")]
+    public void The_game_sends_a_balance_option_to_the_lab_with_code_2_and_makes_nothing(string option, string value)
+    {
+        string outDir = Path.Combine(dir, "out");
+
+        var (code, _, stderr) = BuiltProgram.Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromMinutes(1),
+            option, value, "--levels", "2", "--out", outDir, "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.Equal(2, code);
+        Assert.Contains($"{option} belongs to the balance lab", stderr);
+        Assert.Contains("Splitshot.Lab", stderr);
+        Assert.False(Directory.Exists(outDir));
         Assert.False(File.Exists(Path.Combine(dir, "data", "splitshot.log")));
     }
 }

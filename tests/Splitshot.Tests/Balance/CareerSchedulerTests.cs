@@ -1,5 +1,4 @@
 using Splitshot.Autoplay;
-using Splitshot.Desktop;
 using Xunit;
 
 namespace Splitshot.Tests.Balance;

@@ -1,4 +1,4 @@
-using Splitshot.Desktop;
+using Splitshot.Autoplay;
 using Xunit;
 
 namespace Splitshot.Tests.Balance;

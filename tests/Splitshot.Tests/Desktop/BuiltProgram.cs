@@ -2,13 +2,19 @@ using System.Diagnostics;
 
 namespace Splitshot.Tests.Desktop;
 
-/// <summary>Runs the built program as a separate process, the way a player or a check starts it.</summary>
+/// <summary>Runs the built game or balance lab as a separate process, the way a player, a designer or a check starts it.</summary>
 internal static class BuiltProgram
 {
-    /// <summary>Runs with the arguments; environment entries set to null are removed.</summary>
-    public static (int Code, string Stdout, string Stderr) Run(IDictionary<string, string?>? env, TimeSpan limit, params string[] args)
+    public const string Game = "Splitshot.dll", Lab = "Splitshot.Lab.dll";
+
+    /// <summary>Runs the game with the arguments; environment entries set to null are removed.</summary>
+    public static (int Code, string Stdout, string Stderr) Run(IDictionary<string, string?>? env, TimeSpan limit, params string[] args) =>
+        RunProgram(Game, env, limit, args);
+
+    /// <summary>Runs the given program (<see cref="Game"/> or <see cref="Lab"/>) with the arguments.</summary>
+    public static (int Code, string Stdout, string Stderr) RunProgram(string program, IDictionary<string, string?>? env, TimeSpan limit, params string[] args)
     {
-        using var p = Start(env, args);
+        using var p = StartProgram(program, env, args);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(limit))
@@ -19,8 +25,10 @@ internal static class BuiltProgram
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>Starts the program with its output redirected; the caller reads or drains it and waits.</summary>
-    public static Process Start(IDictionary<string, string?>? env, params string[] args)
+    /// <summary>Starts the game with its output redirected; the caller reads or drains it and waits.</summary>
+    public static Process Start(IDictionary<string, string?>? env, params string[] args) => StartProgram(Game, env, args);
+
+    public static Process StartProgram(string program, IDictionary<string, string?>? env, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -29,7 +37,7 @@ internal static class BuiltProgram
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Splitshot.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
         foreach (var a in args) start.ArgumentList.Add(a);
         if (env is not null)
             foreach (var (k, v) in env)

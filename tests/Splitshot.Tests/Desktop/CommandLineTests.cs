@@ -59,9 +59,6 @@ public class CommandLineTests
         { ["--text-scale", "125"], o => o.Game.TextScalePercent, 125 },
         { [], o => o.Game.TextScalePercent, null },
         { ["-h"], o => o.ShowHelp, true },
-        { ["--balance", "200", "--levels", "30", "--out", "res"], o => o.Balance, new BalanceOptions(200, "res", null) },
-        { ["--balance", "5", "--levels", "3", "--out", "res", "--compare", "b.json"], o => o.Balance!.CompareFile, "b.json" },
-        { ["--balance", "5", "--levels", "3", "--out", "res", "--remote-config", "a.json"], o => o.Game.RemoteConfigFile, "a.json" },
         { ["--crawl", "--out", "c"], o => o.Crawl!.OutDirectory, "c" },
         { ["--crawl", "--out", "c"], o => o.Crawl!.Languages, null },
         { ["--crawl", "--out", "c", "--crawl-records", "fresh, rich"], o => string.Join(";", o.Crawl!.Records!), "fresh;rich" },
@@ -104,14 +101,9 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--levels", "3" }, "only --autoplay plays them")]
     [InlineData(new[] { "--show", "shop" }, "expected one of start, play, win")]
     [InlineData(new[] { "--show", "win", "--autoplay" }, "leave out --headless and --autoplay")]
-    [InlineData(new[] { "--balance", "0", "--levels", "3", "--out", "r" }, "1 or more")]
-    [InlineData(new[] { "--balance", "5", "--out", "r" }, "needs --levels N")]
-    [InlineData(new[] { "--balance", "5", "--levels", "3" }, "needs --out DIR")]
-    [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--headless" }, "--headless has no place")]
-    [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--report", "-" }, "--report has no place")]
-    [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--ads", "a.json" }, "--ads has no place")]
-    [InlineData(new[] { "--out", "r" }, "add --balance RUNS")]
-    [InlineData(new[] { "--compare", "b.json" }, "add --balance RUNS")]
+    [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r" }, "--balance belongs to the balance lab")]
+    [InlineData(new[] { "--headless", "--compare", "b.json" }, "--compare belongs to the balance lab")]
+    [InlineData(new[] { "--out", "r" }, "add --crawl")]
     [InlineData(new[] { "--screen-shake", "yes" }, "expected on or off")]
     [InlineData(new[] { "--flashing", "none" }, "expected full or reduced")]
     [InlineData(new[] { "--ball-palette", "red" }, "expected standard or colour-blind")]
@@ -157,8 +149,7 @@ public class CommandLineTests
                 "--lang" => [option, "en"],
                 "--show" => [option, "weapons"],
                 "--seed" or "--frames" or "--levels" => [option, "3"],
-                // The balance options only come together.
-                "--balance" or "--out" or "--compare" => ["--balance", "3", "--levels", "3", "--out", "x", "--compare", "y"],
+                "--out" => ["--crawl", option, "x"],
                 "--crawl" => [option, "--out", "x"],
                 "--crawl-records" => ["--crawl", "--out", "x", option, "fresh"],
                 "--crawl-shapes" => ["--crawl", "--out", "x", option, "540x960"],

@@ -9,7 +9,9 @@ namespace Splitshot.Tests.Desktop;
 /// </summary>
 public sealed class DocumentedCommandsTests : IDisposable
 {
-    private const string ProgramProject = "--project src/Splitshot.Desktop";
+    private const string GameProject = "--project src/Splitshot.Desktop", LabProject = "--project src/Splitshot.Lab";
+    /// <summary>The lab's commands are told apart from the game's by this mark the test puts before them.</summary>
+    private const string LabMark = "lab: ";
     private readonly string folder = Directory.CreateTempSubdirectory("splitshot-readme-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -35,8 +37,10 @@ public sealed class DocumentedCommandsTests : IDisposable
     public void The_readme_documents_the_modes_this_test_runs()
     {
         var commands = DocumentedCommands(Readme());
-        foreach (var mode in new[] { "--help", "--headless --frames", "--autoplay", "--report", "--balance", "--compare", "--ads", "--screenshot", "--content-sheet", "--content-sounds" })
-            Assert.Contains(commands, c => c.Contains(mode, StringComparison.Ordinal));
+        foreach (var mode in new[] { "--help", "--headless --frames", "--autoplay", "--report", "--ads", "--screenshot", "--content-sheet", "--content-sounds" })
+            Assert.Contains(commands, c => !c.StartsWith(LabMark, StringComparison.Ordinal) && c.Contains(mode, StringComparison.Ordinal));
+        foreach (var mode in new[] { "--balance", "--compare" })
+            Assert.Contains(commands, c => c.StartsWith(LabMark, StringComparison.Ordinal) && c.Contains(mode, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -49,8 +53,12 @@ public sealed class DocumentedCommandsTests : IDisposable
 
     private void RunAndCheck(string command)
     {
-        var (args, outputs) = Shrunk(command);
-        var (code, _, stderr) = BuiltProgram.Run(null, TimeSpan.FromMinutes(3), [.. args, "--data-dir", Path.Combine(folder, "data")]);
+        bool lab = command.StartsWith(LabMark, StringComparison.Ordinal);
+        var (args, outputs) = Shrunk(lab ? command[LabMark.Length..] : command);
+        // The lab plays in memory and has no data folder; the game gets one of the test's.
+        var (code, _, stderr) = lab
+            ? BuiltProgram.RunProgram(BuiltProgram.Lab, null, TimeSpan.FromMinutes(3), [.. args])
+            : BuiltProgram.Run(null, TimeSpan.FromMinutes(3), [.. args, "--data-dir", Path.Combine(folder, "data")]);
 
         // A crawl that finds something says so with exit code 1 and still writes its report.
         bool ran = code == 0 || code == 1 && command.Contains("--crawl ", StringComparison.Ordinal);
@@ -116,7 +124,7 @@ public sealed class DocumentedCommandsTests : IDisposable
     }
 
     /// <summary>
-    /// The program's arguments of each command the README shows: in code blocks, the option lines
+    /// The program's arguments of each command the README shows (the lab's marked as such): in code blocks, the option lines
     /// (up to the description after two spaces) and the runs of the program, joined over a trailing
     /// backslash; in the text, quoted runs of the program and quoted headless runs. Runs that only
     /// start the game, or that leave their arguments to the reader, have no arguments to try.
@@ -156,10 +164,14 @@ public sealed class DocumentedCommandsTests : IDisposable
 
     private static string? ProgramArguments(string text)
     {
-        int at = text.IndexOf(ProgramProject + " ", StringComparison.Ordinal);
-        if (at < 0) return null;
-        string rest = text[(at + ProgramProject.Length)..];
-        int dashes = rest.IndexOf(" -- ", StringComparison.Ordinal);
-        return dashes < 0 ? null : rest[(dashes + 4)..];
+        foreach (var (project, mark) in new[] { (GameProject, ""), (LabProject, LabMark) })
+        {
+            int at = text.IndexOf(project + " ", StringComparison.Ordinal);
+            if (at < 0) continue;
+            string rest = text[(at + project.Length)..];
+            int dashes = rest.IndexOf(" -- ", StringComparison.Ordinal);
+            return dashes < 0 ? null : mark + rest[(dashes + 4)..];
+        }
+        return null;
     }
 }

@@ -1,6 +1,5 @@
-using Splitshot.Autoplay;
 
-namespace Splitshot.Desktop;
+namespace Splitshot.Autoplay;
 
 /// <summary>One career to play: its place in the run, its seed and its configuration.</summary>
 internal readonly record struct CareerJob(int Career, int Seed, RemoteConfigSource Config);

@@ -1,6 +1,6 @@
 using Splitshot.Engine;
 
-namespace Splitshot.Desktop;
+namespace Splitshot.Autoplay;
 
 /// <summary>Counts the errors one career's world logs and keeps the first.</summary>
 internal sealed class CareerLog : ILogSink

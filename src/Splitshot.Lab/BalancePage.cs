@@ -3,7 +3,7 @@ using System.Net;
 using System.Text;
 using Splitshot.Autoplay;
 
-namespace Splitshot.Desktop;
+namespace Splitshot.Lab;
 
 /// <summary>index.html beside the charts: the pictures and a table per configuration, with nothing fetched from elsewhere.</summary>
 internal static class BalancePage

@@ -2,7 +2,7 @@ using Splitshot.Autoplay;
 using Splitshot.Engine;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
-namespace Splitshot.Desktop;
+namespace Splitshot.Lab;
 
 /// <summary>
 /// --balance: many careers of fresh records played by the built-in player on every core, for one
@@ -11,42 +11,41 @@ namespace Splitshot.Desktop;
 internal static class BalanceCommand
 {
     /// <summary>Plays and writes the balance files; every career's world also writes its log lines to <paramref name="log"/>, the program's log file.</summary>
-    public static int Run(ProgramOptions options, TextWriter output, TextWriter terminal, ILogSink log)
+    public static int Run(LabOptions options, TextWriter output, TextWriter terminal, ILogSink log)
     {
-        var balance = options.Balance!;
-        int configCount = balance.CompareFile is null ? 1 : 2;
-        if (TooLarge(balance.Runs, configCount, options.Game.Levels!.Value, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes) is { } tooLarge)
+        int configCount = options.CompareFile is null ? 1 : 2;
+        if (TooLarge(options.Runs, configCount, options.Levels, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes) is { } tooLarge)
         {
-            terminal.WriteLine($"Splitshot: {tooLarge}");
+            terminal.WriteLine($"Splitshot.Lab: {tooLarge}");
             return Program.ExitBadCommandLine;
         }
         var configs = new List<RemoteConfigSource>();
         try
         {
-            configs.Add(options.Game.RemoteConfigFile is { } file ? RemoteConfigSource.Load(file, "--remote-config") : RemoteConfigSource.BuiltIn);
-            if (balance.CompareFile is { } compare) configs.Add(RemoteConfigSource.Load(compare, "--compare"));
+            configs.Add(options.RemoteConfigFile is { } file ? RemoteConfigSource.Load(file, "--remote-config") : RemoteConfigSource.BuiltIn);
+            if (options.CompareFile is { } compare) configs.Add(RemoteConfigSource.Load(compare, "--compare"));
         }
         catch (BalanceSetupException e)
         {
-            terminal.WriteLine($"Splitshot: {e.Message}");
+            terminal.WriteLine($"Splitshot.Lab: {e.Message}");
             return Program.ExitBadCommandLine;
         }
 
-        string outDir = Path.GetFullPath(balance.OutDirectory);
+        string outDir = Path.GetFullPath(options.OutDirectory);
         try { Directory.CreateDirectory(outDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            terminal.WriteLine($"Splitshot: the folder {outDir} cannot be made ({e.Message}); give a writable folder with --out.");
+            terminal.WriteLine($"Splitshot.Lab: the folder {outDir} cannot be made ({e.Message}); give a writable folder with --out.");
             return Program.ExitFailed;
         }
 
         Program.LogSeed(options, log);
         int threads = Environment.ProcessorCount;
         var watch = Stopwatch.StartNew();
-        var outcomes = PlayQuietly(configs, options.Game.Seed, balance.Runs, options.Game.Levels!.Value, threads, terminal, log);
+        var outcomes = PlayQuietly(configs, options.Seed, options.Runs, options.Levels, threads, terminal, log);
         watch.Stop();
 
-        var report = Report(configs, outcomes, balance.Runs, options.Game.Levels!.Value, options.Game.Seed, threads, watch.Elapsed.TotalSeconds);
+        var report = Report(configs, outcomes, options.Runs, options.Levels, options.Seed, threads, watch.Elapsed.TotalSeconds);
         try
         {
             BalanceFiles.Write(report, outDir);
@@ -55,7 +54,7 @@ internal static class BalanceCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            terminal.WriteLine($"Splitshot: the results could not be written to {outDir} ({e.Message}); give a writable folder with --out.");
+            terminal.WriteLine($"Splitshot.Lab: the results could not be written to {outDir} ({e.Message}); give a writable folder with --out.");
             return Program.ExitFailed;
         }
 

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Spectre.Console;
+using Splitshot.Autoplay;
 
-namespace Splitshot.Desktop;
+namespace Splitshot.Lab;
 
 /// <summary>The progress bar on the terminal while careers play: careers done, levels a second, time left.</summary>
 internal static class BalanceProgress

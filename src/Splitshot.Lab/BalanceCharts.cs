@@ -1,7 +1,7 @@
 using ScottPlot;
 using Splitshot.Autoplay;
 
-namespace Splitshot.Desktop;
+namespace Splitshot.Lab;
 
 /// <summary>The balance run's pictures: one line per configuration on shared axes, so a compared pair reads at a glance.</summary>
 internal static class BalanceCharts

@@ -1,6 +1,6 @@
 using Splitshot.Engine;
 
-namespace Splitshot.Desktop;
+namespace Splitshot.Autoplay;
 
 /// <summary>
 /// The wall clock a career sees: a fixed start plus the game time the world has run, in UTC, so

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Splitshot.Engine;
 using Splitshot.Game;
 
-namespace Splitshot.Desktop;
+namespace Splitshot.Autoplay;
 
 /// <summary>
 /// The remote values one configuration of a balance run plays with: a file's text, read and checked

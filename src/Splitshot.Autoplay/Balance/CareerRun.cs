@@ -1,9 +1,8 @@
-using Splitshot.Autoplay;
 using Splitshot.Content;
 using Splitshot.Engine;
 using Splitshot.Game;
 
-namespace Splitshot.Desktop;
+namespace Splitshot.Autoplay;
 
 /// <summary>
 /// One career on the calling thread: a new world with a fresh record in memory, the given remote
