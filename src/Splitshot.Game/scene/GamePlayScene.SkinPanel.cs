@@ -40,7 +40,7 @@ public static partial class GamePlayScene
 
         // Header and footer are drawn over the column, so a cell sliding past the window goes under them.
         var header = Band(card, "header", top - SkinBandHeight / 2, roundedAbove: true);
-        header.Child("title").Rect(440, 110).Label(Helper.Loc("Skins"), 90, Ink).With<TextFit>(f => f.maxWidth = 440);
+        header.Child("title").Rect(360, 110).Label(Helper.Loc("Skins"), 90, Ink).With<TextFit>(f => f.maxWidth = 360);
         CoinBalance(stage, header, -370, 0, Ink);
         var closeBtn = header.Child("closeBtn", b =>
         {
