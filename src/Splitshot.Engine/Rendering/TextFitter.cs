@@ -60,13 +60,20 @@ public sealed class TextFitter(ITextMetrics metrics)
     {
         float asked = pixels * MathF.Max(growth, 1f);
         int lines = 1 + content.AsSpan().Count('\n');
+        var key = (content, pixels, growth, box.X, box.Y);
+        // A text of several lines is split to be measured, so its layout is kept even when it fits as it is.
+        if (lines > 1 && laidOut.TryGetValue(key, out var split)) return split;
         float widest = Widest(content, asked);
         // What the text was made to cover stays its own even in a lower box: only what it gains must fit.
         float room = MathF.Max(box.Y, FittedText.InkHeight(metrics, pixels, lines));
-        if (widest <= box.X + Hair && FittedText.InkHeight(metrics, asked, lines) <= room + Hair) return new(content, asked, lines, widest);
-        var key = (content, pixels, growth, box.X, box.Y);
-        if (laidOut.TryGetValue(key, out var known)) return known;
         if (laidOut.Count >= CacheLimit) laidOut.Clear();
+        if (widest <= box.X + Hair && FittedText.InkHeight(metrics, asked, lines) <= room + Hair)
+        {
+            var asIs = new FittedText(content, asked, lines, widest);
+            if (lines > 1) laidOut[key] = asIs;
+            return asIs;
+        }
+        if (laidOut.TryGetValue(key, out var known)) return known;
         var fitted = Shrink(content, pixels, asked, lines, widest, box.X, room);
         laidOut[key] = fitted;
         return fitted;
