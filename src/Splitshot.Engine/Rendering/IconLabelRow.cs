@@ -32,12 +32,14 @@ public sealed class IconLabelRow : Component
 
         float iconWidth = Icon.Size.X;
         float room = MathF.Max(0f, Width - iconWidth - Gap);
-        box.Size = box.Size with { X = room };
         Label.Alignment = TextAlignment.Left;
-        float labelWidth = content.Length == 0 ? 0f : fitter.Fit(content, Label.FontSize, World.UiTextScale, box.Size).Width;
+        float labelWidth = content.Length == 0 ? 0f : fitter.Fit(content, Label.FontSize, World.UiTextScale, box.Size with { X = room }).Width;
         float left = Centre - (iconWidth + Gap + labelWidth) / 2f;
         Icon.Transform.LocalPosition = Icon.Transform.LocalPosition with { X = left + iconWidth * Icon.Pivot.X };
-        float boxLeft = left + iconWidth + Gap;
-        Label.Transform.LocalPosition = Label.Transform.LocalPosition with { X = boxLeft + room * box.Pivot.X };
+        // The label's box runs from after the icon to the group's right end: never narrower than the
+        // label as laid out in the whole room, so it is laid out the same, and never past the group.
+        float boxLeft = left + iconWidth + Gap, boxWidth = Centre + Width / 2f - boxLeft;
+        box.Size = box.Size with { X = boxWidth };
+        Label.Transform.LocalPosition = Label.Transform.LocalPosition with { X = boxLeft + boxWidth * box.Pivot.X };
     }
 }

@@ -71,7 +71,7 @@ public static partial class GamePlayScene
         extraCard.Child("title").At(0, 290).Rect(900, 110).Label(Helper.Loc("Extra life"), 96, Ink);
         extraCard.Child("icon").At(0, 130).Rect(150, 150).Image("icon_extra_life");
         // Room for two lines: a long language wraps the sentence instead of shrinking it.
-        extraCard.Child("text").At(0, -10).Rect(900, 130).Label(Helper.Loc("Extra life offer"), 54, Ink);
+        extraCard.Child("text").At(0, -20).Rect(900, 120).Label(Helper.Loc("Extra life offer"), 54, Ink);
         extraCard.Child("offerBtn", b =>
         {
             b.At(0, -160).Rect(560, 150).Image("ui_button_green").Button();

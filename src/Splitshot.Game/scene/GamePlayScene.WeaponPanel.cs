@@ -53,7 +53,7 @@ public static partial class GamePlayScene
                 b.At(300, 0).Rect(300, 120).Image("ui_button_orange").Button()
                     .With<PriceAffordability>(p => p.stage = stage);
                 var coin = b.Child("icon").Rect(70, 70).Image("icon_coin");
-                IconBeforeLabel(b, coin, b.Child("Text").Rect(160, 80).Label("0", 52), 270f, gap: 14f);
+                IconBeforeLabel(b, coin, b.Child("Text").Rect(160, 80).Label("0", 52), 260f, gap: 14f);
             }).Inactive();
         }
 

@@ -12,7 +12,7 @@ public static class UpgradeBarSceneParts
     private const float ITEM_SPACING = 240f;
     private const float ACTION_ROW_Y = -960f;
     // The rows' widths leave room to close up on a tall phone without the buttons touching.
-    private const float ITEM_WIDTH = 180f, ACTION_WIDTH = 380f, ACTION_X = 335f, EDGE_MARGIN = 12f, TEXT_INSET = 30f;
+    private const float ITEM_WIDTH = 180f, ACTION_WIDTH = 380f, ACTION_X = 335f, EDGE_MARGIN = 12f, TEXT_INSET = 40f;
     /// <summary>The item row's outermost centre and its reach beyond it, for the hints that point at items.</summary>
     public const float ItemRowOuterX = 2 * ITEM_SPACING, ItemRowExtent = ITEM_WIDTH / 2 + EDGE_MARGIN;
     // Where the rows would close up so far that neighbours touch, a margin between them included:
