@@ -23,7 +23,8 @@ public sealed class IconLabelRow : Component
 
     protected internal override void Update()
     {
-        if (Icon is null || Label is null || Label.GetComponent<RectTransform>() is not { } box) return;
+        // A hidden icon leaves the row to whatever stands in its place (a key's glyph).
+        if (Icon is null || Label is null || !Icon.GameObject.ActiveSelf || Label.GetComponent<RectTransform>() is not { } box) return;
         var content = Label.Content;
         if (ReferenceEquals(content, laidOutFor) && World.UiTextScale == laidOutGrowth) return;
         laidOutFor = content;

@@ -58,8 +58,9 @@ public static partial class GamePlayScene
         // Two lines' height, so a long language wraps the hint instead of shrinking it.
         var hintRow = pauseCard.Child("hintRow").At(0, -90);
         var playIcon = hintRow.Child("icon").Rect(96, 96).Image("icon_play", Ink);
-        var hint = hintRow.Child("hint").Rect(760, 150).Label(Helper.Loc("Tap to resume"), 60, Ink);
-        IconBeforeLabel(hintRow, playIcon, hint, 880f);
+        var resumeHint = hintRow.Child("hint").Rect(760, 150).Label(Helper.Loc("Tap to resume"), 60, Ink);
+        IconBeforeLabel(hintRow, playIcon, resumeHint, 880f);
+        PromptFor(resumeHint, "Tap to resume", "Resume prompt", 80, playIcon);
         // The clock stands still while paused, so the overlay animates in real time.
         stage.pauseBg.animArr = [FadeIn(pauseShade, realTime: true), OpenPop(pauseCard, realTime: true)];
 
@@ -79,6 +80,8 @@ public static partial class GamePlayScene
             var icon = content.Child("icon").Rect(90, 90).Image("icon_video");
             IconBeforeLabel(content, icon, content.Child("Text").Rect(380, 110).Label(Helper.Loc("Continue"), 68), 500f);
             AdSceneParts.MakeRewardedVideoButton(b, content, extraPanel.SucessWork, extraPanel.FailedWork);
+            extraPanel.offerBtn = b.Get<Button>();
+            TagButton(b, Helper.Loc("Enter key"), "A", PadA);
         });
         extraCard.Child("declineBtn", b =>
         {
@@ -88,6 +91,7 @@ public static partial class GamePlayScene
         // The offer is shown with the clock at 0: its animations run in real time.
         extraPanel.openAnim = [FadeIn(extraShade, realTime: true), OpenPop(extraCard, realTime: true)];
         HideStartTextsUnder(stage, panels);
+        TagCancelButtons(panels);
     }
 
     private static void HideStartTextsUnder(GameStage stage, GameObject panels)

@@ -171,17 +171,24 @@ public sealed class GameOptionsTests
     public void The_palette_switch_repaints_the_ball_template_and_the_balls_in_play()
     {
         using var w = new StageWorld();
-        w.StartLevel();
+        // A ball still about from the last level while the player opens the options on the start screen.
         w.Stage.ThrowBall(-1);
         w.Host.Step();
         var live = Assert.Single(w.Stage.ballList);
         string Names(Ball b) => string.Join(",", b.ballSpArr.Select(v => v.GetComponent<SpriteRenderer>()!.Sprite?.Name));
+        var canvas = w.Stage.topUIs.Transform.Parent!;
+        foreach (string button in new[] { "settingBtn", "optionsBtn" })
+        {
+            w.Host.Tap(canvas.FindDeep(button)!.Position);
+            w.Seconds(0.5f);
+        }
+        var palette = w.FindInScene<OptionsPanel>().Transform.FindDeep("paletteBtn")!;
 
-        w.FindInScene<OptionsPanel>().PaletteBtnClick();
+        w.Host.Tap(palette.Position);
 
         Assert.Equal(string.Join(",", Enumerable.Range(0, 8).Select(b => $"ball_safe_band_{b}")), Names(w.Stage.ballInstance));
         Assert.Equal(Names(w.Stage.ballInstance), Names(live));
-        w.FindInScene<OptionsPanel>().PaletteBtnClick();
+        w.Host.Tap(palette.Position);
         Assert.Equal(string.Join(",", Enumerable.Range(0, 8).Select(b => $"ball_band_{b}")), Names(live));
     }
 
@@ -210,6 +217,18 @@ public sealed class GameOptionsTests
             seen.Add((w.Service.options.TextScalePercent, w.Host.World.UiTextScale));
         }
         Assert.Equal([(125, 1.25f), (150, 1.5f), (100, 1f)], seen);
+    }
+
+    [Theory]
+    [InlineData("Splitshot 1.0.0 (commit 2312d9343582)")]
+    [InlineData("Splitshot 2.0.0-rc.1")]
+    public void The_options_panel_shows_the_version_the_program_gave(string version)
+    {
+        using var w = new StageWorld(platform: new PlatformOptions { ProductVersion = version });
+        var panel = OpenOptions(w);
+        var shown = panel.Transform.FindDeep("version")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(version, shown.Content);
+        Assert.True(shown.GameObject.ActiveInHierarchy);
     }
 
     /// <summary>Opens the options panel as a player does: the settings button, then the options button on its bar.</summary>
