@@ -25,14 +25,15 @@ public sealed class BalanceProgramTests : IDisposable
 
         Assert.True(code == 0, stderr);
         Assert.Contains("Wrote balance.json", stdout);
-        foreach (var file in new[] { "balance.json", "levels.csv", "index.html" })
+        foreach (var file in new[] { "balance.json", "levels.csv", "attempts.csv", "timing.json", "index.html" })
             Assert.True(new FileInfo(Path.Combine(outDir, file)).Length > 0, file);
-        foreach (var chart in new[] { "win-rate.png", "coins.png", "stuck.png" })
+        foreach (var chart in new[] { "win-rate.png", "coins.png", "reached.png", "reach-attempts.png", "reach-minutes.png", "differences.png" })
         {
             using var bitmap = SKBitmap.Decode(Path.Combine(outDir, chart));
             Assert.NotNull(bitmap);
-            Assert.Equal((960, 540), (bitmap.Width, bitmap.Height));
+            Assert.Equal((1100, 600), (bitmap.Width, bitmap.Height));
         }
+        Assert.Empty(Directory.EnumerateFiles(outDir, "*.tmp"));
         var csv = File.ReadAllLines(Path.Combine(outDir, "levels.csv"));
         Assert.Contains(csv, l => l.StartsWith("built-in defaults,1,2,", StringComparison.Ordinal));
         Assert.Contains(csv, l => l.StartsWith("harder.json,1,2,", StringComparison.Ordinal));
