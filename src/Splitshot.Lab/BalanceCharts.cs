@@ -154,7 +154,7 @@ internal static class BalanceCharts
         var plot = NewPlot("Paired difference in reaching each level, against the first configuration (filled: significant at 5 %)",
             "Difference in careers that reached it (percentage points)", report);
         plot.Add.HorizontalLine(0, 1, Colors.Gray);
-        double spread = 5;
+        double below = 5, above = 5;
         for (int i = 0; i < report.Comparisons.Count; i++)
         {
             var comparison = report.Comparisons[i];
@@ -166,7 +166,8 @@ internal static class BalanceCharts
                 var bar = plot.Add.Line(d.Level + shift, d.Low * 100, d.Level + shift, d.High * 100);
                 bar.LineColor = color;
                 bar.LineWidth = 2;
-                spread = Math.Max(spread, Math.Max(Math.Abs(d.Low), Math.Abs(d.High)) * 100);
+                below = Math.Max(below, -d.Low * 100);
+                above = Math.Max(above, d.High * 100);
             }
             var xs = comparison.Levels.Select(d => d.Level + shift).ToArray();
             var line = plot.Add.Scatter(xs, comparison.Levels.Select(d => d.Difference * 100).ToArray(), color);
@@ -181,7 +182,7 @@ internal static class BalanceCharts
             filled.MarkerShape = MarkerShape.FilledCircle;
             filled.MarkerSize = 9;
         }
-        plot.Axes.SetLimitsY(-spread * 1.15, spread * 1.15);
+        plot.Axes.SetLimitsY(-below * 1.15, above * 1.15);
         return plot;
     }
 

@@ -240,7 +240,7 @@ public static class LabCommandLine
         var numbers = new double[3];
         for (int i = 0; i < 3; i++)
             if (!double.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !double.IsFinite(numbers[i])) return false;
-        if (numbers[2] <= 0 || numbers[1] < numbers[0]) return false;
+        if (numbers[2] <= 0 || numbers[1] < numbers[0] || (numbers[1] - numbers[0]) / numbers[2] >= SweepRange.MaxValues) return false;
         sweep = new SweepRange(text[..eq], numbers[0], numbers[1], numbers[2]);
         return true;
     }
@@ -257,7 +257,7 @@ public static class LabCommandLine
         "--upgrades" => "expected cheapest, fire-speed, fire-power or none",
         "--videos" => "expected take or decline",
         "--shard" => "expected I/N with 0 <= I < N, such as 0/4",
-        "--sweep" => "expected KEY=FROM:TO:STEP with FROM <= TO and STEP above 0, such as BallLifeIncrease=1.2:2.4:0.2",
+        "--sweep" => $"expected KEY=FROM:TO:STEP with FROM <= TO, STEP above 0 and at most {SweepRange.MaxValues} values, such as BallLifeIncrease=1.2:2.4:0.2",
         "--sweep-outcome" => "expected level, coins or first-try:L with a level L such as first-try:10",
         _ => "expected a file path",
     };

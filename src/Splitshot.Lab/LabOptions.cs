@@ -43,7 +43,7 @@ public sealed record SweepRange(string Key, double From, double To, double Step)
     public IReadOnlyList<double> Values()
     {
         var values = new List<double>();
-        // Counted in steps, so that 0.1 added ten times still lands on the last value.
+        // Counted in steps, so that 0.1 added ten times still lands on the last value; the command line refuses more than MaxValues.
         for (int i = 0; i < MaxValues; i++)
         {
             double v = From + i * Step;

@@ -58,6 +58,7 @@ public class LabCommandLineTests
     [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--shard", "1" }, "0 <= I < N")]
     [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--sweep", "k=2:1:0.1" }, "FROM <= TO")]
     [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--sweep", "k=1:2" }, "KEY=FROM:TO:STEP")]
+    [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--sweep", "k=0:1000:1" }, "at most 100 values")]
     [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--sweep", "k=1:1.05:0.1" }, "fewer than two values")]
     [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--sweep", "k=1:2:0.5", "--compare", "b.json" }, "give --compare in a run of its own")]
     [InlineData(new[] { "--balance", "5", "--levels", "3", "--out", "r", "--sweep-outcome", "coins" }, "add --sweep")]
