@@ -90,7 +90,7 @@ internal static class BalanceCharts
             band.FillColor = color.WithAlpha(0.18);
             band.LineWidth = 0;
             var line = plot.Add.Scatter(xs, p50, color);
-            line.LegendText = $"{config.Name}: median";
+            line.LegendText = $"{config.Name}: median ({config.CareersPlayed} careers)";
             line.LineWidth = 2;
             line.MarkerSize = 5;
             top = Math.Max(top, p90.Max());

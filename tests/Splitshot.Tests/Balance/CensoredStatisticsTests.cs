@@ -111,4 +111,25 @@ public class CensoredStatisticsTests
     {
         Assert.Equal(p, PairedComparison.McNemar(onlyBase, onlyOther), 9);
     }
+
+    /// <summary>
+    /// Ten careers on the same seeds: with the other values six of them get one level further, and
+    /// none gets less far. The pairs that disagree all point one way, so the level past the base is flagged.
+    /// </summary>
+    [Fact]
+    public void A_comparison_pairs_careers_by_seed_and_flags_a_one_sided_difference()
+    {
+        var baseCareers = Enumerable.Range(0, 10).Select(i => Career(i, A(1, true), A(2, false))).ToArray();
+        var other = Enumerable.Range(0, 10).Select(i => i < 6 ? Career(i, A(1, true), A(2, true)) : Career(i, A(1, true), A(2, false))).ToArray();
+
+        var comparison = PairedComparison.Compare("base", baseCareers, "other", other, "2 attempts");
+
+        var level3 = comparison.Levels.Single(l => l.Level == 3);
+        Assert.Equal((10, 0.0, 0.6, 0.6), (level3.Careers, level3.BaseShare, level3.OtherShare, level3.Difference));
+        Assert.True(level3.Significant);
+        Assert.InRange(0.6, level3.Low, level3.High);
+        Assert.False(comparison.Levels.Single(l => l.Level == 2).Significant);
+        Assert.Equal((2.0, 3.0), (comparison.MedianLevelBase, comparison.MedianLevelOther));
+        Assert.StartsWith("Median level reached within 2 attempts: 2 → 3 with other (paired difference +1,", comparison.Headline);
+    }
 }
