@@ -12,7 +12,16 @@ public sealed class BalanceProgramTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     private static (int Code, string Stdout, string Stderr) Run(params string[] args) =>
-        BuiltProgram.RunProgram(BuiltProgram.Lab, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromMinutes(3), args);
+        BuiltProgram.RunProgram(BuiltProgram.Lab, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["DOTNET_gcServer"] = "0" },
+            TimeSpan.FromMinutes(3), args);
+
+    /// <summary>A long run on every core collects with a heap per core; the program asks for it in its runtime settings.</summary>
+    [Fact]
+    public void The_lab_runs_with_the_server_garbage_collector()
+    {
+        using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Splitshot.Lab.runtimeconfig.json")));
+        Assert.True(settings.RootElement.GetProperty("runtimeOptions").GetProperty("configProperties").GetProperty("System.GC.Server").GetBoolean());
+    }
 
     [Fact]
     public void A_small_compared_run_writes_every_file_and_charts_that_open()

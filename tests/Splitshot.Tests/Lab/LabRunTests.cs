@@ -12,8 +12,14 @@ public sealed class LabRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
+    /// <summary>
+    /// The lab's server collector keeps a heap per core, which suits one long run; these short runs
+    /// share the machine with the rest of the suite, so they collect with the workstation collector.
+    /// </summary>
+    private static readonly Dictionary<string, string?> SmallHeap = new() { ["DOTNET_gcServer"] = "0" };
+
     private static (int Code, string Stdout, string Stderr) Run(params string[] args) =>
-        BuiltProgram.RunProgram(BuiltProgram.Lab, null, TimeSpan.FromMinutes(4), args);
+        BuiltProgram.RunProgram(BuiltProgram.Lab, SmallHeap, TimeSpan.FromMinutes(4), args);
 
     private string Compared()
     {
@@ -157,7 +163,7 @@ public sealed class LabRunTests : IDisposable
     public async Task A_stop_signal_writes_what_finished_marked_partial(string signal, int exitCode)
     {
         string outDir = Path.Combine(dir, "out");
-        using var lab = BuiltProgram.StartProgram(BuiltProgram.Lab, null, "--balance", "300", "--levels", "30", "--seed", "1", "--out", outDir);
+        using var lab = BuiltProgram.StartProgram(BuiltProgram.Lab, SmallHeap, "--balance", "300", "--levels", "30", "--seed", "1", "--out", outDir);
         var stdout = lab.StandardOutput.ReadToEndAsync();
         string? line;
         while ((line = await lab.StandardError.ReadLineAsync()) is not null)
@@ -199,6 +205,7 @@ public sealed class LabRunTests : IDisposable
         };
         foreach (var a in new[] { "-qefc", $"dotnet '{lab}' --balance 300 --levels 30 --seed 1 --out '{outDir}'", "/dev/null" }) start.ArgumentList.Add(a);
         start.Environment["TERM"] = "xterm-256color";
+        start.Environment["DOTNET_gcServer"] = "0";
         start.Environment.Remove("NO_COLOR");
         using var terminal = Process.Start(start)!;
         var seen = new System.Text.StringBuilder();
