@@ -63,6 +63,8 @@ internal static class BalanceCharts
             line.MarkerSize = 6;
         }
         plot.Axes.SetLimitsY(0, 105);
+        // The shares fall toward the later levels, so the lower left stays clear for the legend.
+        plot.ShowLegend(Alignment.LowerLeft);
         return plot;
     }
 
