@@ -65,6 +65,26 @@ public sealed class LabRunTests : IDisposable
     }
 
     [Fact]
+    public void A_sweep_plays_one_configuration_per_value_and_draws_the_outcome_against_it()
+    {
+        string outDir = Path.Combine(dir, "out");
+
+        var (code, _, stderr) = Run("--balance", "2", "--levels", "2", "--seed", "1", "--sweep", "BallLifeIncrease=1.2:2.4:0.6", "--sweep-outcome", "coins", "--out", outDir);
+
+        Assert.True(code == 0, stderr);
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(outDir, "balance.json")));
+        var configs = json.RootElement.GetProperty("configurations").EnumerateArray().ToArray();
+        Assert.Equal(["BallLifeIncrease=1.2", "BallLifeIncrease=1.8", "BallLifeIncrease=2.4"], configs.Select(c => c.GetProperty("name").GetString()));
+        Assert.Equal([1.2, 1.8, 2.4], configs.Select(c => c.GetProperty("contents").GetProperty("BallLifeIncrease").GetDouble()));
+        var sweep = json.RootElement.GetProperty("sweep");
+        Assert.Equal("coins", sweep.GetProperty("outcome").GetString());
+        Assert.Equal([1.2, 1.8, 2.4], sweep.GetProperty("points").EnumerateArray().Select(p => p.GetProperty("value").GetDouble()));
+        Assert.True(new FileInfo(Path.Combine(outDir, "sweep.png")).Length > 0);
+        // A sweep's steps are not compared with each other career by career.
+        Assert.Empty(json.RootElement.GetProperty("comparisons").EnumerateArray());
+    }
+
+    [Fact]
     public void A_merge_missing_a_shard_or_given_a_whole_run_stops_with_code_2_and_writes_nothing()
     {
         string[] run = ["--balance", "2", "--levels", "1", "--seed", "3"];
