@@ -15,12 +15,17 @@ public sealed class BalanceProgramTests : IDisposable
         BuiltProgram.RunProgram(BuiltProgram.Lab, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["DOTNET_gcServer"] = "0" },
             TimeSpan.FromMinutes(3), args);
 
-    /// <summary>A long run on every core collects with a heap per core; the program asks for it in its runtime settings.</summary>
-    [Fact]
-    public void The_lab_runs_with_the_server_garbage_collector()
+    /// <summary>
+    /// A long run on every core collects with a heap per core, and skips the profiling tier whose shared
+    /// counters the career threads would fight over; the program asks for both in its runtime settings.
+    /// </summary>
+    [Theory]
+    [InlineData("System.GC.Server", true)]
+    [InlineData("System.Runtime.TieredPGO", false)]
+    public void The_lab_runs_with_the_runtime_settings_of_a_long_run_on_every_core(string setting, bool value)
     {
         using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Splitshot.Lab.runtimeconfig.json")));
-        Assert.True(settings.RootElement.GetProperty("runtimeOptions").GetProperty("configProperties").GetProperty("System.GC.Server").GetBoolean());
+        Assert.Equal(value, settings.RootElement.GetProperty("runtimeOptions").GetProperty("configProperties").GetProperty(setting).GetBoolean());
     }
 
     [Fact]
