@@ -69,6 +69,13 @@ public static class GameContent
     /// <summary>Rasterises one sprite alone at the given scale, within 4096 pixels a side.</summary>
     public static SpritePicture RenderApart(Sprite sprite, float pixelsPerUnit) => AtlasRenderer.RenderAlone(sprite, pixelsPerUnit);
 
+    /// <summary>The program's icon as a square of the given side, in straight (not premultiplied) RGBA, top row first.</summary>
+    public static SpritePicture RenderAppIcon(int size)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
+        return new SpritePicture(size, size, AppIconArt.Render(size));
+    }
+
     /// <summary>Synthesises every named sound.</summary>
     public static IReadOnlyList<PcmSound> SynthesizeSounds() => SoundSynthesizers.SynthesizeAll(SoundNames);
 

@@ -25,6 +25,12 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine(ProductVersion.Line);
+            return ExitOk;
+        }
+        if (options.IconsDirectory is { } iconsDir) return WriteIcons(iconsDir);
 
         if (NamedFiles.Problem(options) is { } problem)
         {
@@ -76,6 +82,8 @@ public static class Program
         // Every world of the run writes to this file; so do the program's own lines, made outside any world.
         string logPath = Path.Combine(dataDir, LogFileName);
         using var log = new FileLogSink(logPath);
+        // Each run's lines begin with the build that wrote them, so a report names what it is about.
+        log.Write(LogLevel.Info, $"{ProductVersion.Line} started.");
         try
         {
             return Run(options, dataDir, log);
@@ -120,6 +128,8 @@ public static class Program
             return ExitNoDisplay;
         }
         LogSeed(options, log);
+        if (!SdlNative.LoadEarly())
+            log.Write(LogLevel.Warning, "The window library was not found beside the program or in its bundle; the system's copy is tried.");
         StartupProfile.Start(dataDir);
         using var world = new GameWorld(options.Game.Seed);
         world.Log.AddSink(log);
@@ -165,6 +175,22 @@ public static class Program
         var line = $"The random seed of this run is {options.Game.Seed}; pass --seed {options.Game.Seed} to repeat it.";
         Console.Error.WriteLine(line);
         log.Write(LogLevel.Info, line);
+    }
+
+    /// <summary>Writes the icon files; it touches no data folder, so it needs none.</summary>
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            var written = IconFiles.Write(folder);
+            Console.Out.WriteLine($"Wrote {written.Count} icon files to {Path.GetFullPath(folder)}.");
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Splitshot: the icon files could not be written to {folder} ({e.Message}); give a folder that can be made and written.");
+            return ExitFailed;
+        }
     }
 
     // The content tools exist to look at the content, so a failure to make it ends them.

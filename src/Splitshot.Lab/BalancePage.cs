@@ -74,7 +74,7 @@ internal static class BalancePage
             $"<p>{config.CareersPlayed} careers; median level reached {config.MedianLevelReached:0.#} (95 % interval {config.MedianLevelLow:0.#} to {config.MedianLevelHigh:0.#}); "
             + $"{config.CoinsPerMinute:0.#} coins per minute of play.</p>\n");
         html.Append(config.Contents is { } contents
-            ? $"<pre>{Text(JsonSerializer.Serialize(contents, IndentedJson))}</pre>\n"
+            ? $"<pre>{Text(Indented(contents))}</pre>\n"
             : "<p>The game's built-in values.</p>\n");
         foreach (var warning in config.Warnings)
             html.Append(CultureInfo.InvariantCulture, $"<p class=\"warning\">Warning: {Text(warning)}</p>\n");
@@ -83,7 +83,13 @@ internal static class BalancePage
                 $"<p class=\"failed\">{config.CareersFailed} careers failed; balance.json names their seeds and what went wrong.</p>\n");
     }
 
-    private static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
+    /// <summary>The values as the file would hold them, laid out one key a line; written token by token, so it needs no reflection in a trimmed build.</summary>
+    private static string Indented(JsonElement contents)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true })) contents.WriteTo(writer);
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
 
     private static void AppendDifferences(StringBuilder html, ComparisonReport comparison)
     {

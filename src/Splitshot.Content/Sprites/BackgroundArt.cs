@@ -25,22 +25,23 @@ internal static class BackgroundArt
         new(new[] { Art.Hex(0xFFC7E0), Art.Hex(0xF6D9F2), Art.Hex(0xE3E2FF) }, Art.Hex(0xFFFFFF), Art.Hex(0xFF8FBF), Art.Hex(0xE86FA6)),
     };
 
-    public static void Background(SKCanvas c, float w, float h, int skin)
+    /// <summary>The skin's scene; without lights, no sun, moon or planet, for the sides of a wide window, where a second one would be seen.</summary>
+    public static void Background(SKCanvas c, float w, float h, int skin, bool lights = true)
     {
         var theme = Themes[skin];
         using (var sky = Art.Vertical(0, h, theme.Sky))
             c.DrawRect(0, 0, w, h, sky);
         switch (skin)
         {
-            case 0: Day(c, w, h); break;
-            case 1: Dusk(c, w, h); break;
-            case 2: Night(c, w, h); break;
+            case 0: Day(c, w, h, lights); break;
+            case 1: Dusk(c, w, h, lights); break;
+            case 2: Night(c, w, h, lights); break;
             case 3: City(c, w, h); break;
-            case 4: Desert(c, w, h); break;
-            case 5: Snow(c, w, h); break;
-            case 6: Ocean(c, w, h); break;
-            case 7: Forest(c, w, h); break;
-            case 8: Space(c, w, h); break;
+            case 4: Desert(c, w, h, lights); break;
+            case 5: Snow(c, w, h, lights); break;
+            case 6: Ocean(c, w, h, lights); break;
+            case 7: Forest(c, w, h, lights); break;
+            case 8: Space(c, w, h, lights); break;
             default: Candy(c, w, h); break;
         }
     }
@@ -134,36 +135,45 @@ internal static class BackgroundArt
             c.DrawCircle(rnd.Range(0, w), rnd.Range(0, maxY), rnd.Range(2, 6), paint);
     }
 
-    private static void Day(SKCanvas c, float w, float h)
+    private static void Day(SKCanvas c, float w, float h, bool lights)
     {
-        Glow(c, w * 0.8f, h * 0.12f, 420, Art.Hex(0xFFF8D0, 200));
-        c.DrawCircle(w * 0.8f, h * 0.12f, 120, Art.Fill(Art.Hex(0xFFF3B0)));
+        if (lights)
+        {
+            Glow(c, w * 0.8f, h * 0.12f, 420, Art.Hex(0xFFF8D0, 200));
+            c.DrawCircle(w * 0.8f, h * 0.12f, 120, Art.Fill(Art.Hex(0xFFF3B0)));
+        }
         Clouds(c, w, SKColors.White.WithAlpha(190), 11, 5, h * 0.08f, h * 0.55f);
         Hills(c, w, h, Art.Hex(0xBFE8B0), h * 0.8f, 160, 0.3f);
         Hills(c, w, h, Art.Hex(0xA6DD93), h * 0.88f, 110, 2.1f);
     }
 
-    private static void Dusk(SKCanvas c, float w, float h)
+    private static void Dusk(SKCanvas c, float w, float h, bool lights)
     {
-        Glow(c, w * 0.35f, h * 0.68f, 700, Art.Hex(0xFFE2A8, 170));
-        c.DrawCircle(w * 0.35f, h * 0.7f, 200, Art.Fill(Art.Hex(0xFFD98F)));
+        if (lights)
+        {
+            Glow(c, w * 0.35f, h * 0.68f, 700, Art.Hex(0xFFE2A8, 170));
+            c.DrawCircle(w * 0.35f, h * 0.7f, 200, Art.Fill(Art.Hex(0xFFD98F)));
+        }
         Clouds(c, w, Art.Hex(0xF6B0B8, 120), 5, 4, h * 0.15f, h * 0.5f);
         Hills(c, w, h, Art.Hex(0x9B6A95), h * 0.78f, 180, 1.0f);
         Hills(c, w, h, Art.Hex(0x7A5583), h * 0.87f, 120, 3.0f);
     }
 
-    private static void Night(SKCanvas c, float w, float h)
+    private static void Night(SKCanvas c, float w, float h, bool lights)
     {
         Stars(c, w, 3, 90, h * 0.7f, 170);
-        Glow(c, w * 0.25f, h * 0.16f, 330, Art.Hex(0xC8D8FF, 70));
-        c.Save();
-        using (var bite = new SKPath())
+        if (lights)
         {
-            bite.AddCircle(w * 0.25f + 45, h * 0.16f - 20, 95);
-            c.ClipPath(bite, SKClipOperation.Difference, true);
+            Glow(c, w * 0.25f, h * 0.16f, 330, Art.Hex(0xC8D8FF, 70));
+            c.Save();
+            using (var bite = new SKPath())
+            {
+                bite.AddCircle(w * 0.25f + 45, h * 0.16f - 20, 95);
+                c.ClipPath(bite, SKClipOperation.Difference, true);
+            }
+            c.DrawCircle(w * 0.25f, h * 0.16f, 110, Art.Fill(Art.Hex(0xF2F0DC)));
+            c.Restore();
         }
-        c.DrawCircle(w * 0.25f, h * 0.16f, 110, Art.Fill(Art.Hex(0xF2F0DC)));
-        c.Restore();
         Hills(c, w, h, Art.Hex(0x223C66), h * 0.8f, 170, 0.7f);
         Hills(c, w, h, Art.Hex(0x1A3055), h * 0.88f, 110, 2.6f);
     }
@@ -190,10 +200,13 @@ internal static class BackgroundArt
         }
     }
 
-    private static void Desert(SKCanvas c, float w, float h)
+    private static void Desert(SKCanvas c, float w, float h, bool lights)
     {
-        Glow(c, w * 0.7f, h * 0.22f, 500, Art.Hex(0xFFF6D8, 200));
-        c.DrawCircle(w * 0.7f, h * 0.22f, 170, Art.Fill(Art.Hex(0xFFE9B0)));
+        if (lights)
+        {
+            Glow(c, w * 0.7f, h * 0.22f, 500, Art.Hex(0xFFF6D8, 200));
+            c.DrawCircle(w * 0.7f, h * 0.22f, 170, Art.Fill(Art.Hex(0xFFE9B0)));
+        }
         Hills(c, w, h, Art.Hex(0xF3CD95), h * 0.74f, 200, 0.2f);
         Hills(c, w, h, Art.Hex(0xEDBF7E), h * 0.85f, 140, 2.4f);
         using var cactus = Art.Fill(Art.Hex(0xB8B070, 200));
@@ -205,9 +218,9 @@ internal static class BackgroundArt
         c.DrawRoundRect(new SKRect(x, y - 190, x + 120, y - 145), 22, 22, cactus);
     }
 
-    private static void Snow(SKCanvas c, float w, float h)
+    private static void Snow(SKCanvas c, float w, float h, bool lights)
     {
-        Glow(c, w * 0.22f, h * 0.14f, 380, Art.Hex(0xFFFFFF, 150));
+        if (lights) Glow(c, w * 0.22f, h * 0.14f, 380, Art.Hex(0xFFFFFF, 150));
         using (var far = Art.Fill(Art.Hex(0x7E9FC6)))
         using (var cap = Art.Fill(SKColors.White.WithAlpha(235)))
         {
@@ -241,13 +254,13 @@ internal static class BackgroundArt
         c.DrawPath(snow, cap);
     }
 
-    private static void Ocean(SKCanvas c, float w, float h)
+    private static void Ocean(SKCanvas c, float w, float h, bool lights)
     {
         float horizon = h * 0.42f;
         using (var sky = Art.Vertical(0, horizon, Art.Hex(0xA8E4F7), Art.Hex(0xE2F6FB)))
             c.DrawRect(0, 0, w, horizon, sky);
         Clouds(c, w, SKColors.White.WithAlpha(200), 41, 3, h * 0.06f, h * 0.3f);
-        Glow(c, w * 0.5f, horizon, 300, Art.Hex(0xFFFBE0, 150));
+        if (lights) Glow(c, w * 0.5f, horizon, 300, Art.Hex(0xFFFBE0, 150));
         using var wave = Art.Stroke(SKColors.White.WithAlpha(60), 12);
         var rnd = new ArtRandom(6);
         for (float y = horizon + 90; y < h; y += 150)
@@ -261,9 +274,9 @@ internal static class BackgroundArt
             }
     }
 
-    private static void Forest(SKCanvas c, float w, float h)
+    private static void Forest(SKCanvas c, float w, float h, bool lights)
     {
-        Glow(c, w * 0.5f, h * 0.15f, 600, Art.Hex(0xFFFFF0, 160));
+        if (lights) Glow(c, w * 0.5f, h * 0.15f, 600, Art.Hex(0xFFFFF0, 160));
         Trees(c, w, Art.Hex(0xA9D4A5), h * 0.74f, 71, 220);
         Trees(c, w, Art.Hex(0x86BF84), h * 0.84f, 13, 300);
     }
@@ -290,11 +303,12 @@ internal static class BackgroundArt
         c.DrawRect(0, baseY - 20, w, 4000, paint);
     }
 
-    private static void Space(SKCanvas c, float w, float h)
+    private static void Space(SKCanvas c, float w, float h, bool lights)
     {
         Glow(c, w * 0.3f, h * 0.35f, 700, Art.Hex(0x7B3FC8, 70));
         Glow(c, w * 0.75f, h * 0.6f, 600, Art.Hex(0x2E7BC8, 60));
         Stars(c, w, 19, 140, h, 190);
+        if (!lights) return;
         float px = w * 0.75f, py = h * 0.2f, pr = 150;
         using var ring = Art.Stroke(Art.Hex(0xF2C6A0, 160), 18);
         var rect = new SKRect(px - pr * 1.8f, py - pr * 0.45f, px + pr * 1.8f, py + pr * 0.45f);

@@ -76,6 +76,33 @@ internal static class CannonArt
         }
     }
 
+    /// <summary>
+    /// The whole machine as it stands in play, for the shop: barrel behind the body, the body on the
+    /// axle, a wheel each side. The offsets are the play scene's, in the same units.
+    /// </summary>
+    public static void Machine(SKCanvas c, float w, float h, int weapon)
+    {
+        const float barrelWidth = 70, barrelHeight = 190, barrelBottom = 81.5f;
+        const float bodyWidth = 220, bodyHeight = 150, wheelSide = 90, wheelX = 72;
+        // The picture's bottom edge is the wheels' lowest point; its middle is the axle's middle.
+        float axleY = h - wheelSide / 2, middle = w / 2;
+        c.Save();
+        c.Translate(middle - barrelWidth / 2, axleY - barrelBottom - barrelHeight);
+        Barrel(c, barrelWidth, barrelHeight, weapon);
+        c.Restore();
+        c.Save();
+        c.Translate(middle - bodyWidth / 2, axleY - bodyHeight);
+        Body(c, bodyWidth, bodyHeight, weapon);
+        c.Restore();
+        foreach (float side in new[] { -1f, 1f })
+        {
+            c.Save();
+            c.Translate(middle + side * wheelX - wheelSide / 2, axleY - wheelSide / 2);
+            Wheel(c, wheelSide, wheelSide, weapon);
+            c.Restore();
+        }
+    }
+
     public static void Barrel(SKCanvas c, float w, float h, int weapon)
     {
         float baseY = h * 0.85f;

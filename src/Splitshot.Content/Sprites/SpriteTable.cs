@@ -40,6 +40,8 @@ internal static class SpriteTable
             Add($"cannon_{n}_barrel", 70, 190, (c, w, h) => CannonArt.Barrel(c, w, h, weapon), new Vector2(0.5f, 0.15f));
             Add($"cannon_{n}_wheel", 90, 90, (c, w, h) => CannonArt.Wheel(c, w, h, weapon));
             Add($"cannon_{n}_flame", 60, 110, (c, w, h) => CannonArt.Flame(c, w, h, weapon), new Vector2(0.5f, 1f));
+            // From wheel to wheel and from the ground to the barrel's top: 2 × (72 + 45) by 45 + 81.5 + 190.
+            Add($"cannon_{n}_machine", 234, 317, (c, w, h) => CannonArt.Machine(c, w, h, weapon), new Vector2(0.5f, 0f));
         }
         Add("muzzle_spark", 120, 120, CannonArt.MuzzleSpark);
 
@@ -92,6 +94,7 @@ internal static class SpriteTable
         {
             int skin = s;
             Add($"bg_{s}", 1242, 2208, (c, w, h) => BackgroundArt.Background(c, w, h, skin), scenery: true);
+            Add($"bg_{s}_side", 1242, 2208, (c, w, h) => BackgroundArt.Background(c, w, h, skin, lights: false), scenery: true);
             Add($"bg_{s}_preview", 300, 400, (c, w, h) => BackgroundArt.Preview(c, w, h, skin));
             Add($"ground_{s}", 1600, 480, (c, w, h) => BackgroundArt.Ground(c, w, h, skin), new Vector2(0.5f, 1f), scenery: true);
         }
@@ -109,6 +112,7 @@ internal static class SpriteTable
         Add("progress_bar_bg", 560, 48, UiArt.ProgressBack, slice: 22);
         Add("progress_bar_fill", 560, 48, UiArt.ProgressFill, slice: 22);
         Add("badge_alert", 48, 48, UiArt.BadgeAlert);
+        Add("badge_dot", 36, 36, UiArt.BadgeDot);
         Add("life_cell", 170, 80, UiArt.LifeCell);
         Add("icon_heart", 64, 64, UiArt.Heart);
 

@@ -73,6 +73,13 @@ internal static class UiArt
         c.DrawCircle(w / 2, h * 0.74f, w * 0.08f, mark);
     }
 
+    /// <summary>A plain red dot in a white ring: something new behind a button, without a shout.</summary>
+    public static void BadgeDot(SKCanvas c, float w, float h)
+    {
+        c.DrawCircle(w / 2, h / 2, w / 2 - 1, Art.Fill(SKColors.White));
+        Art.ShadedDisc(c, w / 2, h / 2, w / 2 - 5, Red, 0);
+    }
+
     public static void LifeCell(SKCanvas c, float w, float h)
     {
         c.DrawRoundRect(new SKRect(0, 0, w, h), h / 2, h / 2, Art.Fill(Art.Hex(0x1B2540, 120)));

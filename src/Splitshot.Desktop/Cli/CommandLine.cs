@@ -51,6 +51,8 @@ public static class CommandLine
           --crawl-shapes LIST   window sizes (default: 540x960,1080x2340,1280x800,1920x1080,800x800,400x1200)
           --crawl-scales LIST   text scales (default: 100,150)
           --crawl-langs LIST    languages (default: every shipped one, the longest texts first)
+          --write-icons DIR     write the program's icon as PNG files (16 to 512 px), a .ico and a .icns, and exit
+          --version             print the version and the commit it was built from, and exit
           --help                show this text
 
         The balance lab, which plays many careers and charts them, is a program of its own: Splitshot.Lab --help.
@@ -62,12 +64,12 @@ public static class CommandLine
     public const string LabMoved = "{0} belongs to the balance lab, which is a program of its own now: run Splitshot.Lab with the same options "
         + "(from the source: dotnet run -c Release --project src/Splitshot.Lab -- --balance RUNS --levels N --out DIR).";
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--autoplay", "--dev", "--crawl", "--help", "-h" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--autoplay", "--dev", "--crawl", "--help", "-h", "--version" };
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
         "--data-dir", "--seed", "--lang", "--remote-config", "--ads", "--levels", "--report", "--screenshot",
-        "--frames", "--show", "--window", "--font", "--content-sheet", "--content-sounds",
+        "--frames", "--show", "--window", "--font", "--content-sheet", "--content-sounds", "--write-icons",
         "--screen-shake", "--flashing", "--ball-palette", "--text-scale", "--out",
         "--crawl-records", "--crawl-shapes", "--crawl-scales", "--crawl-langs",
     };
@@ -115,6 +117,7 @@ public static class CommandLine
             switch (name)
             {
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                case "--version": o = o with { ShowVersion = true }; break;
                 case "--headless": game = game with { Headless = true }; break;
                 case "--autoplay": game = game with { Autoplay = true }; break;
                 case "--dev": game = game with { DevShortcuts = true }; break;
@@ -153,6 +156,7 @@ public static class CommandLine
                 case "--font": o = o with { FontFile = value }; break;
                 case "--content-sheet": o = o with { ContentSheetFile = value }; break;
                 case "--content-sounds": o = o with { ContentSoundsDirectory = value }; break;
+                case "--write-icons": o = o with { IconsDirectory = value }; break;
                 case "--out": outDirectory = value; break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
@@ -176,7 +180,7 @@ public static class CommandLine
         }
         o = o with { Game = game };
 
-        if (o.ShowHelp) return new ParseResult(o, null);
+        if (o.ShowHelp || o.ShowVersion) return new ParseResult(o, null);
         if (crawl) return CrawlArguments.Parse(o, outDirectory, crawlLists, seen);
         if (crawlLists.Count > 0) return Fail($"{crawlLists.Keys.First()} narrows a --crawl run; add --crawl.");
         if (outDirectory is not null) return Fail("--out says where --crawl writes its results; add --crawl, or leave --out out.");
@@ -204,7 +208,7 @@ public static class CommandLine
         "--lang" => "expected a language code such as en, de or pt-BR",
         "--show" => "expected one of " + string.Join(", ", Splitshot.Autoplay.ScreenTour.Screens),
         "--report" => "expected a file path, or - for standard output",
-        "--content-sounds" => "expected a folder path",
+        "--content-sounds" or "--write-icons" => "expected a folder path",
         "--data-dir" => "expected a folder path",
         "--screen-shake" => "expected on or off",
         "--flashing" => "expected full or reduced",

@@ -28,7 +28,10 @@ public sealed record ProgramOptions
     public string? FontFile { get; init; }
     public string? ContentSheetFile { get; init; }
     public string? ContentSoundsDirectory { get; init; }
+    /// <summary>Set by --write-icons: the folder the icon files go to.</summary>
+    public string? IconsDirectory { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     /// <summary>Set by --crawl: walk every screen by taps and keys and report what is wrong.</summary>
     public CrawlOptions? Crawl { get; init; }
 }

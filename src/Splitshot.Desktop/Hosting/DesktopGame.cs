@@ -21,6 +21,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>A window resize re-renders the sprites when their resolution is off by more than this share.</summary>
     private const float AtlasRebuildShare = 0.15f;
     private const double AtlasRebuildDelaySeconds = 0.5;
+    /// <summary>Task bars and title bars scale the window's icon down from this.</summary>
+    private const int WindowIconSide = 64;
 
     private readonly GraphicsDeviceManager graphics;
     private readonly ProgramOptions options;
@@ -34,6 +36,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Cuts the run into level attempts, when --levels or --report needs them.</summary>
     private readonly RunObserver? run;
     private readonly Stopwatch clock = new();
+    private readonly DrawPacing pacing = new(DrawPacing.UnfocusedInterval);
     /// <summary>The font, begun on a worker at construction.</summary>
     private readonly Task<TextDrawer> textLoad;
     private readonly StartupContent content;
@@ -73,7 +76,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = paced;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
-        // Losing the focus is not a trip to the background: keep the full frame rate.
+        // Losing the focus is not a trip to the background: the world keeps ticking at the full rate
+        // (only fewer frames are drawn, see DrawPacing).
         InactiveSleepTime = TimeSpan.Zero;
         Window.Title = "Splitshot";
         Window.AllowUserResizing = true;
@@ -120,6 +124,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         x11 = SdlNative.X11Handles(Window.Handle);
+        var icon = GameContent.RenderAppIcon(WindowIconSide);
+        if (!SdlNative.SetWindowIcon(Window.Handle, icon.Width, icon.Rgba))
+            EngineDebug.LogWarning("The window could not be given its icon, so the system's default icon shows; the game plays the same.");
         if (UseDisplayDefault() is { } fitted)
         {
             windowedSize = fitted;
@@ -128,6 +135,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             graphics.ApplyChanges();
         }
         Window.ClientSizeChanged += (_, _) => OnResized();
+        if (settings.FullScreen && options.Window is null)
+        {
+            // The window has not taken its size yet; the size to go back to is the one the settings keep.
+            EngineDebug.Log("The window opens full screen, as it was left; F11 goes back to a window.");
+            SetFullScreen(true);
+        }
         base.Initialize();
     }
 
@@ -249,6 +262,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (resizedAt >= 0 && now - resizedAt >= AtlasRebuildDelaySeconds) RebuildAtlasIfNeeded();
         // On the way to a shown screen nothing is drawn, so the frame count starts where it arrives.
         if (player is ScreenTour { Arrived: false }) SuppressDraw();
+        // A run with a frame count draws every frame it counts, focused or not.
+        else if (options.Frames is null && !pacing.ShouldDraw(IsActive, now)) SuppressDraw();
         base.Update(gameTime);
     }
 
@@ -307,9 +322,15 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void ToggleFullscreen()
     {
-        if (!graphics.IsFullScreen)
+        if (!graphics.IsFullScreen) windowedSize = new PixelSize(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        SetFullScreen(!graphics.IsFullScreen);
+    }
+
+    /// <summary>Full screen on or off; off goes back to <see cref="windowedSize"/>.</summary>
+    private void SetFullScreen(bool on)
+    {
+        if (on)
         {
-            windowedSize = new PixelSize(Window.ClientBounds.Width, Window.ClientBounds.Height);
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             fullScreenSize = new PixelSize(mode.Width, mode.Height);
             fullScreenShown = false;
@@ -403,6 +424,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             settings.WindowWidth = windowedSize.Width;
             settings.WindowHeight = windowedSize.Height;
+            settings.FullScreen = graphics.IsFullScreen;
             settings.Save(dataDir, options.WriteStepReached);
         }
         base.OnExiting(sender, args);

@@ -3,15 +3,20 @@ using Splitshot.Engine;
 
 namespace Splitshot.Desktop;
 
-/// <summary>The program's own settings (not the game's preferences): the window's last size.</summary>
+/// <summary>
+/// The program's own settings (not the game's preferences): the window's last size, and whether it
+/// was full screen. A file from before full screen was kept has no such field and opens windowed.
+/// </summary>
 internal sealed class DesktopSettings
 {
     public const string FileName = "desktop-settings.json";
-    /// <summary>Two numbers in JSON; anything far larger is not ours.</summary>
+    /// <summary>Two numbers and a flag in JSON; anything far larger is not ours.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
     public int WindowWidth { get; set; }
     public int WindowHeight { get; set; }
+    /// <summary>The window was full screen when the game ended; the size above is the one it goes back to.</summary>
+    public bool FullScreen { get; set; }
 
     [System.Text.Json.Serialization.JsonIgnore]
     public PixelSize? Window =>

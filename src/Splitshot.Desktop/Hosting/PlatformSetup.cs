@@ -38,6 +38,7 @@ internal static class PlatformSetup
             AdSeed = game.Seed,
             DevShortcuts = game.DevShortcuts,
             WriteStepReached = writeSteps,
+            ProductVersion = ProductVersion.Line,
         });
         GameOptions.ApplyLaunchChoices(services.Preferences, game);
         return services;

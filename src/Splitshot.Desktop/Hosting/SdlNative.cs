@@ -22,6 +22,13 @@ internal static unsafe class SdlNative
     private static readonly delegate* unmanaged[Cdecl]<void> DisableScreenSaverFn = (delegate* unmanaged[Cdecl]<void>)Export("SDL_DisableScreenSaver");
     private static readonly delegate* unmanaged[Cdecl]<byte*, void> GetVersionFn = (delegate* unmanaged[Cdecl]<byte*, void>)Export("SDL_GetVersion");
     private static readonly delegate* unmanaged[Cdecl]<nint, byte*, int> GetWindowWMInfoFn = (delegate* unmanaged[Cdecl]<nint, byte*, int>)Export("SDL_GetWindowWMInfo");
+    private static readonly delegate* unmanaged[Cdecl]<void*, int, int, int, int, uint, nint> CreateSurfaceFromFn =
+        (delegate* unmanaged[Cdecl]<void*, int, int, int, int, uint, nint>)Export("SDL_CreateRGBSurfaceWithFormatFrom");
+    private static readonly delegate* unmanaged[Cdecl]<nint, nint, void> SetWindowIconFn = (delegate* unmanaged[Cdecl]<nint, nint, void>)Export("SDL_SetWindowIcon");
+    private static readonly delegate* unmanaged[Cdecl]<nint, void> FreeSurfaceFn = (delegate* unmanaged[Cdecl]<nint, void>)Export("SDL_FreeSurface");
+
+    /// <summary>The library's name for four bytes R, G, B, A in memory order on a little-endian machine.</summary>
+    private const uint PixelFormatAbgr8888 = 0x16762004;
 
     /// <summary>The window system's kind in the library's window information: X11.</summary>
     private const int SubsystemX11 = 2;
@@ -40,6 +47,13 @@ internal static unsafe class SdlNative
             if (NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var handle)) return handle;
         return 0;
     }
+
+    /// <summary>
+    /// Loads the window library through the runtime's own probing, which finds it where a single-file
+    /// build unpacked it. The framework then asks the system loader for it by name alone, which looks
+    /// in no such folder but hands back a library of that name already loaded. True when it loaded.
+    /// </summary>
+    public static bool LoadEarly() => Library != 0;
 
     private static nint Export(string name) =>
         Library != 0 && NativeLibrary.TryGetExport(Library, name, out var f) ? f : 0;
@@ -106,6 +120,20 @@ internal static unsafe class SdlNative
         GetVersionFn(info);
         if (GetWindowWMInfoFn(window, info) == 0 || *(int*)(info + WMInfoKindAt) != SubsystemX11) return null;
         return (*(nint*)(info + WMInfoHandlesAt), *(nint*)(info + WMInfoHandlesAt + sizeof(nint)));
+    }
+
+    /// <summary>Gives the window its icon from straight RGBA pixels; the library copies them. False when it could not.</summary>
+    public static bool SetWindowIcon(nint window, int side, byte[] rgba)
+    {
+        if (window == 0 || CreateSurfaceFromFn is null || SetWindowIconFn is null || FreeSurfaceFn is null || !BitConverter.IsLittleEndian) return false;
+        fixed (byte* pixels = rgba)
+        {
+            nint surface = CreateSurfaceFromFn(pixels, side, side, 32, side * 4, PixelFormatAbgr8888);
+            if (surface == 0) return false;
+            SetWindowIconFn(window, surface);
+            FreeSurfaceFn(surface);
+        }
+        return true;
     }
 
     public static void SetScreenSaver(bool allowed)

@@ -77,7 +77,12 @@ internal sealed class DrawListRenderer : IDisposable
         {
             var l = labels[i];
             var topLeft = new XVector2(l.TopLeft.X, l.TopLeft.Y) * view.PixelsPerUnit;
-            text.Draw(batch, l.Text, l.FontSize * view.PixelsPerUnit, TextAlignment.Left, topLeft,
+            float pixels = l.FontSize * view.PixelsPerUnit;
+            // A dark backing, so the label reads over grass and sky alike; the text stands centred on its given height.
+            float pad = pixels * 0.3f;
+            var backing = new Rectangle((int)topLeft.X, (int)(topLeft.Y - pixels / 2 - pad), (int)(text.WidestLine(l.Text, pixels) + 2 * pad), (int)(pixels + 2 * pad));
+            batch.Draw(Atlas.Texture, backing, Atlas.White, new XColor(16, 24, 40, 200));
+            text.Draw(batch, l.Text, pixels, TextAlignment.Left, topLeft + new XVector2(pad, 0),
                 XVector2.Zero, new System.Numerics.Vector2(0, 1), 0f, ToXna(l.Color), 0f, XColor.Transparent);
         }
         batch.End();

@@ -13,6 +13,17 @@ internal static class PngWriter
         Save(path, bitmap);
     }
 
+    /// <summary>The PNG file's bytes, for containers that hold PNG pictures (icon files).</summary>
+    public static byte[] Encode(int width, int height, byte[] rgba, bool premultiplied)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, premultiplied ? SKAlphaType.Premul : SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        System.Runtime.InteropServices.Marshal.Copy(rgba, 0, bitmap.GetPixels(), Math.Min(rgba.Length, info.BytesSize));
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100)
+            ?? throw new IOException($"A {width} x {height} picture could not be encoded as PNG.");
+        return data.ToArray();
+    }
+
     public static void Save(string path, SKBitmap bitmap)
     {
         var full = Path.GetFullPath(path);

@@ -76,5 +76,7 @@ public static class Input
     public static Vector2 mousePosition => S.PointerPosition;
     public static bool GetKeyDown(Key key) => S.KeysDown.Contains(key);
     public static bool GetKey(Key key) => S.KeysHeld.Contains(key);
+    /// <summary>Some key went down since the last frame.</summary>
+    public static bool anyKeyDown => S.KeysDown.Count > 0;
     public static GamePadInput pad => S.Pad;
 }

@@ -156,7 +156,12 @@ internal sealed class DrawListBuilder
                     item.OutlineWidth = imageBlock.Outline;
                     item.OutlineColor = imageBlock.OutlineColor;
                 }
-                if (img.FillsBeyondView && img.Sprite is not null) list.SideFill = item;
+                if (img.FillsBeyondView && img.Sprite is not null)
+                {
+                    var side = item;
+                    if (img.SideSprite is not null) side.Sprite = img.SideSprite;
+                    list.SideFill = side;
+                }
                 if (img.CoversWindow) list.WindowCover = item.Color;
                 break;
             }

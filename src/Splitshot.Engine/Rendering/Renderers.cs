@@ -178,6 +178,8 @@ public sealed class Image : Renderer
     public bool RaycastTarget { get; set; } = true;
     /// <summary>Whether the host repeats this picture, mirrored, beside a view narrower than its window.</summary>
     public bool FillsBeyondView { get; set; }
+    /// <summary>What is repeated beside the view in the picture's place: the same scene without what must not be seen twice; null for the picture itself.</summary>
+    public Sprite? SideSprite { get; set; }
     /// <summary>
     /// Whether the host also lays this image's colour over a window's parts beside a narrower view:
     /// for a screen in front of everything, such as a video, that must hide the whole window.

@@ -71,6 +71,7 @@ public static class GamePlatform
     public static AdSettings AdSettings => Services.AdSettings;
     public static AdVideoScreen AdScreen => Services.AdScreen;
     public static StoreLinks StoreLinks => Services.StoreLinks;
+    public static string ProductVersion => Services.ProductVersion;
 
     private static GameWorld CurrentWorld =>
         GameWorld.Current ?? throw new InvalidOperationException("The platform services need a running GameWorld on this thread.");

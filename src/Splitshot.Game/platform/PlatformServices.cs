@@ -22,6 +22,8 @@ public sealed class PlatformOptions
     public Action<string, AtomicWriteStep>? WriteStepReached { get; init; }
     /// <summary>The store values the rate and more-games buttons' pages are made from.</summary>
     public StoreLinks StoreLinks { get; init; } = new();
+    /// <summary>The build's name, version and commit as the program knows them; empty where no program made the world.</summary>
+    public string ProductVersion { get; init; } = "";
 }
 
 /// <summary>One set of outside services; see <see cref="GamePlatform"/> for how the game reaches them.</summary>
@@ -48,6 +50,8 @@ public sealed class PlatformServices
     public required AdVideoScreen AdScreen { get; init; }
     public required StoreLinks StoreLinks { get; init; }
     public bool DevShortcuts { get; init; }
+    /// <summary>The line the options panel shows under its rows, such as "Splitshot 1.0.0 (commit 2312d93…)".</summary>
+    public string ProductVersion { get; init; } = "";
 
     /// <summary>
     /// The services of a real run: the save file, preferences.json, remote-config.json (or the
@@ -97,6 +101,7 @@ public sealed class PlatformServices
             AdNetworkB = new SimulatedAdNetworkB(options.Ads.B, screen, IsReachable, options.AdSeed + 1),
             DevShortcuts = options.DevShortcuts,
             StoreLinks = options.StoreLinks,
+            ProductVersion = options.ProductVersion,
         };
         return services;
     }

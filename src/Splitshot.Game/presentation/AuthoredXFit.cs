@@ -22,6 +22,12 @@ public abstract class AuthoredXFit : ScreenWidthWatch
         if (started) Fit(newHalfWidth);
     }
 
+    /// <summary>Lays the part out again for the view as it is, once it has started.</summary>
+    protected void Refit()
+    {
+        if (started) Fit(VisibleHalfWidth);
+    }
+
     /// <summary>Lays the part out for a view this many units either side of its centre.</summary>
     protected abstract void Fit(float halfWidth);
 }

@@ -11,7 +11,8 @@ namespace Splitshot.Game;
 /// </summary>
 public sealed class FPSDisplay : Component
 {
-    private static readonly Color LabelColor = new(0f, 0f, 0.5f, 1f);
+    // Light on the window's dark backing behind immediate-mode labels.
+    private static readonly Color LabelColor = new(1f, 0.93f, 0.55f, 1f);
 
     /// <summary>The smoothed unscaled frame time, in seconds.</summary>
     public float deltaTime;

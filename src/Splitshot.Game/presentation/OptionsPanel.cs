@@ -12,6 +12,8 @@ public sealed class OptionsPanel : Component
     public GameStage? stage;
     /// <summary>Editor-set: the value texts of the four rows.</summary>
     public Text? shakeValueTx, flashingValueTx, paletteValueTx, textScaleValueTx;
+    /// <summary>Editor-set: the build's version under the rows, so a player can say which one they play.</summary>
+    public Text? versionTx;
     public TweenAnimation[] openAnim = [];
 
     private static GameOptions Options => Helper.Options();
@@ -62,6 +64,7 @@ public sealed class OptionsPanel : Component
     private void ShowValues()
     {
         var o = Options;
+        if (versionTx is not null) versionTx.Content = GamePlatform.ProductVersion;
         if (shakeValueTx is not null) shakeValueTx.Content = OnOff(o.ScreenShake);
         if (flashingValueTx is not null) flashingValueTx.Content = OnOff(o.ReducedFlashing);
         if (paletteValueTx is not null) paletteValueTx.Content = OnOff(o.ColourBlindBalls);

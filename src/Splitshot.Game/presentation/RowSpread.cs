@@ -14,6 +14,15 @@ public sealed class RowSpread : AuthoredXFit
     public float outerExtent;
     /// <summary>The share at which this member would touch its neighbour, a gap included; 0 for a member that never shrinks.</summary>
     public float touchingShare;
+    /// <summary>Added to the authored x, in design units: a row showing only some members moves them to the middle.</summary>
+    public float shift;
+
+    public void ShiftBy(float designUnits)
+    {
+        if (shift == designUnits) return;
+        shift = designUnits;
+        Refit();
+    }
 
     public static float ShareFor(float halfWidth, float outerX, float outerExtent) =>
         Math.Clamp((halfWidth - outerExtent) / outerX, 0f, 1f);
@@ -22,7 +31,7 @@ public sealed class RowSpread : AuthoredXFit
     {
         float share = ShareFor(halfWidth, outerX, outerExtent);
         var p = Transform.LocalPosition;
-        Transform.LocalPosition = p with { X = authoredX * share };
+        Transform.LocalPosition = p with { X = (authoredX + shift) * share };
         if (touchingShare > 0)
         {
             float size = MathF.Min(1f, share / touchingShare);

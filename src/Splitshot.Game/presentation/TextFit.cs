@@ -9,7 +9,7 @@ namespace Splitshot.Game;
 public sealed class TextFit : Component
 {
     // A bold sans-serif digit is about this share of the font size wide; kept on the generous side.
-    private const float GlyphShare = 0.66f;
+    public const float GlyphShare = 0.66f;
 
     /// <summary>The room for the text, in units; 0 for its box's width, which may follow the screen.</summary>
     public float maxWidth;

@@ -10,6 +10,8 @@ public sealed class BuySkinCell : Component
     public Image? bg;
     public GameObject? buyBtn;
     public Text? priceTx;
+    /// <summary>The skin's name over its button.</summary>
+    public Text? nameTx;
     public Text? selectTx;
     /// <summary>Coins; set only for a skin not owned when the cell was built.</summary>
     public int price;

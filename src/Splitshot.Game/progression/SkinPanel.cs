@@ -81,6 +81,7 @@ public sealed class SkinPanel : Component
             cell.GameObject.SetActive(true);
             if (cell.bg is not null) cell.bg.Color = Helper.GetColorByHexString(k % 2 == 1 ? "#EDEDEDFF" : "#E2E2E2FF");
             cell.index = k;
+            if (cell.nameTx is not null) cell.nameTx.Content = Helper.Loc($"Skin {k}");
             var target = cell;
             cell.buyBtn?.GetComponent<Button>()?.OnClick.AddListener(() => BuyBtnClick(target));
             cell.selectBtn?.GetComponent<Button>()?.OnClick.AddListener(() => SelectBtnClick(target));

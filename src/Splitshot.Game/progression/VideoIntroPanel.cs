@@ -12,9 +12,12 @@ public sealed class VideoIntroPanel : Component
     public GuideVideoPlayer? videoPlayer;
     public string[] videoArr = [];
     public TweenAnimation[] openAnims = [];
+    /// <summary>The card's title: the name of the weapon the clip shows.</summary>
+    public Text? titleTx;
 
     protected override void Start()
     {
+        if (titleTx is not null) titleTx.Content = Helper.Loc($"Weapon {weaponIndex}");
         var player = videoPlayer!;
         player.videoToPlay = videoArr[weaponIndex];
         // Set before the player wakes: a clip that is ready at once must still open the panel.

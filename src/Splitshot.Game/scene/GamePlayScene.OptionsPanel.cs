@@ -26,6 +26,7 @@ public static partial class GamePlayScene
         panel.flashingValueTx = OptionRow(card, "flashingBtn", "Reduced flashing", 1, panel.FlashingBtnClick);
         panel.paletteValueTx = OptionRow(card, "paletteBtn", "Colour-blind balls", 2, panel.PaletteBtnClick);
         panel.textScaleValueTx = OptionRow(card, "textScaleBtn", "Text size", 3, panel.TextScaleBtnClick);
+        panel.versionTx = card.Child("version").At(0, -395).Rect(800, 40).Label("", 30, Ink).Get<Text>();
         // Opens from the start screen, whose clock runs; real time like the other cards all the same.
         panel.openAnim = [FadeIn(shade, realTime: true), OpenPop(card, realTime: true)];
         return panel;

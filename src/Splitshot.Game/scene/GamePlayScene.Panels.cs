@@ -55,8 +55,9 @@ public static partial class GamePlayScene
         var pauseShade = FullScreenBackdrop(pause, halfWidth, transparentAtFirst: true);
         var pauseCard = Card(pause, 460);
         pauseCard.Child("title").At(0, 90).Rect(800, 110).Label(Helper.Loc("Paused"), 96, Ink);
-        pauseCard.Child("icon").At(-230, -90).Rect(96, 96).Image("icon_play", Ink);
-        pauseCard.Child("hint").At(60, -90).Rect(560, 80).Label(Helper.Loc("Tap to resume"), 60, Ink);
+        var playIcon = pauseCard.Child("icon").At(-230, -90).Rect(96, 96).Image("icon_play", Ink);
+        var resumeHint = pauseCard.Child("hint").At(60, -90).Rect(560, 80).Label(Helper.Loc("Tap to resume"), 60, Ink);
+        PromptFor(resumeHint, "Tap to resume", "Resume prompt", 80, playIcon);
         // The clock stands still while paused, so the overlay animates in real time.
         stage.pauseBg.animArr = [FadeIn(pauseShade, realTime: true), OpenPop(pauseCard, realTime: true)];
 
@@ -76,6 +77,8 @@ public static partial class GamePlayScene
             // Clear of the icon, so a larger text does not run into it.
             content.Child("Text").At(60, 0).Rect(340, 90).Label(Helper.Loc("Continue"), 68);
             AdSceneParts.MakeRewardedVideoButton(b, content, extraPanel.SucessWork, extraPanel.FailedWork);
+            extraPanel.offerBtn = b.Get<Button>();
+            TagButton(b, Helper.Loc("Enter key"), "A", PadA);
         });
         extraCard.Child("declineBtn", b =>
         {
@@ -85,6 +88,7 @@ public static partial class GamePlayScene
         // The offer is shown with the clock at 0: its animations run in real time.
         extraPanel.openAnim = [FadeIn(extraShade, realTime: true), OpenPop(extraCard, realTime: true)];
         HideStartTextsUnder(stage, panels);
+        TagCancelButtons(panels);
     }
 
     private static void HideStartTextsUnder(GameStage stage, GameObject panels)

@@ -34,9 +34,8 @@ public static partial class GamePlayScene
         var column = card.Child("column").At(0, firstRow - SkinPanel.FirstCellY * SkinColumnScale)
             .Scaled(SkinColumnScale, SkinColumnScale);
         var container = column.Child("cellContainer");
-        // The selected cell stands out with a rounded green frame and a gold outline.
-        var selectBg = container.Child("selectBg").Rect(1000, SkinRowHeight).Image("ui_panel", Rgb(0x55D66B))
-            .With<SpriteOutline>(o => o.color = Rgb(0xFFE066));
+        // The selected cell stands out with one rounded gold frame around it.
+        var selectBg = container.Child("selectBg").Rect(1000, SkinRowHeight).Image("ui_panel", Rgb(0xF5B700));
 
         // Header and footer are drawn over the column, so a cell sliding past the window goes under them.
         var header = Band(card, "header", top - SkinBandHeight / 2, roundedAbove: true);
@@ -94,16 +93,17 @@ public static partial class GamePlayScene
         var cell = template.Add<BuySkinCell>();
         cell.bg = template.Get<Image>();
         cell.skinImg = template.Child("skinImg").At(-330, 0).Rect(240, 320).Image(null).Get<Image>();
+        cell.nameTx = template.Child("nameTx").At(200, 92).Rect(440, 80).Label("", 56, Ink).With<TextFit>().Get<Text>();
         cell.buyBtn = template.Child("buyBtn", b =>
         {
-            b.At(200, 0).Rect(440, 140).Image("ui_button_green").Button().With<PriceAffordability>();
+            b.At(200, -45).Rect(440, 140).Image("ui_button_green").Button().With<PriceAffordability>();
             b.Child("icon").At(-150, 0).Rect(84, 84).Image("icon_coin");
             b.Child("priceTx").At(50, 0).Rect(260, 90).Label("0", 64, outline: TextOutline);
         });
         cell.priceTx = cell.buyBtn.Transform.Find("priceTx")!.GameObject.Get<Text>();
         cell.selectBtn = template.Child("selectBtn", b =>
         {
-            b.At(200, 0).Rect(440, 140).Image("ui_button_orange").Button();
+            b.At(200, -45).Rect(440, 140).Image("ui_button_orange").Button();
             b.Child("selectTx").Rect(380, 90).Label(Helper.Loc("Select"), 64);
         });
         cell.selectTx = cell.selectBtn.Transform.Find("selectTx")!.GameObject.Get<Text>();

@@ -60,6 +60,7 @@ public static partial class GamePlayScene
         var hint = start.Child("tapToStartHint").At(0, -30).Rect(2 * (halfWidth - PulsingHintInset), 100)
             .Label(Helper.Loc("Tap to start"), 84, outline: TextOutline)
             .FillsWidth(-2 * PulsingHintInset).With<TextFit>();
+        PromptFor(hint, "Tap to start", "Start prompt", 96);
         hint.Anim(TweenKind.Scale, a => { a.EndVector = new(1.08f, 1.08f); a.Duration = 0.6f; a.Loops = -1; a.LoopType = LoopType.Yoyo; a.AutoPlay = true; a.Id = "pulse"; });
         hint.Anim(TweenKind.Fade, a => { a.EndFloat = 0; a.Duration = 0.2f; });
         leaving.Add(hint.AnimWithId());

@@ -27,8 +27,9 @@ public static partial class GamePlayScene
         float left = -ColumnX(halfWidth), right = ColumnX(halfWidth);
 
         // The counter's text grows to the right of its icon and shrinks before it reaches the level circle.
-        top.Child("coinIcon").At(left + 50, 1030).AnchoredTo(-1).Rect(60, 60).Image("icon_coin");
-        stage.coinTx = top.Child("coinTx").At(left + 210, 1030).AnchoredTo(-1).Rect(240, 64).Label("0", 52, alignment: TextAlignment.Left, outline: TextOutline)
+        // Sized to be read beside the level title, not as a footnote to it.
+        top.Child("coinIcon").At(left + 46, 1030).AnchoredTo(-1).Rect(76, 76).Image("icon_coin");
+        stage.coinTx = top.Child("coinTx").At(left + 214, 1030).AnchoredTo(-1).Rect(240, 80).Label("0", 66, alignment: TextAlignment.Left, outline: TextOutline)
             .With<TextFit>(f => f.maxWidth = 240)
             .Get<Text>();
 
@@ -57,7 +58,9 @@ public static partial class GamePlayScene
             {
                 b.At(right, 850 - 130 * i).AnchoredTo(1).Rect(120, 120).Image("ui_button_orange").Button();
                 b.Child("icon").Rect(80, 80).Image(icon);
-                b.Child("alert").At(46, 46).Rect(48, 48).Image("badge_alert").Inactive();
+                // A dot that pops once when it first shows and then sits still; the buttons take turns.
+                b.Child("alert").At(44, 44).Rect(36, 36).Image("badge_dot").Inactive()
+                    .Anim(TweenKind.PunchScale, a => { a.EndVector = new(0.45f, 0.45f); a.Duration = 0.6f; a.Vibrato = 4; a.Delay = 0.5f + 0.2f * i; a.AutoPlay = true; });
                 b.Anim(TweenKind.LocalMoveX, a => { a.EndFloat = 300; a.IsRelative = true; a.Duration = 0.3f; a.Delay = 0.04f * i; });
             });
             leaving.Add(stage.topBtnArr[i].AnimWithId());

@@ -14,7 +14,8 @@ public static partial class GamePlayScene
         var shade = FullScreenBackdrop(root, halfWidth, transparentAtFirst: true);
         // It stays closed until its clip can be shown.
         var card = Card(root, 1180).Scaled(0f, 0f);
-        card.Child("title").At(0, 485).Rect(700, 110).Label(Helper.Loc("Preview"), 90, Ink);
+        // Named when a weapon's copy opens; clear of the close button and the tag beside it.
+        var title = card.Child("title").At(0, 485).Rect(500, 110).Label("", 90, Ink).With<TextFit>();
         var close = card.Child("closeBtn", b =>
         {
             b.At(410, 485).Rect(110, 110).Image("ui_button_red").Button();
@@ -33,6 +34,7 @@ public static partial class GamePlayScene
 
         var panel = root.Add<VideoIntroPanel>();
         panel.videoPlayer = guide;
+        panel.titleTx = title.Get<Text>();
         panel.videoArr = Enumerable.Range(0, Weapons.Count).Select(Weapons.PreviewClipName).ToArray();
         panel.openAnims = [FadeAnim(shade), PopAnim(card)];
         // Bound to the template's panel, so each clone's ✕ closes its own copy.

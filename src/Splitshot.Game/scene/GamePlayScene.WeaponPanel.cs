@@ -34,7 +34,8 @@ public static partial class GamePlayScene
         {
             var row = card.Child($"item{w}").At(0, 250 - WeaponRowStep * w);
             items[w] = row;
-            row.Child("cannon").At(-340, -55).Rect(176, 120, pivotY: 0f).Image($"cannon_{w}_body");
+            // The whole machine, barrel and wheels too, as it looks in play.
+            row.Child("cannon").At(-340, -95).Rect(140, 190, pivotY: 0f).Image($"cannon_{w}_machine");
             // The preview button sits under the name, lined up with its left edge.
             previews[w] = row.Child("videoBtn", b =>
             {

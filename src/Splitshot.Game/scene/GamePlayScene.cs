@@ -30,6 +30,7 @@ public static partial class GamePlayScene
         var stage = Root("GameStage").Add<GameStage>();
         stage.bg = bg;
         stage.bgSpArr = SkinSprites("bg_{0}");
+        stage.bgSideSpArr = SkinSprites("bg_{0}_side");
         stage.groundSp = ground;
         stage.groundSpArr = SkinSprites("ground_{0}");
         stage.sideWalls = sideWalls;

@@ -53,6 +53,12 @@ public static class UpgradeBarSceneParts
             content.Child("Num").At(0, -32).Rect(ACTION_WIDTH - TEXT_INSET, 70).Label("", 60, Rgb(0x2F9E44));
         }
         stage.defaultSelectBtn = stage.switchButtonArr[0];
+        bar.Add<ShownItemsCentring>(c =>
+        {
+            c.items = [.. stage.switchButtonArr.Select(b => b.Get<RowSpread>())];
+            c.followers = [.. stage.tutorialContentArr.Concat(stage.tutorial2ContentArr).Select(g => g.GetComponent<RowSpread>()).OfType<RowSpread>()];
+            c.spacing = ITEM_SPACING;
+        });
 
         stage.UpgradeWatchAdBtn = bar.Child("UpgradeWatchAdBtn", b =>
         {

@@ -9,6 +9,8 @@ public sealed class ExtraPanel : Component
     public Action? failedAct;
     /// <summary>Where Esc and the pad's B put the focus: they point at the refusal but do not press it.</summary>
     public Button noThanksBtn = null!;
+    /// <summary>The video offer, which the confirm key presses when no other button has the focus.</summary>
+    public Button offerBtn = null!;
     /// <summary>Open the panel; played backwards they close it.</summary>
     public TweenAnimation[] openAnim = [];
     // Both video variants may time out in the same frame; the offer has one outcome all the same.

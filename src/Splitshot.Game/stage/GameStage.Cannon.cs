@@ -8,6 +8,16 @@ public sealed partial class GameStage
 {
     private const float CannonSpeed = 3000f;
     private const float CannonSnapDistance = 25f;
+    /// <summary>
+    /// A key is all or nothing, so it builds up to full speed over this long: a short tap nudges the
+    /// cannon a few dozen units instead of a fifth of the screen. The stick needs none; its tilt says it.
+    /// </summary>
+    private const float KeySteerRampSeconds = 0.2f;
+    /// <summary>The share of full speed a key steers at in its first step, so the press is felt at once.</summary>
+    private const float KeySteerFirstShare = 0.15f;
+
+    private float keySteerSeconds;
+    private float keySteerDirection;
 
     /// <summary>One physics step of the cannon during a level: toward the finger, inside the screen.</summary>
     public void ShooterMoveWork()
@@ -17,7 +27,7 @@ public sealed partial class GameStage
         var body = cannon.rigidBody!;
         float leftLimit = Helper.GetLeftPoint() + cannon.usingBody!.bodyWidth;
         float rightLimit = Helper.GetRightPoint() - cannon.usingBody.bodyWidth;
-        float steer = SteerAxis();
+        float steer = SteerThisStep();
         if (steer != 0 || (isFireHeld && !Input.GetMouseButton(0)))
         {
             SteerStep(steer, leftLimit, rightLimit);
@@ -44,6 +54,19 @@ public sealed partial class GameStage
         body.MovePosition(new Vector2(newX, position.Y));
     }
 
+    /// <summary>How hard the cannon is steered in this physics step: the keys along their ramp, else the stick.</summary>
+    private float SteerThisStep()
+    {
+        float keys = KeySteer();
+        // A new press, or a turn to the other side, starts the ramp again.
+        if (keys != keySteerDirection) keySteerSeconds = 0;
+        keySteerDirection = keys;
+        if (keys == 0) return StickSteer();
+        float share = KeySteerFirstShare + (1 - KeySteerFirstShare) * keySteerSeconds / KeySteerRampSeconds;
+        keySteerSeconds += Time.fixedDeltaTime;
+        return keys * MathF.Min(1f, share);
+    }
+
     /// <summary>
     /// One physics step steered by keys or pad: the finger's top speed at full tilt, less for a
     /// part-tilted stick, and never past the screen-edge limits.
@@ -61,6 +84,17 @@ public sealed partial class GameStage
         }
         cannon.usingBody!.PlayMoveEffect(newX - position.X);
         body.MovePosition(new Vector2(newX, position.Y));
+    }
+
+    /// <summary>
+    /// A level started by a key or the pad has no finger to bring the cannon in: it starts in the
+    /// middle, not wherever the start screen's drift left it.
+    /// </summary>
+    private void CentreCannon()
+    {
+        if (!shooter.Exists() || shooter!.rigidBody is null) return;
+        var cannon = shooter.rigidBody.Transform;
+        cannon.Position = cannon.Position with { X = 0 };
     }
 
     /// <summary>One physics step of the cannon on the start screen: it drifts after the finger marker.</summary>

@@ -4,7 +4,8 @@ using Splitshot.Engine;
 namespace Splitshot.Game;
 
 // Keyboard and gamepad: the fire keys give the same finger-down state the mouse gives, the arrows
-// and the stick steer at the finger's top speed, and the menus work through the button focus.
+// build up to the finger's top speed and the stick steers by its tilt, and the menus work through
+// the button focus.
 public sealed partial class GameStage
 {
     /// <summary>Stick travel below this share is a resting thumb, not a steer.</summary>
@@ -16,6 +17,10 @@ public sealed partial class GameStage
     private bool isFireHeld;
     private Vector2 lastStick;
 
+    /// <summary>What the player last played with: the prompts name its controls.</summary>
+    public InputDevice inputDevice;
+    private Vector2 lastPointer;
+
     /// <summary>Editor-set: the frame drawn around the focused button.</summary>
     public RectTransform? focusRing;
 
@@ -26,15 +31,20 @@ public sealed partial class GameStage
         return Input.GetKey(Key.Space) || Input.GetKey(Key.Up) || pad.IsHeld(PadButtons.A) || pad.IsHeld(PadButtons.RightTrigger);
     }
 
-    /// <summary>How hard the keys, d-pad or stick steer this frame: -1 full left to 1 full right.</summary>
-    public static float SteerAxis()
+    /// <summary>The arrows and the d-pad: -1 left, 0 none, 1 right.</summary>
+    public static float KeySteer()
     {
         var pad = Input.pad;
         float axis = 0;
         if (Input.GetKey(Key.Left) || Input.GetKey(Key.A) || pad.IsHeld(PadButtons.DPadLeft)) axis -= 1;
         if (Input.GetKey(Key.Right) || Input.GetKey(Key.D) || pad.IsHeld(PadButtons.DPadRight)) axis += 1;
-        if (axis != 0) return axis;
-        float stick = pad.StickX;
+        return axis;
+    }
+
+    /// <summary>The stick's tilt past its dead zone: -1 full left to 1 full right.</summary>
+    public static float StickSteer()
+    {
+        float stick = Input.pad.StickX;
         if (MathF.Abs(stick) <= StickDeadZone) return 0;
         return Math.Clamp((stick - MathF.CopySign(StickDeadZone, stick)) / (1 - StickDeadZone), -1f, 1f);
     }
@@ -45,6 +55,7 @@ public sealed partial class GameStage
     private void KeysAndPadWork()
     {
         var pad = Input.pad;
+        WatchInputDevice(pad);
         bool fire = FireHeld();
         if (fire && !isFireHeld) PressFinger();
         else if (!fire && isFireHeld && !Input.GetMouseButton(0)) LiftFinger();
@@ -74,6 +85,17 @@ public sealed partial class GameStage
         }
         if (pad.WasPressed(PadButtons.Start)) TogglePause();
         ShowFocusRing(focus);
+    }
+
+    // The mouse counts from its first move, not only its press: a player reaching for it is back on it.
+    private void WatchInputDevice(GamePadInput pad)
+    {
+        var pointer = Input.mousePosition;
+        if (Input.GetMouseButtonDown(0) || pointer != lastPointer) inputDevice = InputDevice.Mouse;
+        else if (Input.anyKeyDown) inputDevice = InputDevice.Keys;
+        else if (pad.WentDown != PadButtons.None || MathF.Abs(pad.StickX) > StickDeadZone || MathF.Abs(pad.StickY) > StickDeadZone)
+            inputDevice = InputDevice.Pad;
+        lastPointer = pointer;
     }
 
     /// <summary>
@@ -107,12 +129,21 @@ public sealed partial class GameStage
             ResumeGame();
             return;
         }
+        // The offer's tag says the confirm key watches the video, as a tap on its button would.
+        if (isOnExtraLifePause)
+        {
+            if (World.Focus.MoveTo(extraLifePanle.offerBtn)) World.Focus.PressCurrent();
+            return;
+        }
         if (isGameOver)
         {
             if (isRestartable && !transitionBlack.GameObject.ActiveSelf) FadeToBlackAndReload();
             return;
         }
-        if (startGameTouchArea is not null && startGameTouchArea.GameObject.ActiveInHierarchy) startGameTouchArea.Tap();
+        if (startGameTouchArea is null || !startGameTouchArea.GameObject.ActiveInHierarchy) return;
+        bool starting = !isGameStart;
+        startGameTouchArea.Tap();
+        if (starting && isGameStart) CentreCannon();
     }
 
     private void TogglePause()

@@ -41,6 +41,7 @@ public sealed partial class GameStage
         bottomAnim.PlayBackwards();
 
         progressTx.Content = string.Format(CultureInfo.InvariantCulture, Helper.Loc("Level cleared"), sv.currentLv);
+        ShowWinSummary(sv);
         GamePlatform.Analytics.LevelComplete(sv.currentLv);
         GamePlatform.Social.LogAppEvent("fb_mobile_level_achieved", sv.currentLv);
 
@@ -52,6 +53,22 @@ public sealed partial class GameStage
             PulseProgressText();
             Helper.DW(1.2f, ShowTapToContinueAfterWin, false);
         }, false);
+    }
+
+    /// <summary>Editor-set: the line under the win's title with what the level earned.</summary>
+    public Text? winSummaryTx;
+    /// <summary>The record's coins when the level started, so the win can say what it earned.</summary>
+    private int levelStartCoins;
+
+    private void ShowWinSummary(GameSaveData sv)
+    {
+        if (winSummaryTx is null) return;
+        var line = string.Format(CultureInfo.InvariantCulture, Helper.Loc("Win coins"), Helper.AbbreviateNumber(Math.Max(0, sv.coinNum - levelStartCoins)));
+        // The record is raised only when a run ends; the win just says that the running score has passed it.
+        if (sv.highScore > 0 && score > sv.highScore)
+            line += "   " + string.Format(CultureInfo.InvariantCulture, Helper.Loc("Win best"), Helper.IntegerText((int)score));
+        winSummaryTx.Content = line;
+        winSummaryTx.GameObject.SetActive(true);
     }
 
     private void PulseProgressText()

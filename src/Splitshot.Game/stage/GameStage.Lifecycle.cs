@@ -106,6 +106,7 @@ public sealed partial class GameStage
         startGameTouchArea.GameObject.SetActive(false);
         RefreshGameData();
         Score = gd.score;
+        levelStartCoins = Helper.SV().coinNum;
 
         foreach (var anim in startSceneAnimArr)
         {

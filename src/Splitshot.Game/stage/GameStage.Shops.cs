@@ -40,6 +40,8 @@ public sealed partial class GameStage
 
     public Image? bg;
     public Sprite?[] bgSpArr = [];
+    /// <summary>Each skin's scene without its sun or moon, repeated beside the field in a wide window.</summary>
+    public Sprite?[] bgSideSpArr = [];
     /// <summary>The ground band under the cannon, which changes with the background.</summary>
     public SpriteRenderer? groundSp;
     public Sprite?[] groundSpArr = [];
@@ -52,6 +54,7 @@ public sealed partial class GameStage
         {
             Helper.SV().chooseSkin = value;
             if (bg is not null && (uint)value < (uint)bgSpArr.Length) bg.Sprite = bgSpArr[value];
+            if (bg is not null && (uint)value < (uint)bgSideSpArr.Length) bg.SideSprite = bgSideSpArr[value];
             if (groundSp is not null && (uint)value < (uint)groundSpArr.Length) groundSp.Sprite = groundSpArr[value];
         }
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Splitshot.Engine;
 
 namespace Splitshot.Game;
@@ -256,10 +255,10 @@ public sealed partial class GameStage
 
     private static void MoveBy(GameObject button, float dy, bool atOnce)
     {
+        // Only the height: the row may move the button sideways to keep the shown items centred.
         var p = button.Transform.Position;
-        var target = new Vector2(p.X, p.Y + dy);
-        if (atOnce) button.Transform.Position = target;
-        else button.Transform.TweenPosition(target, SWITCH_SECONDS);
+        if (atOnce) button.Transform.Position = p with { Y = p.Y + dy };
+        else button.Transform.TweenPositionY(p.Y + dy, SWITCH_SECONDS);
     }
 
     private static GameObject Child(GameObject parent, string name) => parent.Transform.Find(name)!.GameObject;

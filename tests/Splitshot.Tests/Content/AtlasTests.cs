@@ -96,7 +96,7 @@ public sealed class AtlasTests
         var catalog = Registered();
         var atlas = GameContent.RenderAtlas(catalog, pixelsPerUnit);
         var apart = Enumerable.Range(0, catalog.All.Count).Where(atlas.IsApart).Select(i => catalog.All[i].Name).ToArray();
-        var scenery = Enumerable.Range(0, Splitshot.Game.Skins.Count).SelectMany(s => new[] { $"bg_{s}", $"ground_{s}" });
+        var scenery = Enumerable.Range(0, Splitshot.Game.Skins.Count).SelectMany(s => new[] { $"bg_{s}", $"bg_{s}_side", $"ground_{s}" });
         Assert.Equal(scenery.Order(), apart.Order());
         foreach (var i in Enumerable.Range(0, catalog.All.Count).Where(atlas.IsApart))
         {

@@ -14,7 +14,7 @@ public sealed class SpriteCatalogueTests
         for (int b = 0; b < 8; b++) names.AddRange(new[] { $"ball_band_{b}", $"ball_safe_band_{b}" });
         for (int w = 0; w < 4; w++)
         {
-            names.AddRange(new[] { $"cannon_{w}_body", $"cannon_{w}_barrel", $"cannon_{w}_wheel", $"cannon_{w}_flame", $"bullet_{w}", $"spark_{w}" });
+            names.AddRange(new[] { $"cannon_{w}_body", $"cannon_{w}_barrel", $"cannon_{w}_wheel", $"cannon_{w}_flame", $"cannon_{w}_machine", $"bullet_{w}", $"spark_{w}" });
             for (int f = 0; f < 4; f++) names.Add($"spark_{w}_{f}");
         }
         names.Add("muzzle_spark");
@@ -23,11 +23,11 @@ public sealed class SpriteCatalogueTests
         for (int c = 0; c < 6; c++) names.Add($"confetti_{c}");
         names.Add("particle_round");
         names.AddRange(new[] { "coin_1", "coin_2", "coin_5", "coin_10", "coin_20", "diamond_50", "diamond_100", "diamond_200", "diamond_500", "icon_coin" });
-        for (int s = 0; s < 10; s++) names.AddRange(new[] { $"bg_{s}", $"bg_{s}_preview", $"ground_{s}" });
+        for (int s = 0; s < 10; s++) names.AddRange(new[] { $"bg_{s}", $"bg_{s}_side", $"bg_{s}_preview", $"ground_{s}" });
         names.AddRange(new[]
         {
             "ui_white", "ui_panel", "ui_button_green", "ui_button_blue", "ui_button_orange", "ui_button_red", "ui_button_grey",
-            "ui_circle", "ui_ring", "ui_focus_ring", "icon_options", "progress_bar_bg", "progress_bar_fill", "badge_alert", "life_cell", "icon_heart",
+            "ui_circle", "ui_ring", "ui_focus_ring", "icon_options", "progress_bar_bg", "progress_bar_fill", "badge_alert", "badge_dot", "life_cell", "icon_heart",
             "icon_fire_speed", "icon_fire_power", "icon_coin_value", "icon_offline", "icon_extra_life",
             "icon_sound_on", "icon_sound_off", "icon_vibrate_on", "icon_vibrate_off",
             "icon_settings", "icon_pause", "icon_play", "icon_skins", "icon_weapons", "icon_more", "icon_rate", "icon_video",

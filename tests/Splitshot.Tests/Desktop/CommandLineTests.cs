@@ -139,7 +139,7 @@ public class CommandLineTests
         {
             string[] args = option switch
             {
-                "--headless" or "--autoplay" or "--help" or "--dev" => [option],
+                "--headless" or "--autoplay" or "--help" or "--dev" or "--version" => [option],
                 "--screen-shake" => [option, "off"],
                 "--flashing" => [option, "reduced"],
                 "--ball-palette" => [option, "colour-blind"],

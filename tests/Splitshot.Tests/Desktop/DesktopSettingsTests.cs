@@ -33,4 +33,25 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal(new PixelSize(700, 1244), DesktopSettings.Load(dir).Window);
         Assert.False(File.Exists(Path.Combine(dir, DesktopSettings.FileName + ".tmp")));
     }
+
+    [Theory]
+    // A file from before full screen was kept opens windowed at its size.
+    [InlineData("{\"WindowWidth\":600,\"WindowHeight\":1000}", false)]
+    [InlineData("{\"WindowWidth\":600,\"WindowHeight\":1000,\"FullScreen\":true}", true)]
+    [InlineData("{\"WindowWidth\":600,\"WindowHeight\":1000,\"FullScreen\":false}", false)]
+    public void Full_screen_is_read_with_the_window_size_and_older_files_still_load(string fileText, bool fullScreen)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, DesktopSettings.FileName), fileText);
+        var settings = DesktopSettings.Load(dir);
+        Assert.Equal((new PixelSize(600, 1000), fullScreen), (settings.Window, settings.FullScreen));
+    }
+
+    [Fact]
+    public void Saved_full_screen_comes_back_with_the_size_it_returns_to()
+    {
+        new DesktopSettings { WindowWidth = 540, WindowHeight = 960, FullScreen = true }.Save(dir);
+        var back = DesktopSettings.Load(dir);
+        Assert.Equal((new PixelSize(540, 960), true), (back.Window, back.FullScreen));
+    }
 }

@@ -42,7 +42,7 @@ public sealed class FrameTimeOverlayTests
         Assert.Equal(0f, label.TopLeft.X);
         Assert.Equal((1920 - 50) * unitsPerPixel, label.TopLeft.Y, 3);
         Assert.Equal(38 * unitsPerPixel, label.FontSize, 3);
-        Assert.Equal(new Color(0f, 0f, 0.5f, 1f), label.Color);
+        Assert.Equal(new Color(1f, 0.93f, 0.55f, 1f), label.Color);
         Assert.EndsWith("fps)", label.Text);
 
         host.PressKey(Key.F3);

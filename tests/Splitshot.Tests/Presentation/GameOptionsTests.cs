@@ -212,6 +212,18 @@ public sealed class GameOptionsTests
         Assert.Equal([(125, 1.25f), (150, 1.5f), (100, 1f)], seen);
     }
 
+    [Theory]
+    [InlineData("Splitshot 1.0.0 (commit 2312d9343582)")]
+    [InlineData("Splitshot 2.0.0-rc.1")]
+    public void The_options_panel_shows_the_version_the_program_gave(string version)
+    {
+        using var w = new StageWorld(platform: new PlatformOptions { ProductVersion = version });
+        var panel = OpenOptions(w);
+        var shown = panel.Transform.FindDeep("version")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(version, shown.Content);
+        Assert.True(shown.GameObject.ActiveInHierarchy);
+    }
+
     /// <summary>Opens the options panel as a player does: the settings button, then the options button on its bar.</summary>
     private static OptionsPanel OpenOptions(StageWorld w)
     {

@@ -120,6 +120,6 @@ public sealed class ScreenFittingTests
         // The pause button keeps its distance from the right edge, the coin counter from the left.
         Assert.Equal(half - 101f, w.Stage.pauseBtn.Transform.LocalPosition.X, 1);
         var coinIcon = w.Stage.topUIs.Transform.Find("coinIcon")!;
-        Assert.Equal(-half + 141f, coinIcon.LocalPosition.X, 1);
+        Assert.Equal(-half + 137f, coinIcon.LocalPosition.X, 1);
     }
 }

@@ -104,6 +104,46 @@ public sealed class SkinPanelTests
     }
 
     [Theory]
+    [InlineData(0, 6, "Ocean")]
+    [InlineData(6, 0, "Day")]
+    [InlineData(3, 4, "Desert")]
+    public void The_selected_skin_has_one_frame_around_it_and_every_cell_its_name(int before, int chosen, string name)
+    {
+        var record = new GameSaveData { chooseSkin = before };
+        record.skinUnlockDic[before] = record.skinUnlockDic[chosen] = true;
+        using var w = Open(record);
+        var panel = Panel(w);
+        var cells = panel.cells;
+        if (chosen >= SkinPanel.CellsPerPage)
+        {
+            w.Host.Tap(panel.pageDownBtn!.Transform.Position);
+            w.Seconds(SkinPanel.PageSlideSeconds + 0.1f);
+        }
+
+        w.Host.Tap(cells[chosen].selectBtn!.Transform.Position);
+        w.Seconds(0.5f);
+
+        Assert.Equal(chosen, w.Record.chooseSkin);
+        Assert.Equal(name, cells[chosen].nameTx!.Content);
+        var container = panel.cellContainer!.Transform;
+        var cell = cells[chosen].Transform;
+        var cellSize = cell.GameObject.Get<RectTransform>().Size;
+        var frames = new List<string>();
+        for (int i = 0; i < container.ChildCount; i++)
+        {
+            var other = container.GetChild(i);
+            if (other == cell || !other.GameObject.ActiveInHierarchy || other.GameObject.GetComponent<Image>() is null) continue;
+            var size = other.GameObject.Get<RectTransform>().Size;
+            var gap = other.LocalPosition - cell.LocalPosition;
+            bool around = size.X > cellSize.X && size.Y > cellSize.Y
+                && MathF.Abs(gap.X) * 2 <= size.X - cellSize.X && MathF.Abs(gap.Y) * 2 <= size.Y - cellSize.Y;
+            if (around) frames.Add(other.GameObject.Name);
+        }
+        Assert.Equal(["selectBg"], frames);
+        Assert.Empty(container.GameObject.GetComponentsInChildren<SpriteOutline>(includeInactive: false));
+    }
+
+    [Theory]
     [InlineData(0, false)]   // already in use: not even a sound
     [InlineData(1, true)]    // within the opening lock
     public void Some_selections_do_nothing(int skin, bool rightAfterOpening)

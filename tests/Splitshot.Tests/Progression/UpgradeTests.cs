@@ -36,6 +36,35 @@ public sealed class UpgradeTests
         Assert.Equal(price, w.Stage.GetRequireCoinByIndex(item));
     }
 
+    public static TheoryData<int[], int, int> ShownItems => new()
+    {
+        // items unlocked beyond the first, window width, the button tapped
+        { [], 1242, 0 },
+        { [1, 2], 1242, 1 },
+        { [1, 2, 3, 4], 1242, 2 },
+        { [1, 2], 720, 0 },
+        { [1], 2400, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShownItems))]
+    public void The_upgrade_bar_keeps_the_items_it_shows_centred_and_in_order_after_a_tap(int[] unlocked, int width, int tapped)
+    {
+        var record = new GameSaveData();
+        foreach (int item in unlocked) record.upgradeItemLvDic[item] = 1;
+        using var w = new StageWorld(record, width: width, height: 2208);
+        w.Seconds(0.5f);
+        var buttons = w.Stage.switchButtonArr;
+        w.Host.Tap(buttons[tapped].Transform.Position);
+        w.Seconds(0.3f);
+
+        var shown = buttons.Where(b => b.ActiveInHierarchy).Select(b => b.Transform.Position.X).ToList();
+        Assert.Equal(unlocked.Length + 1, shown.Count);
+        Assert.Equal(0f, (shown[0] + shown[^1]) / 2, 1);
+        for (int i = 1; i < shown.Count; i++)
+            Assert.True(shown[i] > shown[i - 1] + 100, $"items {i - 1} and {i} stand at {shown[i - 1]} and {shown[i]}");
+    }
+
     [Theory]
     [InlineData(1, 0, 0, 1, "2")]
     [InlineData(0, 0, 0, 0, "1")]

@@ -31,6 +31,22 @@ public sealed class VideoIntroPanelTests
         Assert.False(w.Record.shooterUnlockDic[3]);
     }
 
+    [Theory]
+    [InlineData(0, "Twin Cannon")]
+    [InlineData(1, "Rebounder")]
+    [InlineData(3, "Seeker")]
+    public void A_preview_is_titled_with_the_name_of_its_weapon(int weapon, string name)
+    {
+        using var w = new StageWorld(new GameSaveData());
+        w.Host.World.ClipDecoder = new FakeClips(frames: 4);
+        var panel = OpenWeaponPanel(w);
+
+        var intro = TapPreview(w, panel, weapon);
+        w.Seconds(0.5f);
+
+        Assert.Equal(name, Card(intro).Transform.Find("title")!.GameObject.Get<Text>().Content);
+    }
+
     [Fact]
     public void The_panel_stays_closed_until_its_clip_is_ready()
     {

@@ -108,33 +108,76 @@ public sealed class KeysAndPadTests
         Assert.Equal(2, w.Record.currentLv);
     }
 
-    public static TheoryData<Device, int, float> Speeds => new()
+    public static TheoryData<Device, int, int, float> Speeds => new()
     {
-        // device, direction, units per second of game time
-        { Device.Keyboard, 1, 3000f },
-        { Device.Keyboard, -1, -3000f },
-        { Device.Gamepad, 1, 3000f },
-        { Device.Gamepad, -1, -3000f },
+        // device, direction, frames held before the measure, units per second of game time
+        { Device.Keyboard, 1, 15, 3000f },
+        { Device.Keyboard, -1, 15, -3000f },
+        { Device.Gamepad, 1, 0, 3000f },
+        { Device.Gamepad, -1, 0, -3000f },
     };
 
+    /// <summary>The keys reach the finger's top speed once their ramp is over; the stick at once.</summary>
     [Theory]
     [MemberData(nameof(Speeds))]
-    public void Steering_at_full_tilt_moves_at_the_fingers_top_speed(Device device, int direction, float speed)
+    public void Steering_at_full_tilt_moves_at_the_fingers_top_speed(Device device, int direction, int heldFrames, float speed)
     {
         using var w = new StageWorld();
         var hands = new Hands(w.Host, device);
         hands.Confirm();
         hands.Fire(true);
-        // Steer back to the middle first, so the edge limits stay out of reach.
-        hands.Steer(CannonX(w) < 0 ? 1 : -1);
-        Assert.True(w.Host.StepUntil(() => MathF.Abs(CannonX(w)) < 60, 120));
+        // From the other side of the middle, so the edge limits stay out of reach.
+        hands.Steer(-direction);
+        Assert.True(w.Host.StepUntil(() => CannonX(w) * direction < -400, 120));
+        hands.Steer(0);
+        w.Host.Step();
+        hands.Steer(direction);
+        w.Host.Step(heldFrames);
+        float before = CannonX(w);
+        // Six physics steps are a tenth of a second.
+        w.Host.Step(6);
+        Assert.Equal(speed * 6 / 60f, CannonX(w) - before, 1);
+    }
+
+    public static TheoryData<int, float, float> KeyHolds => new()
+    {
+        // frames the arrow is held, least and most units the cannon moves
+        { 4, 30f, 80f },      // a 0.07 s tap: a nudge, not the 200 units of full speed
+        { 12, 250f, 450f },   // a fifth of a second: the ramp is nearly over
+        { 20, 650f, 800f },   // a third of a second: full speed after the ramp
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyHolds))]
+    public void An_arrow_builds_up_to_full_speed_so_a_short_tap_only_nudges_the_cannon(int frames, float least, float most)
+    {
+        using var w = new StageWorld();
+        var hands = new Hands(w.Host, Device.Keyboard);
+        hands.Confirm();
+        hands.Fire(true);
+        hands.Steer(-1);
+        Assert.True(w.Host.StepUntil(() => CannonX(w) < -400, 120));
         hands.Steer(0);
         w.Host.Step();
         float before = CannonX(w);
-        hands.Steer(direction);
-        // The next frame's first physics step already steers; six steps are a tenth of a second.
-        w.Host.Step(6);
-        Assert.Equal(speed * 6 / 60f, CannonX(w) - before, 1);
+        hands.Steer(1);
+        w.Host.Step(frames);
+        hands.Steer(0);
+        w.Host.Step(3);
+        Assert.InRange(CannonX(w) - before, least, most);
+    }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Gamepad)]
+    public void A_level_started_without_the_mouse_starts_with_the_cannon_in_the_middle(Device device)
+    {
+        using var w = new StageWorld();
+        // The start screen's drift takes the cannon out to one side.
+        Assert.True(w.Host.StepUntil(() => MathF.Abs(CannonX(w)) > 250, 600), "the cannon never drifted aside");
+        new Hands(w.Host, device).Confirm();
+        Assert.True(w.Stage.isGameStart);
+        Assert.Equal(0f, CannonX(w), 1);
     }
 
     [Fact]

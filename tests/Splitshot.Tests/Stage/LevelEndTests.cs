@@ -108,6 +108,36 @@ public sealed class LevelEndTests
     }
 
     [Theory]
+    [InlineData(30, 0, 500f, 0, "Coins: +0")]
+    [InlineData(30, 45, 500f, 800, "Coins: +45")]
+    [InlineData(30, 12, 1234.9f, 1000, "Coins: +12   New best: 1234")]
+    [InlineData(0, 2500, 80f, 0, "Coins: +2.5K")]
+    public void A_win_says_what_the_level_earned_and_the_best_only_when_the_score_has_passed_it(
+        int coinsBefore, int gained, float score, int highScore, string line)
+    {
+        using var w = new StageWorld(new GameSaveData { coinNum = coinsBefore, highScore = highScore });
+        w.StartLevel();
+        w.Record.coinNum += gained;
+        w.Stage.Score = score;
+        w.Stage.GameWin();
+        var summary = w.Stage.winSummaryTx!;
+        Assert.True(summary.GameObject.ActiveInHierarchy, "no summary under the win's title");
+        Assert.Equal(line, summary.Content);
+        // Only a loss stores the best: the win just says it.
+        Assert.Equal(highScore, w.Record.highScore);
+    }
+
+    [Fact]
+    public void A_loss_shows_no_win_summary()
+    {
+        using var w = new StageWorld();
+        w.StartLevel();
+        w.Stage.GameOver();
+        w.Seconds(2.5f);
+        Assert.False(w.Stage.winSummaryTx!.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData(1234.9f, 1000, 1234, null)]
     [InlineData(1234.9f, 2000, 2000, "2000")]
     [InlineData(1000f, 1000, 1000, "1000")]

@@ -42,6 +42,29 @@ public sealed class StartScreenTests
         Assert.Equal(expect1, Badge(3));
     }
 
+    [Fact]
+    public void Each_badge_pops_once_in_its_turn_and_then_sits_still()
+    {
+        using var w = new StageWorld(new GameSaveData(), d => d.isFirstRun = false);
+        var badges = w.Stage.topBtnArr.Select(b => b.Transform.Find("alert")!).ToArray();
+        var firstPop = new float[badges.Length];
+        Array.Fill(firstPop, float.NaN);
+        // Every frame for six seconds: when each badge first grows, and that it rests at its size after.
+        for (int frame = 0; frame < 360; frame++)
+        {
+            w.Host.Step();
+            for (int i = 0; i < badges.Length; i++)
+            {
+                bool popping = MathF.Abs(badges[i].LocalScale.X - 1f) > 0.01f;
+                if (popping && float.IsNaN(firstPop[i])) firstPop[i] = frame / 60f;
+                if (frame >= 240) Assert.False(popping, $"badge {i} still moves after four seconds");
+            }
+        }
+        Assert.All(firstPop, t => Assert.False(float.IsNaN(t), "a badge never popped"));
+        for (int i = 1; i < badges.Length; i++)
+            Assert.True(firstPop[i] > firstPop[i - 1] + 0.1f, $"badges {i - 1} and {i} pop together");
+    }
+
     [Theory]
     [InlineData(GameStage.TopButton.Skins)]
     [InlineData(GameStage.TopButton.Weapons)]
