@@ -37,6 +37,7 @@ internal static class CareerRun
                 LogSinks = log is null ? [tally] : [tally, log],
                 Platform = world => PlatformServices.CreateHeadless(
                     options: new PlatformOptions { Language = "en", Clock = clock = new CareerClock(world), AdSeed = job.Seed }, remote: remote),
+                BuildsDrawList = false,
             });
             boot.Driver = new AutoPlayer(boot.World, model, job.Seed);
             observer = new CareerObserver(boot.World);

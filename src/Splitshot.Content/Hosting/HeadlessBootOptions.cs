@@ -31,6 +31,9 @@ public sealed class HeadlessBootOptions
     /// <summary>Null plays silent on the world's clock, keeping nothing of what was played; a test passes a recording backend to look.</summary>
     public IAudioBackend? Audio { get; init; }
 
+    /// <summary>False for a run whose frames nobody draws or reads (the headless program, balance careers): no draw list is built.</summary>
+    public bool BuildsDrawList { get; init; } = true;
+
     /// <summary>The recorded clips beside the program unless told otherwise; null shows none.</summary>
     public IClipDecoder? ClipDecoder { get; init; } = new SkiaClipDecoder(SkiaClipDecoder.InstalledFolder);
 }

@@ -9,6 +9,9 @@ public static class CannonSceneParts
     /// <summary>The wheel art is 90 units across; the cannon's origin is the wheels' axle.</summary>
     private const float WheelArtRadius = 45f;
     private const float BodyArtHeight = 150f;
+    private const float BodyHalfWidth = 110f;
+    /// <summary>Each wheel's rim on the body's edge: a wheel further out is cut by the window when the cannon stands at the end of its range.</summary>
+    private const float WheelX = BodyHalfWidth - WheelArtRadius;
     private const float BarrelBase = 110f;
     private const float BarrelLength = 190f;
     private const float BulletRadius = 20f;
@@ -16,7 +19,7 @@ public static class CannonSceneParts
     private const float FlameTop = 60f;
     private const float FlameTilt = 30f;
 
-    private readonly record struct BodySettings(float BodyWidth, float TireRadius, float CannonShakeOffset, float WheelX, int FlameCount);
+    private readonly record struct BodySettings(float BodyWidth, float TireRadius, float CannonShakeOffset, int FlameCount);
 
     // The editor-set values of the four bodies, by weapon id:
     // - bodyWidth is half the body art's 220-unit width, so no part of the body leaves the screen;
@@ -26,10 +29,10 @@ public static class CannonSceneParts
     // - cannonShakeOffset is a kick of a few units: it reads as recoil without smearing the barrel.
     private static readonly BodySettings[] Bodies =
     {
-        new(BodyWidth: 110, TireRadius: WheelArtRadius, CannonShakeOffset: 8, WheelX: 72, FlameCount: 0),
-        new(BodyWidth: 110, TireRadius: 300, CannonShakeOffset: 6, WheelX: 72, FlameCount: 0),
-        new(BodyWidth: 110, TireRadius: WheelArtRadius, CannonShakeOffset: 5, WheelX: 72, FlameCount: 2),
-        new(BodyWidth: 110, TireRadius: WheelArtRadius, CannonShakeOffset: 7, WheelX: 72, FlameCount: 2),
+        new(BodyWidth: BodyHalfWidth, TireRadius: WheelArtRadius, CannonShakeOffset: 8, FlameCount: 0),
+        new(BodyWidth: BodyHalfWidth, TireRadius: 300, CannonShakeOffset: 6, FlameCount: 0),
+        new(BodyWidth: BodyHalfWidth, TireRadius: WheelArtRadius, CannonShakeOffset: 5, FlameCount: 2),
+        new(BodyWidth: BodyHalfWidth, TireRadius: WheelArtRadius, CannonShakeOffset: 7, FlameCount: 2),
     };
 
     public static void Build(GameStage stage)
@@ -71,8 +74,8 @@ public static class CannonSceneParts
         SpritePart("body", go.Transform, Vector2.Zero, sprites.Get($"cannon_{weapon}_body"), 1);
         body.tireArr = new[]
         {
-            SpritePart("tire0", go.Transform, new Vector2(-settings.WheelX, 0), sprites.Get($"cannon_{weapon}_wheel"), 2),
-            SpritePart("tire1", go.Transform, new Vector2(settings.WheelX, 0), sprites.Get($"cannon_{weapon}_wheel"), 2),
+            SpritePart("tire0", go.Transform, new Vector2(-WheelX, 0), sprites.Get($"cannon_{weapon}_wheel"), 2),
+            SpritePart("tire1", go.Transform, new Vector2(WheelX, 0), sprites.Get($"cannon_{weapon}_wheel"), 2),
         };
         body.fireArr = new GameObject[settings.FlameCount];
         for (int i = 0; i < settings.FlameCount; i++)

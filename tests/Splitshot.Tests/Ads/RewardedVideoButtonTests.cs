@@ -43,8 +43,29 @@ public sealed class RewardedVideoButtonTests : IDisposable
     private bool Loading => world!.Stage.loadingScreen.GameObject.ActiveSelf;
     private bool TouchArea => world!.Stage.startGameTouchArea.GameObject.ActiveSelf;
     private AdVideoPlayback? Video => GamePlatform.AdScreen.Current;
-    private void Tap() => Button.GetComponent<Button>()!.Click();
+    private void Tap() => world!.Host.Tap(Button.Transform.Position);
     private int Lines(string message) => log.Lines.Count(l => l.Message == message);
+
+    /// <summary>
+    /// The button as a player meets it with no video behind it: shown by a first video, which the
+    /// player then spends on doubling the offline coins with the network gone, so no next one comes.
+    /// </summary>
+    private void RunDry()
+    {
+        var w = world!;
+        Assert.True(w.Host.StepUntil(() => Button.GetComponent<Image>()!.Enabled, 60 * 10), "No video came to show the button.");
+        device.IsNetworkReachable = false;
+        w.Record.isOntimeRecord = true;
+        w.Stage.ShowRewardCoinPanel(18);
+        var doubling = w.Stage.rewardCoinPanel!.Transform.FindDeep("doubleBtn")!;
+        Assert.True(w.Host.StepUntil(() => doubling.GameObject.GetComponent<Image>()!.Enabled, 60), "The doubling button did not show.");
+        w.Seconds(0.5f);
+        w.Host.Tap(doubling.Position);
+        WatchToEnd();
+        Assert.True(w.Host.StepUntil(() => !w.Stage.rewardCoinPanel.ActiveSelf, 60), "The offline reward stayed open.");
+        w.Seconds(RewardedVideoButton.CoolDown);
+        Assert.True(Button.ActiveInHierarchy && Button.GetComponent<Image>()!.Enabled);
+    }
 
     private void WatchToEnd()
     {
@@ -75,7 +96,8 @@ public sealed class RewardedVideoButtonTests : IDisposable
     [InlineData(0f)]
     public void A_tap_with_no_video_anywhere_fails_after_twenty_real_seconds_even_with_the_clock_stopped(float timeScale)
     {
-        var w = Boot(On with { FillRate = 0 }, Off);
+        var w = Boot(On, Off);
+        RunDry();
         Time.timeScale = timeScale;
         Tap();
         Assert.True(Loading);
@@ -123,7 +145,8 @@ public sealed class RewardedVideoButtonTests : IDisposable
     [Fact]
     public void A_second_tap_while_loading_starts_nothing_more()
     {
-        var w = Boot(On with { FillRate = 0 }, Off);
+        var w = Boot(On, Off);
+        RunDry();
         Tap();
         w.Seconds(5);
         Tap();
@@ -136,9 +159,9 @@ public sealed class RewardedVideoButtonTests : IDisposable
     [Fact]
     public void A_video_that_loads_five_seconds_after_the_tap_shows_one_second_later_and_cancels_the_timeout()
     {
-        // The first load fails for want of a network; the reload then waits until the network is back.
-        device.IsNetworkReachable = false;
+        // The load after the first video waits until the network is back.
         var w = Boot(On with { LoadSeconds = 5 }, Off);
+        RunDry();
         w.Seconds(12);
         Assert.False(GamePlatform.AdNetworkA.IsLoaded);
 
@@ -186,9 +209,12 @@ public sealed class RewardedVideoButtonTests : IDisposable
     public void When_neither_is_ready_the_first_to_fill_shows_and_the_other_is_stopped()
     {
         var w = Boot(On with { FillRate = 0 }, On with { LoadSeconds = 4 });
+        RunDry();
         Assert.False(GamePlatform.AdNetworkB.IsReady(GameData.REWARD_VIDEO));
+        var (a, b) = (Lines("no return ad"), Lines("no return unity"));
         Tap();
-        Assert.Equal((1, 1), (Lines("no return ad"), Lines("no return unity")));
+        device.IsNetworkReachable = true;
+        Assert.Equal((a + 1, b + 1), (Lines("no return ad"), Lines("no return unity")));
         // The variant A ran first on the tap and hid the tap-to-start area; B's outcome brings it back.
         Assert.True(A.isCloseStartTouch);
         Assert.True(w.Host.StepUntil(() => Video is not null, 60 * 8));
@@ -276,7 +302,8 @@ public sealed class RewardedVideoButtonTests : IDisposable
     [Fact]
     public void A_button_that_goes_away_while_waiting_takes_its_loading_screen_with_it()
     {
-        var w = Boot(On with { FillRate = 0 }, Off);
+        var w = Boot(On, Off);
+        RunDry();
         Tap();
         Assert.True(Loading);
         Button.SetActive(false);
@@ -285,6 +312,8 @@ public sealed class RewardedVideoButtonTests : IDisposable
         w.Seconds(25);
         Assert.Equal((0, 0), (finished, failed));
         Button.SetActive(true);
+        // Back on the screen for a frame before a finger can find it.
+        w.Host.Step();
         Tap();
         Assert.True(Loading);
     }

@@ -171,17 +171,24 @@ public sealed class GameOptionsTests
     public void The_palette_switch_repaints_the_ball_template_and_the_balls_in_play()
     {
         using var w = new StageWorld();
-        w.StartLevel();
+        // A ball still about from the last level while the player opens the options on the start screen.
         w.Stage.ThrowBall(-1);
         w.Host.Step();
         var live = Assert.Single(w.Stage.ballList);
         string Names(Ball b) => string.Join(",", b.ballSpArr.Select(v => v.GetComponent<SpriteRenderer>()!.Sprite?.Name));
+        var canvas = w.Stage.topUIs.Transform.Parent!;
+        foreach (string button in new[] { "settingBtn", "optionsBtn" })
+        {
+            w.Host.Tap(canvas.FindDeep(button)!.Position);
+            w.Seconds(0.5f);
+        }
+        var palette = w.FindInScene<OptionsPanel>().Transform.FindDeep("paletteBtn")!;
 
-        w.FindInScene<OptionsPanel>().PaletteBtnClick();
+        w.Host.Tap(palette.Position);
 
         Assert.Equal(string.Join(",", Enumerable.Range(0, 8).Select(b => $"ball_safe_band_{b}")), Names(w.Stage.ballInstance));
         Assert.Equal(Names(w.Stage.ballInstance), Names(live));
-        w.FindInScene<OptionsPanel>().PaletteBtnClick();
+        w.Host.Tap(palette.Position);
         Assert.Equal(string.Join(",", Enumerable.Range(0, 8).Select(b => $"ball_band_{b}")), Names(live));
     }
 

@@ -36,24 +36,35 @@ public sealed class OfflineEarningsTests
         Assert.True(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(false, 118)]
-    [InlineData(true, 136)]
-    public void Collecting_pays_once_and_brings_back_the_tap_to_start_area(bool isDouble, int total)
+    // A network with a video at hand, so the doubling button shows.
+    private static readonly PlatformOptions VideoReady = new()
     {
-        using var w = new StageWorld(AwayFor(3600));
-        w.Seconds(0.5f);
+        Device = new NullDeviceServices(),
+        Ads = AdSettings.Default with { A = new() { Enabled = true, LoadSeconds = 0.2, VideoSeconds = 1 }, B = new() { Enabled = false } },
+        AdSeed = 7,
+    };
+
+    [Theory]
+    [InlineData("collectBtn", 118)]
+    [InlineData("doubleBtn", 136)]
+    public void Collecting_pays_once_and_brings_back_the_tap_to_start_area(string button, int total)
+    {
+        using var w = new StageWorld(AwayFor(3600), platform: VideoReady);
+        var place = w.Stage.rewardCoinPanel!.Transform.FindDeep(button)!;
+        Assert.True(w.Host.StepUntil(() => GamePlatform.AdNetworkA.IsLoaded && place.GameObject.GetComponent<Image>()!.Enabled, 120));
         Assert.True(w.Stage.rewardCoinPanel!.ActiveSelf);
         Assert.Equal(18, Panel(w).RewardCoinNum);
         Assert.Equal("18", Panel(w).rewardCoinTx!.Content);
         Assert.False(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
 
-        w.Stage.RewardCoinBtnClick(isDouble);
-        w.Stage.RewardCoinBtnClick(isDouble);
+        // The second tap lands while the paid panel is still closing.
+        w.Host.Tap(place.Position);
+        Assert.True(w.Host.StepUntil(() => !w.Record.isOntimeRecord, 60 * 5), $"A tap on {button} paid nothing.");
+        w.Host.Tap(place.Position);
         Assert.Equal(total, w.Record.coinNum);
-        Assert.False(w.Record.isOntimeRecord);
 
-        w.Seconds(0.5f);
+        w.Seconds(2f);
+        Assert.Equal(total, w.Record.coinNum);
         Assert.False(w.Stage.rewardCoinPanel.ActiveSelf);
         Assert.True(w.Stage.startGameTouchArea.GameObject.ActiveSelf);
     }

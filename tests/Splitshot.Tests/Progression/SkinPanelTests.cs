@@ -88,7 +88,7 @@ public sealed class SkinPanelTests
         record.skinUnlockDic[6] = true;
         using var w = Open(record);
         var cells = Panel(w).cells;
-        Panel(w).Page(1);
+        PageDown(w);
         w.Seconds(SkinPanel.PageSlideSeconds + 0.1f);
 
         w.Host.Tap(cells[6].selectBtn!.Transform.Position);
@@ -190,13 +190,17 @@ public sealed class SkinPanelTests
         float top = Camera.ViewHeight / 2f;
 
         Assert.True(panel.cells[9].Transform.Position.Y < -top);
-        panel.Page(1);
+        PageDown(w);
+        w.Seconds(SkinPanel.PageSlideSeconds + 0.1f);
         Assert.InRange(panel.cells[9].Transform.Position.Y, -top, top);
-        panel.Page(1);
+        PageDown(w);
+        w.Seconds(SkinPanel.PageSlideSeconds + 0.1f);
         Assert.InRange(panel.cells[9].Transform.Position.Y, -top, top);
         Assert.True(panel.cells[0].Transform.Position.Y > top);
-        panel.Page(-1);
-        panel.Page(-1);
+        PageUp(w);
+        w.Seconds(SkinPanel.PageSlideSeconds + 0.1f);
+        PageUp(w);
+        w.Seconds(SkinPanel.PageSlideSeconds + 0.1f);
         Assert.Equal(907f, ColumnY(panel, panel.cells[0]), 3);
     }
 
@@ -208,12 +212,14 @@ public sealed class SkinPanelTests
         var column = panel.cellContainer!.Transform;
         float page = SkinPanel.CellsPerPage * SkinPanel.CellSpacing;
 
-        panel.Page(1);
+        PageDown(w);
         w.Seconds(SkinPanel.PageSlideSeconds / 3);
-        Assert.InRange(column.LocalPosition.Y, 1f, page - 1f);
+        float midway = column.LocalPosition.Y;
+        Assert.InRange(midway, 1f, page - 1f);
 
-        panel.Page(-1);
-        Assert.Equal(0f, column.LocalPosition.Y, 3);
+        // The press's two frames already carry the column part of the way back.
+        PageUp(w);
+        Assert.InRange(column.LocalPosition.Y, 0f, midway);
         w.Seconds(SkinPanel.PageSlideSeconds + 0.1f);
         Assert.Equal(0f, column.LocalPosition.Y, 3);
         Assert.Equal(907f, ColumnY(panel, panel.cells[0]), 3);
@@ -270,7 +276,7 @@ public sealed class SkinPanelTests
                 for (int b = a + 1; b < shown.Count; b++)
                     Assert.False(rows[a].Overlaps(rows[b]), $"Cells {shown[a].index} and {shown[b].index} overlap.");
             Assert.Equal(page == 0, panel.selectBg.ActiveSelf);
-            panel.Page(1);
+            PageDown(w);
             w.Seconds(SkinPanel.PageSlideSeconds + 0.1f);
         }
     }
@@ -295,6 +301,10 @@ public sealed class SkinPanelTests
     }
 
     private static SkinPanel Panel(StageWorld w) => w.Stage.skinPanel!.GetComponent<SkinPanel>()!;
+
+    private static void PageDown(StageWorld w) => w.Host.Tap(Panel(w).pageDownBtn!.Transform.Position);
+
+    private static void PageUp(StageWorld w) => w.Host.Tap(Panel(w).pageUpBtn!.Transform.Position);
 
     private static List<string> Played(StageWorld w) => ((RecordingAudioBackend)w.Host.World.Audio).Played;
 

@@ -33,6 +33,9 @@ public sealed class ButtonWiringTests
     private static void Tap(StageWorld w, Func<StageWorld, Transform> under, string button)
     {
         var target = under(w).FindDeep(button) ?? throw new InvalidOperationException($"No {button} to tap.");
+        // A finger reaches only what stands in the window.
+        float half = w.Host.World.Screen.WorldWidth / 2f, top = Camera.ViewHeight / 2f;
+        Assert.True(MathF.Abs(target.Position.X) < half && MathF.Abs(target.Position.Y) < top, $"{button} stands at {target.Position}, outside the window.");
         w.Host.Tap(target.Position);
         w.Seconds(0.5f);
     }
@@ -41,6 +44,13 @@ public sealed class ButtonWiringTests
         w => { foreach (var (under, button) in taps) Tap(w, under, button); };
 
     private static readonly Action<StageWorld> OpenSettingBar = Then((Canvas, "settingBtn"));
+
+    /// <summary>The setting bar opened on a record whose switch was left off, which its icon must show.</summary>
+    private static Action<StageWorld> OpenSettingBarShowingOff(Func<StageWorld, GameObject?> icon) => w =>
+    {
+        Assert.False(icon(w)!.ActiveSelf, "A switch left off shows on.");
+        OpenSettingBar(w);
+    };
     private static readonly Action<StageWorld> OpenOptions = Then((Canvas, "settingBtn"), (Canvas, "optionsBtn"));
     private static readonly Action<StageWorld> OpenWeapons = Then((Canvas, "weaponBtn"));
     private static readonly Action<StageWorld> OpenSkins = Then((Canvas, "skinBtn"));
@@ -85,11 +95,17 @@ public sealed class ButtonWiringTests
         ["rate now"] = new(Review, "rateNowBtn",
             w => Device(w).OpenedUrls.SequenceEqual([AppPage]) && !w.Stage.reviewPanel.GameObject.ActiveSelf && w.Stage.startGameTouchArea.GameObject.ActiveSelf, OpenReview),
         ["rate later closes"] = new(Review, "laterBtn", w => !w.Stage.reviewPanel.GameObject.ActiveSelf && w.Stage.startGameTouchArea.GameObject.ActiveSelf, OpenReview),
-        ["sound"] = new(Canvas, "soundBtn", w => !w.Stage.IsSound && w.Stage.IsVibrate, OpenSettingBar),
-        ["vibrate"] = new(Canvas, "vibrateBtn", w => !w.Stage.IsVibrate && w.Stage.IsSound, OpenSettingBar),
+        // The switch's own icon says what it now is.
+        ["sound"] = new(Canvas, "soundBtn", w => !w.Stage.IsSound && w.Stage.IsVibrate && !w.Stage.soundIcon!.ActiveSelf && w.Stage.vibrateIcon!.ActiveSelf, OpenSettingBar),
+        ["vibrate"] = new(Canvas, "vibrateBtn", w => !w.Stage.IsVibrate && w.Stage.IsSound && !w.Stage.vibrateIcon!.ActiveSelf && w.Stage.soundIcon!.ActiveSelf, OpenSettingBar),
+        ["sound back on"] = new(Canvas, "soundBtn", w => w.Stage.IsSound && w.Stage.soundIcon!.ActiveSelf,
+            OpenSettingBarShowingOff(w => w.Stage.soundIcon), new GameSaveData { isSound = false }),
+        ["vibrate back on"] = new(Canvas, "vibrateBtn", w => w.Stage.IsVibrate && w.Stage.vibrateIcon!.ActiveSelf,
+            OpenSettingBarShowingOff(w => w.Stage.vibrateIcon), new GameSaveData { isVibrate = false }),
         ["options"] = new(Canvas, "optionsBtn", w => Options(w).GameObject.ActiveSelf, OpenSettingBar),
         ["options closes"] = new(Options, "closeBtn", w => !Options(w).GameObject.ActiveSelf, OpenOptions),
-        ["pause"] = new(Canvas, "pauseBtn", w => w.Stage.isPause, w => w.StartLevel()),
+        // The pause button comes down into the window as the level starts.
+        ["pause"] = new(Canvas, "pauseBtn", w => w.Stage.isPause, w => { w.StartLevel(); w.Seconds(1f); }),
         ["collect"] = new(OfflineReward, "collectBtn", w => w.Record.coinNum == 118 && !w.Stage.rewardCoinPanel!.ActiveSelf, Record: AwayAnHour()),
         ["double"] = new(OfflineReward, "doubleBtn", w => w.Host.StepUntil(() => GamePlatform.AdScreen.Current is not null, 120),
             w => Assert.True(w.Host.StepUntil(() => GamePlatform.AdNetworkA.IsLoaded, 240)), AwayAnHour(), Ads: true),

@@ -1,3 +1,4 @@
+using Splitshot.Engine;
 using Splitshot.Game;
 using Xunit;
 
@@ -20,12 +21,23 @@ public sealed class EventTimingTests
 
     private static bool RecordPunches(StageWorld w) => MathF.Abs(w.Stage.recordTx.Transform.LocalScale.X - 1f) > 1e-3f;
 
+    private static void Win(StageWorld w) => w.Stage.GameWin();
+
+    /// <summary>A win, and the cleared level's text leaving the colour it had at the win.</summary>
+    private static Row ClearedTextPulses()
+    {
+        var atWin = default(Color);
+        return new(w => { atWin = w.Stage.progressTx.Color; Win(w); }, w => w.Stage.progressTx.Color != atWin, 0.52f, w => w.StartLevel());
+    }
+
     private static readonly Dictionary<string, Row> Rows = new()
     {
         // The finger stays down on the field, so the clock runs at full speed.
         ["the first ball after the tap to start"] = new(w => w.Host.PointerDown(StageWorld.FieldPoint), w => w.Stage.ballList.Count > 0, 1f),
         ["the new record's punch after a loss"] = new(LoseWithANewRecord, RecordPunches, 1f, w => w.StartLevel()),
-        ["tap to continue after a win"] = new(w => w.Stage.GameWin(), w => w.Stage.tapToContinueTx.GameObject.ActiveSelf, 0.52f + 1.2f, w => w.StartLevel()),
+        ["tap to continue after a win"] = new(Win, w => w.Stage.tapToContinueTx.GameObject.ActiveSelf, 0.52f + 1.2f, w => w.StartLevel()),
+        ["the loss screen comes down after a loss"] = new(w => w.Stage.GameOver(), w => w.Stage.lossTitle.ActiveSelf && w.Stage.lossShade.ActiveSelf, 0.3f, w => w.StartLevel()),
+        ["the cleared level's text pulses after a win"] = ClearedTextPulses(),
     };
 
     public static TheoryData<string> Events => new(Rows.Keys);

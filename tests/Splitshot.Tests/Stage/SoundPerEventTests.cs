@@ -21,6 +21,9 @@ public sealed class SoundPerEventTests
     private static void Tap(StageWorld w, Transform under, string button)
     {
         var target = under.FindDeep(button) ?? throw new InvalidOperationException($"No {button} to tap.");
+        // A finger reaches only what stands in the window.
+        float half = w.Host.World.Screen.WorldWidth / 2f, top = Camera.ViewHeight / 2f;
+        Assert.True(MathF.Abs(target.Position.X) < half && MathF.Abs(target.Position.Y) < top, $"{button} stands at {target.Position}, outside the window.");
         w.Host.Tap(target.Position);
     }
 
