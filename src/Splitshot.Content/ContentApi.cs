@@ -8,25 +8,70 @@ public readonly record struct AtlasRegion(int X, int Y, int Width, int Height);
 /// <summary>
 /// The sprites rasterised into one RGBA picture (premultiplied alpha); region i is sprite id i.
 /// A sprite drawn apart (see <see cref="GameContent.RenderApart"/>) has an empty region here.
+/// The pixels live outside the managed heap; <see cref="Dispose"/> gives them back once uploaded.
 /// </summary>
-public sealed class SpriteAtlas(int width, int height, byte[] rgba, IReadOnlyList<AtlasRegion> regions, IReadOnlyList<bool>? apart = null)
+public sealed class SpriteAtlas : IDisposable
 {
-    public int Width { get; } = width;
-    public int Height { get; } = height;
-    public byte[] Rgba { get; } = rgba;
-    public IReadOnlyList<AtlasRegion> Regions { get; } = regions;
-    private readonly IReadOnlyList<bool>? apart = apart;
+    private readonly NativePixels? pixels;
+    private readonly IReadOnlyList<bool>? apart;
+
+    /// <summary>An atlas of the given pixels, copied.</summary>
+    public SpriteAtlas(int width, int height, ReadOnlySpan<byte> rgba, IReadOnlyList<AtlasRegion> regions, IReadOnlyList<bool>? apart = null)
+        : this(width, height, regions, apart) => rgba.CopyTo(Pixels);
+
+    /// <summary>An atlas of cleared pixels, to be drawn into.</summary>
+    internal SpriteAtlas(int width, int height, IReadOnlyList<AtlasRegion> regions, IReadOnlyList<bool>? apart)
+    {
+        Width = width;
+        Height = height;
+        Regions = regions;
+        this.apart = apart;
+        if (width > 0 && height > 0) pixels = new NativePixels(width, height);
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public ReadOnlySpan<byte> Rgba => Pixels;
+    public IReadOnlyList<AtlasRegion> Regions { get; }
+
+    internal Span<byte> Pixels => pixels is null ? [] : pixels.Span;
+
+    /// <summary>The first pixel, for drawing into.</summary>
+    internal IntPtr Origin => pixels?.Origin ?? IntPtr.Zero;
 
     /// <summary>True for a sprite that has no place in the atlas and gets a picture of its own.</summary>
     public bool IsApart(int spriteId) => apart is not null && spriteId < apart.Count && apart[spriteId];
+
+    public void Dispose() => pixels?.Dispose();
 }
 
-/// <summary>One sprite rasterised alone into an RGBA picture of its own size (premultiplied alpha).</summary>
-public sealed class SpritePicture(int width, int height, byte[] rgba)
+/// <summary>
+/// One sprite rasterised alone into an RGBA picture of its own size (premultiplied alpha), outside
+/// the managed heap like the atlas; <see cref="Dispose"/> gives it back once uploaded.
+/// </summary>
+public sealed class SpritePicture : IDisposable
 {
-    public int Width { get; } = width;
-    public int Height { get; } = height;
-    public byte[] Rgba { get; } = rgba;
+    private readonly NativePixels pixels;
+
+    /// <summary>A picture of the given pixels, copied.</summary>
+    public SpritePicture(int width, int height, ReadOnlySpan<byte> rgba)
+        : this(width, height) => rgba.CopyTo(pixels.Span);
+
+    internal SpritePicture(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        pixels = new NativePixels(width, height);
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public ReadOnlySpan<byte> Rgba => pixels.Span;
+
+    /// <summary>The first pixel, for drawing into.</summary>
+    internal IntPtr Origin => pixels.Origin;
+
+    public void Dispose() => pixels.Dispose();
 }
 
 /// <summary>A synthesised sound: mono 16-bit samples.</summary>

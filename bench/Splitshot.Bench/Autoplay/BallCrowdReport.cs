@@ -3,7 +3,7 @@ using Splitshot.Game;
 namespace Splitshot.Bench.Autoplay;
 
 /// <summary>
-/// "ball-crowd": the heavy level with the ball cap lifted, from 25 to 250 balls up, printing the
+/// "ball-crowd": the heavy level with the ball cap lifted, from 25 to 500 balls up, printing the
 /// frame's cost and its cost per ball for each field, so a step that grows faster than the field shows.
 /// The fields are measured in rounds, each round every field once, and each figure is the median of
 /// its rounds: a busy moment on a shared machine then spoils one round, not one field. Every round
@@ -15,7 +15,7 @@ namespace Splitshot.Bench.Autoplay;
 /// </summary>
 public static class BallCrowdReport
 {
-    private static readonly int[] Fields = { 25, 50, 100, 150, 200, 250 };
+    private static readonly int[] Fields = { 25, 50, 100, 150, 200, 250, 350, 500 };
 
     public static int Run(string[] args)
     {

@@ -8,8 +8,8 @@ namespace Splitshot.Bench.Autoplay;
 /// The whole game on a heavy level, played by the built-in player: level 100, fire speed at level 60,
 /// weapon 1. The cannon is kept untouchable so the level goes on for as long as the measurement
 /// needs, and while fewer than twelve balls are up the development key throws one more, as a tester
-/// would (the game's own cap on balls in play has the last word). Everything else (throws, splits,
-/// volleys, hits, coins, effects, UI) runs as in play.
+/// would (the game's own cap on balls in play has the last word), and the level's quota is topped up
+/// so it is never won. Everything else (throws, splits, volleys, hits, coins, effects, UI) runs as in play.
 /// </summary>
 public sealed class HeavyLevelRun : IDisposable
 {
@@ -28,15 +28,16 @@ public sealed class HeavyLevelRun : IDisposable
     /// With <paramref name="ballsOnScreen"/> above the game's cap, the cap and the level's quota are
     /// lifted so that many balls stay up: a crowd no real level reaches, to see how cost grows with it.
     /// Another <paramref name="weapon"/> than the heavy level's is for comparing how the work grows.
+    /// Without <paramref name="buildsDrawList"/> the world builds no draw list, as a headless run's does.
     /// </summary>
-    public HeavyLevelRun(int seed = 1, int ballsOnScreen = BallsOnScreen, int weapon = Weapon)
+    public HeavyLevelRun(int seed = 1, int ballsOnScreen = BallsOnScreen, int weapon = Weapon, bool buildsDrawList = true)
     {
         this.ballsOnScreen = ballsOnScreen;
         capLifted = ballsOnScreen > BallsOnScreen;
         var record = new GameSaveData { currentLv = Level, chooseShooter = weapon };
         record.upgradeItemLvDic[UpgradeItem.FireSpeed] = FireSpeedLevel;
         record.shooterUnlockDic[weapon] = true;
-        boot = new HeadlessBoot(new HeadlessBootOptions { Seed = seed, Record = record });
+        boot = new HeadlessBoot(new HeadlessBootOptions { Seed = seed, Record = record, BuildsDrawList = buildsDrawList });
         boot.Driver = new AutoPlayer(boot.World, VideoPolicy.TakeEvery);
         run = new RunObserver(boot.World);
         boot.Observer = run;
@@ -59,16 +60,17 @@ public sealed class HeavyLevelRun : IDisposable
         if (StageReader.CurrentStage() is { } stage)
         {
             stage.isShooterInvisible = true;
-            if (capLifted && stage.isGameStart) LiftCap();
+            if (stage.isGameStart) KeepQuota();
+            if (capLifted && stage.isGameStart) Helper.GD().ballMaxNumInScreen = int.MaxValue / 2;
             if (stage.isGameStart && stage.ballList.Count < ballsOnScreen && frames % ThrowInterval == 0) stage.ThrowBall(-1);
         }
         boot.Frame();
     }
 
-    private static void LiftCap()
+    /// <summary>The level's quota never runs out, so the level is not won however long a measurement or warm-up plays it.</summary>
+    private static void KeepQuota()
     {
         var gd = Helper.GD();
-        gd.ballMaxNumInScreen = int.MaxValue / 2;
         if (gd.currentLevelRemainBallNum < 1000)
         {
             gd.currentLevelRemainBallNum += 100000;

@@ -5,18 +5,20 @@ namespace Splitshot.Bench.Autoplay;
 
 /// <summary>
 /// "steady-alloc": bytes the game's frame allocates once play has warmed up, on the heavy level and
-/// over 20-level autoplay runs (rewarded videos included). The goal is none at all, so the run
-/// fails when any steady frame allocated a byte.
+/// over autoplay runs of 300 level attempts each (--levels N for another count; rewarded videos
+/// included), long enough to reach the levels whose volleys fill the air. The goal is none at all,
+/// so the run fails when any steady frame allocated a byte.
 /// </summary>
 public static class SteadyAllocationReport
 {
     // The heavy level's pools and the physics library's buffers keep finding new peaks for the first
     // minute or so (sparks of the bouncing weapon above all), so its warm-up is 100 s of play.
-    private const int HeavyWarmUpFrames = 6000, HeavyFrames = 3600, Levels = 20;
+    private const int HeavyWarmUpFrames = 6000, HeavyFrames = 3600;
 
     public static int Run(string[] args)
     {
-        var seeds = args.SkipWhile(a => a != "--seeds").Skip(1).Select(s => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).DefaultIfEmpty(1).ToArray();
+        var seeds = args.SkipWhile(a => a != "--seeds").Skip(1).TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(s => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).DefaultIfEmpty(1).ToArray();
+        int levels = args.SkipWhile(a => a != "--levels").Skip(1).Select(s => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).FirstOrDefault(300);
         bool clean = true;
 
         HeavyLevelFigures heavy;
@@ -31,12 +33,12 @@ public static class SteadyAllocationReport
 
         foreach (int seed in seeds)
         {
-            var report = PlayAutoplay(seed);
+            var report = PlayAutoplay(seed, levels);
             var totals = report.GetProperty("totals");
             double perFrame = totals.GetProperty("allocatedBytesPerFrame").GetDouble();
             // The means are rounded; the byte counts are exact, so they decide.
             long allBytes = totals.GetProperty("allocatedBytes").GetInt64();
-            Console.WriteLine($"Autoplay, {Levels} levels, seed {seed}: {perFrame:0.0} B per steady frame ({allBytes} B in all) over {totals.GetProperty("attempts").GetInt32()} attempts, "
+            Console.WriteLine($"Autoplay, {levels} levels, seed {seed}: {perFrame:0.0} B per steady frame ({allBytes} B in all) over {totals.GetProperty("attempts").GetInt32()} attempts, "
                 + $"{totals.GetProperty("videosRewarded").GetInt32()} with a rewarded video");
             foreach (var attempt in report.GetProperty("attempts").EnumerateArray())
             {
@@ -53,14 +55,14 @@ public static class SteadyAllocationReport
     }
 
     /// <summary>The headless program's own run, in this process, with its report read back.</summary>
-    private static JsonElement PlayAutoplay(int seed)
+    private static JsonElement PlayAutoplay(int seed, int levels)
     {
         var folder = Path.Combine(Path.GetTempPath(), "splitshot-steady-alloc-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
             var reportFile = Path.Combine(folder, "report.json");
-            var parsed = Splitshot.Desktop.CommandLine.Parse(["--headless", "--autoplay", "--levels", Levels.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            var parsed = Splitshot.Desktop.CommandLine.Parse(["--headless", "--autoplay", "--levels", levels.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", reportFile], clockSeed: seed);
             var options = parsed.Options ?? throw new InvalidOperationException(parsed.Error);
             // The program's run echoes its info lines, which would only clutter the figures.

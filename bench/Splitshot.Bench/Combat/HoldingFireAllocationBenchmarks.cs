@@ -44,6 +44,9 @@ public sealed class HoldingFireScene : IDisposable
     {
         host = new HeadlessHost(seed: 3);
         host.World.Log.EchoInfoToStderr = false;
+        // The headless program's sound device: the recording one a bare world gets keeps lists of what played.
+        var world = host.World;
+        world.Audio = new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
         Splitshot.Content.GameContent.RegisterSprites(host.World.Sprites);
         GameStage? built = null;
         GameObject? homingTarget = null;

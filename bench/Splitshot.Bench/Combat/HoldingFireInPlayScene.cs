@@ -20,6 +20,7 @@ public sealed class HoldingFireInPlayScene : IDisposable
 
     public HoldingFireInPlayScene(int weapon)
     {
+        // The boot gives the world its silent sound device, as the headless program plays.
         boot = new HeadlessBoot(new HeadlessBootOptions { Seed = 3, EchoInfoToStderr = false });
         var data = GameData.instance!;
         data.gameSaveData = new GameSaveData { chooseShooter = weapon, currentLv = 20 };

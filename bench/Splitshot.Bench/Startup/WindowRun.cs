@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection.PortableExecutable;
 using System.Text.RegularExpressions;
 
 namespace Splitshot.Bench.Startup;
@@ -11,9 +12,10 @@ namespace Splitshot.Bench.Startup;
 internal readonly record struct WindowRunResult(double FirstFrameMilliseconds, double PeakMebibytes, bool Shrunk);
 
 /// <summary>
-/// Starts a built program with "dotnet", times it from the start until it logs its first frame, and
-/// reads the peak memory it logs when its frames are done. The game and the bare window log both
-/// lines in the same words, so the two are measured alike.
+/// Starts a program (a published executable as a player starts it, or a built .dll through "dotnet"),
+/// times it from the start until it logs its first frame, and reads the peak memory it logs when its
+/// frames are done. The game and the bare window log both lines in the same words, so the two are
+/// measured alike.
 /// </summary>
 internal static partial class WindowRun
 {
@@ -23,15 +25,24 @@ internal static partial class WindowRun
     [GeneratedRegex(@"at most (\d+) MiB of memory")]
     private static partial Regex PeakLine();
 
+    /// <summary>Whether the program's assembly (the .dll beside a published executable) holds code compiled ahead.</summary>
+    public static bool IsReadyToRun(string program)
+    {
+        string assembly = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? program : program + ".dll";
+        using var reader = new PEReader(File.OpenRead(assembly));
+        return reader.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
+    }
+
     public static WindowRunResult Run(string program, IReadOnlyList<string> arguments)
     {
-        var start = new ProcessStartInfo("dotnet")
+        bool built = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(built ? "dotnet" : program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(program);
+        if (built) start.ArgumentList.Add(program);
         foreach (var a in arguments) start.ArgumentList.Add(a);
 
         double firstFrame = double.NaN, peak = double.NaN;

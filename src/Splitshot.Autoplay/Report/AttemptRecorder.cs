@@ -6,6 +6,8 @@ internal struct FrameSample
     /// <summary>The stage object of this frame (its identity tells one scene load from the next); null between scenes.</summary>
     public object? Stage;
     public bool IsGameStart, IsGameWin, IsGameOver;
+    /// <summary>A panel holds the level: the pause, or the offer of an extra life with its video.</summary>
+    public bool PlayHeld;
     /// <summary>The record's level.</summary>
     public int Level;
     public float Score;
@@ -30,6 +32,8 @@ internal readonly record struct VideoCounts(int Shown, int Rewarded, int Withhel
 /// keeps their figures. Allocation counts only once an attempt has played WarmUpFrames frames, so
 /// the first throws and pool fills do not hide what steady play costs, and not on the frame the
 /// level ends, which saves the record and opens the result panels: that is no more play than the start.
+/// Nor while a panel holds the level (the pause, the extra-life offer and its video): panels and ads
+/// are not play either.
 /// </summary>
 /// <param name="keepAttempts">False counts attempts without keeping their figures, for a run that
 /// measures the heap and must not see its own report grow.</param>
@@ -93,7 +97,7 @@ internal sealed class AttemptRecorder(bool keepAttempts = true)
         current.Wall += s.WallMilliseconds;
         current.MaxBalls = Math.Max(current.MaxBalls, s.Balls);
         current.MaxBullets = Math.Max(current.MaxBullets, s.Bullets);
-        if (current.Frames > WarmUpFrames && !(s.IsGameWin || s.IsGameOver))
+        if (current.Frames > WarmUpFrames && !(s.IsGameWin || s.IsGameOver || s.PlayHeld))
         {
             current.MeasuredFrames++;
             current.MeasuredBytes += s.AllocatedBytes;

@@ -49,6 +49,7 @@ internal sealed class RunObserver : IFrameObserver
             sample.IsGameStart = stage.isGameStart;
             sample.IsGameWin = stage.isGameWin;
             sample.IsGameOver = stage.isGameOver;
+            sample.PlayHeld = stage.isPause || (stage.extraLifePanle.Exists() && stage.extraLifePanle.GameObject.ActiveSelf);
             sample.Level = record?.currentLv ?? 0;
             sample.Coins = record?.coinNum ?? 0;
             sample.Score = stage.score;

@@ -15,6 +15,7 @@ public sealed class HeadlessBoot : IDisposable
         Host = new HeadlessHost(options.Seed, options.ScreenWidth, options.ScreenHeight);
         var world = Host.World;
         world.Log.EchoInfoToStderr = options.EchoInfoToStderr;
+        world.BuildsDrawList = options.BuildsDrawList;
         foreach (var sink in options.LogSinks) world.Log.AddSink(sink);
         world.Audio = options.Audio ?? new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
         world.ClipDecoder = options.ClipDecoder;

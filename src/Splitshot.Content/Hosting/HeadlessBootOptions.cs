@@ -34,6 +34,9 @@ public sealed class HeadlessBootOptions
     /// <summary>The font's measures, for layouts that place things by a text's width; null estimates them from the letters' count.</summary>
     public ITextMetrics? TextMetrics { get; init; }
 
+    /// <summary>False for a run whose frames nobody draws or reads (the headless program, balance careers): no draw list is built.</summary>
+    public bool BuildsDrawList { get; init; } = true;
+
     /// <summary>The recorded clips beside the program unless told otherwise; null shows none.</summary>
     public IClipDecoder? ClipDecoder { get; init; } = new SkiaClipDecoder(SkiaClipDecoder.InstalledFolder);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 using Splitshot.Engine;
 
@@ -28,16 +27,16 @@ internal static class AtlasRenderer
         }
 
         var (regions, width, height) = Layout(sprites, apart, pixelsPerUnit);
-        var pixels = GC.AllocateArray<byte>(width * height * 4, pinned: true);
-        IntPtr origin = Marshal.UnsafeAddrOfPinnedArrayElement(pixels, 0);
+        var atlas = new SpriteAtlas(width, height, regions, apart);
+        IntPtr origin = atlas.Origin;
         Parallel.For(0, sprites.Count, i =>
         {
             if (apart[i]) return;
             if (definitions[i] is { } definition)
                 Draw(definition, regions[i], origin, width);
-            Extrude(pixels, width, regions[i]);
+            Extrude(atlas.Pixels, width, regions[i]);
         });
-        return new SpriteAtlas(width, height, pixels, regions, apart);
+        return atlas;
     }
 
     /// <summary>One sprite alone, the size of its own picture, at the given scale (held to the size limit).</summary>
@@ -47,12 +46,12 @@ internal static class AtlasRenderer
         float scale = Math.Min(pixelsPerUnit, Math.Min(MaxSize / sprite.Size.X, MaxSize / sprite.Size.Y));
         int width = Math.Clamp((int)MathF.Ceiling(sprite.Size.X * scale), 1, MaxSize);
         int height = Math.Clamp((int)MathF.Ceiling(sprite.Size.Y * scale), 1, MaxSize);
-        var pixels = GC.AllocateArray<byte>(width * height * 4, pinned: true);
+        var picture = new SpritePicture(width, height);
         if (SpriteTable.Find(sprite.Name) is { } definition)
-            Draw(definition, new AtlasRegion(0, 0, width, height), Marshal.UnsafeAddrOfPinnedArrayElement(pixels, 0), width);
+            Draw(definition, new AtlasRegion(0, 0, width, height), picture.Origin, width);
         else
             Debug.LogWarning($"The sprite \"{sprite.Name}\" has no drawing in the content, so it shows as empty; add it to the sprite table.");
-        return new SpritePicture(width, height, pixels);
+        return picture;
     }
 
     private static void CheckScale(float pixelsPerUnit)
@@ -106,7 +105,7 @@ internal static class AtlasRenderer
     }
 
     /// <summary>Copies the region's edge pixels into its padding so filtering never reads a neighbour.</summary>
-    private static void Extrude(byte[] pixels, int atlasWidth, AtlasRegion r)
+    private static void Extrude(Span<byte> pixels, int atlasWidth, AtlasRegion r)
     {
         int stride = atlasWidth * 4;
         for (int y = r.Y; y < r.Y + r.Height; y++)
@@ -114,15 +113,15 @@ internal static class AtlasRenderer
             int row = y * stride;
             for (int p = 1; p <= ShelfPacker.Padding; p++)
             {
-                Array.Copy(pixels, row + r.X * 4, pixels, row + (r.X - p) * 4, 4);
-                Array.Copy(pixels, row + (r.X + r.Width - 1) * 4, pixels, row + (r.X + r.Width - 1 + p) * 4, 4);
+                pixels.Slice(row + r.X * 4, 4).CopyTo(pixels[(row + (r.X - p) * 4)..]);
+                pixels.Slice(row + (r.X + r.Width - 1) * 4, 4).CopyTo(pixels[(row + (r.X + r.Width - 1 + p) * 4)..]);
             }
         }
         int left = (r.X - ShelfPacker.Padding) * 4, length = (r.Width + 2 * ShelfPacker.Padding) * 4;
         for (int p = 1; p <= ShelfPacker.Padding; p++)
         {
-            Array.Copy(pixels, r.Y * stride + left, pixels, (r.Y - p) * stride + left, length);
-            Array.Copy(pixels, (r.Y + r.Height - 1) * stride + left, pixels, (r.Y + r.Height - 1 + p) * stride + left, length);
+            pixels.Slice(r.Y * stride + left, length).CopyTo(pixels[((r.Y - p) * stride + left)..]);
+            pixels.Slice((r.Y + r.Height - 1) * stride + left, length).CopyTo(pixels[((r.Y + r.Height - 1 + p) * stride + left)..]);
         }
     }
 }

@@ -12,7 +12,7 @@ internal static class ContentSheet
     {
         var catalog = new SpriteCatalog();
         GameContent.RegisterSprites(catalog);
-        var atlas = AtlasRenderer.Render(catalog, pixelsPerUnit);
+        using var atlas = AtlasRenderer.Render(catalog, pixelsPerUnit);
         var atlasInfo = new SKImageInfo(atlas.Width, atlas.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var atlasImage = SKImage.FromPixelCopy(atlasInfo, atlas.Rgba);
 
@@ -23,7 +23,7 @@ internal static class ContentSheet
             for (int i = 0; i < atlas.Regions.Count; i++)
             {
                 if (!atlas.IsApart(i)) continue;
-                var alone = AtlasRenderer.RenderAlone(catalog.All[i], pixelsPerUnit);
+                using var alone = AtlasRenderer.RenderAlone(catalog.All[i], pixelsPerUnit);
                 apart[i] = SKImage.FromPixelCopy(new SKImageInfo(alone.Width, alone.Height, SKColorType.Rgba8888, SKAlphaType.Premul), alone.Rgba);
             }
             Write(path, catalog, atlas, atlasImage, apart);

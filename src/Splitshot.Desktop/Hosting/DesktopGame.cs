@@ -124,8 +124,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         x11 = SdlNative.X11Handles(Window.Handle);
-        var icon = GameContent.RenderAppIcon(WindowIconSide);
-        if (!SdlNative.SetWindowIcon(Window.Handle, icon.Width, icon.Rgba))
+        using var icon = GameContent.RenderAppIcon(WindowIconSide);
+        if (!SdlNative.SetWindowIcon(Window.Handle, icon.Width, icon.Rgba.ToArray()))
             EngineDebug.LogWarning("The window could not be given its icon, so the system's default icon shows; the game plays the same.");
         if (UseDisplayDefault() is { } fitted)
         {
@@ -209,7 +209,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // A screen too tall for one texture of this device gets its sprites a little softer rather than none.
         for (int attempt = 0; ; attempt++)
         {
-            var atlas = attempt == 0 && ready is not null ? ready : GameArt.RenderAtlas(world.Sprites, ppu);
+            // Once uploaded, the pixels on the CPU side go at once.
+            using var atlas = attempt == 0 && ready is not null ? ready : GameArt.RenderAtlas(world.Sprites, ppu);
             if (AtlasTexture.Fits(GraphicsDevice, atlas) || attempt == 3)
             {
                 EngineDebug.Log($"Drew the sprites at {ppu:0.###} pixels per unit into a {atlas.Width} x {atlas.Height} atlas.");

@@ -21,6 +21,7 @@ internal static class HeadlessRun
             ScreenHeight = field.Height,
             Platform = _ => PlatformSetup.ForDataFolder(dataDir, options.Game, new NullDeviceServices(), options.WriteStepReached),
             LogSinks = log is null ? [] : [log],
+            BuildsDrawList = false,
         });
         var world = boot.World;
         if (options.Game.Autoplay) boot.Driver = new AutoPlayer(world, VideoPolicy.TakeEvery);

@@ -35,7 +35,9 @@ internal sealed class StartupContent
     {
         var made = atlas?.GetAwaiter().GetResult();
         atlas = null;
-        return pixelsPerUnit == PixelsPerUnit ? made : null;
+        if (pixelsPerUnit == PixelsPerUnit) return made;
+        made?.Dispose();
+        return null;
     }
 
     /// <summary>Waits for the sounds and hands them over; none when they were not asked for, or already taken.</summary>

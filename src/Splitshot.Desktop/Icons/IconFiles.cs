@@ -26,8 +26,8 @@ internal static class IconFiles
 
     private static byte[] Encode(int side)
     {
-        var picture = GameContent.RenderAppIcon(side);
-        return PngWriter.Encode(side, side, picture.Rgba, premultiplied: false);
+        using var picture = GameContent.RenderAppIcon(side);
+        return PngWriter.Encode(side, side, picture.Rgba.ToArray(), premultiplied: false);
     }
 
     private static string Save(string folder, string name, byte[] bytes)

@@ -11,12 +11,15 @@ namespace Splitshot.Desktop;
 /// white block is added under the sprites so plain rectangles come from the same texture and batch
 /// with them. Sprites drawn apart (the full-screen scenery) get a texture of their own when first
 /// shown, let go when no longer shown. Outlines need each sprite's silhouette (white where the
-/// sprite covers, alpha kept); the GPU makes it from the atlas at the start of the frame after one
-/// was first asked for.
+/// sprite covers, alpha kept): only the sprites drawn with one get theirs, packed in one small
+/// texture the GPU makes from the atlas at the start of the frame after a new one was asked for.
 /// </summary>
 internal sealed class AtlasTexture : IDisposable
 {
     private const int WhiteBlock = 4;
+    /// <summary>Pixels of the atlas's padding (two wide) copied around each silhouette: linear filtering reads one beyond.</summary>
+    private const int SilhouetteBorder = 1;
+    private const int SilhouetteRowWidth = 1024;
     /// <summary>A picture of its own not drawn for this many frames is let go (a second, so a brief cover keeps it).</summary>
     internal const int ReleaseApartAfterFrames = 60;
 
@@ -41,8 +44,10 @@ internal sealed class AtlasTexture : IDisposable
     private readonly bool[] apart;
     private readonly Dictionary<int, Apart> pictures = new();
     private readonly List<int> unused = new();
+    /// <summary>Sprites asked for with an outline, and where each one's silhouette lies once made.</summary>
+    private readonly Dictionary<int, Rectangle> silhouettes = new();
+    private readonly List<int> silhouettesWanted = new();
     private RenderTarget2D? silhouette;
-    private bool silhouetteWanted;
     private long frame;
 
     public AtlasTexture(GraphicsDevice device, SpriteAtlas atlas, float pixelsPerUnit)
@@ -55,7 +60,7 @@ internal sealed class AtlasTexture : IDisposable
             throw new InvalidOperationException(
                 $"The sprite atlas is {width} x {height} pixels, larger than this graphics device takes ({max}); use a smaller window.");
         Texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
-        Upload(Texture, atlas);
+        Upload(Texture, atlas.Rgba, atlas.Width, atlas.Height);
         White = new Rectangle(1, atlas.Height + 1, WhiteBlock - 2, WhiteBlock - 2);
         regions = atlas.Regions.ToArray();
         apart = new bool[regions.Length];
@@ -113,19 +118,29 @@ internal sealed class AtlasTexture : IDisposable
     private Texture2D? MakeApart(Sprite sprite)
     {
         if (GameArt.RenderApart(sprite, PixelsPerUnit) is not { } alone) return null;
-        var texture = new Texture2D(device, alone.Width, alone.Height, false, SurfaceFormat.Color);
-        texture.SetData(alone.Rgba);
-        return texture;
+        // Once uploaded, the pixels on the CPU side go at once.
+        using (alone)
+        {
+            var texture = new Texture2D(device, alone.Width, alone.Height, false, SurfaceFormat.Color);
+            Upload(texture, alone.Rgba, alone.Width, alone.Height);
+            return texture;
+        }
     }
 
-    /// <summary>The silhouettes, or null until the start of the next frame after the first ask.</summary>
-    public Texture2D? Silhouette
+    /// <summary>
+    /// The sprite's silhouette and its place in the silhouettes' texture; false, and asked for, until
+    /// the start of the next frame after the first ask.
+    /// </summary>
+    public bool TrySilhouette(int spriteId, out Texture2D texture, out Rectangle region)
     {
-        get
+        if (silhouette is not null && silhouettes.TryGetValue(spriteId, out region))
         {
-            if (silhouette is null) silhouetteWanted = true;
-            return silhouette;
+            texture = silhouette;
+            return true;
         }
+        if (spriteId < regions.Length && !silhouettesWanted.Contains(spriteId)) silhouettesWanted.Add(spriteId);
+        (texture, region) = (Texture, default);
+        return false;
     }
 
     /// <summary>
@@ -135,7 +150,7 @@ internal sealed class AtlasTexture : IDisposable
     public void BeginFrame()
     {
         frame++;
-        if (silhouetteWanted && silhouette is null) silhouette = MakeSilhouette();
+        if (silhouettesWanted.Count > 0) MakeSilhouettes();
         foreach (var (id, picture) in pictures)
             if (picture.Texture is not null && frame - picture.LastDrawn > ReleaseApartAfterFrames) unused.Add(id);
         foreach (int id in unused)
@@ -146,35 +161,66 @@ internal sealed class AtlasTexture : IDisposable
         unused.Clear();
     }
 
-    /// <summary>The atlas drawn pixel for pixel onto white: each pixel becomes premultiplied white at its coverage.</summary>
-    private RenderTarget2D MakeSilhouette()
+    /// <summary>
+    /// Every sprite asked for so far, drawn pixel for pixel from the atlas onto white in rows: each
+    /// pixel becomes premultiplied white at its coverage. A border of the atlas's padding comes along,
+    /// so filtering at a silhouette's edge reads what it reads at the sprite's.
+    /// </summary>
+    private void MakeSilhouettes()
     {
-        var target = new RenderTarget2D(device, Texture.Width, Texture.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        foreach (int id in silhouettesWanted) silhouettes[id] = default;
+        silhouettesWanted.Clear();
+        var ids = silhouettes.Keys.Order().ToArray();
+        int width = Math.Max(SilhouetteRowWidth, ids.Max(id => regions[id].Width + 2 * SilhouetteBorder));
+        var places = new Rectangle[ids.Length];
+        int x = 0, y = 0, rowHeight = 0;
+        for (int i = 0; i < ids.Length; i++)
+        {
+            var r = regions[ids[i]];
+            int w = r.Width + 2 * SilhouetteBorder, h = r.Height + 2 * SilhouetteBorder;
+            if (x + w > width)
+            {
+                (x, y, rowHeight) = (0, y + rowHeight, 0);
+            }
+            places[i] = new Rectangle(x + SilhouetteBorder, y + SilhouetteBorder, r.Width, r.Height);
+            x += w;
+            rowHeight = Math.Max(rowHeight, h);
+        }
+        var target = new RenderTarget2D(device, width, Math.Max(1, y + rowHeight), false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         var viewport = device.Viewport;
         device.SetRenderTarget(target);
         device.Clear(new XColor(255, 255, 255, 0));
         using (var batch = new SpriteBatch(device))
         {
             batch.Begin(SpriteSortMode.Immediate, CoverageAsWhite, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-            batch.Draw(Texture, Vector2.Zero, XColor.White);
+            for (int i = 0; i < ids.Length; i++)
+            {
+                var from = Region(ids[i]);
+                from.Inflate(SilhouetteBorder, SilhouetteBorder);
+                var to = places[i];
+                to.Inflate(SilhouetteBorder, SilhouetteBorder);
+                batch.Draw(Texture, to, from, XColor.White);
+                silhouettes[ids[i]] = places[i];
+            }
             batch.End();
         }
         device.SetRenderTarget(null);
         device.Viewport = viewport;
-        return target;
+        silhouette?.Dispose();
+        silhouette = target;
     }
 
     /// <summary>Rows uploaded at a time: a full-size copy of a large atlas would add its whole size to the peak memory.</summary>
     internal const int BandRows = 256;
 
-    private static void Upload(Texture2D texture, SpriteAtlas atlas)
+    private static void Upload(Texture2D texture, ReadOnlySpan<byte> rgba, int srcWidth, int srcHeight)
     {
         int width = texture.Width, height = texture.Height;
         var band = new byte[width * Math.Min(BandRows, height) * 4];
         for (int first = 0; first < height; first += BandRows)
         {
             int rows = Math.Min(BandRows, height - first);
-            FillBand(atlas.Rgba, atlas.Width, atlas.Height, width, first, rows, band);
+            FillBand(rgba, srcWidth, srcHeight, width, first, rows, band);
             texture.SetData(0, new Rectangle(0, first, width, rows), band, 0, width * rows * 4);
         }
     }
@@ -183,13 +229,13 @@ internal sealed class AtlasTexture : IDisposable
     /// Rows <paramref name="firstRow"/> onwards of the texture as uploaded: the sprites at the top
     /// left, nothing beside them, the white block below them.
     /// </summary>
-    internal static void FillBand(byte[] rgba, int srcWidth, int srcHeight, int width, int firstRow, int rows, byte[] band)
+    internal static void FillBand(ReadOnlySpan<byte> rgba, int srcWidth, int srcHeight, int width, int firstRow, int rows, byte[] band)
     {
         Array.Clear(band, 0, width * rows * 4);
         for (int r = 0; r < rows; r++)
         {
             int y = firstRow + r, row = r * width * 4;
-            if (y < srcHeight) Buffer.BlockCopy(rgba, y * srcWidth * 4, band, row, srcWidth * 4);
+            if (y < srcHeight) rgba.Slice(y * srcWidth * 4, srcWidth * 4).CopyTo(band.AsSpan(row));
             else Array.Fill(band, (byte)255, row, WhiteBlock * 4);
         }
     }

@@ -175,11 +175,11 @@ internal sealed class DrawListRenderer : IDisposable
         float px = item.FlipX ? 1f - item.Pivot.X : item.Pivot.X;
         float py = item.FlipY ? item.Pivot.Y : 1f - item.Pivot.Y;
         var topLeft = new XVector2(-px * size.X, -py * size.Y);
-        if (item.OutlineWidth > 0 && item.OutlineColor.A > 0 && texture == Atlas.Texture && Atlas.Silhouette is { } silhouette)
+        if (item.OutlineWidth > 0 && item.OutlineColor.A > 0 && texture == Atlas.Texture && Atlas.TrySilhouette(item.Sprite.Id, out var silhouette, out var silhouetteRegion))
         {
             // The silhouette, grown around the picture's centre, stands out behind it as the outline.
             float grow = OutlineThickness * item.OutlineWidth * view.PixelsPerUnit;
-            Piece(silhouette, region, pivot, topLeft - new XVector2(grow, grow), size + new XVector2(2 * grow, 2 * grow),
+            Piece(silhouette, silhouetteRegion, pivot, topLeft - new XVector2(grow, grow), size + new XVector2(2 * grow, 2 * grow),
                 rotation, ToXna(FadedOutline(item)), effects);
         }
         Piece(texture, region, pivot, topLeft, size, rotation, ToXna(item.Color), effects);
@@ -200,14 +200,14 @@ internal sealed class DrawListRenderer : IDisposable
 
         bool sliced = item.ImageType == ImageType.Sliced && hasPicture && item.Sprite!.SliceBorder > 0;
         if (item.OutlineWidth > 0 && item.OutlineColor.A > 0 && item.ImageType != ImageType.Filled
-            && (!hasPicture ? atlas.Texture : picture == atlas.Texture ? atlas.Silhouette : null) is { } texture)
+            && OutlineOf(item, hasPicture, picture, region, out var texture, out var outlineRegion))
         {
             // As for sprites: the shape's silhouette, grown, behind the picture.
             float grow = OutlineThickness * item.OutlineWidth * view.PixelsPerUnit;
             var growBy = new XVector2(grow, grow);
             var outline = ToXna(FadedOutline(item));
-            if (sliced) DrawSliced(texture, region, item.Sprite!, pivot, topLeft - growBy, size + 2 * growBy, view.PixelsPerUnit, rotation, outline);
-            else Piece(texture, region, pivot, topLeft - growBy, size + 2 * growBy, rotation, outline, SpriteEffects.None);
+            if (sliced) DrawSliced(texture, outlineRegion, item.Sprite!, pivot, topLeft - growBy, size + 2 * growBy, view.PixelsPerUnit, rotation, outline);
+            else Piece(texture, outlineRegion, pivot, topLeft - growBy, size + 2 * growBy, rotation, outline, SpriteEffects.None);
         }
 
         switch (item.ImageType)
@@ -229,6 +229,19 @@ internal sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>Nine pieces: corners keep their size, edges stretch one way, the middle both ways.</summary>
+    /// <summary>A plain rectangle's outline is the atlas's white block; a picture's, its silhouette once made.</summary>
+    private bool OutlineOf(in DrawItem item, bool hasPicture, Texture2D picture, Rectangle region, out Texture2D texture, out Rectangle outlineRegion)
+    {
+        if (!hasPicture)
+        {
+            (texture, outlineRegion) = (Atlas.Texture, region);
+            return true;
+        }
+        if (picture == Atlas.Texture) return Atlas.TrySilhouette(item.Sprite!.Id, out texture, out outlineRegion);
+        (texture, outlineRegion) = (picture, region);
+        return false;
+    }
+
     private void DrawSliced(Texture2D texture, Rectangle region, Sprite sprite, XVector2 pivot, XVector2 topLeft, XVector2 size,
         float pixelsPerUnit, float rotation, XColor color)
     {

@@ -82,6 +82,13 @@ public sealed class GameWorld : IDisposable
 
     /// <summary>The drawing built at the end of the last frame.</summary>
     public DrawList Drawing { get; } = new();
+
+    /// <summary>
+    /// False where nothing draws the frame (a headless run, a balance career): the end of the frame only
+    /// tells renderers that left the view, and <see cref="Drawing"/> is made at the start of a frame only
+    /// when a press, a key, a pad or the focus ring will read it, as it stood at the end of the last.
+    /// </summary>
+    public bool BuildsDrawList { get; set; } = true;
     /// <summary>The keyboard and pad focus among the buttons a press could reach.</summary>
     public ButtonFocus Focus { get; }
 
@@ -104,6 +111,8 @@ public sealed class GameWorld : IDisposable
         Time.RealTimeSinceStartup += realDelta;
         Time.TimeSinceStart += Time.DeltaTime;
 
+        // What this frame's input reads of the drawing, where the last frame made none.
+        if (!BuildsDrawList && InputReadsDrawing()) drawBuilder.Build(Drawing, trackView: false);
         InputSnapshot.CopyFrom(InputFromHost);
         InputFromHost.ClearEdges();
         if (InputCapture.Exists() && InputCapture!.ActiveInHierarchy)
@@ -137,8 +146,12 @@ public sealed class GameWorld : IDisposable
         Lifecycle.Tick(Lifecycle.GuiList, static c => c.OnGUI());
 
         EndOfFrame();
-        drawBuilder.Build(Drawing);
+        if (BuildsDrawList) drawBuilder.Build(Drawing);
+        else drawBuilder.TrackViewOnly(Drawing);
     }
+
+    private bool InputReadsDrawing() =>
+        InputFromHost.PointerWentDown || InputFromHost.KeysDown.Count > 0 || InputFromHost.Pad.Connected || Focus.Current is not null;
 
     /// <summary>The app going to the background (true) or coming back (false).</summary>
     public void SendApplicationPause(bool paused)

@@ -47,6 +47,9 @@ public sealed class ObjectPool<T> : IPoolReturn where T : EngineObject
     {
         if (holder.GameObject.ActiveInHierarchy) throw new InvalidOperationException($"Objects are made ahead under a holder out of play; {holder.Name} is active.");
         var physics = (GameWorld.Current ?? throw new InvalidOperationException("A pool is prewarmed only in a running GameWorld.")).Physics;
+        // Every object made ahead may come back at once, so the queue of returned ones never grows in play.
+        returned.EnsureCapacity(count);
+        waiting.EnsureCapacity(count);
         while (prewarmed.Count < count)
         {
             var clone = Cloner.Clone(ObjectOf(template), holder, false);

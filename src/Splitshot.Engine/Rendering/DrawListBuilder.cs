@@ -9,6 +9,8 @@ internal sealed class DrawListBuilder
     // Room for a volley leaving the view in one frame, so the first busy one grows nothing.
     private readonly List<Renderer> leftView = new(64);
     private Vector2 viewMin, viewMax;
+    /// <summary>This walk tells renderers whether they are in view; one made again mid-frame for input does not.</summary>
+    private bool trackingView;
 
     public DrawListBuilder(GameWorld world) => this.world = world;
 
@@ -21,35 +23,65 @@ internal sealed class DrawListBuilder
         public float Sink;
     }
 
-    public void Build(DrawList list)
+    /// <summary>
+    /// The frame's drawing. Without <paramref name="trackView"/> it is the list alone, for input that
+    /// needs it where the end of the frame built none; the renderers heard about the view then.
+    /// </summary>
+    public void Build(DrawList list, bool trackView = true)
     {
+        trackingView = trackView;
         list.Begin();
         var cam = world.MainCamera;
         list.Background = cam?.BackgroundColor ?? Color.Black;
         list.CameraPosition = cam?.Transform.Position ?? Vector2.Zero;
         list.SideFill = null;
         list.WindowCover = null;
-        float halfW = world.Screen.WorldWidth / 2f, halfH = Camera.ViewHeight / 2f;
-        viewMin = list.CameraPosition - new Vector2(halfW, halfH);
-        viewMax = list.CameraPosition + new Vector2(halfW, halfH);
+        SetView(list.CameraPosition);
         var ctx = new Context { Layer = world.SortingLayers.IndexOf(SortingLayers.Default) };
         WalkRoots(list, world.Scenes.Persistent.Roots, ctx);
         WalkRoots(list, world.Scenes.ActiveScene.Roots, ctx);
         list.End();
-        if (leftView.Count > 0)
-        {
-            foreach (var r in leftView)
-            {
-                if (!r.IsActiveAndEnabled) continue;
-                var comps = r.GameObject.ComponentList;
-                for (int i = 0; i < comps.Count; i++)
-                    if ((comps[i].Overridden & Callbacks.OnBecameInvisible) != 0 && comps[i].IsActiveAndEnabled) Lifecycle.Guard(comps[i], static c => c.OnBecameInvisible());
-            }
-            leftView.Clear();
-        }
+        if (trackView) TellLeftView();
     }
 
-    private void WalkRoots(DrawList list, List<GameObject> roots, in Context ctx)
+    /// <summary>
+    /// The walk without the drawing: only renderers on an object that hears of leaving the view are
+    /// placed against it, so it costs a fraction of a build where few objects listen.
+    /// </summary>
+    public void TrackViewOnly(DrawList list)
+    {
+        // A list made for this frame's input would keep what it drew alive.
+        list.Begin();
+        list.End();
+        trackingView = true;
+        SetView(world.MainCamera?.Transform.Position ?? Vector2.Zero);
+        var ctx = new Context();
+        WalkRoots(null, world.Scenes.Persistent.Roots, ctx);
+        WalkRoots(null, world.Scenes.ActiveScene.Roots, ctx);
+        TellLeftView();
+    }
+
+    private void SetView(Vector2 cameraPosition)
+    {
+        float halfW = world.Screen.WorldWidth / 2f, halfH = Camera.ViewHeight / 2f;
+        viewMin = cameraPosition - new Vector2(halfW, halfH);
+        viewMax = cameraPosition + new Vector2(halfW, halfH);
+    }
+
+    private void TellLeftView()
+    {
+        if (leftView.Count == 0) return;
+        foreach (var r in leftView)
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            var comps = r.GameObject.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if ((comps[i].Overridden & Callbacks.OnBecameInvisible) != 0 && comps[i].IsActiveAndEnabled) Lifecycle.Guard(comps[i], static c => c.OnBecameInvisible());
+        }
+        leftView.Clear();
+    }
+
+    private void WalkRoots(DrawList? list, List<GameObject> roots, in Context ctx)
     {
         for (int i = 0; i < roots.Count; i++)
         {
@@ -58,8 +90,11 @@ internal sealed class DrawListBuilder
         }
     }
 
-    /// <summary>Draws an active object and its active children; callers skip inactive ones, so a hidden subtree costs one check.</summary>
-    private void Walk(DrawList list, GameObject go, Context ctx)
+    /// <summary>
+    /// Draws an active object and its active children (with no list, only places them against the view);
+    /// callers skip inactive ones, so a hidden subtree costs one check.
+    /// </summary>
+    private void Walk(DrawList? list, GameObject go, Context ctx)
     {
         if (go.DrawingParts > 0) EmitOwn(list, go, ref ctx);
         var active = go.Transform.ChildActiveFlags;
@@ -75,7 +110,7 @@ internal sealed class DrawListBuilder
     }
 
     /// <summary>Takes the object's canvas and pressed button into the context its children inherit, then draws its renderers.</summary>
-    private void EmitOwn(DrawList list, GameObject go, ref Context ctx)
+    private void EmitOwn(DrawList? list, GameObject go, ref Context ctx)
     {
         if (go.LoneRenderer is { } lone)
         {
@@ -112,8 +147,59 @@ internal sealed class DrawListBuilder
         }
     }
 
-    private void Emit(DrawList list, Renderer r, GameObject go, RectTransform? rect, in Context ctx)
+    private static bool HearsLeavingView(GameObject go)
     {
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if ((comps[i].Overridden & Callbacks.OnBecameInvisible) != 0) return true;
+        return false;
+    }
+
+    /// <summary>Only a renderer that is not on the overlay is placed against the view, and only while its object listens.</summary>
+    private void PlaceAgainstView(Renderer r, GameObject go, RectTransform? rect, in Context ctx)
+    {
+        if (ctx.Overlay || !HearsLeavingView(go)) return;
+        var t = go.Transform;
+        var scale = t.LossyScale;
+        if (!SizeOf(r, rect, new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)), out var size)) return;
+        if (r.UpdateVisibility(InView(t.Position - new Vector2(0, ctx.Sink), size))) leftView.Add(r);
+    }
+
+    /// <summary>The renderer's size in the world, false when it shows nothing.</summary>
+    private static bool SizeOf(Renderer r, RectTransform? rect, Vector2 absScale, out Vector2 size)
+    {
+        switch (r)
+        {
+            case SpriteRenderer { Sprite: { } sprite }:
+                size = sprite.Size * absScale;
+                return true;
+            case Image img:
+                size = (rect?.Size ?? img.Sprite?.Size ?? Vector2.Zero) * absScale;
+                return true;
+            case RawImage { Texture: { } texture }:
+                size = (rect?.Size ?? new Vector2(texture.Width, texture.Height)) * absScale;
+                return true;
+            case Text { Length: > 0 } text:
+                size = (rect?.Size ?? text.LocalSize) * absScale;
+                return true;
+            default:
+                size = default;
+                return false;
+        }
+    }
+
+    // Twice the half size either way: a renderer counts as in view until it is well clear of it.
+    private bool InView(Vector2 position, Vector2 size) =>
+        position.X + size.X >= viewMin.X && position.X - size.X <= viewMax.X
+        && position.Y + size.Y >= viewMin.Y && position.Y - size.Y <= viewMax.Y;
+
+    private void Emit(DrawList? list, Renderer r, GameObject go, RectTransform? rect, in Context ctx)
+    {
+        if (list is null)
+        {
+            PlaceAgainstView(r, go, rect, ctx);
+            return;
+        }
         var t = go.Transform;
         var scale = t.LossyScale;
         var absScale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
@@ -193,10 +279,8 @@ internal sealed class DrawListBuilder
         }
         if (!ctx.Overlay)
         {
-            var half = item.Size * 0.5f;
-            bool visible = item.Position.X + half.X * 2 >= viewMin.X && item.Position.X - half.X * 2 <= viewMax.X
-                        && item.Position.Y + half.Y * 2 >= viewMin.Y && item.Position.Y - half.Y * 2 <= viewMax.Y;
-            if (r.UpdateVisibility(visible)) leftView.Add(r);
+            bool visible = InView(item.Position, item.Size);
+            if (trackingView && r.UpdateVisibility(visible)) leftView.Add(r);
             if (!visible) return;
         }
         int layer = ctx.InCanvas ? ctx.Layer : r.LayerIndex(world.SortingLayers);

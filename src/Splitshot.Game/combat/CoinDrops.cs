@@ -10,7 +10,8 @@ namespace Splitshot.Game;
 /// </summary>
 public sealed class CoinDrops
 {
-    public const int ReservedCoins = 24, ReservedLabels = 12;
+    // A label shows for each coin picked up, so there are never more labels than coins.
+    public const int ReservedCoins = 24, ReservedLabels = ReservedCoins;
 
     /// <summary>Speed at which a collected coin flies to the counter, in units per second.</summary>
     private const float CoinFlightSpeed = 2500f;

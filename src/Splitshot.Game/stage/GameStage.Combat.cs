@@ -12,12 +12,10 @@ public sealed partial class GameStage
     private const float AimHeight = 160f;
     private const float LaneSlideSeconds = 0.1f;
 
-    // Enough for the busiest levels the built-in player has met; a pool that wants more clones as before.
-    // Filling takes 2 to 4 ms at the level's start.
-    private const int ReservedBullets = 24;
+    // The fewest bullets made ahead; a level that fires more gets room for every volley in the air at once.
+    private const int MinReservedBullets = 24;
     // The built-in player's runs have at most about 130 tweens alive at once, and fewer routines and delayed calls.
     private const int ReservedTweens = 256, ReservedRoutines = 256;
-    private const int ReservedBodies = BallField.Reserved + CoinDrops.ReservedCoins + ReservedBullets;
 
     public Ball ballInstance = null!;
     public GameObject ballContainer = null!;
@@ -36,7 +34,7 @@ public sealed partial class GameStage
     /// <summary>Editor-set: the bounce-burst template; each burst hands itself back after playing.</summary>
     public GameObject? ballBounceParticle;
 
-    public readonly ObjectPool<BulletPhysic> bulletPoolList = new(ReservedBullets);
+    public readonly ObjectPool<BulletPhysic> bulletPoolList = new(MinReservedBullets);
 
     public EffectPools Effects { get; }
     public CoinDrops Coins { get; }
@@ -120,15 +118,36 @@ public sealed partial class GameStage
         var holder = new GameObject("reserve", Transform);
         holder.SetActive(false);
         int components = Balls.Prewarm(holder.Transform) + Coins.Prewarm(holder.Transform) + Effects.Prewarm(holder.Transform);
+        int bullets = BulletsInTheAir();
         if (bulletInstance.Exists())
         {
-            bulletPoolList.Prewarm(bulletInstance!, ReservedBullets, holder.Transform);
-            Transform.ReserveChildren(Transform.ChildCount + ReservedBullets);
+            bulletPoolList.Prewarm(bulletInstance!, bullets, holder.Transform);
+            Transform.ReserveChildren(Transform.ChildCount + bullets);
             components += bulletPoolList.PrewarmedComponents;
         }
         // Twice, since a list keeps the slots of those gone in a frame until the frame's walk ends.
         world.Lifecycle.Reserve(2 * components);
         // Every reserved ball, coin and bullet may be in play at once, each touching a few others.
-        world.Physics.Reserve(ReservedBodies, 4 * ReservedBodies);
+        int bodies = BallField.Reserved + CoinDrops.ReservedCoins + bullets;
+        world.Physics.Reserve(bodies, 4 * bodies);
+    }
+
+    /// <summary>
+    /// The most bullets this level's cannon keeps in the air: a volley every fire interval, each
+    /// bullet sliding into its lane and then crossing the whole view; a ricochet can send it back
+    /// across, so that weapon counts two crossings. Late levels fire 2 bullets every 3 ticks, so
+    /// over 30 fly at once, and the widest volleys several hundred.
+    /// </summary>
+    private int BulletsInTheAir()
+    {
+        var camera = Camera.main;
+        if (camera is null) return MinReservedBullets;
+        float viewHeight = camera.ViewportToWorldPoint(Vector2.One).Y - camera.ViewportToWorldPoint(Vector2.Zero).Y;
+        int crossings = Helper.SV().chooseShooter == Weapons.Rebounder ? 2 : 1;
+        float flightSeconds = LaneSlideSeconds + crossings * viewHeight / BulletPhysic.SPEED;
+        // The fire interval counts physics ticks.
+        int volleys = (int)MathF.Ceiling(flightSeconds / (fireSpeed * Engine.Time.fixedDeltaTime)) + 1;
+        int perVolley = shootBullet + (addingBulletChance > 0 ? 1 : 0);
+        return Math.Max(MinReservedBullets, volleys * perVolley);
     }
 }

@@ -21,6 +21,9 @@ public class AttemptRecorderTests
         public void Play(int frames, int balls = 3, int bullets = 5, long bytes = 0, float timeScale = 1f) =>
             Feed(frames, start: true, balls: balls, bullets: bullets, bytes: bytes, timeScale: timeScale);
 
+        /// <summary>Frames with a panel holding the level, such as the extra-life offer and its video.</summary>
+        public void Held(int frames, long bytes) => Feed(frames, start: true, bytes: bytes, held: true);
+
         public void End(bool won, float score = 100f, long coins = 7, long bytes = 0)
         {
             var s = Sample(true);
@@ -34,11 +37,12 @@ public class AttemptRecorderTests
             Recorder.Record(s);
         }
 
-        private void Feed(int frames, bool start, int balls = 0, int bullets = 0, long bytes = 0, float timeScale = 1f)
+        private void Feed(int frames, bool start, int balls = 0, int bullets = 0, long bytes = 0, float timeScale = 1f, bool held = false)
         {
             for (int i = 0; i < frames; i++)
             {
                 var s = Sample(start);
+                s.PlayHeld = held;
                 s.Balls = balls;
                 s.Bullets = bullets;
                 s.AllocatedBytes = bytes;
@@ -142,6 +146,29 @@ public class AttemptRecorderTests
         run.End(won: true, bytes: endBytes);
 
         Assert.True(expected == run.Recorder.Attempts[0].AllocatedBytesPerFrame, situation);
+    }
+
+    public static TheoryData<string, long, long, long, double> HeldPlay => new()
+    {
+        // 60 steady frames, 300 held by a panel, 60 steady again.
+        { "a panel's bytes are not play's", 0, 128, 0, 0.0 },
+        { "play's bytes around a panel still count, over play's frames only", 30, 128, 30, 30.0 },
+        { "play's bytes after a quiet panel count", 0, 0, 120, 60.0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldPlay))]
+    public void Frames_a_panel_holds_the_level_are_not_steady_play(string situation, long before, long held, long after, double expected)
+    {
+        var run = new Run();
+        run.Play(AttemptRecorder.WarmUpFrames, bytes: 1000);
+        run.Play(60, bytes: before);
+        run.Held(300, bytes: held);
+        run.Play(60, bytes: after);
+        run.End(won: false);
+
+        var attempt = run.Recorder.Attempts[0];
+        Assert.True((expected, (before + after) * 60) == (attempt.AllocatedBytesPerFrame, attempt.AllocatedBytes), situation);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class AtlasTests
     public void Regions_lie_inside_the_atlas_and_never_overlap_even_with_their_padding(float pixelsPerUnit)
     {
         var catalog = Registered();
-        var atlas = GameContent.RenderAtlas(catalog, pixelsPerUnit);
+        using var atlas = GameContent.RenderAtlas(catalog, pixelsPerUnit);
         Assert.Equal(catalog.All.Count, atlas.Regions.Count);
         Assert.True(atlas.Width <= 4096 && atlas.Height <= 4096, $"{atlas.Width}x{atlas.Height}");
         Assert.Equal(atlas.Width * atlas.Height * 4, atlas.Rgba.Length);
@@ -47,7 +47,8 @@ public sealed class AtlasTests
     {
         var catalog = Registered();
         var sprite = catalog.TryGet(name)!;
-        var region = GameContent.RenderAtlas(catalog, pixelsPerUnit).Regions[sprite.Id];
+        using var atlas = GameContent.RenderAtlas(catalog, pixelsPerUnit);
+        var region = atlas.Regions[sprite.Id];
         Assert.Equal((int)MathF.Ceiling(sprite.Size.X * pixelsPerUnit), region.Width);
         Assert.Equal((int)MathF.Ceiling(sprite.Size.Y * pixelsPerUnit), region.Height);
     }
@@ -55,22 +56,22 @@ public sealed class AtlasTests
     [Fact]
     public void The_same_scale_gives_the_same_bytes()
     {
-        var first = GameContent.RenderAtlas(Registered(), 0.435f);
-        var second = GameContent.RenderAtlas(Registered(), 0.435f);
+        using var first = GameContent.RenderAtlas(Registered(), 0.435f);
+        using var second = GameContent.RenderAtlas(Registered(), 0.435f);
         Assert.Equal(first.Regions, second.Regions);
-        Assert.True(first.Rgba.AsSpan().SequenceEqual(second.Rgba));
+        Assert.True(first.Rgba.SequenceEqual(second.Rgba));
     }
 
     [Fact]
     public void Pixels_are_premultiplied_and_every_sprite_has_something_drawn()
     {
         var catalog = Registered();
-        var atlas = GameContent.RenderAtlas(catalog, 0.3f);
+        using var atlas = GameContent.RenderAtlas(catalog, 0.3f);
         for (int i = 0; i < atlas.Regions.Count; i++)
         {
             var (rgba, width, r) = atlas.IsApart(i)
                 ? Alone(GameContent.RenderApart(catalog.All[i], 0.3f))
-                : (atlas.Rgba, atlas.Width, atlas.Regions[i]);
+                : (atlas.Rgba.ToArray(), atlas.Width, atlas.Regions[i]);
             bool drawn = false;
             for (int y = r.Y; y < r.Y + r.Height; y++)
                 for (int x = r.X; x < r.X + r.Width; x++)
@@ -84,8 +85,10 @@ public sealed class AtlasTests
         }
     }
 
-    private static (byte[] Rgba, int Width, AtlasRegion Region) Alone(SpritePicture picture) =>
-        (picture.Rgba, picture.Width, new AtlasRegion(0, 0, picture.Width, picture.Height));
+    private static (byte[] Rgba, int Width, AtlasRegion Region) Alone(SpritePicture picture)
+    {
+        using (picture) return (picture.Rgba.ToArray(), picture.Width, new AtlasRegion(0, 0, picture.Width, picture.Height));
+    }
 
     [Theory]
     [InlineData(0.435f)]
@@ -94,7 +97,7 @@ public sealed class AtlasTests
     public void Only_the_full_screen_scenery_is_drawn_apart_and_alone_it_keeps_the_window_scale(float pixelsPerUnit)
     {
         var catalog = Registered();
-        var atlas = GameContent.RenderAtlas(catalog, pixelsPerUnit);
+        using var atlas = GameContent.RenderAtlas(catalog, pixelsPerUnit);
         var apart = Enumerable.Range(0, catalog.All.Count).Where(atlas.IsApart).Select(i => catalog.All[i].Name).ToArray();
         var scenery = Enumerable.Range(0, Splitshot.Game.Skins.Count).SelectMany(s => new[] { $"bg_{s}", $"bg_{s}_side", $"ground_{s}" });
         Assert.Equal(scenery.Order(), apart.Order());
@@ -102,7 +105,7 @@ public sealed class AtlasTests
         {
             Assert.Equal(default, atlas.Regions[i]);
             var sprite = catalog.All[i];
-            var alone = GameContent.RenderApart(sprite, pixelsPerUnit);
+            using var alone = GameContent.RenderApart(sprite, pixelsPerUnit);
             Assert.Equal(((int)MathF.Ceiling(sprite.Size.X * pixelsPerUnit), (int)MathF.Ceiling(sprite.Size.Y * pixelsPerUnit)), (alone.Width, alone.Height));
             Assert.Equal(alone.Width * alone.Height * 4, alone.Rgba.Length);
         }
@@ -114,7 +117,7 @@ public sealed class AtlasTests
     public void A_sprite_drawn_alone_stays_within_the_size_limit_and_keeps_its_shape(float pixelsPerUnit)
     {
         var sprite = Registered().TryGet("bg_3")!;
-        var alone = GameContent.RenderApart(sprite, pixelsPerUnit);
+        using var alone = GameContent.RenderApart(sprite, pixelsPerUnit);
         Assert.True(alone.Width <= 4096 && alone.Height <= 4096, $"{alone.Width}x{alone.Height}");
         Assert.Equal(sprite.Size.X / sprite.Size.Y, alone.Width / (float)alone.Height, 2);
     }
@@ -123,9 +126,9 @@ public sealed class AtlasTests
     public void Edge_pixels_are_extruded_into_the_padding()
     {
         var catalog = Registered();
-        var atlas = GameContent.RenderAtlas(catalog, 0.435f);
+        using var atlas = GameContent.RenderAtlas(catalog, 0.435f);
         var r = atlas.Regions[catalog.TryGet("ui_white")!.Id];
-        int Pixel(int x, int y) => BitConverter.ToInt32(atlas.Rgba, (y * atlas.Width + x) * 4);
+        int Pixel(int x, int y) => BitConverter.ToInt32(atlas.Rgba[((y * atlas.Width + x) * 4)..]);
         int white = Pixel(r.X, r.Y);
         Assert.NotEqual(0, white);
         foreach (var (x, y) in new[] { (r.X - 1, r.Y), (r.X - 2, r.Y - 2), (r.X + r.Width + 1, r.Y + r.Height + 1), (r.X, r.Y + r.Height + 1) })
@@ -147,9 +150,9 @@ public sealed class AtlasTests
         using var capture = new WorldLogCapture(log);
         var catalog = new SpriteCatalog();
         catalog.Add("not_drawn_anywhere", new Vector2(40, 20), new Vector2(0.5f, 0.5f));
-        var atlas = GameContent.RenderAtlas(catalog, 1f);
+        using var atlas = GameContent.RenderAtlas(catalog, 1f);
         Assert.Equal(new AtlasRegion(2, 2, 40, 20), atlas.Regions[0]);
-        Assert.All(atlas.Rgba, b => Assert.Equal(0, b));
+        Assert.All(atlas.Rgba.ToArray(), b => Assert.Equal(0, b));
         Assert.True(log.Contains("not_drawn_anywhere"));
     }
 }

@@ -25,24 +25,31 @@ public sealed class AtlasTextureTests
     }
 
     [DisplayFact]
-    public void The_silhouette_is_white_at_each_pixels_coverage_and_comes_at_the_next_frame()
+    public void A_silhouette_is_white_at_each_pixels_coverage_and_comes_at_the_next_frame_for_the_sprites_asked_for()
     {
-        // Two sprite pixels, premultiplied: a half-covered red one and a mostly covered dark one.
-        byte[] rgba = [128, 0, 0, 128, 10, 20, 30, 200];
+        // Sprite 0: two pixels, premultiplied, a half-covered red one and a mostly covered dark one.
+        // Sprite 1, never drawn with an outline, is fully covered.
+        byte[] rgba = [128, 0, 0, 128, 10, 20, 30, 200, 0, 0, 0, 0, 255, 255, 255, 255];
         DeviceWindow.With(device =>
         {
-            using var atlas = new AtlasTexture(device, new SpriteAtlas(2, 1, rgba, [new AtlasRegion(0, 0, 2, 1)]), 1f);
-            Assert.Null(atlas.Silhouette);
+            using var sprites = new SpriteAtlas(4, 1, rgba, [new AtlasRegion(0, 0, 2, 1), new AtlasRegion(3, 0, 1, 1)]);
+            using var atlas = new AtlasTexture(device, sprites, 1f);
+            Assert.False(atlas.TrySilhouette(0, out _, out _));
             atlas.BeginFrame();
-            var silhouette = atlas.Silhouette;
-            Assert.NotNull(silhouette);
-            var pixels = new Color[silhouette.Width * silhouette.Height];
-            silhouette.GetData(pixels);
+            Assert.True(atlas.TrySilhouette(0, out var silhouette, out var region));
+            Assert.Equal((2, 1), (region.Width, region.Height));
+            var pixels = new Color[region.Width];
+            silhouette.GetData(0, region, pixels, 0, pixels.Length);
             Assert.Equal(new Color(128, 128, 128, 128), pixels[0]);
             Assert.Equal(new Color(200, 200, 200, 200), pixels[1]);
-            Assert.Equal(new Color(0, 0, 0, 0), pixels[2]);
-            // The white block under the sprites stays white.
-            Assert.Equal(Color.White, pixels[silhouette.Width * 2 + 1]);
+            // Only what was asked for is made; a sprite asked for later comes a frame later, beside the first.
+            Assert.False(atlas.TrySilhouette(1, out _, out _));
+            atlas.BeginFrame();
+            Assert.True(atlas.TrySilhouette(1, out var both, out var second));
+            var pixel = new Color[1];
+            both.GetData(0, second, pixel, 0, 1);
+            Assert.Equal(Color.White, pixel[0]);
+            Assert.True(atlas.TrySilhouette(0, out _, out var first) && first != second);
         });
     }
 
@@ -56,7 +63,8 @@ public sealed class AtlasTextureTests
         var coin = catalog.TryGet("coin_5")!;
         DeviceWindow.With(device =>
         {
-            using var atlas = new AtlasTexture(device, GameContent.RenderAtlas(catalog, scale), scale);
+            using var pixels = GameContent.RenderAtlas(catalog, scale);
+            using var atlas = new AtlasTexture(device, pixels, scale);
             Assert.True(atlas.TryPicture(coin, out var coinTexture, out _));
             Assert.Same(atlas.Texture, coinTexture);
 

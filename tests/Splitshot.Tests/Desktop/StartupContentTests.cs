@@ -20,17 +20,17 @@ public sealed class StartupContentTests
     public void Content_made_on_workers_at_once_is_what_one_after_the_other_makes(float pixelsPerUnit)
     {
         var catalog = Registered();
-        var atlasAlone = GameContent.RenderAtlas(catalog, pixelsPerUnit);
+        using var atlasAlone = GameContent.RenderAtlas(catalog, pixelsPerUnit);
         var soundsAlone = GameContent.SynthesizeSounds();
 
         var started = StartupContent.Begin(catalog, pixelsPerUnit, withSounds: true);
-        var atlas = started.TakeAtlas(pixelsPerUnit);
+        using var atlas = started.TakeAtlas(pixelsPerUnit);
         var sounds = started.TakeSounds();
 
         Assert.NotNull(atlas);
         Assert.Equal((atlasAlone.Width, atlasAlone.Height), (atlas.Width, atlas.Height));
         Assert.Equal(atlasAlone.Regions, atlas.Regions);
-        Assert.True(atlasAlone.Rgba.AsSpan().SequenceEqual(atlas.Rgba), "the atlas differs from one drawn alone");
+        Assert.True(atlasAlone.Rgba.SequenceEqual(atlas.Rgba), "the atlas differs from one drawn alone");
         Assert.Equal(soundsAlone.Select(s => (s.Name, s.SampleRate)), sounds.Select(s => (s.Name, s.SampleRate)));
         for (int i = 0; i < sounds.Count; i++)
             Assert.True(soundsAlone[i].Samples.AsSpan().SequenceEqual(sounds[i].Samples), $"the sound \"{sounds[i].Name}\" differs from one made alone");
