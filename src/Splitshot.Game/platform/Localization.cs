@@ -45,7 +45,11 @@ public sealed class TableLocalization : ILocalization
     public static IReadOnlyList<string> LanguagesLongestFirst { get; } = LocalizationTables.ByLanguage
         .OrderByDescending(l => l.Value.Values.Sum(t => t.Length)).ThenBy(l => l.Key, StringComparer.Ordinal).Select(l => l.Key).ToList();
 
-    public static string SystemLanguage() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+    public static string SystemLanguage() => LanguageOf(CultureInfo.CurrentUICulture);
+
+    /// <summary>A culture's language code; a machine with no language set (the invariant culture, "iv") reads English.</summary>
+    public static string LanguageOf(CultureInfo culture) =>
+        culture.Equals(CultureInfo.InvariantCulture) ? "en" : culture.TwoLetterISOLanguageName;
 
     /// <summary>Every text the language's tables hold, with English where the language lacks a term: all a screen may show besides numbers.</summary>
     public IEnumerable<string> Texts => LocalizationTables.English.Keys.Select(term => GetText(term)).Concat(texts.Values).Distinct();
