@@ -24,12 +24,15 @@ public static class Program
             return ExitOk;
         }
 
+        if (options.MergeDirectories.Count > 0) return MergeCommand.Run(options, Console.Out, Console.Error);
+
         // The run's lines go beside its results: it plays in memory and has no data folder.
         string logPath = Path.Combine(Path.GetFullPath(options.OutDirectory), LogFileName);
         using var log = new FileLogSink(logPath);
+        using var stop = new StopSignal();
         try
         {
-            return BalanceCommand.Run(options, Console.Out, Console.Error, log);
+            return BalanceCommand.Run(options, Console.Out, Console.Error, log, BalanceProgress.LiveOnStandardError(), stop);
         }
         catch (Exception e)
         {

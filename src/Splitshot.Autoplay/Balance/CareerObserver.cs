@@ -32,6 +32,9 @@ internal sealed class CareerObserver : IFrameObserver
         {
             Level = ended.Level,
             Won = ended.Won,
+            Score = ended.Score,
+            Frames = ended.Frames,
+            Coins = ended.Coins,
             CoinsEarned = earned,
             CoinsSpent = spent,
             SimulatedSeconds = ended.SimulatedSeconds,

@@ -21,6 +21,11 @@ public sealed record AttemptOutcome
 {
     public int Level { get; init; }
     public bool Won { get; init; }
+    /// <summary>The score as the top bar showed it when the attempt ended.</summary>
+    public int Score { get; init; }
+    public int Frames { get; init; }
+    /// <summary>The coins the record held when the attempt ended.</summary>
+    public long Coins { get; init; }
     public long CoinsEarned { get; init; }
     public long CoinsSpent { get; init; }
     public double SimulatedSeconds { get; init; }
@@ -47,4 +52,10 @@ public sealed record CareerOutcome
     /// <summary>Errors the game logged during the career (a failing component is logged, and play goes on).</summary>
     public int LoggedErrors { get; init; }
     public string? FirstLoggedError { get; init; }
+    /// <summary>The remote keys the game asked for during the career.</summary>
+    public IReadOnlyCollection<string> KeysRead { get; init; } = [];
+    /// <summary>What the game said about remote values it could not use as given.</summary>
+    public IReadOnlyCollection<string> ConfigWarnings { get; init; } = [];
+    /// <summary>True for a career stopped by the user before its end; it is left out of the figures.</summary>
+    public bool Interrupted { get; init; }
 }

@@ -1,4 +1,3 @@
-
 namespace Splitshot.Autoplay;
 
 /// <summary>One career to play: its place in the run, its seed and its configuration.</summary>
@@ -31,8 +30,12 @@ internal static class CareerScheduler
     // The game's scene graph recurses; a roomy stack keeps a deep one from ending the process.
     private const int CareerStackBytes = 16 << 20;
 
-    /// <summary>Plays every job with play; a career whose play throws is kept as a failed career with its seed, and the others go on.</summary>
-    public static CareerOutcome[] Run(IReadOnlyList<CareerJob> jobs, int threads, CareerProgress progress, Func<CareerJob, CareerOutcome> play)
+    /// <summary>
+    /// Plays every job with play; a career whose play throws is kept as a failed career with its seed, and the others go on.
+    /// Once <paramref name="cancel"/> is set no career starts, and those never started come back marked interrupted.
+    /// </summary>
+    public static CareerOutcome[] Run(IReadOnlyList<CareerJob> jobs, int threads, CareerProgress progress, Func<CareerJob, CareerOutcome> play,
+        CancellationToken cancel = default)
     {
         var results = new CareerOutcome[jobs.Count];
         int next = -1;
@@ -46,6 +49,11 @@ internal static class CareerScheduler
                 {
                     int index = taken;
                     var job = jobs[index];
+                    if (cancel.IsCancellationRequested)
+                    {
+                        results[index] = new CareerOutcome { Career = job.Career, Seed = job.Seed, Interrupted = true };
+                        continue;
+                    }
                     var career = new Thread(() => results[index] = Guarded(play, job), CareerStackBytes)
                     {
                         IsBackground = true,
@@ -53,7 +61,7 @@ internal static class CareerScheduler
                     };
                     career.Start();
                     career.Join();
-                    progress.CareerFinished();
+                    if (!results[index].Interrupted) progress.CareerFinished();
                 }
             })
             {

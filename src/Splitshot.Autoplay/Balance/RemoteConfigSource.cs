@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Splitshot.Engine;
 using Splitshot.Game;
 
@@ -24,8 +26,25 @@ internal sealed class RemoteConfigSource
 
     public static RemoteConfigSource BuiltIn { get; } = new(BuiltInName, null, null);
 
+    /// <summary>A configuration as a run's results recorded it, for putting shards together; its text is not checked again.</summary>
+    public static RemoteConfigSource Recorded(string name, string? file, string? text) => new(name, file, text);
+
+    /// <summary>The same values under another name, when two files of one name must be told apart.</summary>
+    public RemoteConfigSource Named(string name) => new(name, File, text);
+
     public string Name { get; }
     public string? File { get; }
+    /// <summary>The file's text as read; null for the built-in values.</summary>
+    public string? Text => text;
+
+    /// <summary>These values with one key set to a number: a step of a sweep, named after the key and the value.</summary>
+    public RemoteConfigSource WithValue(string key, double value)
+    {
+        var values = text is null ? new JsonObject() : JsonNode.Parse(SettingsText.WithoutByteOrderMark(text))!.AsObject();
+        values[key] = value;
+        string shown = value.ToString("0.####", CultureInfo.InvariantCulture);
+        return new RemoteConfigSource($"{key}={shown}", File, values.ToJsonString());
+    }
 
     /// <summary>Reads and checks the file; throws BalanceSetupException with a sentence for the user when it is not usable.</summary>
     public static RemoteConfigSource Load(string path, string option)

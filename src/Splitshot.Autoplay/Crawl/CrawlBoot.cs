@@ -9,7 +9,7 @@ public static class CrawlBoot
 {
     public const int Seed = 1;
 
-    public static StageCrawlSubject Subject(CrawlCase c, int fieldWidth, int fieldHeight) =>
+    public static StageCrawlSubject Subject(CrawlCase c, int fieldWidth, int fieldHeight, ITextMetrics? metrics = null) =>
         new((audio, sink) => new HeadlessBoot(new HeadlessBootOptions
         {
             Seed = Seed,
@@ -18,6 +18,7 @@ public static class CrawlBoot
             EchoInfoToStderr = false,
             LogSinks = [sink],
             Audio = audio,
+            TextMetrics = metrics,
             Record = c.Record.Make(),
             Platform = _ => Services(c),
         }), c.Record.LossesFirst);

@@ -9,6 +9,7 @@ public static class FindingKind
     public const string TextOffScreen = "text-off-screen";
     public const string TextOverlap = "text-overlap";
     public const string TinyText = "tiny-text";
+    public const string TextNotFromTables = "text-not-from-tables";
     public const string Error = "error";
 }
 

@@ -1,12 +1,13 @@
 using Splitshot.Engine;
+using Splitshot.Game;
 
 namespace Splitshot.Autoplay;
 
 /// <summary>
 /// Reads one frame's draw list for texts a player cannot read well: letters beyond the card or panel
-/// they sit on, beyond the screen, over another text, or too small.
+/// they sit on, beyond the screen, over another text, or too small; and words that are not the language's.
 /// </summary>
-public sealed class TextLayoutCheck(ITextMeasure measure)
+public sealed class TextLayoutCheck(TextFitter fitter)
 {
     /// <summary>The least height of a text in pixels a player reads comfortably at arm's length.</summary>
     public const float LeastReadablePixels = 12f;
@@ -14,6 +15,7 @@ public sealed class TextLayoutCheck(ITextMeasure measure)
     private const float Slack = 2f;
     // A picture at least this opaque hides what lies under it.
     private const float OpaqueAlpha = 0.9f;
+    private readonly Dictionary<string, TableTexts> tables = new(StringComparer.Ordinal);
 
     /// <summary>The problems as (kind, sentence); <paramref name="checkSize"/> adds the least-size check.</summary>
     public List<(string Kind, string Detail)> Check(GameWorld world, bool checkSize)
@@ -34,13 +36,16 @@ public sealed class TextLayoutCheck(ITextMeasure measure)
                 cards[item.Source] = rect;
                 if (item.Color.A >= OpaqueAlpha) covers.Add((rect, i));
             }
-            else if (item.Kind == DrawKind.Text && TextInk.Of(item, view, measure) is { } ink && ink.Ink.OverlapWith(screen) is { X: > 0, Y: > 0 })
+            else if (item.Kind == DrawKind.Text && TextInk.Of(item, view, fitter) is { } ink && ink.Ink.OverlapWith(screen) is { X: > 0, Y: > 0 })
                 inks.Add((ink, i));
         }
 
         var found = new List<(string, string)>();
+        var words = Tables(world);
         foreach (var (ink, _) in inks)
         {
+            if (words is not null && !words.Holds(ink.Source.Content))
+                found.Add((FindingKind.TextNotFromTables, $"\"{Short(ink.Content)}\" is in none of the tables of the game's language."));
             if (ink.Ink.OutsideOf(screen) > Slack)
                 found.Add((FindingKind.TextOffScreen, $"\"{Short(ink.Content)}\" ({ink.Ink}) runs off the screen."));
             else if (CardOf(ink.Source, cards) is { } card && ink.Ink.OutsideOf(card.Rect) > Slack)
@@ -57,6 +62,14 @@ public sealed class TextLayoutCheck(ITextMeasure measure)
                     found.Add((FindingKind.TextOverlap, $"\"{Short(a.Content)}\" ({a.Ink}) overlaps \"{Short(b.Content)}\" ({b.Ink})."));
             }
         return found;
+    }
+
+    // The tables of the world's language; none for a world the game's platform is not set up in.
+    private TableTexts? Tables(GameWorld world)
+    {
+        if (world.Services.Get<PlatformServices>()?.Localization is not TableLocalization texts) return null;
+        if (!tables.TryGetValue(texts.Language, out var known)) tables[texts.Language] = known = new TableTexts(texts);
+        return known;
     }
 
     // Two texts meet unseen when a picture drawn between them hides where they meet: a panel over the screen's title.

@@ -14,13 +14,28 @@ internal sealed class AutoPlayer : IPointerDriver
     private readonly GameWorld world;
     private readonly FieldSnapshot field = new();
     private readonly SteeringPlanner planner = new();
-    private readonly UpgradeAllowance upgrades = new();
+    private readonly UpgradeAllowance upgrades;
+    private readonly float aimNoise;
+    private readonly int reactionFrames;
+    // The player's own dice, so that its mistakes never move the game's random source.
+    private readonly Random hand;
     private bool fingerDown;
+    private int framesSinceLook;
+    private float aimedX;
 
     public AutoPlayer(GameWorld world, VideoPolicy videos)
+        : this(world, new PlayerModel { Videos = videos }, seed: 0)
+    {
+    }
+
+    /// <summary>A player of the given model; its aim errors come from its own source seeded with <paramref name="seed"/>.</summary>
+    public AutoPlayer(GameWorld world, PlayerModel model, int seed)
     {
         this.world = world;
-        Videos = videos;
+        Videos = model.Videos;
+        upgrades = new UpgradeAllowance(model.Upgrades);
+        (aimNoise, reactionFrames) = PlayerModel.Handicap(model.Skill);
+        hand = new Random(seed);
     }
 
     /// <summary>What it still buys in the current stage; a driver that asks about panels for it passes this along.</summary>
@@ -56,11 +71,27 @@ internal sealed class AutoPlayer : IPointerDriver
         }
     }
 
-    /// <summary>Level with the cannon, so that it moves at full speed toward the chosen x.</summary>
+    /// <summary>
+    /// Level with the cannon, so that it moves at full speed toward the chosen x. A slower player
+    /// looks at the field only every few frames and steers toward where it last aimed in between,
+    /// and its aim misses by a random amount.
+    /// </summary>
     private Vector2 SteerPoint(GameStage stage)
     {
         StageReader.ReadField(stage, world, field);
-        return new Vector2(planner.ChooseTarget(field), field.CannonY);
+        if (++framesSinceLook >= reactionFrames)
+        {
+            framesSinceLook = 0;
+            aimedX = planner.ChooseTarget(field);
+            if (aimNoise > 0) aimedX += aimNoise * Gaussian();
+        }
+        return new Vector2(aimedX, field.CannonY);
+    }
+
+    private float Gaussian()
+    {
+        double u = 1 - hand.NextDouble(), v = hand.NextDouble();
+        return (float)(Math.Sqrt(-2 * Math.Log(u)) * Math.Cos(2 * Math.PI * v));
     }
 
     private void Press(Vector2 worldPoint)

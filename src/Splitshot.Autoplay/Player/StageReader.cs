@@ -55,7 +55,7 @@ internal static class StageReader
             return VideoButtonIn(stage.rewardCoinPanel!, videos) ?? ButtonIn(stage.rewardCoinPanel!);
         if (!stage.isGameStart && (stage.isShowTutorialPanel || stage.isShowTutorialPanel2)) return HintButton(stage);
         if (!stage.isGameStart && IsUp(stage.startGameTouchArea) && VideoButtonIn(stage.UpgradeWatchAdBtn, videos) is { } free) return free;
-        return upgrades.MayBuy(stage) ? UpgradeToBuy(stage) : null;
+        return upgrades.MayBuy(stage) ? UpgradeToBuy(stage, upgrades.Strategy) : null;
     }
 
     /// <summary>A rewarded-video button in the panel whose picture shows, so a tap on it plays a video; none for a player who declines them.</summary>
@@ -71,15 +71,22 @@ internal static class StageReader
         return null;
     }
 
-    /// <summary>Spare coins go into fire speed and fire power, the cheaper first, before the next level starts.</summary>
-    private static Button? UpgradeToBuy(GameStage stage)
+    /// <summary>
+    /// Spare coins go into fire speed and fire power before the next level starts: the cheaper first,
+    /// or, for a strategy that puts one first, that one alone (saving for it) until it is maxed.
+    /// </summary>
+    private static Button? UpgradeToBuy(GameStage stage, UpgradeStrategy strategy)
     {
+        if (strategy == UpgradeStrategy.None) return null;
         if (stage.isGameStart && !stage.isGameWin) return null;
         if (!IsUp(stage.upgradeBtn) || !IsUp(stage.startGameTouchArea)) return null;
+        int preferred = strategy switch { UpgradeStrategy.FireSpeedFirst => 1, UpgradeStrategy.FirePowerFirst => 2, _ => 0 };
+        if (preferred > 0 && GameStage.IsMaxed(preferred)) preferred = 0;
         GameObject? cheapest = null;
         int cheapestPrice = int.MaxValue;
         for (int id = 1; id <= 2 && id <= stage.switchButtonArr.Length; id++)
         {
+            if (preferred > 0 && id != preferred) continue;
             var item = stage.switchButtonArr[id - 1];
             if (!IsUp(item) || GameStage.IsMaxed(id)) continue;
             int price = stage.GetRequireCoinByIndex(id);

@@ -9,6 +9,11 @@ namespace Splitshot.Autoplay;
 /// </summary>
 internal sealed class UpgradeAllowance
 {
+    public UpgradeAllowance(UpgradeStrategy strategy = UpgradeStrategy.Cheapest) => Strategy = strategy;
+
+    /// <summary>Which of fire speed and fire power it buys first.</summary>
+    public UpgradeStrategy Strategy { get; }
+
     /// <summary>Far above what a level's coins buy in ordinary play; a few seconds of presses at most.</summary>
     public const int PerStage = 40;
 

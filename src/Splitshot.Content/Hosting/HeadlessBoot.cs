@@ -19,6 +19,7 @@ public sealed class HeadlessBoot : IDisposable
         foreach (var sink in options.LogSinks) world.Log.AddSink(sink);
         world.Audio = options.Audio ?? new SilentAudioBackend(() => world.Time.RealTimeSinceStartup);
         world.ClipDecoder = options.ClipDecoder;
+        world.Services.Set(options.TextMetrics);
         if (options.Platform is { } platform) GamePlatform.Configure(world, platform(world));
         if (options.Record is { } record)
             GamePlatform.DataFolder.WriteAllTextAtomic(Helper.GetSaveDataPath(), Crypt.Encrypt(SaveRecordJson.Write(record)));

@@ -31,6 +31,9 @@ public sealed class HeadlessBootOptions
     /// <summary>Null plays silent on the world's clock, keeping nothing of what was played; a test passes a recording backend to look.</summary>
     public IAudioBackend? Audio { get; init; }
 
+    /// <summary>The font's measures, for layouts that place things by a text's width; null estimates them from the letters' count.</summary>
+    public ITextMetrics? TextMetrics { get; init; }
+
     /// <summary>False for a run whose frames nobody draws or reads (the headless program, balance careers): no draw list is built.</summary>
     public bool BuildsDrawList { get; init; } = true;
 

@@ -1,4 +1,5 @@
 using Splitshot.Autoplay;
+using Splitshot.Engine;
 
 namespace Splitshot.Desktop;
 
@@ -14,8 +15,8 @@ internal static class CrawlCommand
         Directory.CreateDirectory(options.OutDirectory);
         var (fontBytes, fontName) = SystemFont.Load(null);
         using var drawer = new TextDrawer(fontBytes);
-        var measure = new FontTextMeasure(drawer);
-        var texts = new TextLayoutCheck(measure);
+        var fitter = new TextFitter(drawer);
+        var texts = new TextLayoutCheck(fitter);
         var cases = CrawlMatrix.Cases(options.Records, options.Shapes, options.TextScales, options.Languages);
         output.WriteLine($"Crawling {cases.Count} combinations; texts are measured with {fontName}.");
         var runs = new List<(CrawlCase, CrawlResult, string?)>();
@@ -24,11 +25,11 @@ internal static class CrawlCommand
         {
             var field = WindowLayout.GameArea(c.WindowWidth, c.WindowHeight);
             var sketches = new List<StateSketch>();
-            var crawler = new ScreenCrawler(() => CrawlBoot.Subject(c, field.Width, field.Height), texts, c.ChecksTextSize, new CrawlLimits(), new CrawlSettle())
+            var crawler = new ScreenCrawler(() => CrawlBoot.Subject(c, field.Width, field.Height, drawer), texts, c.ChecksTextSize, new CrawlLimits(), new CrawlSettle())
             {
                 Picture = (world, state) =>
                 {
-                    sketches.Add(StateSketch.Of(world, state.Key[..state.Key.IndexOf(' ')], measure));
+                    sketches.Add(StateSketch.Of(world, state.Key[..state.Key.IndexOf(' ')], fitter));
                     return sketches.Count - 1;
                 },
             };

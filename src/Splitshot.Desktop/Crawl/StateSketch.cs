@@ -10,7 +10,7 @@ namespace Splitshot.Desktop;
 /// </summary>
 internal sealed record StateSketch(string Title, float Width, float Height, IReadOnlyList<(PixelRect Rect, Color Color, string? Text, float PixelSize)> Items)
 {
-    public static StateSketch Of(GameWorld world, string title, ITextMeasure measure)
+    public static StateSketch Of(GameWorld world, string title, TextFitter fitter)
     {
         var view = ScreenMapping.Of(world);
         // Words and rectangles only: a sketch outlives its world, which it must not keep alive.
@@ -20,7 +20,7 @@ internal sealed record StateSketch(string Title, float Width, float Height, IRea
             if (item.Color.A < 0.05f || item.Rotation != 0) continue;
             if (item.Kind == DrawKind.Text)
             {
-                if (TextInk.Of(item, view, measure) is { } ink) items.Add((ink.Ink, item.Color, ink.Content, ink.PixelSize));
+                if (TextInk.Of(item, view, fitter) is { } ink) items.Add((ink.Ink, item.Color, ink.Content, ink.PixelSize));
             }
             else items.Add((view.RectOf(item), item.Color, null, 0));
         }

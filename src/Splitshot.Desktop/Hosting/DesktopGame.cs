@@ -152,6 +152,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         device = new DesktopDeviceServices(fps => TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps));
         PlatformSetup.Install(world, dataDir, options.Game, device, options.WriteStepReached);
         world.Audio = CreateAudio();
+        world.Services.Set<ITextMetrics>(text);
 
         renderer = new DrawListRenderer(GraphicsDevice, text, MakeAtlas(content.TakeAtlas(PixelsPerUnitFor(area))));
         boot(world);

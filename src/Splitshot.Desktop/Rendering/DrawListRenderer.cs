@@ -20,6 +20,7 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly TextDrawer text;
+    private readonly TextFitter fitter;
     private readonly RawTextureCache raw;
     private readonly HashSet<int> reportedBadIds = new();
 
@@ -27,6 +28,7 @@ internal sealed class DrawListRenderer : IDisposable
     {
         this.device = device;
         this.text = text;
+        fitter = new TextFitter(text);
         Atlas = atlas;
         batch = new SpriteBatch(device);
         raw = new RawTextureCache(device);
@@ -270,48 +272,27 @@ internal sealed class DrawListRenderer : IDisposable
         if (t is null) return;
         var pivot = view.ToScreen(item.Position, item.Overlay);
         var box = new XVector2(item.Size.X, item.Size.Y) * view.PixelsPerUnit;
-        float scale = item.TextScale * Growth(item, t, box, view);
-        float pixelSize = t.FontSize * scale * view.PixelsPerUnit;
-        float rotation = ViewMapping.ToScreenRotation(item.Rotation), outline = item.OutlineWidth * scale * view.PixelsPerUnit;
-        if (t.WrittenChars is { } chars)
-            text.Draw(batch, chars, pixelSize, t.Alignment, pivot, box, item.Pivot, rotation, ToXna(item.Color), outline, ToXna(FadedOutline(item)));
-        else
-            text.Draw(batch, t.Content, pixelSize, t.Alignment, pivot, box, item.Pivot, rotation, ToXna(item.Color), outline, ToXna(FadedOutline(item)));
-    }
-
-    private float Growth(in DrawItem item, Text t, XVector2 box, in ViewMapping view)
-    {
-        if (item.TextGrowth <= 1f) return 1f;
-        float pixels = t.FontSize * item.TextScale * view.PixelsPerUnit;
-        float widest = t.WrittenChars is { } chars ? text.WidestLine(chars, pixels) : text.WidestLine(t.Content, pixels);
-        return FitGrowth(item.TextGrowth, box, new XVector2(widest, pixels * LineCount(t)));
-    }
-
-    private static int LineCount(Text t)
-    {
-        int lines = 1;
-        if (t.WrittenChars is { } chars)
+        float rotation = ViewMapping.ToScreenRotation(item.Rotation);
+        float asked = TextFitter.AskedPixels(item, view.PixelsPerUnit);
+        // Numbers that change on every hit are drawn from their own characters while they fit as they are.
+        if (t.WrittenChars is { } chars && !HasLineBreak(chars) && fitter.FitsAsAsked(item, view.PixelsPerUnit, text.WidestLine(chars, asked)))
         {
-            foreach (var chunk in chars.GetChunks()) lines += chunk.Span.Count('\n');
+            text.Draw(batch, chars, asked, t.Alignment, pivot, box, item.Pivot, rotation, ToXna(item.Color), Outline(item, t, asked), ToXna(FadedOutline(item)));
+            return;
         }
-        else
-        {
-            lines += t.Content.AsSpan().Count('\n');
-        }
-        return lines;
+        var fitted = fitter.Fit(item, view.PixelsPerUnit);
+        text.Draw(batch, fitted.Content, fitted.PixelSize, t.Alignment, pivot, box, item.Pivot, rotation, ToXna(item.Color),
+            Outline(item, t, fitted.PixelSize), ToXna(FadedOutline(item)));
     }
 
-    /// <summary>
-    /// The asked-for growth of a UI text, held to what keeps its widest line inside its box and its lines'
-    /// font size inside the box's height, so a grown text never reaches a neighbour's box; never below none.
-    /// </summary>
-    internal static float FitGrowth(float asked, XVector2 boxPixels, XVector2 plainPixels)
+    // The outline keeps its width against the letters however large they are drawn.
+    private static float Outline(in DrawItem item, Text t, float pixelSize) => item.OutlineWidth * pixelSize / t.FontSize;
+
+    private static bool HasLineBreak(System.Text.StringBuilder chars)
     {
-        if (asked <= 1f) return 1f;
-        float growth = asked;
-        if (plainPixels.X > 0) growth = MathF.Min(growth, boxPixels.X / plainPixels.X);
-        if (plainPixels.Y > 0) growth = MathF.Min(growth, boxPixels.Y / plainPixels.Y);
-        return MathF.Max(growth, 1f);
+        foreach (var chunk in chars.GetChunks())
+            if (chunk.Span.Contains('\n')) return true;
+        return false;
     }
 
     private void DrawRaw(in DrawItem item, in ViewMapping view)

@@ -12,7 +12,7 @@ namespace Splitshot.Desktop;
 /// drawn at the nearest fixed size at or above what it needs and scaled down. Lines are laid out by
 /// alignment inside the text's box and centred vertically.
 /// </summary>
-internal sealed class TextDrawer : IDisposable
+internal sealed class TextDrawer : ITextMetrics, IDisposable
 {
     internal static readonly int[] FixedSizes = [20, 40, 80, 160, 320];
     private const int GlyphPageSide = 1024;
@@ -114,6 +114,13 @@ internal sealed class TextDrawer : IDisposable
         if (pixelSize < 0.5f || text.Length == 0) return 0;
         var font = bySize[PickSize(pixelSize)];
         return font.MeasureString(text).X * pixelSize / font.FontSize;
+    }
+
+    public float LineWidth(string line, float pixelSize)
+    {
+        if (pixelSize < 0.5f || line.Length == 0) return 0;
+        var font = bySize[PickSize(pixelSize)];
+        return font.MeasureString(line).X * pixelSize / font.FontSize;
     }
 
     /// <summary>The distance in pixels from one line to the next at that pixel size.</summary>

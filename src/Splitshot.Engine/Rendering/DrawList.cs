@@ -30,6 +30,8 @@ public struct DrawItem
     public float TextScale;
     /// <summary>How much larger the player asked texts of the UI to be; the renderer grows a text only as far as its box allows.</summary>
     public float TextGrowth;
+    /// <summary>The text has a box of its own to fit in; without one its size is only a guess from its length.</summary>
+    public bool TextBoxed;
     public Texture? Texture;
     /// <summary>The component this came from (pointer hit tests walk the list from the top).</summary>
     public Renderer? Source;

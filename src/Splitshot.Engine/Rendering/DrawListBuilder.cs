@@ -267,6 +267,7 @@ internal sealed class DrawListBuilder
                 item.Text = text;
                 item.TextScale = absScale.Y;
                 item.TextGrowth = ctx.Overlay ? world.UiTextScale : 1f;
+                item.TextBoxed = rect is not null;
                 item.Size = (rect?.Size ?? text.LocalSize) * absScale;
                 item.Pivot = rect?.Pivot ?? item.Pivot;
                 item.OutlineColor = text.OutlineColor;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Splitshot.Engine;
 
@@ -71,7 +70,7 @@ public sealed class AdVideoOverlay : Component
         if (playback is null) return;
         ShowClip();
         if (World.CapturedInput.KeysDown.Contains(Key.Escape)) playback.Close();
-        networkTx.Content = playback.NetworkName;
+        networkTx.Content = Helper.Loc(playback.NetworkName);
         int seconds = (int)Math.Ceiling(playback.Remaining);
         if (seconds != shownSeconds)
         {
@@ -88,7 +87,7 @@ public sealed class AdVideoOverlay : Component
     private void ShowCountdown(int seconds)
     {
         string text = CountdownText();
-        var culture = CultureInfo.CurrentCulture;
+        var culture = Helper.LanguageNumberFormat;
         if (countdownNumberAt >= 0)
         {
             Span<char> chars = stackalloc char[CountdownChars];

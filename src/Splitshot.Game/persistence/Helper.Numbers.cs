@@ -19,7 +19,7 @@ public static partial class Helper
     /// <summary>Room for any number these write: a float's whole digits, a separator, two decimals and a suffix.</summary>
     private const int NumberChars = 64;
 
-    /// <summary>1999 → "1.99K": truncated to two decimals, never rounded up; below 1000 a plain integer.</summary>
+    /// <summary>1999 → "1.99K" ("1,99K" where the language writes a decimal comma): truncated to two decimals, never rounded up; below 1000 a plain integer.</summary>
     public static string AbbreviateNumber(float number)
     {
         Span<char> text = stackalloc char[NumberChars];
@@ -55,7 +55,7 @@ public static partial class Helper
             int threshold = ThresholdsDescending[i];
             if (MathF.Abs(number) < threshold) continue;
             float hundredths = MathF.Floor(number / threshold * 100f);
-            if (!(hundredths / 100f).TryFormat(into, out int written, "0.##", CultureInfo.CurrentCulture))
+            if (!(hundredths / 100f).TryFormat(into, out int written, "0.##", LanguageNumberFormat))
                 throw new InvalidOperationException($"{number} does not fit in {into.Length} characters.");
             var suffix = SuffixesDescending[i];
             suffix.AsSpan().CopyTo(into[written..]);
@@ -67,9 +67,7 @@ public static partial class Helper
     /// <summary>Writes what <see cref="IntegerText"/> returns into <paramref name="into"/>; the count of characters written.</summary>
     internal static int WriteInteger(int value, Span<char> into)
     {
-        // Only a minus sign differs between cultures, and only the player's culture ever showed one.
-        var culture = value < 0 ? CultureInfo.CurrentCulture : CultureInfo.InvariantCulture;
-        if (!value.TryFormat(into, out int written, default, culture))
+        if (!value.TryFormat(into, out int written, default, CultureInfo.InvariantCulture))
             throw new InvalidOperationException($"{value} does not fit in {into.Length} characters.");
         return written;
     }

@@ -23,6 +23,17 @@ public static partial class Helper
     /// <summary>The text of a term in the current language.</summary>
     public static string Loc(string keyword) => GamePlatform.Localization.GetText(keyword);
 
+    /// <summary>The form of a counted term that goes with the count, with the count written in: "1 монету", "5 монет".</summary>
+    public static string LocCount(string keyword, long count, string countText) =>
+        string.Format(LanguageNumberFormat, GamePlatform.Localization.GetText(keyword, count), countText);
+
+    /// <summary>A share in percent as the language writes it: "210%", "210 %".</summary>
+    public static string PercentText(long percent) => string.Format(LanguageNumberFormat, Loc("Percent"), percent);
+
+    /// <summary>How the game's language writes numbers, whatever the machine's culture.</summary>
+    public static System.Globalization.NumberFormatInfo LanguageNumberFormat =>
+        GameWorld.Current is null ? LanguageNumbers.For("en") : GamePlatform.Localization.Numbers;
+
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA"; anything else gives white and a log line.</summary>
     public static Color GetColorByHexString(string hexString)
     {

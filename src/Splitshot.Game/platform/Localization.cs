@@ -10,6 +10,10 @@ public interface ILocalization
     string Language { get; }
     /// <summary>The term's text; a term the language lacks falls back to English, then to the term itself.</summary>
     string GetText(string term);
+    /// <summary>The form of a counted term that goes with <paramref name="count"/>; a form the language lacks falls back to the term's other form.</summary>
+    string GetText(string term, long count);
+    /// <summary>How the language writes numbers.</summary>
+    System.Globalization.NumberFormatInfo Numbers { get; }
 }
 
 /// <summary>Texts from the tables built into the game.</summary>
@@ -41,7 +45,22 @@ public sealed class TableLocalization : ILocalization
     public static IReadOnlyList<string> LanguagesLongestFirst { get; } = LocalizationTables.ByLanguage
         .OrderByDescending(l => l.Value.Values.Sum(t => t.Length)).ThenBy(l => l.Key, StringComparer.Ordinal).Select(l => l.Key).ToList();
 
-    public static string SystemLanguage() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+    public static string SystemLanguage() => LanguageOf(CultureInfo.CurrentUICulture);
+
+    /// <summary>A culture's language code; a machine with no language set (the invariant culture, "iv") reads English.</summary>
+    public static string LanguageOf(CultureInfo culture) =>
+        culture.Equals(CultureInfo.InvariantCulture) ? "en" : culture.TwoLetterISOLanguageName;
+
+    /// <summary>Every text the language's tables hold, with English where the language lacks a term: all a screen may show besides numbers.</summary>
+    public IEnumerable<string> Texts => LocalizationTables.English.Keys.Select(term => GetText(term)).Concat(texts.Values).Distinct();
+
+    public System.Globalization.NumberFormatInfo Numbers => LanguageNumbers.For(Language);
+
+    public string GetText(string term, long count)
+    {
+        var suffix = PluralRules.Suffix(PluralRules.For(Language, count));
+        return suffix.Length > 0 && texts.TryGetValue(term + suffix, out var form) ? form : GetText(term);
+    }
 
     public string GetText(string term) =>
         texts.TryGetValue(term, out var text) ? text

@@ -2,7 +2,8 @@ namespace Splitshot.Game;
 
 /// <summary>
 /// Every text the screens show, by term and language. A pattern keeps its {0} where the number
-/// goes. To add a text, add its term to English first; other languages fall back to English.
+/// goes. To add a text, add its term to English first; other languages fall back to English. A counted
+/// term's other forms follow it as "term#one", "term#few" and "term#many" where the language has them.
 /// </summary>
 internal static class LocalizationTables
 {
@@ -65,6 +66,7 @@ internal static class LocalizationTables
         ["More games"] = "More games",
         ["Welcome back"] = "Welcome back!",
         ["Offline reward"] = "You earned {0} coins while you were away",
+        ["Offline reward#one"] = "You earned {0} coin while you were away",
         ["Collect"] = "Collect",
         ["Collect double"] = "Collect ×2",
         ["Rate title"] = "Enjoying the game?",
@@ -84,6 +86,11 @@ internal static class LocalizationTables
         ["Off"] = "Off",
         ["Percent"] = "{0}%",
         ["Close"] = "Close",
+        ["Upgrade hint 1"] = "Upgrade your fire speed!",
+        ["Upgrade hint 2"] = "Now upgrade your fire power!",
+        ["Ad network A"] = "Ad network A",
+        ["Ad network B"] = "Ad network B",
+        ["Game title"] = "Splitshot",
     };
 
     private static readonly Dictionary<string, string> German = new()
@@ -145,6 +152,7 @@ internal static class LocalizationTables
         ["More games"] = "Mehr Spiele",
         ["Welcome back"] = "Willkommen zurück!",
         ["Offline reward"] = "Du hast {0} Münzen verdient, während du weg warst",
+        ["Offline reward#one"] = "Du hast {0} Münze verdient, während du weg warst",
         ["Collect"] = "Einsammeln",
         ["Collect double"] = "Einsammeln ×2",
         ["Rate title"] = "Gefällt dir das Spiel?",
@@ -164,6 +172,11 @@ internal static class LocalizationTables
         ["Off"] = "Aus",
         ["Percent"] = "{0} %",
         ["Close"] = "Schließen",
+        ["Upgrade hint 1"] = "Verbessere deine Feuerrate!",
+        ["Upgrade hint 2"] = "Verbessere jetzt deine Feuerkraft!",
+        ["Ad network A"] = "Werbenetzwerk A",
+        ["Ad network B"] = "Werbenetzwerk B",
+        ["Game title"] = "Splitshot",
     };
 
     private static readonly Dictionary<string, string> French = new()
@@ -225,6 +238,8 @@ internal static class LocalizationTables
         ["More games"] = "Plus de jeux",
         ["Welcome back"] = "Bon retour !",
         ["Offline reward"] = "Vous avez gagné {0} pièces pendant votre absence",
+        ["Offline reward#one"] = "Vous avez gagné {0} pièce pendant votre absence",
+        ["Offline reward#many"] = "Vous avez gagné {0} de pièces pendant votre absence",
         ["Collect"] = "Récupérer",
         ["Collect double"] = "Récupérer ×2",
         ["Rate title"] = "Le jeu vous plaît ?",
@@ -244,6 +259,11 @@ internal static class LocalizationTables
         ["Off"] = "Non",
         ["Percent"] = "{0} %",
         ["Close"] = "Fermer",
+        ["Upgrade hint 1"] = "Améliorez votre cadence de tir !",
+        ["Upgrade hint 2"] = "Améliorez maintenant votre puissance de tir !",
+        ["Ad network A"] = "Régie publicitaire A",
+        ["Ad network B"] = "Régie publicitaire B",
+        ["Game title"] = "Splitshot",
     };
 
     private static readonly Dictionary<string, string> Spanish = new()
@@ -262,9 +282,9 @@ internal static class LocalizationTables
         ["Extra life offer"] = "Mira un vídeo para seguir jugando",
         ["Continue"] = "Continuar",
         ["No thanks"] = "No, gracias",
-        ["Fire speed"] = "Cadencia de disparo",
-        ["Fire power"] = "Potencia de disparo",
-        ["Coin value"] = "Valor de las monedas",
+        ["Fire speed"] = "Cadencia de tiro",
+        ["Fire power"] = "Potencia de fuego",
+        ["Coin value"] = "Valor de monedas",
         ["Offline earnings"] = "Ganancias sin conexión",
         ["Extra lives"] = "Vidas extra",
         ["LevelDes"] = "Nv. {0}",
@@ -305,6 +325,8 @@ internal static class LocalizationTables
         ["More games"] = "Más juegos",
         ["Welcome back"] = "¡Bienvenido de nuevo!",
         ["Offline reward"] = "Has ganado {0} monedas mientras no estabas",
+        ["Offline reward#one"] = "Has ganado {0} moneda mientras no estabas",
+        ["Offline reward#many"] = "Has ganado {0} de monedas mientras no estabas",
         ["Collect"] = "Recoger",
         ["Collect double"] = "Recoger ×2",
         ["Rate title"] = "¿Te gusta el juego?",
@@ -324,6 +346,11 @@ internal static class LocalizationTables
         ["Off"] = "No",
         ["Percent"] = "{0} %",
         ["Close"] = "Cerrar",
+        ["Upgrade hint 1"] = "¡Mejora tu cadencia de tiro!",
+        ["Upgrade hint 2"] = "¡Ahora mejora tu potencia de fuego!",
+        ["Ad network A"] = "Red publicitaria A",
+        ["Ad network B"] = "Red publicitaria B",
+        ["Game title"] = "Splitshot",
     };
 
     private static readonly Dictionary<string, string> Portuguese = new()
@@ -385,6 +412,8 @@ internal static class LocalizationTables
         ["More games"] = "Mais jogos",
         ["Welcome back"] = "Bem-vindo de volta!",
         ["Offline reward"] = "Você ganhou {0} moedas enquanto esteve fora",
+        ["Offline reward#one"] = "Você ganhou {0} moeda enquanto esteve fora",
+        ["Offline reward#many"] = "Você ganhou {0} de moedas enquanto esteve fora",
         ["Collect"] = "Coletar",
         ["Collect double"] = "Coletar ×2",
         ["Rate title"] = "Está gostando do jogo?",
@@ -404,6 +433,11 @@ internal static class LocalizationTables
         ["Off"] = "Não",
         ["Percent"] = "{0}%",
         ["Close"] = "Fechar",
+        ["Upgrade hint 1"] = "Melhore sua cadência de tiro!",
+        ["Upgrade hint 2"] = "Agora melhore seu poder de fogo!",
+        ["Ad network A"] = "Rede de anúncios A",
+        ["Ad network B"] = "Rede de anúncios B",
+        ["Game title"] = "Splitshot",
     };
 
     private static readonly Dictionary<string, string> Italian = new()
@@ -424,7 +458,7 @@ internal static class LocalizationTables
         ["No thanks"] = "No, grazie",
         ["Fire speed"] = "Cadenza di fuoco",
         ["Fire power"] = "Potenza di fuoco",
-        ["Coin value"] = "Valore delle monete",
+        ["Coin value"] = "Valore monete",
         ["Offline earnings"] = "Guadagni offline",
         ["Extra lives"] = "Vite extra",
         ["LevelDes"] = "Liv. {0}",
@@ -465,6 +499,8 @@ internal static class LocalizationTables
         ["More games"] = "Altri giochi",
         ["Welcome back"] = "Bentornato!",
         ["Offline reward"] = "Hai guadagnato {0} monete mentre eri via",
+        ["Offline reward#one"] = "Hai guadagnato {0} moneta mentre eri via",
+        ["Offline reward#many"] = "Hai guadagnato {0} di monete mentre eri via",
         ["Collect"] = "Raccogli",
         ["Collect double"] = "Raccogli ×2",
         ["Rate title"] = "Ti piace il gioco?",
@@ -484,6 +520,11 @@ internal static class LocalizationTables
         ["Off"] = "No",
         ["Percent"] = "{0}%",
         ["Close"] = "Chiudi",
+        ["Upgrade hint 1"] = "Migliora la tua cadenza di fuoco!",
+        ["Upgrade hint 2"] = "Ora migliora la tua potenza di fuoco!",
+        ["Ad network A"] = "Rete pubblicitaria A",
+        ["Ad network B"] = "Rete pubblicitaria B",
+        ["Game title"] = "Splitshot",
     };
 
     private static readonly Dictionary<string, string> Russian = new()
@@ -544,7 +585,10 @@ internal static class LocalizationTables
         ["Vibration"] = "Вибрация",
         ["More games"] = "Другие игры",
         ["Welcome back"] = "С возвращением!",
-        ["Offline reward"] = "Пока вас не было, вы заработали {0} монет",
+        ["Offline reward"] = "Пока вас не было, вы заработали {0} монеты",
+        ["Offline reward#one"] = "Пока вас не было, вы заработали {0} монету",
+        ["Offline reward#few"] = "Пока вас не было, вы заработали {0} монеты",
+        ["Offline reward#many"] = "Пока вас не было, вы заработали {0} монет",
         ["Collect"] = "Забрать",
         ["Collect double"] = "Забрать ×2",
         ["Rate title"] = "Нравится игра?",
@@ -564,6 +608,11 @@ internal static class LocalizationTables
         ["Off"] = "Выкл.",
         ["Percent"] = "{0}%",
         ["Close"] = "Закрыть",
+        ["Upgrade hint 1"] = "Улучшите скорострельность!",
+        ["Upgrade hint 2"] = "Теперь улучшите силу выстрела!",
+        ["Ad network A"] = "Рекламная сеть A",
+        ["Ad network B"] = "Рекламная сеть B",
+        ["Game title"] = "Splitshot",
     };
 
     public static readonly IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> ByLanguage =

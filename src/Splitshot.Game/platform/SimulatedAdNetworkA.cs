@@ -12,6 +12,7 @@ public sealed class SimulatedAdNetworkA : IAdNetworkA
     public const string NoFillMessage = "No fill";
     public const string NoNetworkMessage = "Network error";
     public const string NotInitializedMessage = "The network was not initialised with an application id";
+    /// <summary>The name in the log, and the term of the name the video screen shows.</summary>
     public const string DisplayName = "Ad network A";
     public static readonly AdReward Reward = new("coins", 1);
 

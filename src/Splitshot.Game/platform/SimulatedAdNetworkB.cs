@@ -9,6 +9,7 @@ namespace Splitshot.Game;
 /// </summary>
 public sealed class SimulatedAdNetworkB : IAdNetworkB
 {
+    /// <summary>The name in the log, and the term of the name the video screen shows.</summary>
     public const string DisplayName = "Ad network B";
     /// <summary>The one placement this network serves.</summary>
     public const string RewardedVideoPlacement = "rewardedVideo";

@@ -8,7 +8,7 @@ namespace Splitshot.Game;
 /// </summary>
 public sealed class DevicePrompt : Component
 {
-    private const float Gap = 8f;
+    private const float Gap = 18f;
 
     public Text text = null!;
     public string tapTerm = "";
@@ -22,6 +22,9 @@ public sealed class DevicePrompt : Component
     private InputDevice? shown;
     private TextFit? fit;
     private float authoredRoom;
+    private TextFitter? fitter;
+    private string? measuredFor;
+    private float measuredRoom = float.NaN, measuredSize, measuredGrowth, measuredWidth;
 
     protected override void Start()
     {
@@ -46,7 +49,8 @@ public sealed class DevicePrompt : Component
             Place(device == InputDevice.Keys ? keysGlyph : padGlyph);
             return;
         }
-        Transform.LocalPosition = Transform.LocalPosition with { X = authoredX };
+        // Beside an icon the glyph takes the icon's place and the text stays where the icon's row laid it out.
+        if (pointerIcon is null) Transform.LocalPosition = Transform.LocalPosition with { X = authoredX };
         if (fit is not null) fit.maxWidth = authoredRoom;
     }
 
@@ -68,10 +72,24 @@ public sealed class DevicePrompt : Component
         float room = MathF.Max(box - glyph.Size.X - Gap, 1f);
         if (fit is not null) fit.maxWidth = room;
         // The text stays centred in its box (a pulse then breathes about its middle); the glyph stands
-        // before its width as the text fit reckons it, on the generous side, so they never meet.
-        float width = MathF.Min(text.FontSize * TextFit.GlyphShare * text.Length, room);
+        // a gap before its width as the world's font measures it.
+        float width = MeasuredWidth(room);
         float shift = (glyph.Size.X + Gap) / 2;
         Transform.LocalPosition = Transform.LocalPosition with { X = authoredX + shift };
         glyph.Transform.LocalPosition = glyph.Transform.LocalPosition with { X = -width / 2 - Gap - glyph.Size.X / 2 };
+    }
+
+    private float MeasuredWidth(float room)
+    {
+        var content = text.Content;
+        if (ReferenceEquals(content, measuredFor) && room.Equals(measuredRoom) && text.FontSize == measuredSize && World.UiTextScale == measuredGrowth) return measuredWidth;
+        measuredFor = content;
+        measuredRoom = room;
+        measuredSize = text.FontSize;
+        measuredGrowth = World.UiTextScale;
+        fitter ??= new TextFitter(World.Services.Get<ITextMetrics>() ?? EstimatedTextMetrics.Instance);
+        var box = GetComponent<RectTransform>()?.Size ?? new System.Numerics.Vector2(room, text.FontSize);
+        measuredWidth = MathF.Min(fitter.Fit(content, text.FontSize, World.UiTextScale, box with { X = room }).Width, room);
+        return measuredWidth;
     }
 }

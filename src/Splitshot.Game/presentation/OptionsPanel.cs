@@ -1,4 +1,3 @@
-using System.Globalization;
 using Splitshot.Engine;
 
 namespace Splitshot.Game;
@@ -69,7 +68,7 @@ public sealed class OptionsPanel : Component
         if (flashingValueTx is not null) flashingValueTx.Content = OnOff(o.ReducedFlashing);
         if (paletteValueTx is not null) paletteValueTx.Content = OnOff(o.ColourBlindBalls);
         if (textScaleValueTx is not null)
-            textScaleValueTx.Content = string.Format(CultureInfo.InvariantCulture, Helper.Loc("Percent"), o.TextScalePercent);
+            textScaleValueTx.Content = Helper.PercentText(o.TextScalePercent);
     }
 
     private static string OnOff(bool on) => Helper.Loc(on ? "On" : "Off");

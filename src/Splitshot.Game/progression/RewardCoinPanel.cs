@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Splitshot.Engine;
 
@@ -30,7 +29,7 @@ public sealed class RewardCoinPanel : Component
             var amount = Helper.AbbreviateNumber(value);
             if (rewardCoinTx.Exists()) rewardCoinTx!.Content = amount;
             if (sentenceTx.Exists())
-                sentenceTx!.Content = SaveFailureNotice.Wrap(string.Format(CultureInfo.InvariantCulture, Helper.Loc("Offline reward"), amount));
+                sentenceTx!.Content = SaveFailureNotice.Wrap(Helper.LocCount("Offline reward", value, amount));
         }
     }
 

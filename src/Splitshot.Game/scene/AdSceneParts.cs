@@ -69,7 +69,7 @@ public static class AdSceneParts
         overlay.cardArt = clip;
         overlay.clipImage = card.Child("video").Rect(940, 1240).Inactive().Add<RawImage>();
         overlay.clipArea = new System.Numerics.Vector2(940, 1240);
-        clip.Child("title").At(0, 520).Rect(900, 110).Label("Splitshot", 110, Accent, outline: Night);
+        clip.Child("title").At(0, 520).Rect(900, 110).Label(Helper.Loc("Game title"), 110, Accent, outline: Night);
         clip.Child("tagline").At(0, 410).Rect(900, 70).Label(Helper.Loc("Ad video"), 56);
         var anims = new List<TweenAnimation>();
         (float x, int color, float rise, float seconds)[] balls =
@@ -93,7 +93,8 @@ public static class AdSceneParts
 
         overlay.networkTx = panel.Child("network").At(-halfWidth + 60, 1000).Rect(700, 70, pivotX: 0)
             .Label("", 48, Rgb(0xC9D6EA), TextAlignment.Left).Get<Text>();
-        overlay.countdownTx = panel.Child("countdown").At(0, -720).Rect(900, 90).Label("", 64).Get<Text>();
+        // As wide as the screen allows, so a narrow window shrinks the line instead of cutting it.
+        overlay.countdownTx = panel.Child("countdown").At(0, -720).Rect(halfWidth * 2 - 120, 90).Label("", 64).FillsWidth(-120).Get<Text>();
         var bar = panel.Child("progress").At(0, -820).Rect(900, 28).Image("ui_white", Rgb(0x33415C));
         overlay.progressWidth = 900;
         overlay.progressFill = bar.Child("fill").At(-450, 0).Rect(0, 28, pivotX: 0).Image("ui_white", Accent)

@@ -55,8 +55,11 @@ public static partial class GamePlayScene
         var pauseShade = FullScreenBackdrop(pause, halfWidth, transparentAtFirst: true);
         var pauseCard = Card(pause, 460);
         pauseCard.Child("title").At(0, 90).Rect(800, 110).Label(Helper.Loc("Paused"), 96, Ink);
-        var playIcon = pauseCard.Child("icon").At(-230, -90).Rect(96, 96).Image("icon_play", Ink);
-        var resumeHint = pauseCard.Child("hint").At(60, -90).Rect(560, 80).Label(Helper.Loc("Tap to resume"), 60, Ink);
+        // Two lines' height, so a long language wraps the hint instead of shrinking it.
+        var hintRow = pauseCard.Child("hintRow").At(0, -90);
+        var playIcon = hintRow.Child("icon").Rect(96, 96).Image("icon_play", Ink);
+        var resumeHint = hintRow.Child("hint").Rect(760, 150).Label(Helper.Loc("Tap to resume"), 60, Ink);
+        IconBeforeLabel(hintRow, playIcon, resumeHint, 880f);
         PromptFor(resumeHint, "Tap to resume", "Resume prompt", 80, playIcon);
         // The clock stands still while paused, so the overlay animates in real time.
         stage.pauseBg.animArr = [FadeIn(pauseShade, realTime: true), OpenPop(pauseCard, realTime: true)];
@@ -68,14 +71,14 @@ public static partial class GamePlayScene
         var extraCard = Card(extra, 820);
         extraCard.Child("title").At(0, 290).Rect(900, 110).Label(Helper.Loc("Extra life"), 96, Ink);
         extraCard.Child("icon").At(0, 130).Rect(150, 150).Image("icon_extra_life");
-        extraCard.Child("text").At(0, -10).Rect(900, 80).Label(Helper.Loc("Extra life offer"), 54, Ink);
+        // Room for two lines: a long language wraps the sentence instead of shrinking it.
+        extraCard.Child("text").At(0, -20).Rect(900, 120).Label(Helper.Loc("Extra life offer"), 54, Ink);
         extraCard.Child("offerBtn", b =>
         {
             b.At(0, -160).Rect(560, 150).Image("ui_button_green").Button();
             var content = b.Child("content");
-            content.Child("icon").At(-190, 0).Rect(90, 90).Image("icon_video");
-            // Clear of the icon, so a larger text does not run into it.
-            content.Child("Text").At(60, 0).Rect(340, 90).Label(Helper.Loc("Continue"), 68);
+            var icon = content.Child("icon").Rect(90, 90).Image("icon_video");
+            IconBeforeLabel(content, icon, content.Child("Text").Rect(380, 110).Label(Helper.Loc("Continue"), 68), 500f);
             AdSceneParts.MakeRewardedVideoButton(b, content, extraPanel.SucessWork, extraPanel.FailedWork);
             extraPanel.offerBtn = b.Get<Button>();
             TagButton(b, Helper.Loc("Enter key"), "A", PadA);
@@ -119,10 +122,10 @@ public static partial class GamePlayScene
         panel.content = content.Transform;
         content.Child("title").At(0, 220).Rect(900, 110).Label(Helper.Loc("Welcome back"), 90, Ink);
         var amount = content.Child("amount").At(0, 80);
-        amount.Child("icon").At(-120, 0).Rect(110, 110).Image("icon_coin");
-        panel.rewardCoinTx = amount.Child("rewardCoinTx").At(100, 0).Rect(300, 120)
-            .Label("0", 110, Rgb(0xFFC53D), TextAlignment.Left, outline: TextOutline).Get<Text>();
-        amount.With<CentredPair>(p => { p.text = panel.rewardCoinTx; p.left = -175f; });
+        var coin = amount.Child("icon").Rect(110, 110).Image("icon_coin");
+        var rewardCoin = amount.Child("rewardCoinTx").Rect(300, 120).Label("0", 110, Rgb(0xFFC53D), TextAlignment.Left, outline: TextOutline);
+        panel.rewardCoinTx = rewardCoin.Get<Text>();
+        IconBeforeLabel(amount, coin, rewardCoin, 440f);
         panel.sentenceTx = content.Child("sentenceTx").At(0, -45).Rect(920, 100).Label("", 38, Ink).Get<Text>();
         content.Child("collectBtn", b =>
         {
@@ -136,8 +139,8 @@ public static partial class GamePlayScene
             {
                 b.At(0, -(RewardCoinPanel.CardHeightWithDouble / 2) + 140).Rect(560, 120).Image("ui_button_orange").Button();
                 var buttonContent = b.Child("content");
-                buttonContent.Child("icon").At(-200, 0).Rect(84, 84).Image("icon_video");
-                buttonContent.Child("Text").At(60, 0).Rect(360, 90).Label(Helper.Loc("Collect double"), 58);
+                var icon = buttonContent.Child("icon").Rect(84, 84).Image("icon_video");
+                IconBeforeLabel(buttonContent, icon, buttonContent.Child("Text").Rect(400, 100).Label(Helper.Loc("Collect double"), 58), 500f);
                 AdSceneParts.MakeRewardedVideoButton(b, buttonContent, () => stage.RewardCoinBtnClick(true));
                 panel.doubleImage = b.Get<Image>();
             });

@@ -39,7 +39,7 @@ public static partial class GamePlayScene
 
         // Header and footer are drawn over the column, so a cell sliding past the window goes under them.
         var header = Band(card, "header", top - SkinBandHeight / 2, roundedAbove: true);
-        header.Child("title").Rect(440, 110).Label(Helper.Loc("Skins"), 90, Ink).With<TextFit>(f => f.maxWidth = 440);
+        header.Child("title").Rect(360, 110).Label(Helper.Loc("Skins"), 90, Ink).With<TextFit>(f => f.maxWidth = 360);
         CoinBalance(stage, header, -370, 0, Ink);
         var closeBtn = header.Child("closeBtn", b =>
         {
@@ -97,8 +97,8 @@ public static partial class GamePlayScene
         cell.buyBtn = template.Child("buyBtn", b =>
         {
             b.At(200, -45).Rect(440, 140).Image("ui_button_green").Button().With<PriceAffordability>();
-            b.Child("icon").At(-150, 0).Rect(84, 84).Image("icon_coin");
-            b.Child("priceTx").At(50, 0).Rect(260, 90).Label("0", 64, outline: TextOutline);
+            var coin = b.Child("icon").Rect(84, 84).Image("icon_coin");
+            IconBeforeLabel(b, coin, b.Child("priceTx").Rect(260, 90).Label("0", 72, outline: TextOutline), 400f, gap: 16f);
         });
         cell.priceTx = cell.buyBtn.Transform.Find("priceTx")!.GameObject.Get<Text>();
         cell.selectBtn = template.Child("selectBtn", b =>

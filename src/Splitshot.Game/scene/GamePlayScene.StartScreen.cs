@@ -76,8 +76,8 @@ public static partial class GamePlayScene
         foreach (var shownWithField in new[] { hint, stage.fingerPoint })
             shownWithField.With<ShownWhileActive>(s => s.other = stage.startGameTouchArea.GameObject);
 
-        stage.tutorialContentArr = BuildUpgradeHint(start, halfWidth, "tutorial", -480, "Upgrade your fire speed!");
-        stage.tutorial2ContentArr = BuildUpgradeHint(start, halfWidth, "tutorial2", -240, "Now upgrade your fire power!");
+        stage.tutorialContentArr = BuildUpgradeHint(start, halfWidth, "tutorial", -480, Helper.Loc("Upgrade hint 1"));
+        stage.tutorial2ContentArr = BuildUpgradeHint(start, halfWidth, "tutorial2", -240, Helper.Loc("Upgrade hint 2"));
 
         // The upgrade bar is filled in by its own builder; here it gets its place and the slide that hides it.
         var bottom = canvas.Child("Bottom");

@@ -14,7 +14,7 @@ public static partial class GamePlayScene
         var shade = FullScreenBackdrop(root, halfWidth, transparentAtFirst: true);
         var card = Card(root, 1180);
         // Between the coin balance and the close button, clear of both.
-        card.Child("title").At(0, 485).Rect(520, 110).Label(Helper.Loc("Weapons"), 90, Ink);
+        card.Child("title").At(0, 485).Rect(400, 110).Label(Helper.Loc("Weapons"), 90, Ink);
         CoinBalance(stage, card, -400, 485, Ink);
         card.Child("closeBtn", b =>
         {
@@ -53,8 +53,8 @@ public static partial class GamePlayScene
             {
                 b.At(300, 0).Rect(300, 120).Image("ui_button_orange").Button()
                     .With<PriceAffordability>(p => p.stage = stage);
-                b.Child("icon").At(-95, 0).Rect(70, 70).Image("icon_coin");
-                b.Child("Text").At(45, 0).Rect(160, 80).Label("0", 52);
+                var coin = b.Child("icon").Rect(70, 70).Image("icon_coin");
+                IconBeforeLabel(b, coin, b.Child("Text").Rect(160, 80).Label("0", 52), 260f, gap: 14f);
             }).Inactive();
         }
 
@@ -84,7 +84,8 @@ public static partial class GamePlayScene
     {
         var balance = parent.Child("coinBalance").At(x, y);
         balance.Child("icon").At(-50, 0).Rect(56, 56).Image("icon_coin");
-        balance.Child("Text").At(55, 0).Rect(130, 64).Label("", 44, ink, TextAlignment.Left)
-            .With<CoinBalanceLabel>(l => l.stage = stage).With<TextFit>(f => f.maxWidth = 130);
+        // Room for a rich player's "999.99K" at a size that stays readable on a laptop's window.
+        balance.Child("Text").At(75, 0).Rect(170, 64).Label("", 44, ink, TextAlignment.Left)
+            .With<CoinBalanceLabel>(l => l.stage = stage).With<TextFit>(f => f.maxWidth = 170);
     }
 }

@@ -87,6 +87,17 @@ public static class SceneBuilding
 
     // UI steps.
 
+    /// <summary>An icon and the label after it, centred together on <paramref name="centre"/> in a row <paramref name="width"/> wide.</summary>
+    public static void IconBeforeLabel(GameObject row, GameObject icon, GameObject label, float width, float centre = 0f, float gap = 20f) =>
+        row.With<IconLabelRow>(r =>
+        {
+            r.Icon = icon.Get<RectTransform>();
+            r.Label = label.Get<Text>();
+            r.Width = width;
+            r.Centre = centre;
+            r.Gap = gap;
+        });
+
     public static GameObject Rect(this GameObject go, float width, float height, float pivotX = 0.5f, float pivotY = 0.5f)
     {
         var rect = go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();

@@ -12,7 +12,7 @@ public static class UpgradeBarSceneParts
     private const float ITEM_SPACING = 240f;
     private const float ACTION_ROW_Y = -960f;
     // The rows' widths leave room to close up on a tall phone without the buttons touching.
-    private const float ITEM_WIDTH = 180f, ACTION_WIDTH = 380f, ACTION_X = 335f, EDGE_MARGIN = 12f, TEXT_INSET = 60f;
+    private const float ITEM_WIDTH = 180f, ACTION_WIDTH = 380f, ACTION_X = 335f, EDGE_MARGIN = 12f, TEXT_INSET = 40f;
     /// <summary>The item row's outermost centre and its reach beyond it, for the hints that point at items.</summary>
     public const float ItemRowOuterX = 2 * ITEM_SPACING, ItemRowExtent = ITEM_WIDTH / 2 + EDGE_MARGIN;
     // Where the rows would close up so far that neighbours touch, a margin between them included:
@@ -78,8 +78,9 @@ public static class UpgradeBarSceneParts
             AuthorUpgradeSequence(content);
             content.Child("Upgrade").At(0, 38).Rect(ACTION_WIDTH - TEXT_INSET, 60).Label(Helper.Loc("Upgrade"), 48, outline: Ink);
             content.Child("buy").At(0, 38).Rect(ACTION_WIDTH - TEXT_INSET, 60).Label(Helper.Loc("buy"), 48, outline: Ink).Inactive();
-            content.Child("coin").At(-50, -32).Rect(60, 60).Image("icon_coin");
-            content.Child("PriceTx").At(70, -32).Rect(150, 70).Label("", 56, alignment: TextAlignment.Left, outline: Ink);
+            var coin = content.Child("coin").At(0, -32).Rect(60, 60).Image("icon_coin");
+            IconBeforeLabel(content, coin, content.Child("PriceTx").At(0, -32).Rect(150, 70).Label("", 56, alignment: TextAlignment.Left, outline: Ink),
+                ACTION_WIDTH - TEXT_INSET, gap: 14f);
         });
 
         stage.upgradeEffectPrefabs = BuildUpgradeEffect(new Vector2(ACTION_X, ACTION_ROW_Y));

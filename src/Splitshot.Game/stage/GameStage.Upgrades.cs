@@ -196,9 +196,9 @@ public sealed partial class GameStage
         long level = sv.upgradeItemLvDic[id];
         Child(content, "Num").GetComponent<Text>()!.Content = maxed ? Helper.Loc("Maxed") : id switch
         {
-            UpgradeItem.FireSpeed => string.Format(CultureInfo.CurrentCulture, Helper.Loc("LevelDes"), level + 1),
-            UpgradeItem.ExtraLives => level.ToString(CultureInfo.CurrentCulture),
-            _ => string.Format(CultureInfo.CurrentCulture, "{0}%", 100 + 10 * level),
+            UpgradeItem.FireSpeed => string.Format(Helper.LanguageNumberFormat, Helper.Loc("LevelDes"), level + 1),
+            UpgradeItem.ExtraLives => level.ToString(Helper.LanguageNumberFormat),
+            _ => Helper.PercentText(100 + 10 * level),
         };
 
         // The button's own variants keep its picture hidden until a network has a video.

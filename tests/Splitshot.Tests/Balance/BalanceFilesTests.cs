@@ -29,7 +29,7 @@ public class BalanceFilesTests
         try
         {
             var row = BalanceFiles.ToCsv(Report("base")).Split('\n')[1];
-            Assert.Equal("base,1,0,2,1,0.5,0.0945,0.9055,0,,0,12.5,0,0,1,0.5,0,0,0", row);
+            Assert.StartsWith("base,1,0,2,1,0.5,0.0945,0.9055,0,,0,12.5,0,0,1,0.5,0,0,0,", row, StringComparison.Ordinal);
         }
         finally { CultureInfo.CurrentCulture = before; }
     }

@@ -12,7 +12,21 @@ public sealed class BalanceProgramTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     private static (int Code, string Stdout, string Stderr) Run(params string[] args) =>
-        BuiltProgram.RunProgram(BuiltProgram.Lab, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromMinutes(3), args);
+        BuiltProgram.RunProgram(BuiltProgram.Lab, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["DOTNET_gcServer"] = "0" },
+            TimeSpan.FromMinutes(3), args);
+
+    /// <summary>
+    /// A long run on every core collects with a heap per core, and skips the profiling tier whose shared
+    /// counters the career threads would fight over; the program asks for both in its runtime settings.
+    /// </summary>
+    [Theory]
+    [InlineData("System.GC.Server", true)]
+    [InlineData("System.Runtime.TieredPGO", false)]
+    public void The_lab_runs_with_the_runtime_settings_of_a_long_run_on_every_core(string setting, bool value)
+    {
+        using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Splitshot.Lab.runtimeconfig.json")));
+        Assert.Equal(value, settings.RootElement.GetProperty("runtimeOptions").GetProperty("configProperties").GetProperty(setting).GetBoolean());
+    }
 
     [Fact]
     public void A_small_compared_run_writes_every_file_and_charts_that_open()
@@ -25,14 +39,15 @@ public sealed class BalanceProgramTests : IDisposable
 
         Assert.True(code == 0, stderr);
         Assert.Contains("Wrote balance.json", stdout);
-        foreach (var file in new[] { "balance.json", "levels.csv", "index.html" })
+        foreach (var file in new[] { "balance.json", "levels.csv", "attempts.csv", "timing.json", "index.html" })
             Assert.True(new FileInfo(Path.Combine(outDir, file)).Length > 0, file);
-        foreach (var chart in new[] { "win-rate.png", "coins.png", "stuck.png" })
+        foreach (var chart in new[] { "win-rate.png", "coins.png", "reached.png", "reach-attempts.png", "reach-minutes.png", "differences.png" })
         {
             using var bitmap = SKBitmap.Decode(Path.Combine(outDir, chart));
             Assert.NotNull(bitmap);
-            Assert.Equal((960, 540), (bitmap.Width, bitmap.Height));
+            Assert.Equal((1100, 600), (bitmap.Width, bitmap.Height));
         }
+        Assert.Empty(Directory.EnumerateFiles(outDir, "*.tmp"));
         var csv = File.ReadAllLines(Path.Combine(outDir, "levels.csv"));
         Assert.Contains(csv, l => l.StartsWith("built-in defaults,1,2,", StringComparison.Ordinal));
         Assert.Contains(csv, l => l.StartsWith("harder.json,1,2,", StringComparison.Ordinal));

@@ -40,36 +40,39 @@ public sealed class CoinNumberTests
         finally { CultureInfo.CurrentCulture = before; }
     }
 
-    [Fact]
-    public void Abbreviations_follow_the_players_number_format()
-    {
-        var before = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        try { Assert.Equal("1,23K", Helper.AbbreviateNumber(1234f)); }
-        finally { CultureInfo.CurrentCulture = before; }
-    }
-
     [Theory]
-    [InlineData(1234f, "en-US", "1.23K")]
-    [InlineData(1234f, "de-DE", "1,23K")]
-    [InlineData(999f, "en-US", "999")]
-    [InlineData(65535f, "en-US", "65.53K")]
-    [InlineData(-1234f, "de-DE", "-1,24K")]
-    [InlineData(123456789f, "fr-FR", "123,45M")]
-    [InlineData(3e38f, "en-US", "300000000000000000000000000000B")]
-    public void A_number_shown_from_the_buffer_reads_as_its_string(float number, string culture, string expected)
+    // The machine's culture, the game's language -> the number as shown.
+    [InlineData("en-US", "de", "1,23K")]
+    [InlineData("de-DE", "en", "1.23K")]
+    [InlineData("fr-FR", "fr", "1,23K")]
+    [InlineData("ru-RU", "ru", "1,23K")]
+    [InlineData("pt-BR", "it", "1,23K")]
+    public void Abbreviations_follow_the_games_language_not_the_machines_culture(string culture, string language, string expected)
     {
         var before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
         using var host = new Splitshot.Engine.HeadlessHost();
-        try
-        {
-            var text = new Splitshot.Engine.GameObject("Number").AddComponent<Splitshot.Engine.Text>();
-            Helper.ShowAbbreviatedNumber(text, number);
-            Assert.Equal(expected, Helper.AbbreviateNumber(number));
-            Assert.Equal(expected, text.WrittenChars?.ToString());
-        }
+        GamePlatform.Configure(host.World, PlatformServices.CreateHeadless(options: new PlatformOptions { Language = language }));
+        try { Assert.Equal(expected, Helper.AbbreviateNumber(1234f)); }
         finally { CultureInfo.CurrentCulture = before; }
+    }
+
+    [Theory]
+    [InlineData(1234f, "en", "1.23K")]
+    [InlineData(1234f, "de", "1,23K")]
+    [InlineData(999f, "en", "999")]
+    [InlineData(65535f, "en", "65.53K")]
+    [InlineData(-1234f, "de", "-1,24K")]
+    [InlineData(123456789f, "fr", "123,45M")]
+    [InlineData(3e38f, "en", "300000000000000000000000000000B")]
+    public void A_number_shown_from_the_buffer_reads_as_its_string(float number, string language, string expected)
+    {
+        using var host = new Splitshot.Engine.HeadlessHost();
+        GamePlatform.Configure(host.World, PlatformServices.CreateHeadless(options: new PlatformOptions { Language = language }));
+        var text = new Splitshot.Engine.GameObject("Number").AddComponent<Splitshot.Engine.Text>();
+        Helper.ShowAbbreviatedNumber(text, number);
+        Assert.Equal(expected, Helper.AbbreviateNumber(number));
+        Assert.Equal(expected, text.WrittenChars?.ToString());
     }
 
     [Theory]
@@ -79,7 +82,7 @@ public sealed class CoinNumberTests
     [InlineData(int.MaxValue, "fr-FR")]
     [InlineData(-1, "sv-SE")]
     [InlineData(int.MinValue, "sv-SE")]
-    public void An_integer_shown_from_the_buffer_reads_as_the_players_plain_decimal(int value, string culture)
+    public void An_integer_shown_from_the_buffer_reads_as_plain_decimal_whatever_the_machines_culture(int value, string culture)
     {
         var before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
@@ -88,7 +91,7 @@ public sealed class CoinNumberTests
         {
             var text = new Splitshot.Engine.GameObject("Score").AddComponent<Splitshot.Engine.Text>();
             Helper.ShowInteger(text, value);
-            string expected = value.ToString(CultureInfo.CurrentCulture);
+            string expected = value.ToString(CultureInfo.InvariantCulture);
             Assert.Equal(expected, Helper.IntegerText(value));
             Assert.Equal(expected, text.WrittenChars?.ToString());
         }
@@ -107,11 +110,12 @@ public sealed class CoinNumberTests
     public void Games_on_several_threads_each_get_their_own_abbreviations_right()
     {
         // Balance careers play side by side; each thread fills the text cache with its own numbers,
-        // one thread in a culture with a decimal comma, so a shared cache would hand out wrong texts.
+        // one thread's game in a language with a decimal comma, so a shared cache would hand out wrong texts.
         var wrong = new System.Collections.Concurrent.ConcurrentBag<string>();
         var threads = Enumerable.Range(0, 8).Select(t => new Thread(() =>
         {
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(t == 0 ? "de-DE" : "en-US");
+            using var host = new Splitshot.Engine.HeadlessHost();
+            GamePlatform.Configure(host.World, PlatformServices.CreateHeadless(options: new PlatformOptions { Language = t == 0 ? "de" : "en" }));
             string point = t == 0 ? "," : ".";
             for (int i = 0; i < 4000; i++)
             {

@@ -13,7 +13,7 @@ public sealed class ScreenCrawlerTests
     [Fact]
     public void A_dead_button_and_a_panel_with_no_way_back_are_found_and_a_working_panel_is_not()
     {
-        var result = new ScreenCrawler(() => new PanelScene(), new TextLayoutCheck(new FixedTextMeasure()), false, new CrawlLimits(), Quick).Run();
+        var result = new ScreenCrawler(() => new PanelScene(), new TextLayoutCheck(new TextFitter(new FixedTextMeasure())), false, new CrawlLimits(), Quick).Run();
 
         Assert.Equal(3, result.States.Count);
         // Three taps and five key inputs on the screen, one tap and five keys on each panel: every input is tried.
@@ -28,7 +28,7 @@ public sealed class ScreenCrawlerTests
     public void A_button_planted_on_the_games_start_screen_is_found_dead_in_a_crawl_of_the_longest_language()
     {
         var c = new CrawlCase(CrawlRecord.All.Single(r => r.Name == "fresh"), 1280, 800, 150, CrawlMatrix.Languages[0]);
-        var crawler = new ScreenCrawler(() => Planted(CrawlBoot.Subject(c, 600, 800)), new TextLayoutCheck(new FixedTextMeasure()), c.ChecksTextSize,
+        var crawler = new ScreenCrawler(() => Planted(CrawlBoot.Subject(c, 600, 800)), new TextLayoutCheck(new TextFitter(new FixedTextMeasure())), c.ChecksTextSize,
             new CrawlLimits(MaxDepth: 2), new CrawlSettle());
 
         var result = crawler.Run();
@@ -49,14 +49,32 @@ public sealed class ScreenCrawlerTests
     public void The_start_screens_hints_stay_on_a_narrow_screen_in_long_languages(string record, string language, int textScale)
     {
         var c = new CrawlCase(CrawlRecord.All.Single(r => r.Name == record), 400, 1200, textScale, language);
-        var crawler = new ScreenCrawler(() => CrawlBoot.Subject(c, 400, 1200), new TextLayoutCheck(new FixedTextMeasure()), c.ChecksTextSize,
+        var crawler = new ScreenCrawler(() => CrawlBoot.Subject(c, 400, 1200), new TextLayoutCheck(new TextFitter(new FixedTextMeasure())), c.ChecksTextSize,
             new CrawlLimits(MaxDepth: 0), new CrawlSettle());
 
         var result = crawler.Run();
 
-        var hints = new[] { Splitshot.Game.TableLocalization.ForLanguage(language).GetText("Tap to start"), "Upgrade your fire speed!", "Now upgrade your fire power!" };
+        var texts = Splitshot.Game.TableLocalization.ForLanguage(language);
+        var hints = new[] { texts.GetText("Tap to start"), texts.GetText("Upgrade hint 1"), texts.GetText("Upgrade hint 2") };
         var cut = result.Findings.Where(f => f.Kind == FindingKind.TextOffScreen && hints.Any(h => f.Detail.Contains(h, StringComparison.Ordinal))).ToList();
         Assert.True(cut.Count == 0, string.Join("\n", cut.Select(f => f.Detail)));
+    }
+
+    [Theory]
+    [InlineData("offline-reward", "ru")]
+    [InlineData("upgrade-hint-2", "de")]
+    [InlineData("ads-off", "fr")]
+    public void Every_text_the_screens_show_comes_from_the_tables_of_the_language(string record, string language)
+    {
+        var c = new CrawlCase(CrawlRecord.All.Single(r => r.Name == record), 540, 960, 100, language);
+        var crawler = new ScreenCrawler(() => CrawlBoot.Subject(c, 540, 960), new TextLayoutCheck(new TextFitter(new FixedTextMeasure())), c.ChecksTextSize,
+            new CrawlLimits(MaxDepth: 2), new CrawlSettle());
+
+        var result = crawler.Run();
+
+        Assert.True(result.States.Count > 5, $"the crawl saw only {result.States.Count} states");
+        var foreign = result.Findings.Where(f => f.Kind == FindingKind.TextNotFromTables).Select(f => f.Detail).Distinct().ToList();
+        Assert.True(foreign.Count == 0, string.Join("\n", foreign));
     }
 
     // A button wired to nothing on the start screen's canvas, out of the way of the other buttons and the field.

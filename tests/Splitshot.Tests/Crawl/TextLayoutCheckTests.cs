@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splitshot.Autoplay;
 using Splitshot.Engine;
+using Splitshot.Game;
 using Xunit;
 
 namespace Splitshot.Tests.Crawl;
@@ -56,8 +57,28 @@ public sealed class TextLayoutCheckTests
         build(canvas);
         host.Step();
 
-        var found = new TextLayoutCheck(new FixedTextMeasure()).Check(host.World, checkSize);
+        var found = new TextLayoutCheck(new TextFitter(new FixedTextMeasure())).Check(host.World, checkSize);
 
         Assert.True(expected.SequenceEqual(found.Select(f => f.Kind)), $"{screen}: expected [{string.Join(", ", expected)}], found [{string.Join("; ", found)}].");
+    }
+
+    [Theory]
+    [InlineData("ru", "Пауза", false)]
+    [InlineData("ru", "Paused", true)]
+    [InlineData("de", "1,5K", false)]
+    [InlineData("de", "Upgrade your fire speed!", true)]
+    public void A_text_on_screen_that_no_table_of_the_language_holds_is_found(string language, string shown, bool found)
+    {
+        using var host = new HeadlessHost(1, FieldWidth, FieldHeight);
+        GamePlatform.Configure(host.World, PlatformServices.CreateHeadless(options: new PlatformOptions { Language = language }));
+        new GameObject("camera").AddComponent<Camera>();
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        Label(Card(canvas, 0, 0, 1000, 200), shown, 0, 0, 900);
+        host.Step();
+
+        var kinds = new TextLayoutCheck(new TextFitter(new FixedTextMeasure())).Check(host.World, false).Select(f => f.Kind);
+
+        Assert.Equal(found, kinds.Contains(FindingKind.TextNotFromTables));
     }
 }

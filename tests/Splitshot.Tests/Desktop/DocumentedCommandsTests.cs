@@ -55,9 +55,10 @@ public sealed class DocumentedCommandsTests : IDisposable
     {
         bool lab = command.StartsWith(LabMark, StringComparison.Ordinal);
         var (args, outputs) = Shrunk(lab ? command[LabMark.Length..] : command);
-        // The lab plays in memory and has no data folder; the game gets one of the test's.
+        // The lab plays in memory and has no data folder; the game gets one of the test's. These tiny
+        // runs share the machine with the suite, so the lab collects with one heap, not one per core.
         var (code, _, stderr) = lab
-            ? BuiltProgram.RunProgram(BuiltProgram.Lab, null, TimeSpan.FromMinutes(3), [.. args])
+            ? BuiltProgram.RunProgram(BuiltProgram.Lab, new Dictionary<string, string?> { ["DOTNET_gcServer"] = "0" }, TimeSpan.FromMinutes(3), [.. args])
             : BuiltProgram.Run(null, TimeSpan.FromMinutes(3), [.. args, "--data-dir", Path.Combine(folder, "data")]);
 
         // A crawl that finds something says so with exit code 1 and still writes its report.

@@ -86,22 +86,4 @@ public class RendererMathTests
         var c = DrawListRenderer.ToXna(new Color(r, g, b, a));
         Assert.Equal((xr, xg, xb, xa), (c.R, c.G, c.B, c.A));
     }
-
-    [Theory]
-    // asked growth, box width and height, widest line and lines' font size at the plain size -> growth used
-    [InlineData(1.5f, 600f, 200f, 200f, 100f, 1.5f)]
-    [InlineData(1.5f, 600f, 200f, 500f, 100f, 1.2f)]
-    [InlineData(1.5f, 600f, 200f, 700f, 100f, 1f)]
-    [InlineData(1.25f, 600f, 200f, 0f, 0f, 1.25f)]
-    [InlineData(1f, 600f, 200f, 100f, 100f, 1f)]
-    // A short title in a low box grows only as far as the box is high, so it keeps off the line below.
-    [InlineData(1.5f, 900f, 110f, 300f, 96f, 1.1458f)]
-    [InlineData(1.5f, 900f, 90f, 300f, 96f, 1f)]
-    // Two lines need twice the height.
-    [InlineData(1.5f, 900f, 240f, 300f, 2 * 96f, 1.25f)]
-    // Whichever of width and height is tighter holds the text.
-    [InlineData(1.5f, 360f, 110f, 300f, 96f, 1.1458f)]
-    [InlineData(1.5f, 330f, 200f, 300f, 96f, 1.1f)]
-    public void A_larger_ui_text_grows_only_as_far_as_its_box_allows(float asked, float boxWidth, float boxHeight, float widest, float lines, float growth) =>
-        Assert.Equal(growth, DrawListRenderer.FitGrowth(asked, new(boxWidth, boxHeight), new(widest, lines)), 4);
 }

@@ -46,6 +46,16 @@ public sealed class LocalizationTests
         Assert.Equal(used, TableLocalization.ForLanguage(code).Language);
     }
 
+    [Theory]
+    [InlineData("", "en")]
+    [InlineData("de-DE", "de")]
+    [InlineData("ru", "ru")]
+    public void A_machine_with_no_language_set_reads_english_without_a_complaint(string culture, string language)
+    {
+        // Started with no LANG (a desktop launcher, env -i), .NET reports the invariant culture, whose code is "iv".
+        Assert.Equal(language, TableLocalization.LanguageOf(System.Globalization.CultureInfo.GetCultureInfo(culture)));
+    }
+
     [Fact]
     public void A_term_without_text_falls_back_to_the_term_itself()
     {

@@ -64,8 +64,9 @@ public sealed class DevicePromptTests
         w.Host.Tap(w.Stage.pauseBtn.Transform.Position);
         w.Host.Step(2);
         var card = w.Stage.pauseBg.Transform.Find("card")!;
-        var line = card.Find("hint")!.GameObject;
-        var playIcon = card.Find("icon")!.GameObject;
+        var row = card.Find("hintRow")!;
+        var line = row.Find("hint")!.GameObject;
+        var playIcon = row.Find("icon")!.GameObject;
         Assert.Equal("Tap to resume", line.Get<Text>().Content);
 
         Touch(w, device, Key.Tab);
