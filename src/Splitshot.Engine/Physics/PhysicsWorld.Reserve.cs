@@ -6,6 +6,9 @@ namespace Splitshot.Engine;
 // Room made ahead in the library's step buffers, so bodies made ahead do not grow them in play.
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Bodies standing in for those to come until the library's next step has sized its buffers to them.</summary>
+    private readonly List<Body> spareBodies = new();
+
     /// <summary>
     /// Makes the lists and the point table of bodies in play and the library's body list and island buffers big enough for
     /// <paramref name="bodies"/> more bodies and <paramref name="contacts"/> contacts than the world
@@ -38,12 +41,26 @@ public sealed partial class PhysicsWorld
         island.Reset(Library.BodyList.Count + bodies, Library.ContactCount + contacts, Library.JointList.Count, Library.ContactManager);
     }
 
-    /// <summary>The library's list of bodies grows only past its peak: as many bodies added and taken out again leave it that long.</summary>
+    /// <summary>
+    /// The library's list of bodies grows only past its peak, and so does the buffer its step searches
+    /// islands with, which it sizes to the list at its next step: as many disabled bodies without shapes
+    /// stay in the world until that step has run, then go. Disabled, they join no island.
+    /// </summary>
     private void MakeBodyRoom(int bodies)
     {
-        var spare = new Body[bodies];
-        for (int i = 0; i < bodies; i++) Library.Add(spare[i] = new Body());
-        for (int i = bodies - 1; i >= 0; i--) Library.Remove(spare[i]);
+        RemoveSpareBodies();
+        for (int i = 0; i < bodies; i++)
+        {
+            var body = new Body { Enabled = false };
+            Library.Add(body);
+            spareBodies.Add(body);
+        }
+    }
+
+    private void RemoveSpareBodies()
+    {
+        for (int i = spareBodies.Count - 1; i >= 0; i--) Library.Remove(spareBodies[i]);
+        spareBodies.Clear();
     }
 
     /// <summary>

@@ -68,6 +68,7 @@ public sealed partial class PhysicsWorld
         triggersTurned = false;
         triggers.Collide(broadPhase, manager.ContactFilter, turned, triggerBegan, triggerTurnedSolid);
         Library.Step(dt);
+        if (spareBodies.Count > 0) RemoveSpareBodies();
     }
 
     private void OnTriggerBegan(Fixture a, Fixture b, long made)
