@@ -9,21 +9,18 @@ namespace Splitshot.Engine;
 /// </summary>
 internal sealed class ContactMoments
 {
-    private const int None = -1;
+    private const int None = ProxyPairLists.None;
     private const int FirstRoom = 256;
 
     private struct Entry
     {
-        public int ProxyA, ProxyB;
         public long Made;
-        /// <summary>The next entry of proxy A; the next free entry for a free one.</summary>
-        public int NextOfA;
-        public int PrevOfA, NextOfB, PrevOfB;
+        /// <summary>The next free entry, for a free one.</summary>
+        public int NextFree;
     }
 
     private Entry[] entries = new Entry[FirstRoom];
-    private int[] firstOfProxy = Filled(FirstRoom);
-    private int[] countOfProxy = new int[FirstRoom];
+    private readonly ProxyPairLists pairs = new(FirstRoom);
     private int free = None, used;
 
     public int Count { get; private set; }
@@ -32,6 +29,7 @@ internal sealed class ContactMoments
     public void Reserve(int count)
     {
         if (entries.Length < count) Array.Resize(ref entries, count);
+        pairs.Reserve(count);
     }
 
     /// <summary>The pair's contact was made at <paramref name="made"/>; an older moment of the pair is dropped.</summary>
@@ -41,9 +39,8 @@ internal sealed class ContactMoments
         int old = Find(proxyA, proxyB);
         if (old != None) Remove(old);
         int i = Take();
-        entries[i] = new Entry { ProxyA = proxyA, ProxyB = proxyB, Made = made };
-        Link(i, proxyA);
-        Link(i, proxyB);
+        entries[i] = new Entry { Made = made };
+        pairs.Link(i, proxyA, proxyB);
         Count++;
     }
 
@@ -59,7 +56,7 @@ internal sealed class ContactMoments
     /// <summary>A proxy left the broad phase: the contacts of its pairs have ended with it.</summary>
     public void ProxyRemoved(int proxy)
     {
-        while (proxy < firstOfProxy.Length && firstOfProxy[proxy] != None) Remove(firstOfProxy[proxy]);
+        for (int i = pairs.First(proxy); i != None; i = pairs.First(proxy)) Remove(i);
     }
 
     private static void Order(ref int proxyA, ref int proxyB)
@@ -69,23 +66,16 @@ internal sealed class ContactMoments
 
     private int Find(int proxyA, int proxyB)
     {
-        if (proxyB >= firstOfProxy.Length) return None;
-        int proxy = countOfProxy[proxyA] <= countOfProxy[proxyB] ? proxyA : proxyB;
-        for (int i = firstOfProxy[proxy]; i != None;)
-        {
-            ref var e = ref entries[i];
-            if (e.ProxyA == proxyA && e.ProxyB == proxyB) return i;
-            i = e.ProxyA == proxy ? e.NextOfA : e.NextOfB;
-        }
+        int proxy = pairs.CountOf(proxyA) <= pairs.CountOf(proxyB) ? proxyA : proxyB;
+        for (int i = pairs.First(proxy); i != None; i = pairs.Next(i, proxy))
+            if (pairs.Joins(i, proxyA, proxyB)) return i;
         return None;
     }
 
     private void Remove(int i)
     {
-        ref var e = ref entries[i];
-        Unlink(i, e.ProxyA);
-        Unlink(i, e.ProxyB);
-        e = new Entry { NextOfA = free };
+        pairs.Unlink(i);
+        entries[i] = new Entry { NextFree = free };
         free = i;
         Count--;
     }
@@ -95,68 +85,10 @@ internal sealed class ContactMoments
         if (free != None)
         {
             int i = free;
-            free = entries[i].NextOfA;
+            free = entries[i].NextFree;
             return i;
         }
-        if (used == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        if (used == entries.Length) Reserve(entries.Length * 2);
         return used++;
-    }
-
-    private void Link(int i, int proxy)
-    {
-        if (proxy >= firstOfProxy.Length)
-        {
-            int old = firstOfProxy.Length;
-            Array.Resize(ref firstOfProxy, Math.Max(proxy + 1, old * 2));
-            Array.Fill(firstOfProxy, None, old, firstOfProxy.Length - old);
-            Array.Resize(ref countOfProxy, firstOfProxy.Length);
-        }
-        ref var e = ref entries[i];
-        int first = firstOfProxy[proxy];
-        if (e.ProxyA == proxy)
-        {
-            e.NextOfA = first;
-            e.PrevOfA = None;
-        }
-        else
-        {
-            e.NextOfB = first;
-            e.PrevOfB = None;
-        }
-        if (first != None) SetPrev(first, proxy, i);
-        firstOfProxy[proxy] = i;
-        countOfProxy[proxy]++;
-    }
-
-    private void Unlink(int i, int proxy)
-    {
-        ref var e = ref entries[i];
-        bool isA = e.ProxyA == proxy;
-        int next = isA ? e.NextOfA : e.NextOfB, prev = isA ? e.PrevOfA : e.PrevOfB;
-        if (prev != None) SetNext(prev, proxy, next);
-        else firstOfProxy[proxy] = next;
-        if (next != None) SetPrev(next, proxy, prev);
-        countOfProxy[proxy]--;
-    }
-
-    private void SetNext(int i, int proxy, int next)
-    {
-        ref var e = ref entries[i];
-        if (e.ProxyA == proxy) e.NextOfA = next;
-        else e.NextOfB = next;
-    }
-
-    private void SetPrev(int i, int proxy, int prev)
-    {
-        ref var e = ref entries[i];
-        if (e.ProxyA == proxy) e.PrevOfA = prev;
-        else e.PrevOfB = prev;
-    }
-
-    private static int[] Filled(int length)
-    {
-        var a = new int[length];
-        Array.Fill(a, None);
-        return a;
     }
 }

@@ -18,7 +18,7 @@ namespace Splitshot.Engine;
 /// </summary>
 internal sealed class TriggerContacts
 {
-    private const int None = -1;
+    private const int None = ProxyPairLists.None;
     private const int FirstRoom = 256;
 
     /// <summary>What the contact pass reads of a contact, apart from its links in the lists of its proxies.</summary>
@@ -32,20 +32,12 @@ internal sealed class TriggerContacts
         public bool Touching, Refilter;
     }
 
-    /// <summary>A contact's place in the list of contacts by age and in the lists of contacts of its two proxies.</summary>
-    private struct Links
-    {
-        public int ProxyA, ProxyB;
-        /// <summary>The contact made after this one.</summary>
-        public int Newer;
-        public int NextOfA, PrevOfA, NextOfB, PrevOfB;
-    }
-
-    // Two arrays at the same index: the pass walks thousands of contacts a step in a crowd, and reads
-    // only the first; the lists of a proxy's contacts read only the second.
+    // Arrays at the same index: the pass walks thousands of contacts a step in a crowd, and reads only
+    // the entries; the lists of a proxy's contacts read only the pairs, and the age list the newer links.
     private Entry[] entries = new Entry[FirstRoom];
-    private Links[] links = new Links[FirstRoom];
-    private int[] firstOfProxy = Filled(FirstRoom);
+    /// <summary>The contact made after each one.</summary>
+    private int[] newer = new int[FirstRoom];
+    private readonly ProxyPairLists pairs = new(FirstRoom);
     private int newest = None, free = None, used;
     private Manifold scratch;
 
@@ -56,7 +48,8 @@ internal sealed class TriggerContacts
     {
         if (entries.Length >= count) return;
         Array.Resize(ref entries, count);
-        Array.Resize(ref links, count);
+        Array.Resize(ref newer, count);
+        pairs.Reserve(count);
     }
 
     /// <summary>
@@ -74,11 +67,10 @@ internal sealed class TriggerContacts
         int i = Take();
         ref var e = ref entries[i];
         e = new Entry { ProxyA = proxyA, ProxyB = proxyB, A = a, B = b, Order = order, Older = newest };
-        links[i] = new Links { ProxyA = proxyA, ProxyB = proxyB, Newer = None };
-        if (newest != None) links[newest].Newer = i;
+        newer[i] = None;
+        if (newest != None) newer[newest] = i;
         newest = i;
-        Link(i, proxyA);
-        Link(i, proxyB);
+        pairs.Link(i, proxyA, proxyB);
         Count++;
         if (!a.IsSensor && !b.IsSensor)
         {
@@ -90,32 +82,19 @@ internal sealed class TriggerContacts
     /// <summary>Marks every proxy that has a contact here with <paramref name="proxy"/>.</summary>
     public void MarkPartners(int proxy, int[] marks, int stamp)
     {
-        if (proxy >= firstOfProxy.Length) return;
-        for (int i = firstOfProxy[proxy]; i != None;)
-        {
-            ref var l = ref links[i];
-            bool isA = l.ProxyA == proxy;
-            marks[isA ? l.ProxyB : l.ProxyA] = stamp;
-            i = isA ? l.NextOfA : l.NextOfB;
-        }
+        for (int i = pairs.First(proxy); i != None; i = pairs.Next(i, proxy)) marks[pairs.Partner(i, proxy)] = stamp;
     }
 
     /// <summary>A proxy left the broad phase: its contacts end, as the library ends them before it lets go of a shape.</summary>
     public void ProxyRemoved(int proxy)
     {
-        while (proxy < firstOfProxy.Length && firstOfProxy[proxy] != None) Destroy(firstOfProxy[proxy]);
+        for (int i = pairs.First(proxy); i != None; i = pairs.First(proxy)) Destroy(i);
     }
 
     /// <summary>The proxy's filter changed: its contacts are checked against the filters at their next update.</summary>
     public void ProxyTouched(int proxy)
     {
-        if (proxy >= firstOfProxy.Length) return;
-        for (int i = firstOfProxy[proxy]; i != None;)
-        {
-            entries[i].Refilter = true;
-            ref var l = ref links[i];
-            i = l.ProxyA == proxy ? l.NextOfA : l.NextOfB;
-        }
+        for (int i = pairs.First(proxy); i != None; i = pairs.Next(i, proxy)) entries[i].Refilter = true;
     }
 
     /// <summary>
@@ -219,14 +198,11 @@ internal sealed class TriggerContacts
     private void Unlink(int i)
     {
         ref var e = ref entries[i];
-        ref var l = ref links[i];
-        if (e.Older != None) links[e.Older].Newer = l.Newer;
-        if (l.Newer != None) entries[l.Newer].Older = e.Older;
+        if (e.Older != None) newer[e.Older] = newer[i];
+        if (newer[i] != None) entries[newer[i]].Older = e.Older;
         else newest = e.Older;
-        Unlink(i, l.ProxyA);
-        Unlink(i, l.ProxyB);
+        pairs.Unlink(i);
         e = new Entry { Older = free };
-        l = default;
         free = i;
         Count--;
     }
@@ -241,60 +217,5 @@ internal sealed class TriggerContacts
         }
         if (used == entries.Length) Reserve(entries.Length * 2);
         return used++;
-    }
-
-    private void Link(int i, int proxy)
-    {
-        if (proxy >= firstOfProxy.Length)
-        {
-            int old = firstOfProxy.Length;
-            Array.Resize(ref firstOfProxy, Math.Max(proxy + 1, old * 2));
-            Array.Fill(firstOfProxy, None, old, firstOfProxy.Length - old);
-        }
-        ref var l = ref links[i];
-        int first = firstOfProxy[proxy];
-        if (l.ProxyA == proxy)
-        {
-            l.NextOfA = first;
-            l.PrevOfA = None;
-        }
-        else
-        {
-            l.NextOfB = first;
-            l.PrevOfB = None;
-        }
-        if (first != None) SetPrev(first, proxy, i);
-        firstOfProxy[proxy] = i;
-    }
-
-    private void Unlink(int i, int proxy)
-    {
-        ref var l = ref links[i];
-        bool isA = l.ProxyA == proxy;
-        int next = isA ? l.NextOfA : l.NextOfB, prev = isA ? l.PrevOfA : l.PrevOfB;
-        if (prev != None) SetNext(prev, proxy, next);
-        else firstOfProxy[proxy] = next;
-        if (next != None) SetPrev(next, proxy, prev);
-    }
-
-    private void SetNext(int i, int proxy, int next)
-    {
-        ref var l = ref links[i];
-        if (l.ProxyA == proxy) l.NextOfA = next;
-        else l.NextOfB = next;
-    }
-
-    private void SetPrev(int i, int proxy, int prev)
-    {
-        ref var l = ref links[i];
-        if (l.ProxyA == proxy) l.PrevOfA = prev;
-        else l.PrevOfB = prev;
-    }
-
-    private static int[] Filled(int length)
-    {
-        var a = new int[length];
-        Array.Fill(a, None);
-        return a;
     }
 }
